@@ -1,0 +1,18 @@
+namespace Tessellio.Platform.Mathematics;
+
+/// <summary>A homogeneous coordinate, used by projections.</summary>
+public struct Vector4
+{
+    public float x;
+    public float y;
+    public float z;
+    public float w;
+
+    public Vector4(float x, float y, float z, float w)
+    {
+        this.x = x;
+        this.y = y;
+        this.z = z;
+        this.w = w;
+    }
+}
