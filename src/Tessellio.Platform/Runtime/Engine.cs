@@ -1,0 +1,168 @@
+using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Scene;
+
+namespace Tessellio.Platform.Runtime;
+
+/// <summary>The engine: the scene, clocks, input, scenes and routines, stepped one frame at a time by a host.</summary>
+public sealed class Engine
+{
+    static Engine? current;
+    readonly List<Behaviour> startQueue = new();
+    readonly List<Behaviour> updateList = new();
+    readonly List<(SceneObject obj, double due)> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+
+    /// <summary>Creates an engine and makes it the current one.</summary>
+    public Engine(int screenWidth = 720, int screenHeight = 1280)
+    {
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+        World = new World();
+        Timing = new FrameTime();
+        Input = new InputState();
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneDirector(this);
+        current = this;
+    }
+
+    /// <summary>The engine the static accessors use.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
+
+    /// <summary>True when an engine has been created.</summary>
+    public static bool HasCurrent => current != null;
+
+    /// <summary>The objects of the scene.</summary>
+    public World World { get; }
+
+    /// <summary>Scaled and unscaled clocks.</summary>
+    public FrameTime Timing { get; }
+
+    /// <summary>Input: the host writes it between frames, the game reads it during one.</summary>
+    public InputState Input { get; }
+
+    /// <summary>Running routines.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>Pending calls by name.</summary>
+    public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>Registered scenes and loading.</summary>
+    public SceneDirector Scenes { get; }
+
+    /// <summary>Platform services bound by the host.</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Drawing surface width in pixels.</summary>
+    public int ScreenWidth { get; set; }
+
+    /// <summary>Drawing surface height in pixels.</summary>
+    public int ScreenHeight { get; set; }
+
+    /// <summary>Draws the frame; set by the host (the headless host draws nothing unless told).</summary>
+    public Action? Render { get; set; }
+
+    /// <summary>Runs before the per-frame updates: the UI dispatches pointer events here.</summary>
+    public event Action? BeforeUpdate;
+
+    /// <summary>Runs one frame of the given real duration, in this order:
+    /// 1. time advanced and input sampled;
+    /// 2. scene loads advanced;
+    /// 3. new components started;
+    /// 4. UI events dispatched, then per-frame updates in hierarchy order;
+    /// 5. next-frame and timed routines resumed;
+    /// 6. delayed calls fired;
+    /// 7. the frame rendered;
+    /// 8. end-of-frame routines resumed (the drawn frame can be read back here);
+    /// 9. destroyed objects removed.</summary>
+    public void Step(float unscaledDelta)
+    {
+        current = this;
+        Timing.Advance(unscaledDelta);
+        Input.Sample();
+        Scenes.Advance();
+        RunStarts();
+        try { BeforeUpdate?.Invoke(); }
+        catch (Exception ex) { ReportError(ex, "UI events"); }
+        RunUpdates();
+        Routines.ResumeRegular();
+        DelayedCalls.Fire();
+        RunStarts();
+        try { Render?.Invoke(); }
+        catch (Exception ex) { ReportError(ex, "drawing"); }
+        Routines.ResumeEndOfFrame();
+        RemoveDestroyed();
+    }
+
+    void RunStarts()
+    {
+        // Starting may add components that must also start before their first update.
+        while (startQueue.Count > 0)
+        {
+            var batch = startQueue.ToArray();
+            startQueue.Clear();
+            foreach (var b in batch)
+            {
+                b.StartQueued = false;
+                if (b.Started || b.IsDestroyed) continue;
+                if (!b.IsLive) continue;
+                b.Started = true;
+                SafeCall(b, b.Start, nameof(Behaviour.Start));
+            }
+        }
+    }
+
+    void RunUpdates()
+    {
+        World.CollectUpdatable(updateList);
+        foreach (var b in updateList)
+            if (b.IsLive) SafeCall(b, b.Update, nameof(Behaviour.Update));
+    }
+
+    void RemoveDestroyed()
+    {
+        if (componentDestroyQueue.Count > 0)
+        {
+            var comps = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in comps)
+                if (!c.IsDestroyed && c.HasOwner) c.SceneObject.DestroyComponentNow(c, c.SceneObject.ActiveInHierarchy);
+        }
+        if (destroyQueue.Count == 0) return;
+        var now = Timing.Time;
+        var due = destroyQueue.FindAll(d => d.due <= now + 1e-6);
+        destroyQueue.RemoveAll(d => d.due <= now + 1e-6);
+        foreach (var (obj, _) in due) obj.DestroyNow();
+    }
+
+    internal void QueueStart(Behaviour b)
+    {
+        if (b.StartQueued) return;
+        b.StartQueued = true;
+        startQueue.Add(b);
+    }
+
+    internal void QueueDestroy(SceneObject obj, float delay)
+    {
+        if (delay <= 0f && obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        destroyQueue.Add((obj, Timing.Time + Math.Max(0f, delay)));
+    }
+
+    internal void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
+
+    internal void SafeCall(Component c, Action call, string what)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception ex)
+        {
+            ReportError(ex, $"{c.GetType().Name}.{what} on {(c.HasOwner ? c.SceneObject.Name : "?")}");
+        }
+    }
+
+    /// <summary>Logs an exception from game code and carries on with the frame.</summary>
+    public void ReportError(Exception ex, string context) => Log.Exception(ex, context);
+}

@@ -1,0 +1,132 @@
+using Tessellio.Platform.Mathematics;
+
+namespace Tessellio.Platform.Runtime;
+
+/// <summary>Input as the host reports it between frames, and as the game sees it during one frame.</summary>
+public sealed class InputState
+{
+    int heldButtons, pressedSince, releasedSince;
+    int frameHeld, frameDown, frameUp;
+    readonly HashSet<Key> heldKeys = new(), keysPressedSince = new(), keysReleasedSince = new();
+    readonly HashSet<Key> frameKeysHeld = new(), frameKeysDown = new(), frameKeysUp = new();
+    readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    Vector2 rawPointer, framePointer, previousPointer;
+    float rawWheel;
+    List<Touch>? scriptedTouches;
+    readonly List<Touch> frameTouches = new();
+
+    /// <summary>Moves the pointer (pixels, origin bottom left).</summary>
+    public void SetPointer(Vector2 position) => rawPointer = position;
+
+    /// <summary>Presses a pointer button (0 is the primary one).</summary>
+    public void PressButton(int button)
+    {
+        heldButtons |= 1 << button;
+        pressedSince |= 1 << button;
+    }
+
+    /// <summary>Releases a pointer button.</summary>
+    public void ReleaseButton(int button)
+    {
+        if ((heldButtons & (1 << button)) == 0) return;
+        heldButtons &= ~(1 << button);
+        releasedSince |= 1 << button;
+    }
+
+    /// <summary>Presses a key.</summary>
+    public void PressKey(Key key)
+    {
+        if (heldKeys.Add(key)) keysPressedSince.Add(key);
+    }
+
+    /// <summary>Releases a key.</summary>
+    public void ReleaseKey(Key key)
+    {
+        if (heldKeys.Remove(key)) keysReleasedSince.Add(key);
+    }
+
+    /// <summary>Adds wheel movement (positive scrolls up).</summary>
+    public void AddWheel(float delta) => rawWheel += delta;
+
+    /// <summary>Sets a named axis such as "Vertical".</summary>
+    public void SetAxis(string name, float value) => axes[name] = value;
+
+    /// <summary>Replaces the mouse-mirrored touches with explicit ones for the next frame (null returns to the mouse).</summary>
+    public void SetTouches(IEnumerable<Touch>? touches) => scriptedTouches = touches?.ToList();
+
+    /// <summary>Releases everything and forgets pending presses.</summary>
+    public void Reset()
+    {
+        heldButtons = pressedSince = releasedSince = frameHeld = frameDown = frameUp = 0;
+        heldKeys.Clear(); keysPressedSince.Clear(); keysReleasedSince.Clear();
+        frameKeysHeld.Clear(); frameKeysDown.Clear(); frameKeysUp.Clear();
+        axes.Clear();
+        rawWheel = 0f;
+        scriptedTouches = null;
+        frameTouches.Clear();
+    }
+
+    /// <summary>Fixes the frame's view of the input from what arrived since the previous frame.</summary>
+    internal void Sample()
+    {
+        frameDown = pressedSince;
+        frameUp = releasedSince;
+        frameHeld = heldButtons | pressedSince;
+        pressedSince = releasedSince = 0;
+        frameKeysDown.Clear(); frameKeysDown.UnionWith(keysPressedSince);
+        frameKeysUp.Clear(); frameKeysUp.UnionWith(keysReleasedSince);
+        frameKeysHeld.Clear(); frameKeysHeld.UnionWith(heldKeys); frameKeysHeld.UnionWith(keysPressedSince);
+        keysPressedSince.Clear(); keysReleasedSince.Clear();
+        previousPointer = framePointer;
+        framePointer = rawPointer;
+        ScrollDelta = rawWheel;
+        rawWheel = 0f;
+        frameTouches.Clear();
+        if (scriptedTouches != null)
+        {
+            frameTouches.AddRange(scriptedTouches);
+            scriptedTouches = null;
+        }
+        else if ((frameDown & 1) != 0 || (frameUp & 1) != 0 || (frameHeld & 1) != 0)
+        {
+            var delta = framePointer - previousPointer;
+            var phase = (frameDown & 1) != 0 ? TouchPhase.Began
+                : (frameUp & 1) != 0 ? TouchPhase.Ended
+                : delta.sqrMagnitude > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
+            frameTouches.Add(new Touch(0, framePointer, phase == TouchPhase.Began ? Vector2.zero : delta, phase));
+        }
+    }
+
+    /// <summary>Pointer position this frame.</summary>
+    public Vector2 PointerPosition => framePointer;
+
+    /// <summary>Pointer movement since the previous frame.</summary>
+    public Vector2 PointerDelta => framePointer - previousPointer;
+
+    /// <summary>Wheel movement this frame.</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>True in the frame the button went down.</summary>
+    public bool ButtonDown(int button) => (frameDown & (1 << button)) != 0;
+
+    /// <summary>True while the button is held.</summary>
+    public bool ButtonHeld(int button) => (frameHeld & (1 << button)) != 0;
+
+    /// <summary>True in the frame the button went up.</summary>
+    public bool ButtonUp(int button) => (frameUp & (1 << button)) != 0;
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool KeyDown(Key key) => frameKeysDown.Contains(key);
+
+    /// <summary>True while the key is held.</summary>
+    public bool KeyHeld(Key key) => frameKeysHeld.Contains(key);
+
+    /// <summary>True in the frame the key went up.</summary>
+    public bool KeyUp(Key key) => frameKeysUp.Contains(key);
+
+    /// <summary>A named axis value, 0 when unset.</summary>
+    public float Axis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+
+    /// <summary>This frame's touches.</summary>
+    public IReadOnlyList<Touch> Touches => frameTouches;
+}
