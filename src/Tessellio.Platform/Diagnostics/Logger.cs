@@ -1,0 +1,113 @@
+using Tessellio.Platform.Services;
+
+namespace Tessellio.Platform.Diagnostics;
+
+/// <summary>Writes log lines to the console and, once opened, to Player.log; safe to call from any thread.</summary>
+public sealed class Logger : IDisposable
+{
+    /// <summary>Name of the current run's log file.</summary>
+    public const string FileName = "Player.log";
+
+    /// <summary>Name the previous run's log file is kept under.</summary>
+    public const string PreviousFileName = "Player-prev.log";
+
+    readonly object gate = new();
+    readonly List<LogCapture> captures = new();
+    StreamWriter? file;
+
+    /// <summary>Whether lines are echoed to the console.</summary>
+    public bool WritesToConsole { get; set; } = true;
+
+    /// <summary>Full path of the open log file, or null.</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>Starts writing Player.log in the folder, keeping the previous one as Player-prev.log; false (and one console line) if that fails.</summary>
+    public bool OpenFile(string folder)
+    {
+        lock (gate)
+        {
+            CloseFile();
+            var path = Path.Combine(folder, FileName);
+            try
+            {
+                Directory.CreateDirectory(folder);
+                if (File.Exists(path)) File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
+                var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                // Flushed after every line so a crash loses nothing already logged.
+                file = new StreamWriter(stream) { AutoFlush = true };
+                FilePath = path;
+                return true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                if (WritesToConsole) Console.Error.WriteLine($"Error: cannot open the log file {path}: {ex.Message}");
+                return false;
+            }
+        }
+    }
+
+    /// <summary>Stops writing to the log file.</summary>
+    public void CloseFile()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+            FilePath = null;
+        }
+    }
+
+    /// <summary>Logs an information line.</summary>
+    public void Info(string text) => Write(LogLevel.Info, text, null);
+
+    /// <summary>Logs a warning line.</summary>
+    public void Warning(string text) => Write(LogLevel.Warning, text, null);
+
+    /// <summary>Logs an error line.</summary>
+    public void Error(string text) => Write(LogLevel.Error, text, null);
+
+    /// <summary>Logs an error line "context: Type: message"; the stack trace follows it in the console and file only.</summary>
+    public void Exception(Exception exception, string context) =>
+        Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}", exception.StackTrace);
+
+    /// <summary>Starts recording lines until the capture is disposed.</summary>
+    public LogCapture Capture()
+    {
+        var capture = new LogCapture(this);
+        lock (gate) captures.Add(capture);
+        return capture;
+    }
+
+    /// <summary>Closes the log file.</summary>
+    public void Dispose() => CloseFile();
+
+    internal void Detach(LogCapture capture)
+    {
+        lock (gate) captures.Remove(capture);
+    }
+
+    void Write(LogLevel level, string text, string? detail)
+    {
+        var line = new LogLine(level, text);
+        var stamped = $"{Clock.LocalNow:yyyy-MM-dd HH:mm:ss.fff} {level}: {text}";
+        if (detail != null) stamped += Environment.NewLine + detail;
+        lock (gate)
+        {
+            foreach (var capture in captures) capture.Add(line);
+            if (WritesToConsole) Console.Out.WriteLine(stamped);
+            if (file == null) return;
+            try
+            {
+                file.WriteLine(stamped);
+            }
+            catch (IOException ex)
+            {
+                // A full disk must not take the game down with it; keep logging to the console.
+                file.Dispose();
+                file = null;
+                FilePath = null;
+                if (WritesToConsole) Console.Error.WriteLine($"Error: the log file stopped accepting lines: {ex.Message}");
+            }
+        }
+    }
+}
