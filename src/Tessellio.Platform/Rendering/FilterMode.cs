@@ -3,10 +3,12 @@ namespace Tessellio.Platform.Rendering;
 /// <summary>How a texture is sampled when drawn.</summary>
 public enum FilterMode
 {
-    /// <summary>Nearest texel: pixel art stays crisp.</summary>
+    /// <summary>Nearest texel, no blending.</summary>
     Point,
-    /// <summary>Linear between texels.</summary>
+
+    /// <summary>Blends the four nearest texels.</summary>
     Bilinear,
-    /// <summary>Linear between texels and mip levels.</summary>
+
+    /// <summary>Bilinear, also blended between mip levels.</summary>
     Trilinear,
 }

@@ -1,12 +1,14 @@
 namespace Tessellio.Platform.Rendering;
 
-/// <summary>Pixel layouts a texture can be created with; all are held as 8-bit channels.</summary>
+/// <summary>The pixel layout a texture declares; pixels are always kept as RGBA bytes, RGB24 with alpha fixed at 255.</summary>
 public enum TextureFormat
 {
-    /// <summary>Red, green, blue, alpha.</summary>
+    /// <summary>8-bit red, green, blue and alpha.</summary>
     RGBA32,
-    /// <summary>Red, green, blue; alpha reads as 1.</summary>
+
+    /// <summary>8-bit red, green and blue; alpha reads as 1.</summary>
     RGB24,
-    /// <summary>Alpha, red, green, blue (kept as RGBA in memory).</summary>
+
+    /// <summary>8-bit alpha, red, green and blue.</summary>
     ARGB32,
 }
