@@ -32,7 +32,7 @@ public sealed class Texture2D
     public TextureFormat Format { get; private set; }
 
     /// <summary>Whether the host should build mip levels.</summary>
-    public bool MipChain { get; private set; }
+    public bool MipChain { get; set; }
 
     /// <summary>Number of mip levels the host builds.</summary>
     public int MipmapCount => MipChain ? BitLength(Math.Max(Width, Height)) : 1;
@@ -46,7 +46,7 @@ public sealed class Texture2D
     /// <summary>The texture's name.</summary>
     public string Name { get; set; } = "";
 
-    /// <summary>Counts calls of <see cref="Apply"/>; the host re-uploads when it changes.</summary>
+    /// <summary>Bumped by <see cref="Apply"/> and by size changes; the host re-uploads when it changes.</summary>
     public int Version { get; private set; }
 
     /// <summary>The colour at (x, y), origin bottom left, each channel v / 255; outside coordinates follow <see cref="WrapMode"/>.</summary>
@@ -110,6 +110,21 @@ public sealed class Texture2D
         Height = height;
         Format = format;
         MipChain = mipChain;
+        Version++;
+    }
+
+    /// <summary>Replaces size and pixels at once, taking the array (RGBA, bottom row first) as the texture's own; for decoders and resizers.</summary>
+    public void Replace(int width, int height, byte[] rgbaBottomUp)
+    {
+        ArgumentNullException.ThrowIfNull(rgbaBottomUp);
+        CheckSize(width, height);
+        if (rgbaBottomUp.Length != width * height * 4)
+            throw new ArgumentException($"{rgbaBottomUp.Length} bytes given for a {width}x{height} texture.", nameof(rgbaBottomUp));
+        pixels = rgbaBottomUp;
+        Width = width;
+        Height = height;
+        if (Format == TextureFormat.RGB24) MakeOpaque(0, pixels.Length);
+        Version++;
     }
 
     /// <summary>Same as <see cref="Reinitialize(int, int)"/>: the pixels are not scaled.</summary>
@@ -200,10 +215,15 @@ public sealed class Texture2D
         }
     }
 
-    static byte[] Allocate(int width, int height, TextureFormat format)
+    static void CheckSize(int width, int height)
     {
         if (width < 1 || width > MaxSize) throw new ArgumentOutOfRangeException(nameof(width), width, $"Texture width must be 1 to {MaxSize}.");
         if (height < 1 || height > MaxSize) throw new ArgumentOutOfRangeException(nameof(height), height, $"Texture height must be 1 to {MaxSize}.");
+    }
+
+    static byte[] Allocate(int width, int height, TextureFormat format)
+    {
+        CheckSize(width, height);
         var bytes = new byte[width * height * 4];
         if (format == TextureFormat.RGB24)
             for (var i = 3; i < bytes.Length; i += 4) bytes[i] = 255;
