@@ -1,13 +1,16 @@
+using Tessellio.Platform.Files;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Storage;
 
 namespace Tessellio.Platform.Hosting;
 
 /// <summary>Runs the engine without a window: fixed frame steps, scripted input and a frame buffer for read-back.</summary>
-public sealed class HeadlessHost : IFrameSource
+public sealed class HeadlessHost : IFrameSource, IDisposable
 {
     byte[] frame;
+    bool ownsDataFolder;
 
     /// <summary>Creates a host with a fresh engine of the given screen size and frame duration.</summary>
     public HeadlessHost(int width = 720, int height = 1280, float frameDuration = 1f / 60f)
@@ -16,6 +19,45 @@ public sealed class HeadlessHost : IFrameSource
         FrameDuration = frameDuration;
         frame = new byte[width * height * 4];
         FrameSource.Current = this;
+    }
+
+    /// <summary>The persistent data folder in use, or null before one is set.</summary>
+    public string? DataFolder { get; private set; }
+
+    /// <summary>Uses a new empty temporary data folder (deleted on dispose) with its own key-value store.</summary>
+    public HeadlessHost UseFreshDataFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tessellio-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        UseDataFolder(dir);
+        ownsDataFolder = true;
+        return this;
+    }
+
+    /// <summary>Uses a data folder: a fresh app environment pointing at it and the key-value store opened there.</summary>
+    public HeadlessHost UseDataFolder(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        App.Current = new AppEnvironment { PersistentDataPath = dir };
+        Prefs.Open(dir);
+        DataFolder = dir;
+        ownsDataFolder = false;
+        return this;
+    }
+
+    /// <summary>Closes the store and removes a temporary data folder.</summary>
+    public void Dispose()
+    {
+        Prefs.Close();
+        if (!ownsDataFolder || DataFolder == null) return;
+        try
+        {
+            Directory.Delete(DataFolder, true);
+        }
+        catch (IOException)
+        {
+            // A file still held open by a test only leaves a temporary folder behind.
+        }
     }
 
     /// <summary>The engine this host steps.</summary>
