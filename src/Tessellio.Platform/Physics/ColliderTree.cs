@@ -1,0 +1,286 @@
+using Tessellio.Platform.Mathematics;
+
+namespace Tessellio.Platform.Physics;
+
+/// <summary>A bounding volume hierarchy over collider boxes: refitted when colliders move, rebuilt when the set changes.</summary>
+internal sealed class ColliderTree
+{
+    const int LeafSize = 4;
+    // Below this depth nodes split at the middle of their centres; deeper, at the median, which bounds the depth.
+    const int SpatialSplitDepth = 40;
+
+    Collider[] items = [];
+    float[] itemBox = [];
+    float[] nodeBox = [];
+    // Per node: first item (leaf) or right child (inner), item count (0 for inner), split axis.
+    int[] nodeData = [];
+    int[] stack = new int[2];
+    int itemCount, nodeCount;
+    float builtArea;
+
+    Collider[] buildItems = [];
+    float[] buildBox = [];
+    float[] centre = [];
+    float[] keys = [];
+    int[] order = [];
+    int maxDepth;
+
+    /// <summary>Number of item slots, live or not.</summary>
+    public int Count => itemCount;
+
+    /// <summary>The collider in a slot.</summary>
+    public Collider this[int slot] => items[slot];
+
+    /// <summary>True when the collider has a slot in this tree.</summary>
+    public bool Holds(Collider c) => c.Slot >= 0 && c.Slot < itemCount && items[c.Slot] == c;
+
+    /// <summary>Builds the tree over colliders whose bounds are current.</summary>
+    public void Build(IReadOnlyList<Collider> colliders)
+    {
+        var n = colliders.Count;
+        for (var k = 0; k < itemCount; k++)
+            if (items[k].Slot == k) items[k].Slot = -1;
+        EnsureCapacity(n);
+        for (var i = 0; i < n; i++)
+        {
+            var c = colliders[i];
+            buildItems[i] = c;
+            c.PaddedBounds(out var min, out var max);
+            WriteBox(buildBox, i, min, max);
+            for (var a = 0; a < 3; a++) centre[i * 3 + a] = (buildBox[i * 6 + a] + buildBox[i * 6 + 3 + a]) * 0.5f;
+            order[i] = i;
+        }
+        nodeCount = 0;
+        maxDepth = 0;
+        if (n > 0) BuildNode(0, n, 0);
+        for (var k = 0; k < n; k++)
+        {
+            var src = order[k];
+            items[k] = buildItems[src];
+            items[k].Slot = k;
+            Array.Copy(buildBox, src * 6, itemBox, k * 6, 6);
+        }
+        Array.Clear(items, n, itemCount > n ? itemCount - n : 0);
+        Array.Clear(buildItems, 0, n);
+        itemCount = n;
+        if (stack.Length < maxDepth + 2) stack = new int[maxDepth + 2];
+        builtArea = RefitArea();
+    }
+
+    /// <summary>Sets the box of one slot; call <see cref="Refit()"/> afterwards.</summary>
+    public void SetItemBounds(int slot, Vector3 min, Vector3 max) => WriteBox(itemBox, slot, min, max);
+
+    /// <summary>Recomputes node boxes from the items; true when the tree got so loose that it should be rebuilt.</summary>
+    public bool Refit()
+    {
+        var area = RefitArea();
+        return area > builtArea * 2f + 1e-12f;
+    }
+
+    /// <summary>The nearest hit on a live collider of the world within maxDistance (ties to the earliest created).</summary>
+    public bool Raycast(Ray ray, float maxDistance, PhysicsWorld world, out RaycastHit best)
+    {
+        best = default;
+        if (nodeCount == 0) return false;
+        var found = false;
+        var bestOrder = int.MaxValue;
+        var limit = maxDistance;
+        Prepare(ray, out var o, out var inv);
+        var sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            var node = stack[--sp];
+            if (!Slab(nodeBox, node, o, inv, limit)) continue;
+            var count = nodeData[node * 3 + 1];
+            if (count == 0)
+            {
+                PushChildren(node, ray.direction, ref sp);
+                continue;
+            }
+            var first = nodeData[node * 3];
+            for (var k = first; k < first + count; k++)
+            {
+                var c = items[k];
+                if (c.RegistryIndex < 0 || c.World != world || !Slab(itemBox, k, o, inv, limit)) continue;
+                if (!c.RaycastFresh(ray, limit, out var hit)) continue;
+                if (found && (hit.Distance > limit || (hit.Distance == limit && c.Order > bestOrder))) continue;
+                found = true;
+                best = hit;
+                limit = hit.Distance;
+                bestOrder = c.Order;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Adds every hit on a live collider of the world within maxDistance.</summary>
+    public void RaycastAll(Ray ray, float maxDistance, PhysicsWorld world, List<RaycastHit> into)
+    {
+        if (nodeCount == 0) return;
+        Prepare(ray, out var o, out var inv);
+        var sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            var node = stack[--sp];
+            if (!Slab(nodeBox, node, o, inv, maxDistance)) continue;
+            var count = nodeData[node * 3 + 1];
+            if (count == 0)
+            {
+                PushChildren(node, ray.direction, ref sp);
+                continue;
+            }
+            var first = nodeData[node * 3];
+            for (var k = first; k < first + count; k++)
+            {
+                var c = items[k];
+                if (c.RegistryIndex < 0 || c.World != world || !Slab(itemBox, k, o, inv, maxDistance)) continue;
+                if (c.RaycastFresh(ray, maxDistance, out var hit)) into.Add(hit);
+            }
+        }
+    }
+
+    void PushChildren(int node, Vector3 direction, ref int sp)
+    {
+        // Visit the child on the ray's near side first, so the nearest hit shrinks the search early.
+        int left = node + 1, right = nodeData[node * 3];
+        var forward = direction[nodeData[node * 3 + 2]] >= 0f;
+        stack[sp++] = forward ? right : left;
+        stack[sp++] = forward ? left : right;
+    }
+
+    static void Prepare(Ray ray, out Vector3 origin, out Vector3 inverse)
+    {
+        origin = ray.origin;
+        // A zero component becomes a huge finite slope, which keeps the slab test free of NaN.
+        inverse = new Vector3(Inv(ray.direction.x), Inv(ray.direction.y), Inv(ray.direction.z));
+    }
+
+    static float Inv(float d) => 1f / (MathF.Abs(d) < 1e-30f ? 1e-30f : d);
+
+    static bool Slab(float[] box, int index, Vector3 o, Vector3 inv, float limit)
+    {
+        var b = index * 6;
+        float tx1 = (box[b] - o.x) * inv.x, tx2 = (box[b + 3] - o.x) * inv.x;
+        float ty1 = (box[b + 1] - o.y) * inv.y, ty2 = (box[b + 4] - o.y) * inv.y;
+        float tz1 = (box[b + 2] - o.z) * inv.z, tz2 = (box[b + 5] - o.z) * inv.z;
+        var enter = MathF.Max(MathF.Max(MathF.Min(tx1, tx2), MathF.Min(ty1, ty2)), MathF.Max(MathF.Min(tz1, tz2), 0f));
+        var exit = MathF.Min(MathF.Min(MathF.Max(tx1, tx2), MathF.Max(ty1, ty2)), MathF.Min(MathF.Max(tz1, tz2), limit));
+        return enter <= exit;
+    }
+
+    int BuildNode(int start, int end, int depth)
+    {
+        var node = nodeCount++;
+        if (depth > maxDepth) maxDepth = depth;
+        Span<float> cmin = stackalloc float[3];
+        Span<float> cmax = stackalloc float[3];
+        for (var a = 0; a < 3; a++)
+        {
+            cmin[a] = float.PositiveInfinity;
+            cmax[a] = float.NegativeInfinity;
+        }
+        for (var k = start; k < end; k++)
+            for (var a = 0; a < 3; a++)
+            {
+                var v = centre[order[k] * 3 + a];
+                if (v < cmin[a]) cmin[a] = v;
+                if (v > cmax[a]) cmax[a] = v;
+            }
+        var n = end - start;
+        if (n <= LeafSize)
+        {
+            nodeData[node * 3] = start;
+            nodeData[node * 3 + 1] = n;
+            return node;
+        }
+        var axis = 0;
+        for (var a = 1; a < 3; a++)
+            if (cmax[a] - cmin[a] > cmax[axis] - cmin[axis]) axis = a;
+        var mid = start;
+        if (depth < SpatialSplitDepth && cmax[axis] > cmin[axis])
+        {
+            var split = (cmin[axis] + cmax[axis]) * 0.5f;
+            var hi = end - 1;
+            while (mid <= hi)
+            {
+                if (centre[order[mid] * 3 + axis] < split) mid++;
+                else
+                {
+                    var swap = order[mid];
+                    order[mid] = order[hi];
+                    order[hi--] = swap;
+                }
+            }
+        }
+        if (mid == start || mid == end)
+        {
+            for (var k = start; k < end; k++) keys[k] = centre[order[k] * 3 + axis];
+            Array.Sort(keys, order, start, n);
+            mid = start + n / 2;
+        }
+        BuildNode(start, mid, depth + 1);
+        var right = BuildNode(mid, end, depth + 1);
+        nodeData[node * 3] = right;
+        nodeData[node * 3 + 1] = 0;
+        nodeData[node * 3 + 2] = axis;
+        return node;
+    }
+
+    float RefitArea()
+    {
+        var area = 0f;
+        // Children always follow their parent, so walking backwards sees them first.
+        for (var node = nodeCount - 1; node >= 0; node--)
+        {
+            var b = node * 6;
+            var count = nodeData[node * 3 + 1];
+            if (count > 0)
+            {
+                var first = nodeData[node * 3];
+                Array.Copy(itemBox, first * 6, nodeBox, b, 6);
+                for (var k = first + 1; k < first + count; k++) Union(nodeBox, b, itemBox, k * 6);
+            }
+            else
+            {
+                Array.Copy(nodeBox, (node + 1) * 6, nodeBox, b, 6);
+                Union(nodeBox, b, nodeBox, nodeData[node * 3] * 6);
+            }
+            float dx = nodeBox[b + 3] - nodeBox[b], dy = nodeBox[b + 4] - nodeBox[b + 1], dz = nodeBox[b + 5] - nodeBox[b + 2];
+            area += dx * dy + dy * dz + dz * dx;
+        }
+        return area;
+    }
+
+    static void Union(float[] into, int b, float[] from, int f)
+    {
+        for (var a = 0; a < 3; a++)
+        {
+            into[b + a] = MathF.Min(into[b + a], from[f + a]);
+            into[b + 3 + a] = MathF.Max(into[b + 3 + a], from[f + 3 + a]);
+        }
+    }
+
+    static void WriteBox(float[] box, int index, Vector3 min, Vector3 max)
+    {
+        var b = index * 6;
+        box[b] = min.x; box[b + 1] = min.y; box[b + 2] = min.z;
+        box[b + 3] = max.x; box[b + 4] = max.y; box[b + 5] = max.z;
+    }
+
+    void EnsureCapacity(int n)
+    {
+        if (buildItems.Length >= n) return;
+        var cap = Math.Max(n, buildItems.Length * 2);
+        Array.Resize(ref items, cap);
+        Array.Resize(ref itemBox, cap * 6);
+        buildItems = new Collider[cap];
+        buildBox = new float[cap * 6];
+        centre = new float[cap * 3];
+        keys = new float[cap];
+        order = new int[cap];
+        nodeBox = new float[cap * 2 * 6];
+        nodeData = new int[cap * 2 * 3];
+    }
+}
