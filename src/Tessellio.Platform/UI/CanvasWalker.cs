@@ -1,0 +1,53 @@
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Scene;
+
+namespace Tessellio.Platform.UI;
+
+/// <summary>Walks a canvas in drawing order (parents before children, earlier siblings first), applying groups and masks.</summary>
+internal static class CanvasWalker
+{
+    public static void Collect(Canvas canvas, List<GraphicEntry> into)
+    {
+        if (!canvas.IsLive) return;
+        Walk(canvas.Transform, 1f, true, false, default, canvas.SortingOrder, into);
+    }
+
+    static void Walk(Transform t, float alpha, bool blocks, bool hasClip, Rect clip, int order, List<GraphicEntry> into)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var comps = o.Components;
+        var hideOwnGraphic = false;
+        var clipsChildren = false;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case CanvasGroup g when g.IsLive:
+                    alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                    blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+                    break;
+                case Mask m when m.IsLive:
+                    clipsChildren = true;
+                    hideOwnGraphic = !m.ShowMaskGraphic;
+                    break;
+                case RectMask2D r when r.IsLive:
+                    clipsChildren = true;
+                    break;
+            }
+        }
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.IsLive)
+                into.Add(new GraphicEntry(g, alpha, blocks, hasClip, clip, !hideOwnGraphic, order));
+        if (t.ChildCount == 0) return;
+        if (clipsChildren && t is RectTransform rt)
+        {
+            // Rotated masks clip by their unrotated rectangle.
+            var own = rt.GetScreenRect();
+            clip = hasClip ? UIRects.Intersect(clip, own) : own;
+            hasClip = true;
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], alpha, blocks, hasClip, clip, order, into);
+    }
+}

@@ -1,0 +1,269 @@
+using System.Runtime.CompilerServices;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+
+namespace Tessellio.Platform.UI;
+
+/// <summary>Routes the primary pointer to the UI of one engine: hit-testing, press, click, drag, wheel and the selected control.</summary>
+/// <remarks>Created with the first canvas of an engine and run at the engine's UI event step, before the per-frame updates.</remarks>
+public sealed class EventSystem
+{
+    static readonly ConditionalWeakTable<Engine, EventSystem> systems = new();
+    readonly Engine engine;
+    readonly List<Canvas> canvases = new();
+    readonly List<GraphicEntry> entries = new();
+    readonly List<SceneObject> hovered = new();
+    readonly List<SceneObject> newHover = new();
+    readonly PointerEventData pointer = new();
+    bool pressed;
+    SceneObject? clickTarget;
+
+    EventSystem(Engine engine)
+    {
+        this.engine = engine;
+        engine.BeforeUpdate += Dispatch;
+    }
+
+    /// <summary>The event system of the running engine.</summary>
+    public static EventSystem Current => For(Engine.Current);
+
+    /// <summary>The event system of an engine, created on first use.</summary>
+    public static EventSystem For(Engine engine) => systems.GetValue(engine, e => new EventSystem(e));
+
+    /// <summary>Distance in pixels a press must move before it becomes a drag (and stops being a click).</summary>
+    public float DragThreshold { get; set; } = 8f;
+
+    /// <summary>The selected control: the control last pressed, or null after a press on anything else.</summary>
+    public SceneObject? CurrentSelected { get; private set; }
+
+    /// <summary>True when the pointer is over any touch target this frame; game code checks it before touching the 3D world.</summary>
+    public bool IsPointerOverUI { get; private set; }
+
+    /// <summary>The topmost touch target under the pointer this frame.</summary>
+    public SceneObject? PointerTarget { get; private set; }
+
+    /// <summary>The live canvases, in drawing order (lowest sorting order first, then the order they were enabled).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return canvases;
+        }
+    }
+
+    /// <summary>Selects a control (or clears the selection with null).</summary>
+    public void SetSelected(SceneObject? selected) => CurrentSelected = selected;
+
+    /// <summary>True when a screen point lies on a touch target.</summary>
+    public bool IsPointOverUI(Vector2 screenPoint) => Raycast(screenPoint) != null;
+
+    /// <summary>The topmost touch target at a screen point, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        CollectEntries();
+        for (var i = entries.Count - 1; i >= 0; i--)
+            if (Hits(entries[i], screenPoint)) return entries[i].Graphic;
+        return null;
+    }
+
+    /// <summary>Every touch target at a screen point, topmost first.</summary>
+    public List<Graphic> RaycastAll(Vector2 screenPoint)
+    {
+        CollectEntries();
+        var list = new List<Graphic>();
+        for (var i = entries.Count - 1; i >= 0; i--)
+            if (Hits(entries[i], screenPoint)) list.Add(entries[i].Graphic);
+        return list;
+    }
+
+    /// <summary>Runs layout groups and size fitters of every live canvas.</summary>
+    public void RunLayout()
+    {
+        SortCanvases();
+        foreach (var c in canvases.ToArray())
+            if (c.IsLive && c.IsRootCanvas) LayoutPass.Run(c.RectTransform);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void CollectEntries(List<GraphicEntry>? into = null)
+    {
+        into ??= entries;
+        into.Clear();
+        SortCanvases();
+        foreach (var c in canvases)
+            if (c.IsLive && c.IsRootCanvas) CanvasWalker.Collect(c, into);
+    }
+
+    void SortCanvases()
+    {
+        canvases.RemoveAll(c => c.IsDestroyed);
+        // A stable sort keeps the enabling order between canvases of the same sorting order.
+        var sorted = canvases.OrderBy(c => c.SortingOrder).ToList();
+        canvases.Clear();
+        canvases.AddRange(sorted);
+    }
+
+    static bool Hits(in GraphicEntry e, Vector2 p) =>
+        e.Graphic.RaycastTarget && e.BlocksRaycasts && (!e.HasClip || e.Clip.Contains(p)) && e.Graphic.HitTest(p);
+
+    void Dispatch()
+    {
+        if (canvases.Count == 0 && !pressed)
+        {
+            IsPointerOverUI = false;
+            PointerTarget = null;
+            return;
+        }
+        RunLayout();
+        var input = engine.Input;
+        Vector2 position;
+        bool down, up, held;
+        if (input.ButtonDown(0) || input.ButtonHeld(0) || input.ButtonUp(0) || input.Touches.Count == 0)
+        {
+            position = input.PointerPosition;
+            down = input.ButtonDown(0);
+            up = input.ButtonUp(0);
+            held = input.ButtonHeld(0);
+        }
+        else
+        {
+            var t = input.Touches[0];
+            position = t.Position;
+            down = t.Phase == TouchPhase.Began;
+            up = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            held = !up;
+        }
+        pointer.Delta = position - pointer.Position;
+        pointer.Position = position;
+        pointer.ScrollDelta = new Vector2(0f, input.ScrollDelta);
+        var hit = Raycast(position)?.SceneObject;
+        PointerTarget = hit;
+        IsPointerOverUI = hit != null;
+        pointer.PointerCurrentRaycast = hit;
+        UpdateHover(hit);
+        if (down) Press(hit, position);
+        if (pressed && held && !up) Move(position);
+        if (pressed && up) Release(hit);
+        if (input.ScrollDelta != 0f && hit != null)
+        {
+            var target = FindHandler<IScrollHandler>(hit);
+            if (target != null) Send<IScrollHandler>(target, h => h.OnScroll(pointer));
+        }
+    }
+
+    void Press(SceneObject? hit, Vector2 position)
+    {
+        if (pressed) Release(null);
+        pressed = true;
+        pointer.PressPosition = position;
+        pointer.Delta = Vector2.zero;
+        pointer.Dragging = false;
+        pointer.EligibleForClick = true;
+        pointer.PointerPress = null;
+        pointer.PointerDrag = null;
+        clickTarget = null;
+        if (hit == null)
+        {
+            CurrentSelected = null;
+            return;
+        }
+        var selectable = FindSelectable(hit);
+        if (selectable?.SceneObject != CurrentSelected) CurrentSelected = null;
+        var press = FindHandler<IPointerDownHandler>(hit);
+        if (press != null) Send<IPointerDownHandler>(press, h => h.OnPointerDown(pointer));
+        clickTarget = FindHandler<IPointerClickHandler>(hit);
+        pointer.PointerPress = press ?? clickTarget;
+        pointer.PointerDrag = FindHandler<IDragHandler>(hit);
+    }
+
+    void Move(Vector2 position)
+    {
+        var drag = pointer.PointerDrag;
+        if (drag == null) return;
+        if (!pointer.Dragging && (position - pointer.PressPosition).magnitude >= DragThreshold)
+        {
+            pointer.Dragging = true;
+            Send<IBeginDragHandler>(drag, h => h.OnBeginDrag(pointer));
+            // The drag takes the press over: whatever was pressed is released without a click.
+            if (pointer.PointerPress != null && pointer.PointerPress != drag)
+                Send<IPointerUpHandler>(pointer.PointerPress, h => h.OnPointerUp(pointer));
+            pointer.PointerPress = null;
+            pointer.EligibleForClick = false;
+            clickTarget = null;
+        }
+        if (pointer.Dragging && pointer.Delta.sqrMagnitude > 0f) Send<IDragHandler>(drag, h => h.OnDrag(pointer));
+    }
+
+    void Release(SceneObject? hit)
+    {
+        pressed = false;
+        var press = pointer.PointerPress;
+        if (press != null) Send<IPointerUpHandler>(press, h => h.OnPointerUp(pointer));
+        if (clickTarget != null && pointer.EligibleForClick && hit != null && FindHandler<IPointerClickHandler>(hit) == clickTarget)
+        {
+            var target = clickTarget;
+            Send<IPointerClickHandler>(target, h => h.OnPointerClick(pointer));
+        }
+        if (pointer.Dragging && pointer.PointerDrag != null) Send<IEndDragHandler>(pointer.PointerDrag, h => h.OnEndDrag(pointer));
+        pointer.Dragging = false;
+        pointer.PointerPress = null;
+        pointer.PointerDrag = null;
+        clickTarget = null;
+    }
+
+    void UpdateHover(SceneObject? hit)
+    {
+        newHover.Clear();
+        for (var t = hit?.Transform; t != null; t = t.Parent) newHover.Add(t.SceneObject);
+        foreach (var o in hovered.ToArray())
+            if (!newHover.Contains(o) && !o.IsDestroyed) Send<IPointerExitHandler>(o, h => h.OnPointerExit(pointer));
+        foreach (var o in newHover.ToArray())
+            if (!hovered.Contains(o)) Send<IPointerEnterHandler>(o, h => h.OnPointerEnter(pointer));
+        hovered.Clear();
+        hovered.AddRange(newHover);
+    }
+
+    internal void Select(Selectable selectable) => CurrentSelected = selectable.SceneObject;
+
+    static Selectable? FindSelectable(SceneObject hit)
+    {
+        for (var t = hit.Transform; t != null; t = t.Parent)
+            foreach (var s in t.SceneObject.GetComponents<Selectable>())
+                if (s.IsLive) return s;
+        return null;
+    }
+
+    /// <summary>The nearest object from this one upward with a live behaviour implementing T.</summary>
+    internal static SceneObject? FindHandler<T>(SceneObject from) where T : class
+    {
+        for (var t = from.Transform; t != null; t = t.Parent)
+            foreach (var c in t.SceneObject.Components)
+                if (c is T && c is Behaviour b && b.IsLive) return t.SceneObject;
+        return null;
+    }
+
+    void Send<T>(SceneObject target, Action<T> call) where T : class
+    {
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c is not T handler || c is not Behaviour b || !b.IsLive) continue;
+            try
+            {
+                pointer.Reset();
+                call(handler);
+            }
+            catch (Exception ex)
+            {
+                engine.ReportError(ex, $"{c.GetType().Name} on {target.Name}");
+            }
+        }
+    }
+}
