@@ -21,11 +21,15 @@ public static class Raster
     }
 
     /// <summary>Blends the colour in by the fraction of each pixel the shape covers.</summary>
-    public static void FillSmooth(Bitmap bitmap, Shape shape, Rgba colour, int samples = 6)
+    public static void FillSmooth(Bitmap bitmap, Shape shape, Rgba colour, int samples = 6) =>
+        FillSmooth(bitmap, shape, colour, samples, 0, 0, bitmap.Width, bitmap.Height);
+
+    /// <summary>Smooth fill limited to a rectangle known to hold the whole shape.</summary>
+    public static void FillSmooth(Bitmap bitmap, Shape shape, Rgba colour, int samples, int left, int top, int width, int height)
     {
-        for (var y = 0; y < bitmap.Height; y++)
+        for (var y = Math.Max(0, top); y < Math.Min(bitmap.Height, top + height); y++)
         {
-            for (var x = 0; x < bitmap.Width; x++)
+            for (var x = Math.Max(0, left); x < Math.Min(bitmap.Width, left + width); x++)
             {
                 var covered = Coverage(shape, x, y, samples);
                 if (covered > 0)

@@ -9,6 +9,20 @@ public static class Shapes
     public static Shape Ellipse(double cx, double cy, double rx, double ry) =>
         (x, y) => Sq((x - cx) / rx) + Sq((y - cy) / ry) <= 1;
 
+    /// <summary>An ellipse turned by an angle in degrees (clockwise on screen).</summary>
+    public static Shape RotatedEllipse(double cx, double cy, double rx, double ry, double degrees)
+    {
+        var a = degrees * Math.PI / 180;
+        var cos = Math.Cos(a);
+        var sin = Math.Sin(a);
+        return (x, y) =>
+        {
+            var u = (x - cx) * cos + (y - cy) * sin;
+            var v = -(x - cx) * sin + (y - cy) * cos;
+            return Sq(u / rx) + Sq(v / ry) <= 1;
+        };
+    }
+
     public static Shape Ring(double cx, double cy, double inner, double outer) =>
         (x, y) =>
         {
@@ -116,8 +130,11 @@ public static class Shapes
             return false;
         };
 
-    public static Shape Subtract(Shape shape, params Shape[] holes) =>
-        (x, y) => shape(x, y) && !Union(holes)(x, y);
+    public static Shape Subtract(Shape shape, params Shape[] holes)
+    {
+        var hole = Union(holes);
+        return (x, y) => shape(x, y) && !hole(x, y);
+    }
 
     public static Shape Intersect(Shape a, Shape b) => (x, y) => a(x, y) && b(x, y);
 
