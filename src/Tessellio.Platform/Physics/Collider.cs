@@ -28,6 +28,9 @@ public abstract class Collider : Behaviour
     /// <summary>Position among the items of the world's tree, or -1.</summary>
     internal int Slot { get; set; } = -1;
 
+    /// <summary>Bumped whenever <see cref="Refresh"/> recomputes the bounds.</summary>
+    internal int BoundsVersion { get; private set; }
+
     /// <summary>World-space box around the collider.</summary>
     public Bounds Bounds
     {
@@ -67,6 +70,7 @@ public abstract class Collider : Behaviour
         localToWorld = transform.LocalToWorldMatrix;
         singular = !TryInvertAffine(localToWorld, out worldToLocal);
         bounds = WorldBox(localToWorld, LocalBounds);
+        BoundsVersion++;
         return true;
     }
 

@@ -11,6 +11,7 @@ internal sealed class ColliderTree
 
     Collider[] items = [];
     float[] itemBox = [];
+    int[] itemVersion = [];
     float[] nodeBox = [];
     // Per node: first item (leaf) or right child (inner), item count (0 for inner), split axis.
     int[] nodeData = [];
@@ -58,6 +59,7 @@ internal sealed class ColliderTree
             var src = order[k];
             items[k] = buildItems[src];
             items[k].Slot = k;
+            itemVersion[k] = items[k].BoundsVersion;
             Array.Copy(buildBox, src * 6, itemBox, k * 6, 6);
         }
         Array.Clear(items, n, itemCount > n ? itemCount - n : 0);
@@ -67,8 +69,16 @@ internal sealed class ColliderTree
         builtArea = RefitArea();
     }
 
-    /// <summary>Sets the box of one slot; call <see cref="Refit()"/> afterwards.</summary>
-    public void SetItemBounds(int slot, Vector3 min, Vector3 max) => WriteBox(itemBox, slot, min, max);
+    /// <summary>Takes the slot's collider's current bounds if they changed since the tree last saw them; call <see cref="Refit()"/> after any.</summary>
+    public bool UpdateItem(int slot)
+    {
+        var c = items[slot];
+        if (itemVersion[slot] == c.BoundsVersion) return false;
+        itemVersion[slot] = c.BoundsVersion;
+        c.PaddedBounds(out var min, out var max);
+        WriteBox(itemBox, slot, min, max);
+        return true;
+    }
 
     /// <summary>Recomputes node boxes from the items; true when the tree got so loose that it should be rebuilt.</summary>
     public bool Refit()
@@ -275,6 +285,7 @@ internal sealed class ColliderTree
         var cap = Math.Max(n, buildItems.Length * 2);
         Array.Resize(ref items, cap);
         Array.Resize(ref itemBox, cap * 6);
+        Array.Resize(ref itemVersion, cap);
         buildItems = new Collider[cap];
         buildBox = new float[cap * 6];
         centre = new float[cap * 3];

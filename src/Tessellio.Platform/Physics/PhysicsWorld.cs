@@ -75,10 +75,10 @@ internal sealed class PhysicsWorld
         for (var k = 0; k < tree.Count; k++)
         {
             var c = tree[k];
-            if (c.RegistryIndex < 0 || c.World != this || !c.Refresh()) continue;
-            c.PaddedBounds(out var min, out var max);
-            tree.SetItemBounds(k, min, max);
-            moved = true;
+            if (c.RegistryIndex < 0 || c.World != this) continue;
+            // Another caller may have refreshed the collider already, so the tree compares its own record.
+            c.Refresh();
+            if (tree.UpdateItem(k)) moved = true;
         }
         if (moved && tree.Refit()) Rebuild();
     }
