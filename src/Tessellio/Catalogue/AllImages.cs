@@ -1,0 +1,39 @@
+using System.Globalization;
+using Tessellio.Platform.Files;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Scene;
+
+namespace Tessellio.Catalogue;
+
+/// <summary>The picture store: one texture per picture number, the last capture if there is one, filled once at boot.</summary>
+public sealed class AllImages : Behaviour
+{
+    public Texture2D?[] sprites = [];
+    public int total;
+    public SceneChangeController? loadingCanvas;
+
+    protected override void Start()
+    {
+        SceneObject.DontDestroyOnLoad(SceneObject);
+        LoadingImages();
+    }
+
+    public void LoadingImages()
+    {
+        var count = Math.Min(total, sprites.Length);
+        for (var index = 0; index < count; index++)
+            sprites[index] = GrabScreenShot(index) ?? Resources.Load<Texture2D>("Images/" + index.ToString(CultureInfo.InvariantCulture));
+        if (loadingCanvas != null) loadingCanvas.Enabled = true;
+    }
+
+    public Texture2D? GrabScreenShot(int index)
+    {
+        var name = index.ToString(CultureInfo.InvariantCulture);
+        var path = Path.Combine(App.PersistentDataPath, "List", name + ".png");
+        if (!File.Exists(path)) return null;
+        // A damaged capture is logged by the codec and the picture falls back to its resource.
+        var texture = ImageCodec.LoadTexture(path, TextureFormat.ARGB32);
+        if (texture != null) texture.Name = name;
+        return texture;
+    }
+}

@@ -1,0 +1,22 @@
+using Tessellio.Platform.Files;
+using Tessellio.Platform.Runtime;
+
+namespace Tessellio.Catalogue;
+
+/// <summary>Quits while Back is held, but only once it has been seen released on this screen.</summary>
+/// <remarks>A Back press that left the previous screen may still be held when this one starts; it must not quit the game as well.</remarks>
+public sealed class BackKeyQuit
+{
+    bool armed;
+
+    /// <summary>Checks this frame's key state; call once per frame.</summary>
+    public void Check()
+    {
+        if (!Input.GetKey(Key.Escape))
+        {
+            armed = true;
+            return;
+        }
+        if (armed) App.Quit();
+    }
+}

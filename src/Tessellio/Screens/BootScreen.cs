@@ -1,0 +1,69 @@
+using Tessellio.Catalogue;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Screens;
+
+/// <summary>The first scene: the picture store, the scene loader showing its loading screen at once, and the thumbnail preloader.</summary>
+public static class BootScreen
+{
+    /// <summary>Pictures in the art set: "0" to "88".</summary>
+    public const int PictureCount = 89;
+
+    /// <summary>Builds the scene.</summary>
+    public static void Build()
+    {
+        var loader = BuildLoader();
+
+        // The store waits, inactive, until the preloader has run; showing it starts the picture load and then the loader.
+        var store = new SceneObject("Images") { Tag = "Images" };
+        store.SetActive(false);
+        var images = store.AddComponent<AllImages>();
+        images.total = PictureCount;
+        images.sprites = new Texture2D?[PictureCount];
+        images.loadingCanvas = loader;
+
+        var preloader = new SceneObject("Preloader");
+        var content = preloader.AddComponent<LoadingContent>();
+        content.script = images;
+        content.loadingImage = loader.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.GetComponent<Image>();
+        content.ActivationPanel = [store];
+    }
+
+    /// <summary>The loader's canvas: overlay, loading panel and bar by position, drawn above every screen.</summary>
+    internal static SceneChangeController BuildLoader()
+    {
+        var canvas = ScreenKit.Canvas("SceneLoader", 1000);
+        var fade = ScreenKit.Rect("FadeOverlay", canvas.Transform);
+        var overlay = fade.AddComponent<RawImage>();
+        overlay.Texture = ScreenKit.Gradient(Color.FromBytes(58, 50, 92), Color.FromBytes(122, 86, 140));
+        // Fully opaque from the start: the loading screen shows at once instead of fading in over a blank window.
+        overlay.Color = Color.white;
+        overlay.RaycastTarget = true;
+
+        var panelObject = ScreenKit.Box("LoadingPanel", fade.Transform, new Vector2(560f, 280f), new Vector2(0.5f, 0.5f), Vector2.zero);
+        var panel = panelObject.AddComponent<Image>();
+        panel.Sprite = ScreenKit.Tinted("UI/LoadingPanel", Color.FromBytes(34, 30, 56, 235));
+        panel.Color = Color.white;
+        panel.RaycastTarget = false;
+
+        var barObject = ScreenKit.Box("ProgressBar", panelObject.Transform, new Vector2(460f, 36f), new Vector2(0.5f, 0.5f), new Vector2(0f, -70f));
+        var bar = barObject.AddComponent<Image>();
+        bar.Sprite = ScreenKit.Tinted("UI/LoadingBar", ScreenKit.Accent);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillOrigin = 0;
+        bar.FillAmount = 0f;
+        bar.RaycastTarget = false;
+
+        var title = ScreenKit.Box("Title", panelObject.Transform, new Vector2(520f, 120f), new Vector2(0.5f, 0.5f), new Vector2(0f, 40f));
+        ScreenKit.Label(title, "Tessellio", 72, Color.white, TextAnchor.MiddleCenter);
+        title.AddComponent<AlphaFollower>().Source = panel;
+
+        var controller = canvas.AddComponent<SceneChangeController>();
+        controller.Enabled = false;
+        return controller;
+    }
+}

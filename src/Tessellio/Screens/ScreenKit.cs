@@ -1,0 +1,160 @@
+using Tessellio.Platform.Files;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Screens;
+
+/// <summary>Small builders the screens share: canvases, stretched panels, pictures, icon buttons and labels.</summary>
+public static class ScreenKit
+{
+    /// <summary>The canvas design size: screens are laid out for a tall phone-like column and scaled to the window height.</summary>
+    public static readonly Vector2 ReferenceResolution = new(720f, 1280f);
+
+    /// <summary>The screens' colours.</summary>
+    public static readonly Color Backdrop = Color.FromBytes(246, 241, 233);
+    public static readonly Color Ink = Color.FromBytes(52, 48, 66);
+    public static readonly Color Accent = Color.FromBytes(232, 108, 74);
+    public static readonly Color HeaderColor = Color.FromBytes(64, 58, 96);
+
+    /// <summary>A root canvas that scales with the window height.</summary>
+    public static SceneObject Canvas(string name, int sortingOrder = 0)
+    {
+        var o = new SceneObject(name, null, rect: true);
+        o.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        var scaler = o.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.MatchWidthOrHeight = 1f;
+        return o;
+    }
+
+    /// <summary>A UI object under a parent, stretched over it (or placed by anchors when given).</summary>
+    public static SceneObject Rect(string name, Transform parent, Vector2? anchorMin = null, Vector2? anchorMax = null)
+    {
+        var o = new SceneObject(name, parent, rect: true);
+        var rt = o.RectTransform;
+        rt.AnchorMin = anchorMin ?? Vector2.zero;
+        rt.AnchorMax = anchorMax ?? Vector2.one;
+        rt.SizeDelta = Vector2.zero;
+        rt.AnchoredPosition = Vector2.zero;
+        return o;
+    }
+
+    /// <summary>A UI object of a fixed size at a point of its parent.</summary>
+    public static SceneObject Box(string name, Transform parent, Vector2 size, Vector2 anchor, Vector2 position)
+    {
+        var o = new SceneObject(name, parent, rect: true);
+        var rt = o.RectTransform;
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.Pivot = anchor;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return o;
+    }
+
+    /// <summary>Adds a plain colour quad; a touch target unless told otherwise.</summary>
+    public static RawImage Fill(SceneObject o, Color color, bool blocksTouches = true)
+    {
+        var image = o.AddComponent<RawImage>();
+        image.Color = color;
+        image.RaycastTarget = blocksTouches;
+        return image;
+    }
+
+    /// <summary>Adds a sprite image from the resources, tinted.</summary>
+    public static Image Picture(SceneObject o, string resource, Color tint, bool blocksTouches = false)
+    {
+        var image = o.AddComponent<Image>();
+        image.Sprite = Resources.Load<Sprite>(resource);
+        image.Color = tint;
+        image.PreserveAspect = true;
+        image.RaycastTarget = blocksTouches;
+        return image;
+    }
+
+    /// <summary>A round-cornered button of a colour with a white icon from "UI/", calling the action when pressed.</summary>
+    public static Button IconButton(string name, Transform parent, string icon, Vector2 size, Vector2 anchor, Vector2 position, Action onClick)
+    {
+        var o = Box(name, parent, size, anchor, position);
+        var face = o.AddComponent<Image>();
+        face.Sprite = RoundedSprite;
+        face.Type = ImageType.Simple;
+        face.Color = Accent;
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.OnClick.AddListener(onClick);
+        var glyph = Rect("Icon", o.Transform, new Vector2(0.2f, 0.2f), new Vector2(0.8f, 0.8f));
+        Picture(glyph, "UI/" + icon, Color.white);
+        return button;
+    }
+
+    /// <summary>A text button: a coloured face with a centred label.</summary>
+    public static Button TextButton(string name, Transform parent, string label, Vector2 size, Vector2 anchor, Vector2 position, Color face, Action onClick)
+    {
+        var o = Box(name, parent, size, anchor, position);
+        var image = o.AddComponent<Image>();
+        image.Sprite = RoundedSprite;
+        image.Color = face;
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(onClick);
+        Label(Rect("Label", o.Transform), label, 34, Color.white, TextAnchor.MiddleCenter);
+        return button;
+    }
+
+    /// <summary>Adds a text label.</summary>
+    public static Text Label(SceneObject o, string content, int size, Color color, TextAnchor alignment)
+    {
+        var text = o.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A white rounded rectangle, tinted by each image that shows it.</summary>
+    public static Sprite RoundedSprite => rounded ??= MakeRounded(64, 64, 16);
+
+    static Sprite? rounded;
+
+    /// <summary>A copy of a white sprite resource with its pixels multiplied by a colour, for widgets whose own colour the game resets to white.</summary>
+    public static Sprite? Tinted(string resource, Color tint)
+    {
+        var source = Resources.Load<Texture2D>(resource);
+        if (source == null) return null;
+        var copy = new Texture2D(source.Width, source.Height) { Name = source.Name, FilterMode = FilterMode.Bilinear };
+        var pixels = source.GetPixels();
+        for (var i = 0; i < pixels.Length; i++) pixels[i] *= tint;
+        copy.SetPixels(pixels);
+        copy.Apply();
+        return Sprite.Create(copy);
+    }
+
+    /// <summary>A vertical two-colour gradient texture, bottom to top.</summary>
+    public static Texture2D Gradient(Color bottom, Color top, int height = 64)
+    {
+        var texture = new Texture2D(1, height) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
+        for (var y = 0; y < height; y++) texture.SetPixel(0, y, Color.Lerp(bottom, top, y / (float)(height - 1)));
+        texture.Apply();
+        return texture;
+    }
+
+    static Sprite MakeRounded(int w, int h, int radius)
+    {
+        var texture = new Texture2D(w, h) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var dx = Math.Max(0f, Math.Max(radius - x - 0.5f, x + 0.5f - (w - radius)));
+                var dy = Math.Max(0f, Math.Max(radius - y - 0.5f, y + 0.5f - (h - radius)));
+                var alpha = Mathf.Clamp01(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f);
+                texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
+            }
+        texture.Apply();
+        return Sprite.Create(texture);
+    }
+}
