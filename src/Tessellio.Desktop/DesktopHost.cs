@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tessellio.Desktop.Demo;
+using Tessellio.Desktop.Rendering;
+using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Hosting;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+
+namespace Tessellio.Desktop;
+
+/// <summary>The windowed host: a raylib window that feeds input to the engine, steps it in real time and draws it.</summary>
+sealed class DesktopHost : IDisposable
+{
+    readonly HostOptions options;
+    readonly WindowInput input = new();
+    ScreenTarget? target;
+    FrameRenderer? renderer;
+
+    public DesktopHost(HostOptions options, Engine engine)
+    {
+        this.options = options;
+        Engine = engine;
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>The loop that steps frames; null until the window opened.</summary>
+    public FrameLoop? Loop { get; private set; }
+
+    /// <summary>The renderer; null until the window opened.</summary>
+    public FrameRenderer? Renderer => renderer;
+
+    /// <summary>Called after each frame with its real duration in seconds (for measurements).</summary>
+    public Action<double>? FrameFinished { get; set; }
+
+    /// <summary>Opens the window; the engine's screen size follows it from here on.</summary>
+    public void Open()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (Environment.GetEnvironmentVariable("TESSELLIO_NO_VSYNC") == null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.Width, options.Height, Platform.Files.App.ProductName);
+        // Escape is the game's Back key; only the window's close button ends the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleFullscreen();
+        Engine.ScreenWidth = Raylib.GetScreenWidth();
+        Engine.ScreenHeight = Raylib.GetScreenHeight();
+        target = new ScreenTarget();
+        target.Ensure(Engine.ScreenWidth, Engine.ScreenHeight);
+        FrameSource.Current = target;
+        renderer = new FrameRenderer(Engine, target);
+        Engine.Render = renderer.Render;
+        Loop = new FrameLoop(Engine, target) { FrameLimit = options.Frames, FixedDelta = options.FixedDt };
+    }
+
+    /// <summary>Runs frames until the window closes, the script quits or the frame limit passes.</summary>
+    public void Run()
+    {
+        var loop = Loop ?? throw new InvalidOperationException("Open the window first.");
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        while (!loop.Finished && !Raylib.WindowShouldClose())
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = (float)(now - last);
+            last = now;
+            RunFrame(loop, dt);
+            FrameFinished?.Invoke(clock.Elapsed.TotalSeconds - now);
+        }
+        if (options.Screenshot != null) loop.WriteScreenshot(options.Screenshot);
+    }
+
+    void RunFrame(FrameLoop loop, float dt)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w > 0 && h > 0 && (w != Engine.ScreenWidth || h != Engine.ScreenHeight))
+        {
+            Engine.ScreenWidth = w;
+            Engine.ScreenHeight = h;
+        }
+        input.Poll(Engine.Input, Engine.ScreenHeight, loop.Holds);
+        try
+        {
+            loop.Step(dt);
+        }
+        catch (Exception e)
+        {
+            // The engine already guards game code; this catches faults of our own so the window stays up.
+            Log.Exception(e, "frame");
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        target!.Present();
+        Raylib.EndDrawing();
+    }
+
+    static void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            return;
+        }
+        var monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.ToggleFullscreen();
+    }
+
+    public void Dispose()
+    {
+        if (FrameSource.Current == target) FrameSource.Current = null;
+        Engine.Render = null;
+        renderer?.Dispose();
+        target?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

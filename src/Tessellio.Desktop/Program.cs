@@ -1,0 +1,3 @@
+using Tessellio.Desktop;
+
+return DesktopProgram.Run(args);

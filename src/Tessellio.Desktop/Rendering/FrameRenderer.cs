@@ -1,0 +1,94 @@
+using Raylib_cs;
+using Color = Tessellio.Platform.Mathematics.Color;
+using Mesh = Tessellio.Platform.Rendering.Mesh;
+using Texture2D = Tessellio.Platform.Rendering.Texture2D;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+
+namespace Tessellio.Desktop.Rendering;
+
+/// <summary>Draws one frame: every camera by depth into its viewport, then the UI, all into the screen target.</summary>
+sealed class FrameRenderer : IDisposable
+{
+    readonly Engine engine;
+    readonly List<Camera> cameras = new();
+
+    public FrameRenderer(Engine engine, ScreenTarget target)
+    {
+        this.engine = engine;
+        Target = target;
+        Shader = new MeshShader();
+        Meshes = new MeshCache();
+        Textures = new TextureCache();
+        Scene = new SceneDrawer(Shader, Meshes, Textures);
+    }
+
+    public ScreenTarget Target { get; }
+    public MeshShader Shader { get; }
+    public MeshCache Meshes { get; }
+    public TextureCache Textures { get; }
+    public SceneDrawer Scene { get; }
+
+    /// <summary>Draws UI after the cameras (set once the UI drawer exists).</summary>
+    public Action<int, int>? DrawOverlay { get; set; }
+
+    public void Render()
+    {
+        int w = engine.ScreenWidth, h = engine.ScreenHeight;
+        Target.Ensure(w, h);
+        Scene.Collect(engine.World);
+        Target.Begin();
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        cameras.Clear();
+        cameras.AddRange(Camera.AllCameras);
+        foreach (var c in Camera.TakeRenderRequests())
+            if (!cameras.Contains(c)) cameras.Add(c);
+        // Stable by depth: equal depths keep the order they were enabled or asked in.
+        var ordered = cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+        foreach (var camera in ordered)
+        {
+            if (camera.IsDestroyed || !camera.HasOwner) continue;
+            var view = CameraView.From(camera, w, h);
+            if (view.ViewportWidth == 0 || view.ViewportHeight == 0) continue;
+            Clear(view);
+            Rlgl.Viewport(view.ViewportX, view.ViewportY, view.ViewportWidth, view.ViewportHeight);
+            Scene.Draw(view);
+        }
+        Rlgl.Viewport(0, 0, w, h);
+        DrawOverlay?.Invoke(w, h);
+        Rlgl.DrawRenderBatchActive();
+        Target.End();
+        Meshes.EndFrame();
+        Textures.EndFrame();
+    }
+
+    static void Clear(in CameraView view)
+    {
+        if (view.Clear == CameraClearFlags.Nothing) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(view.ViewportX, view.ViewportY, view.ViewportWidth, view.ViewportHeight);
+        if (view.Clear == CameraClearFlags.Depth)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            var c = GlConvert.ToRaylib(view.Background);
+            Rlgl.ClearColor(c.R, c.G, c.B, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    public void Dispose()
+    {
+        Scene.Dispose();
+        Meshes.Dispose();
+        Textures.Dispose();
+        Shader.Dispose();
+    }
+}

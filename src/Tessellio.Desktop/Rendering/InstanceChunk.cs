@@ -1,0 +1,114 @@
+using Raylib_cs;
+using Color = Tessellio.Platform.Mathematics.Color;
+using Mesh = Tessellio.Platform.Rendering.Mesh;
+using Texture2D = Tessellio.Platform.Rendering.Texture2D;
+using Tessellio.Platform.Mathematics;
+
+namespace Tessellio.Desktop.Rendering;
+
+/// <summary>A run of up to <see cref="Capacity"/> slots of a group with its own instance buffer and bounds, culled and detailed as one.</summary>
+sealed unsafe class InstanceChunk : IDisposable
+{
+    public const int Capacity = 1024;
+    public const int Floats = 16;
+
+    uint buffer, meshVao, quadVao;
+    int meshGeneration = -1, quadGeneration = -1;
+
+    public InstanceChunk(int start) => Start = start;
+
+    public int Start { get; }
+
+    /// <summary>Used slots, counted from <see cref="Start"/>.</summary>
+    public int Count { get; set; }
+
+    /// <summary>Data changed since the last upload.</summary>
+    public bool Dirty { get; set; } = true;
+
+    public Vector3 Min { get; private set; }
+    public Vector3 Max { get; private set; }
+
+    /// <summary>The largest width or height of one object's bounds in the chunk.</summary>
+    public float MaxObjectSize { get; private set; }
+
+    /// <summary>Uploads the chunk's slots when they changed and recomputes its bounds.</summary>
+    public void Upload(float[] data, Bounds local)
+    {
+        if (!Dirty) return;
+        Dirty = false;
+        if (buffer == 0)
+            fixed (float* p = new float[Capacity * Floats]) buffer = Rlgl.LoadVertexBuffer(p, Capacity * Floats * 4, true);
+        if (Count > 0)
+            fixed (float* p = &data[Start * Floats]) Rlgl.UpdateVertexBuffer(buffer, p, Count * Floats * 4, 0);
+        ComputeBounds(data, local);
+    }
+
+    void ComputeBounds(float[] d, Bounds local)
+    {
+        var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+        var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
+        var size = 0f;
+        Vector3 c = local.center, e = local.extents;
+        for (var i = 0; i < Count; i++)
+        {
+            var o = (Start + i) * Floats;
+            float cx = d[o] * c.x + d[o + 1] * c.y + d[o + 2] * c.z + d[o + 3];
+            float cy = d[o + 4] * c.x + d[o + 5] * c.y + d[o + 6] * c.z + d[o + 7];
+            float cz = d[o + 8] * c.x + d[o + 9] * c.y + d[o + 10] * c.z + d[o + 11];
+            float ex = MathF.Abs(d[o]) * e.x + MathF.Abs(d[o + 1]) * e.y + MathF.Abs(d[o + 2]) * e.z;
+            float ey = MathF.Abs(d[o + 4]) * e.x + MathF.Abs(d[o + 5]) * e.y + MathF.Abs(d[o + 6]) * e.z;
+            float ez = MathF.Abs(d[o + 8]) * e.x + MathF.Abs(d[o + 9]) * e.y + MathF.Abs(d[o + 10]) * e.z;
+            min = Vector3.Min(min, new Vector3(cx - ex, cy - ey, cz - ez));
+            max = Vector3.Max(max, new Vector3(cx + ex, cy + ey, cz + ez));
+            size = MathF.Max(size, 2f * MathF.Max(ex, MathF.Max(ey, ez)));
+        }
+        Min = min;
+        Max = max;
+        MaxObjectSize = size;
+    }
+
+    /// <summary>Draws the chunk's objects with their full mesh.</summary>
+    public void DrawMesh(GpuMesh mesh)
+    {
+        if (Count == 0) return;
+        if (meshGeneration != mesh.Generation) meshVao = Rebuild(meshVao, mesh, ref meshGeneration);
+        Rlgl.EnableVertexArray(meshVao);
+        mesh.Draw(Count);
+    }
+
+    /// <summary>Draws the chunk's objects as flat quads.</summary>
+    public void DrawQuads(GpuMesh quad)
+    {
+        if (Count == 0) return;
+        if (quadGeneration != quad.Generation) quadVao = Rebuild(quadVao, quad, ref quadGeneration);
+        Rlgl.EnableVertexArray(quadVao);
+        quad.Draw(Count);
+    }
+
+    uint Rebuild(uint old, GpuMesh mesh, ref int generation)
+    {
+        if (old != 0) Rlgl.UnloadVertexArray(old);
+        var vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        mesh.BindAttributes();
+        Rlgl.EnableVertexBuffer(buffer);
+        for (uint i = 0; i < 4; i++)
+        {
+            var loc = MeshShader.Row0 + i;
+            Rlgl.SetVertexAttribute(loc, 4, Rlgl.FLOAT, false, Floats * 4, (int)(i * 16));
+            Rlgl.SetVertexAttributeDivisor(loc, 1);
+            Rlgl.EnableVertexAttribute(loc);
+        }
+        Rlgl.DisableVertexArray();
+        generation = mesh.Generation;
+        return vao;
+    }
+
+    public void Dispose()
+    {
+        if (meshVao != 0) Rlgl.UnloadVertexArray(meshVao);
+        if (quadVao != 0) Rlgl.UnloadVertexArray(quadVao);
+        if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
+        meshVao = quadVao = buffer = 0;
+    }
+}

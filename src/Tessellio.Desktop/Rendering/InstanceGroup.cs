@@ -1,0 +1,96 @@
+using Tessellio.Platform.Mathematics;
+
+namespace Tessellio.Desktop.Rendering;
+
+/// <summary>Objects sharing a mesh and a material look, kept in instance buffers that change only where an object changed.</summary>
+sealed class InstanceGroup : IDisposable
+{
+    readonly List<InstanceEntry> entries = new();
+    readonly List<InstanceChunk> chunks = new();
+    float[] data = new float[InstanceChunk.Capacity * InstanceChunk.Floats];
+    int seenGeneration = -1;
+
+    public InstanceGroup(GroupKey key, GpuMesh mesh)
+    {
+        Key = key;
+        Mesh = mesh;
+    }
+
+    public GroupKey Key { get; }
+    public GpuMesh Mesh { get; }
+    public int Count => entries.Count;
+    public IReadOnlyList<InstanceChunk> Chunks => chunks;
+    public float[] Data => data;
+
+    public void Add(InstanceEntry e)
+    {
+        var slot = entries.Count;
+        entries.Add(e);
+        e.Group = this;
+        e.Slot = slot;
+        e.TransformVersion = -1;
+        if (data.Length < entries.Count * InstanceChunk.Floats) Array.Resize(ref data, data.Length * 2);
+        var c = slot / InstanceChunk.Capacity;
+        if (c == chunks.Count) chunks.Add(new InstanceChunk(c * InstanceChunk.Capacity));
+        chunks[c].Count++;
+        chunks[c].Dirty = true;
+    }
+
+    /// <summary>Takes an object out; the last one moves into its slot so the slots stay packed.</summary>
+    public void Remove(InstanceEntry e)
+    {
+        var slot = e.Slot;
+        var last = entries.Count - 1;
+        if (slot != last)
+        {
+            var moved = entries[last];
+            entries[slot] = moved;
+            moved.Slot = slot;
+            Array.Copy(data, last * InstanceChunk.Floats, data, slot * InstanceChunk.Floats, InstanceChunk.Floats);
+            chunks[slot / InstanceChunk.Capacity].Dirty = true;
+        }
+        entries.RemoveAt(last);
+        var lc = chunks[last / InstanceChunk.Capacity];
+        lc.Count--;
+        lc.Dirty = true;
+        if (lc.Count == 0 && lc == chunks[^1])
+        {
+            lc.Dispose();
+            chunks.RemoveAt(chunks.Count - 1);
+        }
+        e.Group = null;
+        e.Slot = -1;
+    }
+
+    /// <summary>Writes an object's world matrix and colour into its slot.</summary>
+    public void Write(InstanceEntry e, in Matrix4x4 m, Color c)
+    {
+        var o = e.Slot * InstanceChunk.Floats;
+        var d = data;
+        d[o] = m.m00; d[o + 1] = m.m01; d[o + 2] = m.m02; d[o + 3] = m.m03;
+        d[o + 4] = m.m10; d[o + 5] = m.m11; d[o + 6] = m.m12; d[o + 7] = m.m13;
+        d[o + 8] = m.m20; d[o + 9] = m.m21; d[o + 10] = m.m22; d[o + 11] = m.m23;
+        d[o + 12] = c.r; d[o + 13] = c.g; d[o + 14] = c.b; d[o + 15] = c.a;
+        chunks[e.Slot / InstanceChunk.Capacity].Dirty = true;
+    }
+
+    /// <summary>Brings the mesh and every changed chunk up to date on the GPU.</summary>
+    public void Upload()
+    {
+        Mesh.Refresh();
+        var remeasure = seenGeneration != Mesh.Generation;
+        seenGeneration = Mesh.Generation;
+        var bounds = Mesh.Bounds;
+        foreach (var c in chunks)
+        {
+            if (remeasure) c.Dirty = true;
+            c.Upload(data, bounds);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in chunks) c.Dispose();
+        chunks.Clear();
+    }
+}

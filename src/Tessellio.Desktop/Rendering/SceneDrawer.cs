@@ -1,0 +1,325 @@
+using Raylib_cs;
+using Color = Tessellio.Platform.Mathematics.Color;
+using Mesh = Tessellio.Platform.Rendering.Mesh;
+using Texture2D = Tessellio.Platform.Rendering.Texture2D;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Scene;
+
+namespace Tessellio.Desktop.Rendering;
+
+/// <summary>Draws the scene's mesh and sprite renderers for each camera.</summary>
+/// <remarks>
+/// Opaque objects that share a mesh and a material look are drawn instanced from buffers that change only where an
+/// object moved or changed colour, in chunks that are culled and, when an object covers only a few pixels, drawn as
+/// flat quads of the object's outline. Transparent objects, sprites and lines are drawn one by one, far to near.
+/// </remarks>
+sealed class SceneDrawer : IDisposable
+{
+    /// <summary>Below this many pixels across, an object is drawn as a flat quad.</summary>
+    public const float QuadBelowPixels = 8f;
+
+    readonly MeshShader shader;
+    readonly MeshCache meshes;
+    readonly TextureCache textures;
+    readonly Dictionary<MeshRenderer, InstanceEntry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<GroupKey, InstanceGroup> groups = new();
+    readonly List<SingleItem> opaque = new();
+    readonly List<SingleItem> blended = new();
+    readonly List<InstanceEntry> unseen = new();
+    readonly List<GroupKey> emptyGroups = new();
+    readonly Action<SceneObject> visit;
+    readonly GpuMesh quad;
+    int frame, seen;
+
+    public SceneDrawer(MeshShader shader, MeshCache meshes, TextureCache textures)
+    {
+        this.shader = shader;
+        this.meshes = meshes;
+        this.textures = textures;
+        visit = Visit;
+        quad = new GpuMesh(Primitives.Quad);
+    }
+
+    /// <summary>When false every object gets its own draw call (for comparison).</summary>
+    public bool Batching { get; set; } = true;
+
+    /// <summary>Draw calls issued last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Objects drawn as flat quads last frame.</summary>
+    public int QuadObjects { get; private set; }
+
+    /// <summary>Instanced objects known.</summary>
+    public int InstancedObjects => entries.Count;
+
+    /// <summary>Gathers this frame's renderers, writing only what changed into the instance buffers.</summary>
+    public void Collect(World world)
+    {
+        frame++;
+        seen = 0;
+        opaque.Clear();
+        blended.Clear();
+        world.VisitActive(visit);
+        if (seen != entries.Count) RemoveUnseen();
+        foreach (var g in groups.Values) meshes.Touch(g.Key.Mesh);
+    }
+
+    void Visit(SceneObject o)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is MeshRenderer mr)
+            {
+                if (mr.Enabled) Add(mr);
+            }
+            else if (comps[i] is SpriteRenderer sr && sr.Enabled && sr.Sprite != null) AddSprite(sr);
+        }
+    }
+
+    void Add(MeshRenderer r)
+    {
+        var mesh = r.Mesh;
+        if (mesh == null) return;
+        var m = r.Material;
+        var transparent = m.Shader == ShaderKind.Transparent;
+        if (!Batching || transparent || mesh.Topology == MeshTopology.Lines)
+        {
+            var world = r.Transform.LocalToWorldMatrix;
+            var item = new SingleItem
+            {
+                Renderer = r, Mesh = mesh, World = world, Color = m.Color, Texture = m.MainTexture,
+                Lit = m.Shader == ShaderKind.Lit, Blended = transparent, UvScale = m.MainTextureScale, UvOffset = m.MainTextureOffset,
+                SortingOrder = r.SortingOrder, Centre = world.MultiplyPoint3x4(mesh.Bounds.center),
+            };
+            (transparent ? blended : opaque).Add(item);
+            return;
+        }
+        var key = new GroupKey(mesh, m.MainTexture, m.Shader == ShaderKind.Lit, m.MainTextureScale, m.MainTextureOffset);
+        if (!entries.TryGetValue(r, out var e))
+        {
+            e = new InstanceEntry(r);
+            entries[r] = e;
+        }
+        if (e.Group == null || !e.Group.Key.Equals(key))
+        {
+            e.Group?.Remove(e);
+            GroupFor(key).Add(e);
+        }
+        e.SeenFrame = frame;
+        seen++;
+        var t = r.Transform;
+        var color = m.Color;
+        if (e.TransformVersion != t.Version || e.Color != color)
+        {
+            e.TransformVersion = t.Version;
+            e.Color = color;
+            e.Group!.Write(e, t.LocalToWorldMatrix, color);
+        }
+    }
+
+    void AddSprite(SpriteRenderer r)
+    {
+        var s = r.Sprite!;
+        var size = s.Size;
+        var world = r.Transform.LocalToWorldMatrix
+            * Matrix4x4.Translate(new Vector3((0.5f - s.Pivot.x) * size.x, (0.5f - s.Pivot.y) * size.y, 0f))
+            * Matrix4x4.Scale(new Vector3(size.x, size.y, 1f));
+        var uv = s.TextureRect;
+        blended.Add(new SingleItem
+        {
+            Renderer = r, Mesh = Primitives.Quad, World = world, Color = r.Color, Texture = s.Texture, Lit = false, Blended = true,
+            UvScale = new Vector2(uv.width, uv.height), UvOffset = new Vector2(uv.x, uv.y), SortingOrder = r.SortingOrder,
+            Centre = world.MultiplyPoint3x4(Vector3.zero),
+        });
+    }
+
+    InstanceGroup GroupFor(GroupKey key)
+    {
+        if (!groups.TryGetValue(key, out var g))
+        {
+            g = new InstanceGroup(key, meshes.Get(key.Mesh));
+            groups[key] = g;
+        }
+        return g;
+    }
+
+    void RemoveUnseen()
+    {
+        unseen.Clear();
+        foreach (var e in entries.Values)
+            if (e.SeenFrame != frame) unseen.Add(e);
+        foreach (var e in unseen)
+        {
+            e.Group?.Remove(e);
+            entries.Remove(e.Renderer);
+        }
+        emptyGroups.Clear();
+        foreach (var (k, g) in groups)
+            if (g.Count == 0) emptyGroups.Add(k);
+        foreach (var k in emptyGroups)
+        {
+            groups[k].Dispose();
+            groups.Remove(k);
+        }
+    }
+
+    /// <summary>Draws what was collected through one camera into the current target; the viewport is already set.</summary>
+    public void Draw(in CameraView view)
+    {
+        DrawCalls = 0;
+        QuadObjects = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        DrawGroups(view);
+        shader.UseMesh(view);
+        foreach (var item in opaque)
+            if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(item, opaque: true);
+        DrawLines(view, opaque);
+        if (blended.Count > 0)
+        {
+            var camPos = view.Position;
+            var fwd = view.Forward;
+            blended.Sort((a, b) =>
+            {
+                var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+                if (byOrder != 0) return byOrder;
+                return Vector3.Dot(b.Centre - camPos, fwd).CompareTo(Vector3.Dot(a.Centre - camPos, fwd));
+            });
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            shader.UseMesh(view);
+            foreach (var item in blended)
+                if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(item, opaque: false);
+            DrawLines(view, blended);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+    }
+
+    void DrawGroups(in CameraView view)
+    {
+        foreach (var g in groups.Values)
+        {
+            if (g.Count == 0) continue;
+            g.Upload();
+            if (g.Mesh.IsLines) continue;
+            var tex = g.Key.Texture;
+            var canQuad = tex == null;
+            BindTexture(tex);
+            var meshProgram = false;
+            var quadProgram = false;
+            foreach (var c in g.Chunks)
+            {
+                if (c.Count == 0 || !view.MayShow(c.Min, c.Max)) continue;
+                var useQuad = canQuad && view.PixelsFor(c.MaxObjectSize, NearestDepth(view, c.Min, c.Max)) < QuadBelowPixels;
+                if (useQuad)
+                {
+                    if (!quadProgram)
+                    {
+                        shader.UseQuad(view);
+                        shader.SetQuadBounds(g.Mesh.Bounds);
+                        quadProgram = true;
+                        meshProgram = false;
+                    }
+                    c.DrawQuads(quad);
+                    QuadObjects += c.Count;
+                }
+                else
+                {
+                    if (!meshProgram)
+                    {
+                        shader.UseMesh(view);
+                        shader.SetMaterial(g.Key.Lit, true, g.Key.UvScale, g.Key.UvOffset);
+                        meshProgram = true;
+                        quadProgram = false;
+                    }
+                    c.DrawMesh(g.Mesh);
+                }
+                DrawCalls++;
+            }
+        }
+    }
+
+    static float NearestDepth(in CameraView view, Vector3 min, Vector3 max)
+    {
+        var centre = (min + max) * 0.5f;
+        var half = (max - min) * 0.5f;
+        var f = view.Forward;
+        var reach = MathF.Abs(f.x) * half.x + MathF.Abs(f.y) * half.y + MathF.Abs(f.z) * half.z;
+        return Vector3.Dot(centre - view.Position, f) - reach;
+    }
+
+    void DrawSingle(in SingleItem item, bool opaque)
+    {
+        var gpu = meshes.Get(item.Mesh);
+        if (gpu.Count == 0) return;
+        BindTexture(item.Texture);
+        shader.SetMaterial(item.Lit, opaque, item.UvScale, item.UvOffset);
+        Rlgl.EnableVertexArray(gpu.Vao);
+        MeshShader.SetObjectConstants(item.World, item.Color);
+        gpu.Draw(0);
+        DrawCalls++;
+    }
+
+    void DrawLines(in CameraView view, List<SingleItem> items)
+    {
+        var any = false;
+        foreach (var item in items)
+        {
+            if (item.Mesh.Topology != MeshTopology.Lines) continue;
+            if (!any)
+            {
+                Rlgl.DisableVertexArray();
+                Rlgl.DisableShader();
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetMatrixProjection(GlConvert.ToRaylib(view.ViewProjection));
+                Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
+                any = true;
+            }
+            var v = item.Mesh.Vertices;
+            var idx = item.Mesh.Indices;
+            var c = GlConvert.ToRaylib(item.Color);
+            Rlgl.Begin(DrawMode.Lines);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (var i = 0; i + 1 < idx.Length; i += 2)
+            {
+                var a = item.World.MultiplyPoint3x4(v[idx[i]]);
+                var b = item.World.MultiplyPoint3x4(v[idx[i + 1]]);
+                Rlgl.Vertex3f(a.x, a.y, a.z);
+                Rlgl.Vertex3f(b.x, b.y, b.z);
+            }
+            Rlgl.End();
+            DrawCalls++;
+        }
+        if (any)
+        {
+            Rlgl.DrawRenderBatchActive();
+            shader.UseMesh(view);
+        }
+    }
+
+    void BindTexture(Texture2D? texture)
+    {
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture == null ? Rlgl.GetTextureIdDefault() : textures.Get(texture));
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in groups.Values) g.Dispose();
+        groups.Clear();
+        entries.Clear();
+        quad.Dispose();
+    }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Text;
+using SQLitePCL;
+using Tessellio.Platform.Storage;
+
+namespace Tessellio.Platform.Hosting;
+
+/// <summary>The prefs subcommand: every stored key as key, type and value, one per line, sorted by key.</summary>
+/// <remarks>The file is opened read-only, so listing never creates, repairs or changes a player's data.</remarks>
+public static class PrefsListing
+{
+    /// <summary>The stored entries of the store in the folder, sorted by key (ordinal); none when there is no store.</summary>
+    public static List<(string Key, string Type, string Value)> Read(string folder)
+    {
+        var list = new List<(string, string, string)>();
+        var path = Path.Combine(folder, KeyValueStore.FileName);
+        if (!File.Exists(path)) return list;
+        Batteries_V2.Init();
+        var rc = raw.sqlite3_open_v2(path, out var db, raw.SQLITE_OPEN_READONLY, null);
+        try
+        {
+            if (rc != raw.SQLITE_OK) throw new IOException($"Cannot open {path}: {raw.sqlite3_errstr(rc).utf8_to_string()}");
+            rc = raw.sqlite3_prepare_v2(db, "SELECT key, type, value FROM prefs", out var statement);
+            if (rc != raw.SQLITE_OK) throw new IOException($"Cannot read {path}: {raw.sqlite3_errmsg(db).utf8_to_string()}");
+            try
+            {
+                while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+                {
+                    var key = Encoding.UTF8.GetString(raw.sqlite3_column_blob(statement, 0));
+                    switch (raw.sqlite3_column_int(statement, 1))
+                    {
+                        case (int)StoredType.Text:
+                            list.Add((key, "string", Encoding.UTF8.GetString(raw.sqlite3_column_blob(statement, 2))));
+                            break;
+                        case (int)StoredType.Int:
+                            list.Add((key, "int", raw.sqlite3_column_int(statement, 2).ToString(CultureInfo.InvariantCulture)));
+                            break;
+                        case (int)StoredType.Float:
+                            var f = (float)raw.sqlite3_column_double(statement, 2);
+                            list.Add((key, "float", f.ToString("R", CultureInfo.InvariantCulture)));
+                            break;
+                    }
+                }
+                if (rc != raw.SQLITE_DONE) throw new IOException($"Cannot read {path}: {raw.sqlite3_errmsg(db).utf8_to_string()}");
+            }
+            finally
+            {
+                raw.sqlite3_finalize(statement);
+            }
+        }
+        finally
+        {
+            raw.sqlite3_close_v2(db);
+        }
+        list.Sort((a, b) => string.CompareOrdinal(a.Item1, b.Item1));
+        return list;
+    }
+
+    /// <summary>Prints the listing; returns the process exit code (1 when the store cannot be read).</summary>
+    public static int Print(string folder, TextWriter output)
+    {
+        try
+        {
+            foreach (var (key, type, value) in Read(folder))
+                output.WriteLine($"{Escape(key)}\t{type}\t{Escape(value)}");
+            return 0;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"Tessellio: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>Keeps one entry on one line: backslash, tab and line breaks are written as escapes.</summary>
+    public static string Escape(string s)
+    {
+        if (s.AsSpan().IndexOfAny("\\\t\n\r") < 0) return s;
+        return s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
+    }
+}

@@ -1,0 +1,24 @@
+namespace Tessellio.Platform.Hosting;
+
+/// <summary>What one line of an input script does.</summary>
+public enum ScriptEventKind
+{
+    /// <summary>Primary pointer pressed at a point.</summary>
+    Down,
+    /// <summary>Pointer moved.</summary>
+    Move,
+    /// <summary>Primary pointer released.</summary>
+    Up,
+    /// <summary>Key pressed this frame and released the next.</summary>
+    Key,
+    /// <summary>Key pressed and held.</summary>
+    Hold,
+    /// <summary>Held key released.</summary>
+    Release,
+    /// <summary>Mouse wheel moved.</summary>
+    Wheel,
+    /// <summary>Screenshot of the frame after it is drawn.</summary>
+    Shot,
+    /// <summary>Leave after the frame.</summary>
+    Quit,
+}
