@@ -4,7 +4,7 @@ using Tessellio.Platform.Scene;
 
 namespace Tessellio.Catalogue;
 
-public partial class ButtonListening : Behaviour
+public partial class ButtonListening
 {
     /// <summary>The press handler of every palette button: selects the pressed colour on the screen's status controller.</summary>
     public void OnListenColorButton()

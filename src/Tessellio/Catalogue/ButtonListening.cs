@@ -14,7 +14,7 @@ using Tessellio.Platform.UI;
 namespace Tessellio.Catalogue;
 
 /// <summary>The button handler of the catalogue and the game screen: choosing a picture, the completed-picture dialog, links and scene changes.</summary>
-public partial class ButtonListening : Behaviour
+public partial class ButtonListening : Ads.AdsCalling
 {
     public Transform? DialogPanel;
     public Transform? BGPanel;
@@ -184,19 +184,6 @@ public partial class ButtonListening : Behaviour
             return;
         }
         OpenLink(StoreLinks.ForPackage(StoreLinks.AppDetails, apps[appIndex]));
-    }
-
-    /// <summary>Asks the ads object, if there is one, to show an interstitial.</summary>
-    public void requestInterstitialAd()
-    {
-        try
-        {
-            SceneObject.Find("Ads")?.SendMessage("Show_Interstitial_Ads");
-        }
-        catch (Exception)
-        {
-            // The interstitial is optional: a failing ads object must not stop the choice of a picture.
-        }
     }
 
     static void SendToAds(string message) => SceneObject.Find("Ads")?.SendMessage(message);
