@@ -12,5 +12,6 @@ public static class GameSetup
     public static void Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.Register("GamePlay", Screens.GamePlayScene.Build);
     }
 }

@@ -1,0 +1,211 @@
+using System.Collections;
+using Tessellio.Media;
+using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Physics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.Storage;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Board;
+
+/// <summary>Paints the highlighted bead under the held pointer, saves it, and finishes colours and the picture.</summary>
+public class GamePlayController : Behaviour
+{
+    /// <summary>Main colour of an unpainted bead.</summary>
+    public static readonly Color Unpainted = new(1f, 1f, 1f, 1f);
+
+    /// <summary>Main colour of an unpainted bead of the selected colour.</summary>
+    public static readonly Color Highlighted = new(0.3f, 0.3f, 0.3f, 1f);
+
+    /// <summary>Local position of a cylinder in the unpainted pose.</summary>
+    public static readonly Vector3 UnpaintedCylinderPosition = new(0f, 0f, 0.02f);
+
+    /// <summary>Tilt about x, in degrees, of a cylinder in the unpainted pose.</summary>
+    public const float UnpaintedCylinderTilt = -30f;
+
+    /// <summary>Below this the settling cylinder snaps to rest; the geometric approach would otherwise never reach zero.</summary>
+    public const float SettleCutoff = 1e-4f;
+
+    readonly HashSet<SceneObject> paintedBeads = new();
+    readonly Dictionary<Transform, Routine> paintAnimations = new();
+
+    /// <summary>The bead container.</summary>
+    public Transform Parent = null!;
+
+    /// <summary>The colour group of the selected colour.</summary>
+    public List<SceneObject>? selectedSpikes;
+
+    /// <summary>The swatch of the selected palette button (the button is its parent).</summary>
+    public SceneObject? CurrentlySelectedButton;
+
+    /// <summary>The palette container.</summary>
+    public SceneObject Content = null!;
+
+    /// <summary>The artwork capture started when the picture is finished.</summary>
+    public ScreenShotTaker script = null!;
+
+    /// <summary>Objects hidden when the picture is finished (the palette and the controls).</summary>
+    public SceneObject[] ObjectToOff = [];
+
+    /// <summary>Number of beads painted on this board, restored ones included.</summary>
+    public int PaintedCount => paintedBeads.Count;
+
+    /// <summary>Touch test: paints at most one highlighted bead under the held pointer each frame.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetMouseButton(0)) return;
+        // A press on the palette strip selects a colour; it must not also paint the bead behind the strip.
+        if (EventSystem.Current.IsPointerOverUI) return;
+        var camera = Camera.Main;
+        if (camera == null) return;
+        if (!Physics.Raycast(camera.ScreenPointToRay(Input.MousePosition), out var hit)) return;
+        var bead = hit.SceneObject;
+        if (bead.Transform.Parent != Parent || bead.Transform.ChildCount == 0) return;
+        var material = bead.GetComponent<MeshRenderer>()?.Material;
+        if (material == null || material.Color != Highlighted) return;
+        Paint(bead, material);
+    }
+
+    void Paint(SceneObject bead, Material material)
+    {
+        var color = StatusController.BeadColor;
+        material.Color = color;
+        var cylinder = bead.Transform.GetChild(0);
+        cylinder.SceneObject.GetComponent<MeshRenderer>()!.Material.Color = color;
+        var board = GameGenerator.Board;
+        var index = bead.Transform.GetSiblingIndex();
+        using (Prefs.Batch())
+        {
+            Prefs.SetString(StoreKeys.Bead(board, index), StoreKeys.Saved);
+            Prefs.SetFloat(StoreKeys.BeadRed(board, index), color.r);
+            Prefs.SetFloat(StoreKeys.BeadGreen(board, index), color.g);
+            Prefs.SetFloat(StoreKeys.BeadBlue(board, index), color.b);
+        }
+        MarkPainted(bead);
+        CylinderAdjustment(cylinder);
+        CheckTheCompletionOfColor();
+        bead.GetComponent<BoxCollider>()!.Enabled = false;
+    }
+
+    /// <summary>Starts the paint animation of one bead's cylinder: it shows, swings upright and settles onto its bead.</summary>
+    public void CylinderAdjustment(Transform cylinder)
+    {
+        if (paintAnimations.Remove(cylinder, out var running)) running.Stop();
+        var routine = StartRoutine(PaintAnimation(cylinder));
+        if (!routine.IsDone) paintAnimations[cylinder] = routine;
+    }
+
+    IEnumerator PaintAnimation(Transform cylinder)
+    {
+        cylinder.SceneObject.SetActive(true);
+        while (cylinder.LocalEulerAngles.x >= 330f)
+        {
+            var x = cylinder.LocalEulerAngles.x;
+            cylinder.LocalEulerAngles = new Vector3(x + 100f * Time.DeltaTime, 0f, 0f);
+            yield return WaitEndOfFrame.Instance;
+        }
+        while (cylinder.LocalPosition.z > 0f)
+        {
+            var z = cylinder.LocalPosition.z;
+            z += (0f - z) * MathF.Min(1f, 10f * Time.DeltaTime);
+            if (z < SettleCutoff) z = 0f;
+            cylinder.LocalPosition = new Vector3(0f, 0f, z);
+            yield return WaitEndOfFrame.Instance;
+        }
+        paintAnimations.Remove(cylinder);
+    }
+
+    /// <summary>Finishes the selected colour when none of its beads is highlighted any more; true when it did.</summary>
+    public bool CheckTheCompletionOfColor()
+    {
+        if (selectedSpikes == null || CurrentlySelectedButton == null) return false;
+        foreach (var bead in selectedSpikes)
+            if (bead.GetComponent<MeshRenderer>()!.Material.Color == Highlighted) return false;
+        var button = CurrentlySelectedButton.Transform.Parent!;
+        button.SceneObject.SetActive(false);
+        Prefs.SetString(StoreKeys.ColorButton(GameGenerator.Board, button.GetSiblingIndex()), StoreKeys.Finished);
+        CheckTheCompletionOfGame();
+        return true;
+    }
+
+    /// <summary>When no palette button is shown any more, hides the controls and finishes the picture one second later.</summary>
+    public void CheckTheCompletionOfGame()
+    {
+        var palette = CurrentlySelectedButton?.Transform.Parent?.Parent ?? Content.Transform;
+        for (var i = 0; i < palette.ChildCount; i++)
+            if (palette.GetChild(i).SceneObject.ActiveSelf) return;
+        foreach (var o in ObjectToOff) o.SetActive(false);
+        Invoke(nameof(GameCompletion), 1f);
+    }
+
+    /// <summary>Marks the picture completed, logs it and starts the capture of the finished board.</summary>
+    public void GameCompletion()
+    {
+        var key = StoreKeys.IsCompleted(GameGenerator.Board);
+        Prefs.SetString(key, StoreKeys.Completed);
+        Log.Info(key + " == " + Prefs.GetString(key));
+        script.TakeScreenShot();
+        Log.Info("GameIsCompleted");
+    }
+
+    /// <summary>A board reopened with every colour finished but never marked completed (left within the last second) finishes now.</summary>
+    public void FinishIfEveryColourIsDone()
+    {
+        if (Content.Transform.ChildCount == 0) return;
+        if (Prefs.GetString(StoreKeys.IsCompleted(GameGenerator.Board)) == StoreKeys.Completed) return;
+        CheckTheCompletionOfGame();
+    }
+
+    /// <summary>Clears the picture's progress and returns every bead and palette button to its unpainted, unfinished state.</summary>
+    public void Reset()
+    {
+        Prefs.SetString(StoreKeys.IsCompleted(GameGenerator.Board), "");
+        ClearPaintedMarks();
+        StartRoutine(ReNew());
+    }
+
+    /// <summary>Clears the painted mark of every bead, in the store and on the board; the stored colours stay.</summary>
+    public void ClearPaintedMarks()
+    {
+        var board = GameGenerator.Board;
+        using (Prefs.Batch())
+            for (var i = 0; i < Parent.ChildCount; i++) Prefs.SetString(StoreKeys.Bead(board, i), "");
+        paintedBeads.Clear();
+    }
+
+    IEnumerator ReNew()
+    {
+        for (var i = Parent.ChildCount - 1; i >= 0; i--) CylinderReAdjustment(Parent.GetChild(i).GetChild(0));
+        yield return null;
+        var board = GameGenerator.Board;
+        using (Prefs.Batch())
+            for (var i = 0; i < Content.Transform.ChildCount; i++)
+            {
+                Content.Transform.GetChild(i).SceneObject.SetActive(true);
+                Prefs.SetString(StoreKeys.ColorButton(board, i), "");
+            }
+    }
+
+    /// <summary>Puts one bead and its cylinder back into the unpainted state.</summary>
+    public void CylinderReAdjustment(Transform cylinder)
+    {
+        if (paintAnimations.Remove(cylinder, out var running)) running.Stop();
+        var bead = cylinder.Parent!;
+        bead.SceneObject.GetComponent<BoxCollider>()!.Enabled = true;
+        bead.SceneObject.GetComponent<MeshRenderer>()!.Material.Color = Unpainted;
+        cylinder.SceneObject.GetComponent<MeshRenderer>()!.Material.Color = Unpainted;
+        cylinder.LocalPosition = UnpaintedCylinderPosition;
+        cylinder.LocalEulerAngles = new Vector3(UnpaintedCylinderTilt, 0f, 0f);
+        cylinder.SceneObject.SetActive(false);
+        paintedBeads.Remove(bead.SceneObject);
+    }
+
+    /// <summary>Records that a bead is painted, apart from its colour (a bead painted white looks unpainted).</summary>
+    public void MarkPainted(SceneObject bead) => paintedBeads.Add(bead);
+
+    /// <summary>True when the bead was painted on this board or restored as painted.</summary>
+    public bool IsPainted(SceneObject bead) => paintedBeads.Contains(bead);
+}

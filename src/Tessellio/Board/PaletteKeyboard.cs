@@ -1,0 +1,80 @@
+using System.Globalization;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+
+namespace Tessellio.Board;
+
+/// <summary>Selects palette colours from the keyboard: digits by the shown number, and the previous or next shown colour.</summary>
+/// <remarks>Digits typed within <see cref="DigitWindow"/> seconds of each other form one number, so 1 then 2 selects 12.</remarks>
+public class PaletteKeyboard : Behaviour
+{
+    /// <summary>Seconds within which a further digit extends the number typed so far.</summary>
+    public const float DigitWindow = 0.8f;
+
+    static readonly Key[] digitKeys = [Key.D0, Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6, Key.D7, Key.D8, Key.D9];
+
+    string typed = "";
+    float lastDigitTime = float.NegativeInfinity;
+
+    /// <summary>The palette the keys select from.</summary>
+    public StatusController status = null!;
+
+    /// <summary>The palette container; its children are the buttons in palette order.</summary>
+    public SceneObject Content = null!;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        for (var d = 0; d < digitKeys.Length; d++)
+            if (Input.GetKeyDown(digitKeys[d])) TypeDigit(d);
+        if (PreviousKey is Key previous && Input.GetKeyDown(previous)) Step(-1);
+        if (NextKey is Key next && Input.GetKeyDown(next)) Step(1);
+    }
+
+    /// <summary>The key that steps to the previous shown colour ([), if the engine's key set has it.</summary>
+    public static Key? PreviousKey { get; } = KeyNamed("LeftBracket");
+
+    /// <summary>The key that steps to the next shown colour (]), if the engine's key set has it.</summary>
+    public static Key? NextKey { get; } = KeyNamed("RightBracket");
+
+    // Looked up by name: older key sets of the engine lack the bracket keys, and the digits must work without them.
+    static Key? KeyNamed(string name) => Enum.TryParse<Key>(name, out var key) ? key : null;
+
+    void TypeDigit(int digit)
+    {
+        var now = Time.RealtimeSinceStartup;
+        var count = Content.Transform.ChildCount;
+        var extended = typed + digit.ToString(CultureInfo.InvariantCulture);
+        var keep = now - lastDigitTime <= DigitWindow && typed.Length > 0 && int.Parse(extended, CultureInfo.InvariantCulture) < count;
+        typed = keep ? extended : digit.ToString(CultureInfo.InvariantCulture);
+        lastDigitTime = now;
+        var number = int.Parse(typed, CultureInfo.InvariantCulture);
+        if (number < count) Select(number);
+    }
+
+    void Step(int direction)
+    {
+        var palette = Content.Transform;
+        var count = palette.ChildCount;
+        if (count == 0) return;
+        var current = status.script.CurrentlySelectedButton?.Transform.Parent;
+        var start = current != null && current.Parent == palette ? current.GetSiblingIndex() : direction > 0 ? -1 : count;
+        for (var step = 1; step <= count; step++)
+        {
+            var i = ((start + direction * step) % count + count) % count;
+            if (palette.GetChild(i).SceneObject.ActiveSelf)
+            {
+                Select(i);
+                return;
+            }
+        }
+    }
+
+    void Select(int number)
+    {
+        var button = Content.Transform.GetChild(number);
+        if (!button.SceneObject.ActiveInHierarchy) return;
+        status.SelectColorButton(button.SceneObject);
+        SceneObject.FindObjectOfType<PaletteStripScroll>()?.Reveal(button);
+    }
+}
