@@ -1,0 +1,384 @@
+using SQLitePCL;
+using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Storage;
+using Tessellio.Platform.Tests.Files;
+
+namespace Tessellio.Platform.Tests.Storage;
+
+public sealed class KeyValueStoreTests : IDisposable
+{
+    readonly TempFolder folder = new();
+    readonly Logger previousLog = Log.Current;
+    readonly LogCapture log;
+
+    public KeyValueStoreTests()
+    {
+        Log.Current = new Logger { WritesToConsole = false };
+        log = Log.Capture();
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        Log.Current = previousLog;
+        folder.Dispose();
+    }
+
+    string StorePath => folder.File(KeyValueStore.FileName);
+
+    KeyValueStore Open() => KeyValueStore.Open(folder.Path);
+
+    void Reopen(Action<KeyValueStore> write, Action<KeyValueStore> check)
+    {
+        using (var store = Open()) write(store);
+        using (var store = Open()) check(store);
+    }
+
+    public static TheoryData<string, string, string> Mismatches => new()
+    {
+        // written kind, read kind, expected text of the read value
+        { "missing", "string", "" },
+        { "missing", "int", "0" },
+        { "missing", "float", "0" },
+        { "string", "int", "0" },
+        { "string", "float", "0" },
+        { "int", "string", "" },
+        { "int", "float", "0" },
+        { "float", "string", "" },
+        { "float", "int", "0" },
+        { "string", "string", "Saved" },
+        { "int", "int", "42" },
+        { "float", "float", "0.25" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mismatches))]
+    public void MissingOrOtherTypeReadsAsTheDefault(string written, string read, string expected)
+    {
+        Reopen(store =>
+        {
+            switch (written)
+            {
+                case "string": store.SetString("k", "Saved"); break;
+                case "int": store.SetInt("k", 42); break;
+                case "float": store.SetFloat("k", 0.25f); break;
+            }
+        }, store =>
+        {
+            var value = read switch
+            {
+                "string" => store.GetString("k"),
+                "int" => store.GetInt("k").ToString(),
+                _ => store.GetFloat("k").ToString(System.Globalization.CultureInfo.InvariantCulture),
+            };
+            Assert.Equal(expected, value);
+            // A caller's own default wins over the built-in one, but never over a value of the right type.
+            var matching = written == read;
+            switch (read)
+            {
+                case "string": Assert.Equal(matching ? "Saved" : "fallback", store.GetString("k", "fallback")); break;
+                case "int": Assert.Equal(matching ? 42 : -7, store.GetInt("k", -7)); break;
+                default: Assert.Equal(matching ? 0.25f : 9.5f, store.GetFloat("k", 9.5f)); break;
+            }
+            Assert.Equal(written != "missing", store.HasKey("k"));
+        });
+    }
+
+    public static TheoryData<string> AwkwardKeys => new()
+    {
+        "Board3,Bead17",
+        "it's",
+        "\"quoted\"",
+        "a;b; DROP TABLE prefs;--",
+        "'); DELETE FROM prefs; --",
+        "",
+        " padded ",
+        "/root/.local/share/Tessellio/Textures/12",
+        "Image4IsCompleted?=",
+        "ünïcødé ✓ 🎨",
+        "nul\0inside",
+        "%_*?[]\\",
+    };
+
+    [Theory]
+    [MemberData(nameof(AwkwardKeys))]
+    public void AnyKeyTextIsStoredExactlyAndAlone(string key)
+    {
+        Reopen(store =>
+        {
+            store.SetString("neighbour", "kept");
+            store.SetString(key, "value of " + key);
+        }, store =>
+        {
+            Assert.Equal("value of " + key, store.GetString(key));
+            Assert.Equal("kept", store.GetString("neighbour"));
+            Assert.Equal(2, store.Count);
+        });
+    }
+
+    [Fact]
+    public void KeysAreExactNotPrefixesNorCaseFolded()
+    {
+        Reopen(store =>
+        {
+            store.SetString("Board3,Bead17", "Saved");
+            store.SetString("Board31,Bead7", "");
+            store.SetString("board3,bead17", "lower");
+        }, store =>
+        {
+            Assert.Equal("Saved", store.GetString("Board3,Bead17"));
+            Assert.Equal("", store.GetString("Board31,Bead7"));
+            Assert.True(store.HasKey("Board31,Bead7"));
+            Assert.Equal("lower", store.GetString("board3,bead17"));
+            Assert.False(store.HasKey("Board3,Bead1"));
+        });
+    }
+
+    public static TheoryData<float> Floats => new() { 0f, -0f, 0.1f, 1f / 3f, -123.456f, float.Epsilon, float.MaxValue, float.MinValue, float.PositiveInfinity, float.NegativeInfinity, float.NaN };
+
+    [Theory]
+    [MemberData(nameof(Floats))]
+    public void FloatsSurviveReopeningBitForBit(float value)
+    {
+        Reopen(store => store.SetFloat("Board1,Bead0,Color.r", value),
+            store => Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(store.GetFloat("Board1,Bead0,Color.r", 99f))));
+    }
+
+    [Theory]
+    [InlineData(int.MinValue)]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(50)]
+    [InlineData(int.MaxValue)]
+    public void IntsSurviveReopening(int value)
+    {
+        Reopen(store => store.SetInt("LastScrollIndex", value), store => Assert.Equal(value, store.GetInt("LastScrollIndex", 12345)));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Completed")]
+    [InlineData("line\nbreak\ttab")]
+    [InlineData("nul\0inside")]
+    [InlineData("Robert'); DROP TABLE prefs;--")]
+    public void TextsSurviveReopening(string value)
+    {
+        Reopen(store => store.SetString("t", value), store => Assert.Equal(value, store.GetString("t", "default")));
+    }
+
+    [Fact]
+    public void RewritingAKeyWithAnotherTypeReplacesItsValueAndType()
+    {
+        Reopen(store =>
+        {
+            store.SetInt("k", 5);
+            store.SetString("k", "five");
+            store.SetFloat("j", 1.5f);
+            store.SetInt("j", 2);
+        }, store =>
+        {
+            Assert.Equal("five", store.GetString("k"));
+            Assert.Equal(0, store.GetInt("k"));
+            Assert.Equal(2, store.GetInt("j"));
+            Assert.Equal(0f, store.GetFloat("j"));
+            Assert.Equal(2, store.Count);
+        });
+    }
+
+    [Fact]
+    public void DeletionsSurviveReopening()
+    {
+        using (var store = Open())
+        {
+            store.SetString("a", "1");
+            store.SetString("b", "2");
+            store.SetInt("c", 3);
+            store.DeleteKey("a");
+            store.DeleteKey("never written");
+            Assert.False(store.HasKey("a"));
+        }
+        using (var store = Open())
+        {
+            Assert.False(store.HasKey("a"));
+            Assert.Equal("2", store.GetString("b"));
+            store.DeleteAll();
+            Assert.Equal(0, store.Count);
+            store.SetInt("after", 1);
+        }
+        using (var store = Open())
+        {
+            Assert.False(store.HasKey("b"));
+            Assert.False(store.HasKey("c"));
+            Assert.Equal(1, store.GetInt("after"));
+        }
+    }
+
+    [Fact]
+    public void EveryWriteIsOnDiskBeforeTheStoreIsClosed()
+    {
+        using var writer = Open();
+        writer.SetString("Board2,Bead5", "Saved");
+        writer.SetFloat("Board2,Bead5,Color.r", 0.5f);
+        using (writer.BeginBatch())
+        {
+            writer.SetString("Board2,Bead6", "Saved");
+            writer.SetString("Board2,Bead7", "Saved");
+        }
+        // A second connection sees only what was committed, so this proves nothing waits for Dispose.
+        using var reader = Open();
+        Assert.Equal("Saved", reader.GetString("Board2,Bead5"));
+        Assert.Equal(0.5f, reader.GetFloat("Board2,Bead5,Color.r"));
+        Assert.Equal("Saved", reader.GetString("Board2,Bead7"));
+    }
+
+    [Fact]
+    public void ABatchCommitsTogetherWhenItsOutermostScopeEnds()
+    {
+        using var writer = Open();
+        var outer = writer.BeginBatch();
+        writer.SetString("Board1,Bead0", "Saved");
+        using (writer.BeginBatch()) writer.SetFloat("Board1,Bead0,Color.r", 1f);
+        // Inside the batch the writer reads its own values; nothing is committed yet.
+        Assert.Equal("Saved", writer.GetString("Board1,Bead0"));
+        Assert.Equal("", ReadCommitted("Board1,Bead0"));
+        outer.Dispose();
+        outer.Dispose();
+        Assert.Equal("Saved", ReadCommitted("Board1,Bead0"));
+        using var reader = Open();
+        Assert.Equal(1f, reader.GetFloat("Board1,Bead0,Color.r"));
+    }
+
+    [Fact]
+    public void DisposingTheStoreCommitsAnOpenBatch()
+    {
+        var store = Open();
+        store.BeginBatch();
+        store.SetString("Board9,Bead1", "Saved");
+        store.Dispose();
+        using var reopened = Open();
+        Assert.Equal("Saved", reopened.GetString("Board9,Bead1"));
+        Assert.Throws<ObjectDisposedException>(() => store.GetString("Board9,Bead1"));
+    }
+
+    [Fact]
+    public void ABoardOfSixteenThousandBeadsRestoresEveryKey()
+    {
+        const int beads = 16384;
+        Reopen(store =>
+        {
+            for (var i = 0; i < beads; i += 2)
+                using (store.BeginBatch())
+                {
+                    store.SetString($"Board5,Bead{i}", "Saved");
+                    store.SetFloat($"Board5,Bead{i},Color.r", i / (float)beads);
+                }
+        }, store =>
+        {
+            for (var i = 0; i < beads; i++)
+            {
+                var painted = i % 2 == 0;
+                Assert.Equal(painted ? "Saved" : "", store.GetString($"Board5,Bead{i}"));
+                Assert.Equal(painted ? i / (float)beads : 0f, store.GetFloat($"Board5,Bead{i},Color.r"));
+            }
+        });
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void AFileThatIsNotADatabaseIsKeptAsideAndAFreshStoreStarts()
+    {
+        var garbage = "this is not a database, just some text that happens to be here"u8.ToArray();
+        File.WriteAllBytes(StorePath, garbage);
+        using (var store = Open())
+        {
+            Assert.Equal(0, store.Count);
+            store.SetString("fresh", "yes");
+        }
+        Assert.Equal(garbage, File.ReadAllBytes(StorePath + ".corrupt-1"));
+        var error = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(StorePath, error.Text);
+        Assert.Contains("prefs.sqlite.corrupt-1", error.Text);
+        using (var store = Open()) Assert.Equal("yes", store.GetString("fresh"));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void ASecondDamagedFileIsKeptUnderTheNextNumber()
+    {
+        File.WriteAllBytes(StorePath + ".corrupt-1", [1, 2, 3]);
+        File.WriteAllBytes(StorePath, new byte[4096]);
+        using (Open())
+        {
+        }
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(StorePath + ".corrupt-1"));
+        Assert.Equal(new byte[4096], File.ReadAllBytes(StorePath + ".corrupt-2"));
+        Assert.Single(log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void ADatabaseWithDamagedPagesIsKeptAside()
+    {
+        using (var store = Open())
+            for (var i = 0; i < 3000; i++) store.SetString($"Board1,Bead{i}", new string('x', 40));
+        // Checkpoint into the main file, then overwrite pages past the header with noise.
+        var length = new FileInfo(StorePath).Length;
+        Assert.True(length > 64 * 1024, $"store file is only {length} bytes");
+        using (var file = new FileStream(StorePath, FileMode.Open, FileAccess.Write))
+        {
+            file.Position = 8 * 1024;
+            var noise = new byte[32 * 1024];
+            new Random(3).NextBytes(noise);
+            file.Write(noise);
+        }
+        using (var store = Open())
+        {
+            Assert.Equal(0, store.Count);
+            store.SetInt("n", 1);
+        }
+        Assert.True(File.Exists(StorePath + ".corrupt-1"));
+        Assert.Single(log.At(LogLevel.Error));
+        using (var store = Open()) Assert.Equal(1, store.GetInt("n"));
+    }
+
+    [Fact]
+    public void ADatabaseOfSomethingElseIsKeptAside()
+    {
+        Batteries_V2.Init();
+        Assert.Equal(raw.SQLITE_OK, raw.sqlite3_open(StorePath, out var db));
+        Assert.Equal(raw.SQLITE_OK, raw.sqlite3_exec(db, "CREATE TABLE prefs (name TEXT, colour TEXT); INSERT INTO prefs VALUES ('a', 'b')"));
+        raw.sqlite3_close(db);
+        using (var store = Open()) store.SetString("ours", "1");
+        Assert.True(File.Exists(StorePath + ".corrupt-1"));
+        Assert.Single(log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void TextWithAnUnpairedSurrogateIsRefused()
+    {
+        using var store = Open();
+        Assert.Throws<ArgumentException>(() => store.SetString("bad\uD800key", "v"));
+        Assert.Throws<ArgumentException>(() => store.SetString("k", "bad\uDC00value"));
+        store.SetString("paired 🎨", "fine");
+        Assert.Equal("fine", store.GetString("paired 🎨"));
+        Assert.False(store.HasKey("k"));
+    }
+
+    string ReadCommitted(string key)
+    {
+        Batteries_V2.Init();
+        Assert.Equal(raw.SQLITE_OK, raw.sqlite3_open_v2(StorePath, out var db, raw.SQLITE_OPEN_READONLY, null));
+        try
+        {
+            Assert.Equal(raw.SQLITE_OK, raw.sqlite3_prepare_v2(db, "SELECT value FROM prefs WHERE key = ?1", out var statement));
+            raw.sqlite3_bind_text(statement, 1, key);
+            var text = raw.sqlite3_step(statement) == raw.SQLITE_ROW ? raw.sqlite3_column_text(statement, 0).utf8_to_string() : "";
+            raw.sqlite3_finalize(statement);
+            return text;
+        }
+        finally
+        {
+            raw.sqlite3_close(db);
+        }
+    }
+}
