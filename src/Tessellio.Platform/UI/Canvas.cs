@@ -1,3 +1,4 @@
+using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 
@@ -29,7 +30,15 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => SceneObject.RectTransform;
 
     /// <inheritdoc/>
-    protected internal override void OnEnable() => EventSystem.For(Engine.Current).Register(this);
+    protected internal override void OnEnable()
+    {
+        if (Transform is not Tessellio.Platform.UI.RectTransform)
+        {
+            Log.Error($"The canvas on {Name} is not on a UI object, so it is neither drawn nor touched.");
+            return;
+        }
+        EventSystem.For(Engine.Current).Register(this);
+    }
 
     /// <inheritdoc/>
     protected internal override void OnDisable() => EventSystem.For(Engine.Current).Unregister(this);

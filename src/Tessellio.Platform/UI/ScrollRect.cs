@@ -11,6 +11,7 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
     Vector2 pointerStart, contentStart;
     bool dragging, movedThisFrame;
     Scrollbar? verticalScrollbar, horizontalScrollbar;
+    Action<float>? verticalListener, horizontalListener;
     bool updatingBars;
 
     /// <summary>The moving content.</summary>
@@ -48,14 +49,14 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
     public Scrollbar? VerticalScrollbar
     {
         get => verticalScrollbar;
-        set => BindBar(ref verticalScrollbar, value, v => { if (!updatingBars) VerticalNormalizedPosition = v; });
+        set => BindBar(ref verticalScrollbar, ref verticalListener, value, v => { if (!updatingBars) VerticalNormalizedPosition = v; });
     }
 
     /// <summary>A scroll bar that shows and sets the horizontal position.</summary>
     public Scrollbar? HorizontalScrollbar
     {
         get => horizontalScrollbar;
-        set => BindBar(ref horizontalScrollbar, value, v => { if (!updatingBars) HorizontalNormalizedPosition = v; });
+        set => BindBar(ref horizontalScrollbar, ref horizontalListener, value, v => { if (!updatingBars) HorizontalNormalizedPosition = v; });
     }
 
     /// <summary>True while the pointer drags the content.</summary>
@@ -221,10 +222,11 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         MoveTo(pos);
     }
 
-    void BindBar(ref Scrollbar? field, Scrollbar? value, Action<float> onChange)
+    void BindBar(ref Scrollbar? field, ref Action<float>? listener, Scrollbar? value, Action<float> onChange)
     {
-        field?.OnValueChanged.RemoveAllListeners();
+        if (field != null && listener != null) field.OnValueChanged.RemoveListener(listener);
         field = value;
+        listener = onChange;
         value?.OnValueChanged.AddListener(onChange);
         UpdateBars();
     }

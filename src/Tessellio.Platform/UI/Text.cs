@@ -67,7 +67,7 @@ public class Text : Graphic
             if (string.IsNullOrEmpty(Content)) return Vector2.zero;
             var scale = UnitScale();
             var px = FontSize * scale;
-            var width = Measure(px, 0f).x;
+            var width = Measurer.Measure(Content, px, FontStyle, 0f, LineSpacing).x;
             var height = Measure(px, RectTransform.GetScreenRect().width).y;
             return new Vector2(width / scale, height / scale);
         }

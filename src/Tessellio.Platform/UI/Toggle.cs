@@ -4,12 +4,21 @@ namespace Tessellio.Platform.UI;
 public class Toggle : Selectable, IPointerClickHandler
 {
     bool isOn;
+    Graphic? graphic;
 
     /// <summary>Called with the new state whenever it changes.</summary>
     public UIEvent<bool> OnValueChanged { get; } = new();
 
     /// <summary>The check mark, enabled while on.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => graphic;
+        set
+        {
+            graphic = value;
+            if (value != null) value.Enabled = isOn;
+        }
+    }
 
     /// <summary>Whether the box is ticked; setting a new value runs the change actions.</summary>
     public bool IsOn
