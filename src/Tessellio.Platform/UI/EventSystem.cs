@@ -105,10 +105,18 @@ public sealed class EventSystem
     void SortCanvases()
     {
         canvases.RemoveAll(c => c.IsDestroyed);
-        // A stable sort keeps the enabling order between canvases of the same sorting order.
-        var sorted = canvases.OrderBy(c => c.SortingOrder).ToList();
-        canvases.Clear();
-        canvases.AddRange(sorted);
+        // Insertion sort: stable, so canvases of one sorting order keep the order they were enabled in, and free when already sorted.
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortingOrder > c.SortingOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+        }
     }
 
     static bool Hits(in GraphicEntry e, Vector2 p) =>

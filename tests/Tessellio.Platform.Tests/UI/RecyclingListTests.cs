@@ -13,6 +13,7 @@ public class RecyclingListTests
         public Func<int, float> Height = _ => 100f;
         public int Created;
         public readonly List<int> Bound = new();
+        public readonly List<string> Clicked = new();
 
         public int RowCount => Count;
 
@@ -24,6 +25,8 @@ public class RecyclingListTests
             var o = new SceneObject("row", parent, rect: true);
             o.AddComponent<Image>();
             o.AddComponent<Text>().Enabled = false;
+            // The press action reads the row the view shows now, not the one it was created for.
+            o.AddComponent<Button>().OnClick.AddListener(() => Clicked.Add(o.Name));
             return o;
         }
 
@@ -159,6 +162,21 @@ public class RecyclingListTests
         Assert.True(list.ScrollOffset > released + 50f, $"coasted from {released} to {list.ScrollOffset}");
         Assert.Equal(0f, list.Velocity);
         Assert.True(released >= start + 160f);
+    }
+
+    [Fact]
+    public void ATapPressesTheRowUnderItAndADragDoesNot()
+    {
+        list.JumpTo(500);
+        host.Step();
+        // Rows are 100 high from the top of the view at y 890: the second visible row spans 690..790.
+        host.Tap(new Vector2(360f, 740f));
+        Assert.Equal(["Cell 501"], rows.Clicked);
+        Assert.Same(list.GetView(501), EventSystem.Current.CurrentSelected);
+
+        host.Drag(new Vector2(360f, 740f), new Vector2(360f, 840f), frames: 5);
+        Assert.Single(rows.Clicked);
+        Assert.Equal(list.RowStart(500) + 100f, list.ScrollOffset, 1);
     }
 
     [Fact]
