@@ -1,6 +1,8 @@
 using System.Globalization;
 using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
 
 namespace Tessellio.Board;
 
@@ -75,6 +77,22 @@ public class PaletteKeyboard : Behaviour
         var button = Content.Transform.GetChild(number);
         if (!button.SceneObject.ActiveInHierarchy) return;
         status.SelectColorButton(button.SceneObject);
-        SceneObject.FindObjectOfType<PaletteStripScroll>()?.Reveal(button);
+        Reveal((RectTransform)button);
+    }
+
+    // Scrolls the palette strip the least distance that shows the whole button.
+    void Reveal(RectTransform button)
+    {
+        var strip = Content.GetComponentInParent<ScrollRect>();
+        if (strip?.Content == null) return;
+        Canvas.ForceUpdateCanvases();
+        var view = strip.Viewport.GetScreenRect();
+        var rect = button.GetScreenRect();
+        var scale = strip.Content.ScreenScale.x;
+        if (scale <= 0f) return;
+        var shift = rect.xMin < view.xMin ? view.xMin - rect.xMin : rect.xMax > view.xMax ? view.xMax - rect.xMax : 0f;
+        if (shift == 0f) return;
+        strip.StopMovement();
+        strip.Content.AnchoredPosition += new Vector2(shift / scale, 0f);
     }
 }

@@ -122,7 +122,12 @@ public static class GamePlayScene
         var fitter = content.AddComponent<ContentSizeFitter>();
         fitter.HorizontalFit = FitMode.PreferredSize;
         fitter.VerticalFit = FitMode.Unconstrained;
-        strip.AddComponent<PaletteStripScroll>().Content = contentRect;
+        var scroll = strip.AddComponent<ScrollRect>();
+        scroll.Content = contentRect;
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        scroll.ScrollSensitivity = GamePlayTemplates.ButtonSide;
         return (strip, content);
     }
 
