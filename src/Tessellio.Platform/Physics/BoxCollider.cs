@@ -15,14 +15,14 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set { center = value; shapeSet = true; stamp++; }
+        set { center = value; shapeSet = true; stamp++; ShapeChanged(); }
     }
 
     /// <summary>Size of the box in local space (negative components count as positive).</summary>
     public Vector3 Size
     {
         get => size;
-        set { size = value; shapeSet = true; stamp++; }
+        set { size = value; shapeSet = true; stamp++; ShapeChanged(); }
     }
 
     internal override int ShapeStamp => stamp;
@@ -38,6 +38,7 @@ public sealed class BoxCollider : Collider
         center = mesh.Bounds.center;
         size = mesh.Bounds.size;
         stamp++;
+        ShapeChanged();
     }
 
     // A ray that starts inside the box does not hit it: there is no face it enters through.

@@ -28,6 +28,15 @@ public abstract class Collider : Behaviour
     /// <summary>Position among the items of the world's tree, or -1.</summary>
     internal int Slot { get; set; } = -1;
 
+    /// <summary>The owner's transform, looked up once.</summary>
+    internal Transform CachedTransform => transform ??= Transform;
+
+    /// <summary>True while the world has this collider on its list of changed shapes.</summary>
+    internal bool ShapePending { get; set; }
+
+    /// <summary>True for shapes whose changes cannot be announced (a mesh edited in place), which the world checks on every cast.</summary>
+    internal virtual bool PollsShape => false;
+
     /// <summary>Bumped whenever <see cref="Refresh"/> recomputes the bounds.</summary>
     internal int BoundsVersion { get; private set; }
 
@@ -62,12 +71,11 @@ public abstract class Collider : Behaviour
     /// <summary>Brings the cached matrices and bounds up to date; true when they changed.</summary>
     internal bool Refresh()
     {
-        transform ??= Transform;
-        int tv = transform.Version, sv = ShapeStamp;
+        int tv = CachedTransform.Version, sv = ShapeStamp;
         if (tv == seenTransformVersion && sv == seenShapeStamp) return false;
         seenTransformVersion = tv;
         seenShapeStamp = sv;
-        localToWorld = transform.LocalToWorldMatrix;
+        localToWorld = CachedTransform.LocalToWorldMatrix;
         singular = !TryInvertAffine(localToWorld, out worldToLocal);
         bounds = WorldBox(localToWorld, LocalBounds);
         BoundsVersion++;
@@ -112,6 +120,9 @@ public abstract class Collider : Behaviour
         };
         return true;
     }
+
+    /// <summary>Tells the world the shape changed, so its tree takes the new bounds.</summary>
+    internal void ShapeChanged() => World?.ShapeChanged(this);
 
     /// <inheritdoc/>
     protected internal sealed override void OnEnable() => PhysicsWorld.For(Engine.Current).Add(this);

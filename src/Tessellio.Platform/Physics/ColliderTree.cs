@@ -1,4 +1,5 @@
 using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Scene;
 
 namespace Tessellio.Platform.Physics;
 
@@ -12,6 +13,8 @@ internal sealed class ColliderTree
     Collider[] items = [];
     float[] itemBox = [];
     int[] itemVersion = [];
+    Transform[] itemTransform = [];
+    int[] itemTransformVersion = [];
     float[] nodeBox = [];
     // Per node: first item (leaf) or right child (inner), item count (0 for inner), split axis.
     int[] nodeData = [];
@@ -60,9 +63,12 @@ internal sealed class ColliderTree
             items[k] = buildItems[src];
             items[k].Slot = k;
             itemVersion[k] = items[k].BoundsVersion;
+            itemTransform[k] = items[k].CachedTransform;
+            itemTransformVersion[k] = itemTransform[k].Version;
             Array.Copy(buildBox, src * 6, itemBox, k * 6, 6);
         }
         Array.Clear(items, n, itemCount > n ? itemCount - n : 0);
+        Array.Clear(itemTransform, n, itemCount > n ? itemCount - n : 0);
         Array.Clear(buildItems, 0, n);
         itemCount = n;
         if (stack.Length < maxDepth + 2) stack = new int[maxDepth + 2];
@@ -78,6 +84,24 @@ internal sealed class ColliderTree
         c.PaddedBounds(out var min, out var max);
         WriteBox(itemBox, slot, min, max);
         return true;
+    }
+
+    /// <summary>Takes new bounds for every live item whose transform changed since the last look; true when any did.</summary>
+    public bool SyncTransforms(PhysicsWorld world)
+    {
+        // Only the transforms are read on the way, so an unchanged board costs one compare per bead.
+        var moved = false;
+        for (var k = 0; k < itemCount; k++)
+        {
+            var v = itemTransform[k].Version;
+            if (v == itemTransformVersion[k]) continue;
+            itemTransformVersion[k] = v;
+            var c = items[k];
+            if (c.RegistryIndex < 0 || c.World != world) continue;
+            c.Refresh();
+            moved |= UpdateItem(k);
+        }
+        return moved;
     }
 
     /// <summary>Recomputes node boxes from the items; true when the tree got so loose that it should be rebuilt.</summary>
@@ -286,6 +310,8 @@ internal sealed class ColliderTree
         Array.Resize(ref items, cap);
         Array.Resize(ref itemBox, cap * 6);
         Array.Resize(ref itemVersion, cap);
+        Array.Resize(ref itemTransform, cap);
+        Array.Resize(ref itemTransformVersion, cap);
         buildItems = new Collider[cap];
         buildBox = new float[cap * 6];
         centre = new float[cap * 3];

@@ -24,6 +24,8 @@ public sealed class MeshCollider : Collider
         set => sharedMesh = value;
     }
 
+    internal override bool PollsShape => true;
+
     internal override int ShapeStamp
     {
         get

@@ -11,6 +11,8 @@ internal sealed class PhysicsWorld
     readonly List<Collider> live = new();
     readonly ColliderTree tree = new();
     readonly List<RaycastHit> hits = new();
+    readonly List<Collider> pending = new();
+    readonly List<Collider> pollers = new();
     bool rebuild;
 
     /// <summary>The world of an engine.</summary>
@@ -27,8 +29,18 @@ internal sealed class PhysicsWorld
         c.World = this;
         c.RegistryIndex = live.Count;
         live.Add(c);
-        // One that left and came back still has its slot; only a newcomer needs a new tree.
+        if (c.PollsShape) pollers.Add(c);
+        // One that left and came back still has its slot, but may have moved while away; only a newcomer needs a new tree.
         if (!tree.Holds(c)) rebuild = true;
+        else ShapeChanged(c);
+    }
+
+    /// <summary>Notes a live collider whose shape changed, for the next cast.</summary>
+    public void ShapeChanged(Collider c)
+    {
+        if (c.World != this || c.RegistryIndex < 0 || c.ShapePending) return;
+        c.ShapePending = true;
+        pending.Add(c);
     }
 
     /// <summary>Unregisters a collider that stopped being live; its tree slot stays until the next build.</summary>
@@ -40,6 +52,7 @@ internal sealed class PhysicsWorld
         last.RegistryIndex = c.RegistryIndex;
         live.RemoveAt(live.Count - 1);
         c.RegistryIndex = -1;
+        if (c.PollsShape) pollers.Remove(c);
     }
 
     /// <summary>The nearest hit on a live collider.</summary>
@@ -72,19 +85,27 @@ internal sealed class PhysicsWorld
             return;
         }
         var moved = false;
-        for (var k = 0; k < tree.Count; k++)
+        foreach (var c in pending)
         {
-            var c = tree[k];
-            if (c.RegistryIndex < 0 || c.World != this) continue;
-            // Another caller may have refreshed the collider already, so the tree compares its own record.
+            c.ShapePending = false;
+            if (c.RegistryIndex < 0 || c.World != this || !tree.Holds(c)) continue;
             c.Refresh();
-            if (tree.UpdateItem(k)) moved = true;
+            moved |= tree.UpdateItem(c.Slot);
         }
+        pending.Clear();
+        foreach (var c in pollers)
+        {
+            c.Refresh();
+            moved |= tree.UpdateItem(c.Slot);
+        }
+        moved |= tree.SyncTransforms(this);
         if (moved && tree.Refit()) Rebuild();
     }
 
     void Rebuild()
     {
+        foreach (var c in pending) c.ShapePending = false;
+        pending.Clear();
         foreach (var c in live) c.Refresh();
         tree.Build(live);
         rebuild = false;
