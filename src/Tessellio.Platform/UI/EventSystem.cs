@@ -133,7 +133,7 @@ public sealed class EventSystem
         RunLayout();
         var input = engine.Input;
         Vector2 position;
-        bool down, up, held;
+        bool down, up, held, canceled = false;
         if (input.ButtonDown(0) || input.ButtonHeld(0) || input.ButtonUp(0) || input.Touches.Count == 0)
         {
             position = input.PointerPosition;
@@ -147,6 +147,7 @@ public sealed class EventSystem
             position = t.Position;
             down = t.Phase == TouchPhase.Began;
             up = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            canceled = t.Phase == TouchPhase.Canceled;
             held = !up;
         }
         pointer.Delta = position - pointer.Position;
@@ -159,7 +160,12 @@ public sealed class EventSystem
         UpdateHover(hit);
         if (down) Press(hit, position);
         if (pressed && held && !up) Move(position);
-        if (pressed && up) Release(hit);
+        if (pressed && up)
+        {
+            // A touch the system took away is no click.
+            if (canceled) pointer.EligibleForClick = false;
+            Release(hit);
+        }
         if (input.ScrollDelta != 0f && hit != null)
         {
             var target = FindHandler<IScrollHandler>(hit);

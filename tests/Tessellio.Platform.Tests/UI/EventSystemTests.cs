@@ -1,4 +1,5 @@
 using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
 
@@ -147,5 +148,24 @@ public class EventSystemTests
         host.PointerUp();
         host.Step();
         Assert.Single(clicks);
+    }
+
+    [Theory]
+    [InlineData(TouchPhase.Ended, true)]
+    [InlineData(TouchPhase.Canceled, false)]
+    public void TouchesDriveTheSameEventsAsThePointer(TouchPhase end, bool clicked)
+    {
+        var (host, canvas) = UITestScene.Create();
+        UITestScene.AddButton(UITestScene.Box("button", canvas.Transform, Vector2.zero, new Vector2(100f, 100f)), () => clicks.Add("button"));
+        host.Step();
+        var at = new Vector2(360f, 640f);
+        host.Engine.Input.SetTouches([new Touch(0, at, Vector2.zero, TouchPhase.Began)]);
+        host.Step();
+        Assert.True(EventSystem.Current.IsPointerOverUI);
+        host.Engine.Input.SetTouches([new Touch(0, at, Vector2.zero, TouchPhase.Stationary)]);
+        host.Step();
+        host.Engine.Input.SetTouches([new Touch(0, at, Vector2.zero, end)]);
+        host.Step();
+        Assert.Equal(clicked, clicks.Count == 1);
     }
 }
