@@ -45,7 +45,14 @@ public sealed class SimulatedBanner : SimulatedAd, IBannerView
     public void Show() => hidden = false;
 
     /// <inheritdoc/>
-    public void Hide() => hidden = true;
+    public void Hide()
+    {
+        hidden = true;
+        HideCalls++;
+    }
+
+    /// <summary>How often it was asked to hide.</summary>
+    public int HideCalls { get; private set; }
 
     /// <inheritdoc/>
     public void Destroy() => Destroyed = true;
