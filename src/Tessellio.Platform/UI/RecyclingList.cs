@@ -33,7 +33,8 @@ public class RecyclingList : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
         }
     }
 
-    /// <summary>The object the row views live under; it covers the viewport.</summary>
+    /// <summary>The object the row views live under: full width, as tall as all rows, its anchored y the scroll offset.</summary>
+    /// <remarks>Writing its anchored position moves the list there, as restoring a remembered scroll position does.</remarks>
     public RectTransform Content
     {
         get
@@ -42,7 +43,11 @@ public class RecyclingList : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
             {
                 var o = new SceneObject("Content", Transform, rect: true);
                 content = o.RectTransform;
-                content.StretchToParent();
+                content.AnchorMin = new Vector2(0f, 1f);
+                content.AnchorMax = new Vector2(1f, 1f);
+                content.Pivot = new Vector2(0.5f, 1f);
+                content.SizeDelta = Vector2.zero;
+                content.AnchoredPosition = Vector2.zero;
             }
             return content;
         }
@@ -226,6 +231,7 @@ public class RecyclingList : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
         {
             Velocity = 0f;
         }
+        if (content != null && content.AnchoredPosition.y != offset) SetOffset(content.AnchoredPosition.y);
         if (ViewHeight != lastViewHeight) Refresh();
     }
 
@@ -233,7 +239,7 @@ public class RecyclingList : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
     {
         EnsureHeights();
         var clamped = Mathf.Clamp(float.IsNaN(value) ? 0f : value, 0f, MaxScrollOffset);
-        if (clamped == offset && lastViewHeight == ViewHeight && !heightsDirty) return;
+        if (clamped == offset && lastViewHeight == ViewHeight && Content.AnchoredPosition.y == offset) return;
         var moved = clamped != offset;
         offset = clamped;
         Refresh();
@@ -268,6 +274,8 @@ public class RecyclingList : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
         var viewHeight = ViewHeight;
         lastViewHeight = viewHeight;
         offset = Mathf.Clamp(offset, 0f, MaxScrollOffset);
+        Content.SizeDelta = new Vector2(0f, starts[^1]);
+        Content.AnchoredPosition = new Vector2(0f, offset);
         var count = RowCount;
         int first = 0, last = -1;
         if (count > 0)
@@ -329,7 +337,7 @@ public class RecyclingList : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
         rt.AnchorMax = new Vector2(1f, 1f);
         rt.Pivot = new Vector2(0.5f, 1f);
         rt.SizeDelta = new Vector2(0f, starts[index + 1] - starts[index]);
-        rt.AnchoredPosition = new Vector2(0f, -(starts[index] - offset));
+        rt.AnchoredPosition = new Vector2(0f, -starts[index]);
     }
 
     void OnBarChanged(float value)

@@ -126,6 +126,15 @@ public class RecyclingListTests
         Assert.All(list.ActiveIndices, i => Assert.Contains(i, rows.Bound));
         Assert.Equal(list.ActiveViewCount, rows.Bound.Count);
 
+        // Writing the content's position, as restoring a remembered position does, moves the list.
+        list.Content.AnchoredPosition = new Vector2(0f, 1250f);
+        host.Step();
+        Assert.Equal(1250f, list.ScrollOffset);
+        Assert.Equal(25, list.FirstVisibleIndex);
+        list.Content.AnchoredPosition = new Vector2(0f, 1e9f);
+        host.Step();
+        Assert.Equal(list.MaxScrollOffset, list.Content.AnchoredPosition.y);
+
         rows.Count = 3;
         list.Reload();
         Assert.Equal(0f, list.ScrollOffset);
