@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using StbImageSharp;
 using StbImageWriteSharp;
 using Tessellio.Platform.Diagnostics;
@@ -53,7 +54,16 @@ public static class ImageCodec
         ArgumentNullException.ThrowIfNull(data);
         if (data.Length == 0) return Fail(source, "the file is empty");
         if (data.Length > MaxFileBytes) return Fail(source, $"the data is too large ({data.Length} bytes; the limit is {MaxFileBytes})");
-        if (Identify(data) == ImageFileKind.Unknown) return Fail(source, "it is not a PNG or JPEG image");
+        var kind = Identify(data);
+        if (kind == ImageFileKind.Unknown) return Fail(source, "it is not a PNG or JPEG image");
+        // stb refuses sizes whose byte count overflows without saying so; read the PNG header ourselves to name the reason.
+        if (kind == ImageFileKind.Png && data.Length >= 24 && data.AsSpan(12, 4).SequenceEqual("IHDR"u8))
+        {
+            var claimedWidth = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(16));
+            var claimedHeight = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(20));
+            if (claimedWidth > MaxDimension || claimedHeight > MaxDimension)
+                return Fail(source, $"it is too large ({claimedWidth}x{claimedHeight} pixels; the limit is {MaxDimension}x{MaxDimension})");
+        }
         lock (stbGate)
         {
             ImageInfo? info;
