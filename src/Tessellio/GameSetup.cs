@@ -12,6 +12,14 @@ public static class GameSetup
     public static void Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register("GamePlay", Screens.GamePlayScene.Build);
+        engine.Scenes.Register(BootScene, Screens.BootScreen.Build);
+        engine.Scenes.Register(Screens.HomeScreen.Name, Screens.HomeScreen.Build);
+        engine.Scenes.Register(Screens.HomeSceneScreen.Name, Screens.HomeSceneScreen.Build);
+        engine.Scenes.Register(Screens.GalleryScreen.Name, Screens.GalleryScreen.Build);
+        engine.Scenes.Register("GamePlay", () =>
+        {
+            Screens.GamePlayScene.Build();
+            Catalogue.BackKey.AddTo(Screens.HomeScreen.Name);
+        });
     }
 }

@@ -157,4 +157,38 @@ public static class ScreenKit
         texture.Apply();
         return Sprite.Create(texture);
     }
+
+    /// <summary>A vertical scroll bar along the right edge of a parent: a track and a handle.</summary>
+    public static Scrollbar VerticalScrollbar(Transform parent, float width = 18f)
+    {
+        var track = Box("Scrollbar", parent, new Vector2(width, 0f), new Vector2(1f, 0.5f), new Vector2(-6f, 0f));
+        track.RectTransform.AnchorMin = new Vector2(1f, 0f);
+        track.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        track.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        track.RectTransform.SizeDelta = new Vector2(width, -24f);
+        var trackImage = track.AddComponent<Image>();
+        trackImage.Sprite = RoundedSprite;
+        trackImage.Color = new Color(Ink.r, Ink.g, Ink.b, 0.12f);
+        var area = Rect("SlidingArea", track.Transform);
+        var handle = Rect("Handle", area.Transform);
+        var handleImage = handle.AddComponent<Image>();
+        handleImage.Sprite = RoundedSprite;
+        handleImage.Color = new Color(HeaderColor.r, HeaderColor.g, HeaderColor.b, 0.7f);
+        var bar = track.AddComponent<Scrollbar>();
+        bar.TargetGraphic = handleImage;
+        bar.HandleRect = handle.RectTransform;
+        bar.Direction = ScrollbarDirection.BottomToTop;
+        return bar;
+    }
+
+    /// <summary>The header bar across the top of a screen with its title.</summary>
+    public static SceneObject Header(Transform canvas, string title, float height)
+    {
+        var header = Rect("Header", canvas, new Vector2(0f, 1f), new Vector2(1f, 1f));
+        header.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        header.RectTransform.SizeDelta = new Vector2(0f, height);
+        Fill(header, HeaderColor);
+        Label(Rect("Title", header.Transform), title, 56, Color.white, TextAnchor.MiddleCenter);
+        return header;
+    }
 }

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Tessellio.Platform.Files;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Catalogue;
+
+/// <summary>Feeds the catalogue list: rows of two pictures from the picture store, with a row of two promotion tiles every period.</summary>
+public sealed class PictureRowSource : Behaviour, IRowSource
+{
+    AllImages? script;
+    public RecyclingList? scroller;
+    public Template? rowTemplate;
+    CustomAds? ads_script;
+    int ImagesCount;
+    int tempIndex;
+    int adIndex;
+    int newindex;
+
+    /// <summary>Tiles are fitted into this square.</summary>
+    public const float TileSize = 310f;
+
+    /// <summary>Height of every row.</summary>
+    public const float RowHeightUnits = 500f;
+
+    /// <summary>Store entries offered to the list.</summary>
+    public int OfferedPictures => ImagesCount;
+
+    /// <summary>The picture number filled last, the app filled last and twice the position of the row asked for last.</summary>
+    public (int Picture, int App, int TileBase) LastFilled => (newindex, adIndex, tempIndex);
+
+    int AdOffset => ads_script?.adOffset ?? 6;
+
+    protected override void Start()
+    {
+        script = SceneObject.FindWithTag("Images")?.GetComponent<AllImages>();
+        // The controller is looked up before the list is fed: filling the first promotion row needs it.
+        ads_script = SceneObject.FindObjectOfType<CustomAds>();
+        if (scroller != null) scroller.Source = this;
+    }
+
+    public int RowCount
+    {
+        get
+        {
+            var n = script == null ? 0 : Math.Max(0, script.sprites.Length - 1);
+            ImagesCount = n;
+            var p = n / 2;
+            return p / (AdOffset / 2 - 1) + p + 1;
+        }
+    }
+
+    public float RowHeight(int index) => RowHeightUnits;
+
+    public SceneObject CreateRowView(RectTransform parent)
+    {
+        if (rowTemplate == null) throw new InvalidOperationException("The catalogue list has no row template.");
+        return SceneObject.Instantiate(rowTemplate, parent);
+    }
+
+    public void BindRow(SceneObject view, int index)
+    {
+        view.Name = "Cell " + index.ToString(CultureInfo.InvariantCulture);
+        // The list does not loop, so the row's cell position is its data index.
+        var c = index;
+        tempIndex = 2 * c;
+        if (2 * c % AdOffset != 0) LoadImages(index, view);
+        else setAppData(index, view);
+    }
+
+    public void LoadImages(int index, SceneObject cell)
+    {
+        for (var t = 0; t < 2; t++)
+        {
+            var k = 2 * index + t;
+            var n = k - 2 * (k / AdOffset) - 2;
+            newindex = n;
+            var tile = Tile(cell, t);
+            if (tile == null) continue;
+            Overlay(tile)?.SetActive(false);
+            tile.Tag = "NormalCell";
+            var picture = script != null && n >= 0 && n < script.sprites.Length ? script.sprites[n] : null;
+            var image = tile.GetComponent<RawImage>();
+            if (image != null) image.Texture = picture;
+            if (picture != null) tile.RectTransform.SizeDelta = GlobalValues.textureSizeCalculation(picture);
+            tile.Name = n.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void setAppData(int index, SceneObject cell)
+    {
+        for (var t = 0; t < 2; t++)
+        {
+            var h = 2 * index + t;
+            int app;
+            if (ads_script == null) app = 0;
+            else if (!ads_script.DisplayAdsIndex.TryGetValue(h, out app))
+            {
+                app = ads_script.RandomAdsIndex();
+                ads_script.DisplayAdsIndex[h] = app;
+            }
+            adIndex = app;
+            var tile = Tile(cell, t);
+            if (tile == null) continue;
+            tile.Name = h.ToString(CultureInfo.InvariantCulture);
+            var image = tile.GetComponent<RawImage>();
+            if (image != null) image.Texture = Resources.Load<Texture2D>("Promotion/" + app.ToString(CultureInfo.InvariantCulture) + "Ad");
+            tile.RectTransform.SizeDelta = new Vector2(TileSize, TileSize);
+            Overlay(tile)?.SetActive(false);
+            tile.Tag = "Ad";
+        }
+    }
+
+    public void ReloadData() => scroller?.Reload();
+
+    public void ReloadScroller() => scroller?.Reload();
+
+    static SceneObject? Tile(SceneObject cell, int holder) =>
+        cell.Transform.ChildCount > holder && cell.Transform.GetChild(holder).ChildCount > 0
+            ? cell.Transform.GetChild(holder).GetChild(0).SceneObject
+            : null;
+
+    static SceneObject? Overlay(SceneObject tile) =>
+        tile.Transform.ChildCount > 0 ? tile.Transform.GetChild(0).SceneObject : null;
+}

@@ -1,0 +1,36 @@
+using System.Collections;
+using Tessellio.Board;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.Storage;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Catalogue;
+
+/// <summary>Returns the catalogue list to the row the player left it at (row 50 on the very first visit).</summary>
+public sealed class ScrollToSpecific : Behaviour
+{
+    public RecyclingList? vScroller;
+
+    protected override void Start()
+    {
+        int index;
+        if (Prefs.GetInt(StoreKeys.JumpToComplex, 0) == 0)
+        {
+            Prefs.SetInt(StoreKeys.JumpToComplex, 1);
+            GlobalValues.LastScrollIndex = 50;
+            index = 50;
+        }
+        else
+        {
+            index = GlobalValues.LastScrollIndex;
+        }
+        StartRoutine(JumpToSpecificCell(index));
+    }
+
+    public IEnumerator JumpToSpecificCell(int jumpDataIndex)
+    {
+        yield return new WaitSeconds(0f);
+        vScroller?.JumpTo(jumpDataIndex);
+    }
+}

@@ -1,0 +1,35 @@
+using Tessellio.Catalogue;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Screens;
+
+/// <summary>The completed-picture dialog of the catalogue screens and its darkened background, wired to the screen's button handler.</summary>
+public static class HomeDialog
+{
+    /// <summary>Builds the dialog's canvas (above the screen, hidden) and sets the handler's dialog and background panels.</summary>
+    public static void Build(ButtonListening buttons)
+    {
+        var canvas = ScreenKit.Canvas("DialogCanvas", 10);
+
+        var background = ScreenKit.Rect("BGPanel", canvas.Transform);
+        // A touch target, so nothing behind the dialog can be chosen while it is open.
+        ScreenKit.Fill(background, new Color(0.08f, 0.06f, 0.12f, 0.6f));
+        background.SetActive(false);
+
+        var dialog = ScreenKit.Box("DialogPanel", canvas.Transform, new Vector2(620f, 440f), new Vector2(0.5f, 0.5f), Vector2.zero);
+        var face = dialog.AddComponent<Image>();
+        face.Sprite = ScreenKit.RoundedSprite;
+        face.Color = Color.white;
+        var question = ScreenKit.Box("Question", dialog.Transform, new Vector2(560f, 220f), new Vector2(0.5f, 1f), new Vector2(0f, -30f));
+        ScreenKit.Label(question, "You finished this picture.\nColour it again from the start?", 36, ScreenKit.Ink, TextAnchor.MiddleCenter);
+        ScreenKit.TextButton("Yes", dialog.Transform, "Start again", new Vector2(260f, 96f), new Vector2(0.5f, 0f), new Vector2(-140f, 40f), ScreenKit.Accent, buttons.OnYes);
+        ScreenKit.TextButton("No", dialog.Transform, "Not now", new Vector2(260f, 96f), new Vector2(0.5f, 0f), new Vector2(140f, 40f), ScreenKit.HeaderColor, buttons.OnNo);
+        dialog.Transform.LocalScale = Vector3.zero;
+        dialog.SetActive(false);
+
+        buttons.DialogPanel = dialog.Transform;
+        buttons.BGPanel = background.Transform;
+    }
+}

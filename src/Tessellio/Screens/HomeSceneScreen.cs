@@ -1,0 +1,109 @@
+using Tessellio.Catalogue;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Screens;
+
+/// <summary>The catalogue's grid form "HomeScene": 88 thumbnail cells with pairs of promotion tiles, in a scroll view whose position is remembered.</summary>
+public static class HomeSceneScreen
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "HomeScene";
+
+    /// <summary>Cells per grid row: eight pictures and two tiles make exactly two rows.</summary>
+    public const int Columns = 5;
+
+    /// <summary>Side of a grid cell in canvas units.</summary>
+    public const float CellSide = 180f;
+
+    /// <summary>Gap between grid cells.</summary>
+    public const float Spacing = 18f;
+
+    /// <summary>Children the grid ends up with: 88 pictures and 20 promotion tiles.</summary>
+    public const int Children = 108;
+
+    const float HeaderHeight = HomeScreen.HeaderHeight;
+
+    /// <summary>Builds the scene.</summary>
+    public static void Build()
+    {
+        new SceneObject("Promotion").AddComponent<CustomAds>();
+
+        var handler = new SceneObject("ButtonListening") { Tag = "ButtonListening" };
+        var buttons = handler.AddComponent<ButtonListening>();
+        var gallery = handler.AddComponent<LoadSceneAsynch>();
+
+        var canvas = ScreenKit.Canvas("Canvas");
+        ScreenKit.Fill(ScreenKit.Rect("Background", canvas.Transform), ScreenKit.Backdrop);
+
+        var width = Columns * CellSide + (Columns - 1) * Spacing + 2 * Spacing;
+        var viewport = ScreenKit.Rect("GridView", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        viewport.RectTransform.SizeDelta = new Vector2(width, -HeaderHeight);
+        viewport.RectTransform.AnchoredPosition = new Vector2(0f, -HeaderHeight / 2f);
+        ScreenKit.Fill(viewport, Color.clear);
+        viewport.AddComponent<RectMask2D>();
+
+        var rows = (Children + Columns - 1) / Columns;
+        var content = ScreenKit.Rect("Content", viewport.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f));
+        content.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        // The grid fills over many frames; sizing the content for all of it from the start keeps a restored position in range.
+        content.RectTransform.SizeDelta = new Vector2(0f, rows * (CellSide + Spacing) + Spacing);
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(CellSide, CellSide);
+        grid.Spacing = new Vector2(Spacing, Spacing);
+        grid.Padding = new RectOffset((int)Spacing, (int)Spacing, (int)Spacing, (int)Spacing);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = Columns;
+        var loader = content.AddComponent<ContentLoader>();
+        loader.CellTemplate = CellTemplate(buttons);
+        loader.AdReference = TileTemplate(buttons);
+
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.Content = content.RectTransform;
+        scroll.Horizontal = false;
+        scroll.VerticalScrollbar = ScreenKit.VerticalScrollbar(viewport.Transform);
+        buttons.ScrollerHeight = content.RectTransform;
+
+        var header = ScreenKit.Header(canvas.Transform, "Tessellio", HeaderHeight);
+        ScreenKit.TextButton("ListView", header.Transform, "List", new Vector2(150f, 80f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f),
+            ScreenKit.Accent, () => buttons.SceneChange(HomeScreen.Name));
+        ScreenKit.TextButton("Gallery", header.Transform, "Gallery", new Vector2(170f, 80f), new Vector2(0f, 0.5f), new Vector2(20f, 0f),
+            ScreenKit.Accent, gallery.LoadGallery);
+
+        new SceneObject("BackKey").AddComponent<TemplateReference>();
+        HomeDialog.Build(buttons);
+    }
+
+    /// <summary>A picture cell: a card whose first child shows the thumbnail and is pressed, with a hidden completed marker.</summary>
+    public static Template CellTemplate(ButtonListening buttons) => new("Cell", parent =>
+    {
+        var cell = new SceneObject("Cell", parent, rect: true);
+        var card = cell.AddComponent<Image>();
+        card.Sprite = ScreenKit.RoundedSprite;
+        card.Color = Color.white;
+        var picture = ScreenKit.Rect("Picture", cell.Transform, new Vector2(0.06f, 0.06f), new Vector2(0.94f, 0.94f));
+        var image = picture.AddComponent<RawImage>();
+        picture.AddComponent<ChangeImageHandler>();
+        var button = picture.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(() => buttons.OnSelectionClick(picture));
+        var marker = ScreenKit.Rect("Completed", picture.Transform, new Vector2(0.62f, 0.62f), new Vector2(1f, 1f));
+        ScreenKit.Picture(marker, "UI/Check", ScreenKit.Accent);
+        marker.SetActive(false);
+        return cell;
+    });
+
+    /// <summary>A promotion tile: its first child shows the promotion picture, is tagged "Ad" and is pressed.</summary>
+    public static Template TileTemplate(ButtonListening buttons) => new("AdTile", parent =>
+    {
+        var tile = new SceneObject("Ad", parent, rect: true);
+        var picture = ScreenKit.Rect("Promotion", tile.Transform);
+        picture.Tag = "Ad";
+        var image = picture.AddComponent<RawImage>();
+        var button = picture.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(() => buttons.OnSelectionClick(picture));
+        return tile;
+    });
+}

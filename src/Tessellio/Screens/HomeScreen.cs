@@ -1,0 +1,84 @@
+using Tessellio.Catalogue;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Screens;
+
+/// <summary>The catalogue "Home": the picture store as a recycling list of rows of two, a promotion row every period.</summary>
+public static class HomeScreen
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Home";
+
+    /// <summary>Promotion period of the list: a promotion row and then three picture rows, the period whose six pictures per
+    /// four rows the remembered scroll row (two rows for every three pictures) was made for.</summary>
+    public const int AdOffset = 8;
+
+    /// <summary>Height of the header bar in canvas units.</summary>
+    public const float HeaderHeight = 120f;
+
+    /// <summary>Width of the list column in canvas units: two tiles side by side.</summary>
+    public const float ColumnWidth = 720f;
+
+    /// <summary>Builds the scene.</summary>
+    public static void Build()
+    {
+        var promotion = new SceneObject("Promotion");
+        promotion.AddComponent<CustomAds>().adOffset = AdOffset;
+
+        var handler = new SceneObject("ButtonListening") { Tag = "ButtonListening" };
+        var buttons = handler.AddComponent<ButtonListening>();
+        var gallery = handler.AddComponent<LoadSceneAsynch>();
+
+        var canvas = ScreenKit.Canvas("Canvas");
+        ScreenKit.Fill(ScreenKit.Rect("Background", canvas.Transform), ScreenKit.Backdrop);
+
+        var listObject = ScreenKit.Rect("CatalogueList", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        listObject.RectTransform.SizeDelta = new Vector2(ColumnWidth, -HeaderHeight);
+        listObject.RectTransform.AnchoredPosition = new Vector2(0f, -HeaderHeight / 2f);
+        // A clear touch target over the whole list, so drags and the wheel between tiles still move it.
+        ScreenKit.Fill(listObject, Color.clear);
+        var list = listObject.AddComponent<RecyclingList>();
+        list.Scrollbar = ScreenKit.VerticalScrollbar(listObject.Transform);
+
+        var header = ScreenKit.Header(canvas.Transform, "Tessellio", HeaderHeight);
+        ScreenKit.TextButton("GridView", header.Transform, "Grid", new Vector2(150f, 80f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f),
+            ScreenKit.Accent, () => buttons.SceneChange(HomeSceneScreen.Name));
+        ScreenKit.TextButton("Gallery", header.Transform, "Gallery", new Vector2(170f, 80f), new Vector2(0f, 0.5f), new Vector2(20f, 0f),
+            ScreenKit.Accent, gallery.LoadGallery);
+
+        var catalogue = new SceneObject("Catalogue");
+        var rows = catalogue.AddComponent<PictureRowSource>();
+        rows.scroller = list;
+        rows.rowTemplate = RowTemplate(buttons);
+        catalogue.AddComponent<ScrollToSpecific>().vScroller = list;
+        catalogue.AddComponent<TemplateReference>();
+
+        HomeDialog.Build(buttons);
+    }
+
+    /// <summary>A row: two tile holders, each a card with the tile (picture, button, hidden overlay) as its first child.</summary>
+    public static Template RowTemplate(ButtonListening buttons) => new("CatalogueRow", parent =>
+    {
+        var row = new SceneObject("Row", parent, rect: true);
+        for (var side = 0; side < 2; side++)
+        {
+            var holder = ScreenKit.Box(side == 0 ? "Left" : "Right", row.Transform, new Vector2(340f, 340f), new Vector2(side == 0 ? 0.25f : 0.75f, 0.5f), Vector2.zero);
+            holder.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            var card = holder.AddComponent<Image>();
+            card.Sprite = ScreenKit.RoundedSprite;
+            card.Color = Color.white;
+            var tile = ScreenKit.Box("Tile", holder.Transform, new Vector2(PictureRowSource.TileSize, PictureRowSource.TileSize), new Vector2(0.5f, 0.5f), Vector2.zero);
+            tile.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            tile.AddComponent<RawImage>();
+            var button = tile.AddComponent<Button>();
+            button.TargetGraphic = tile.GetComponent<RawImage>();
+            button.OnClick.AddListener(() => buttons.OnSelectionClick(tile));
+            var overlay = ScreenKit.Rect("Overlay", tile.Transform, new Vector2(0.7f, 0.7f), new Vector2(1f, 1f));
+            ScreenKit.Picture(overlay, "UI/Check", ScreenKit.Accent);
+            overlay.SetActive(false);
+        }
+        return row;
+    });
+}
