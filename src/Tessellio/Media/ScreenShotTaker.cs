@@ -1,24 +1,140 @@
+using System.Collections;
+using System.Globalization;
+using Tessellio.Ads;
+using Tessellio.Board;
 using Tessellio.Catalogue;
 using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Files;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
+using Tessellio.Platform.Services;
+using Tessellio.Platform.Storage;
+using Tessellio.Platform.UI;
 
 namespace Tessellio.Media;
 
-/// <summary>The artwork capture of a finished picture; until the capture lands it only notes the request.</summary>
-public class ScreenShotTaker : Ads.AdsCalling
+/// <summary>Captures the finished artwork: hides the painting interface, reads back the model's screen area,
+/// shrinks it to at most 512 pixels a side, stores it as List/n.png and in the picture store, then shows the completion interface.</summary>
+public partial class ScreenShotTaker : AdsCalling
 {
-    /// <summary>Hidden before the capture (the painting interface).</summary>
     public List<SceneObject> objectsToOff = new();
-
-    /// <summary>The screen's button handler, used to change scene.</summary>
+    public Texture2D? TEX;
+    public Texture2D? HighResolutionTexture;
     public ButtonListening? script;
-
-    /// <summary>Shown after the capture of a completed picture.</summary>
     public List<SceneObject> objectsToVisible = new();
-
-    /// <summary>The object whose first child's renderer bounds the captured area.</summary>
     public SceneObject? Model;
 
-    /// <summary>Starts the capture of the finished artwork.</summary>
-    public void TakeScreenShot() => Log.Info("ScreenShotTaker: capture requested.");
+    /// <summary>Screen area of the last capture, in pixels, origin bottom left.</summary>
+    public static Rect rect;
+
+    /// <summary>The most recent capture of the run, shared by every screen; null before the first.</summary>
+    public static Texture2D? texture;
+
+    int imageSizeLimit = 512;
+
+    static string Picture => GameGenerator.Board.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Starts the capture.</summary>
+    public void TakeScreenShot() => StartRoutine(CapturingScreenShot());
+
+    /// <summary>The capture: a second's pause, the interface hidden, one render, then the read-back at the end of the frame.</summary>
+    public IEnumerator CapturingScreenShot()
+    {
+        yield return new WaitSeconds(1f);
+        foreach (var o in objectsToOff) o.SetActive(false);
+        Camera.Main?.Render();
+        var legacy = Path.Combine(App.PersistentDataPath, Picture);
+        if (File.Exists(legacy)) File.Delete(legacy);
+        StartRoutine(nameof(saveCustomizeScreenshot));
+    }
+
+    /// <summary>Reads the drawn frame inside the model's area, shrinks it, writes List/n.png and finishes.</summary>
+    public IEnumerator saveCustomizeScreenshot()
+    {
+        yield return WaitEndOfFrame.Instance;
+        if (!TextureCreation()) yield break;
+        var capture = texture!;
+        capture.ReadPixels(rect, 0, 0);
+        capture.Apply();
+        var size = textureSizeCalculation();
+        TextureScaler.Point(capture, (int)MathF.Round(size.x, MidpointRounding.ToEven), (int)MathF.Round(size.y, MidpointRounding.ToEven));
+        // PNG encoding takes several frames' time; it runs on a worker and the frames go on meanwhile.
+        var write = ScreenshotManager.SaveTempImageInBackground(capture, Picture, "png", "List");
+        yield return new WaitUntil(() => write.IsCompleted);
+        if (write.IsFaulted)
+        {
+            Log.Error($"The capture of picture {Picture} could not be written: {write.Exception!.InnerException!.Message}");
+            yield break;
+        }
+        SaveImage(capture);
+    }
+
+    /// <summary>Finds the model's screen area and makes a new empty capture texture of its size; false when the area is empty.</summary>
+    public bool TextureCreation()
+    {
+        var renderer = Model?.Transform.ChildCount > 0 ? Model.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>() : null;
+        var camera = Camera.Main;
+        if (renderer == null || camera == null)
+        {
+            Log.Error(renderer == null ? "Capture: the model has no first child with a mesh renderer." : "Capture: there is no main camera.");
+            return false;
+        }
+        var bounds = renderer.Bounds;
+        var min = camera.WorldToScreenPoint(bounds.min);
+        var max = camera.WorldToScreenPoint(bounds.max);
+        rect = new Rect(min.x, min.y, MathF.Ceiling(max.x - min.x), MathF.Ceiling(max.y - min.y));
+        // A model behind the camera or turned inside out projects to no area; there is nothing to capture then.
+        if (!(rect.width >= 1f && rect.height >= 1f && rect.width <= Texture2D.MaxSize && rect.height <= Texture2D.MaxSize))
+        {
+            Log.Error($"Capture: the model covers no usable screen area {rect}.");
+            return false;
+        }
+        texture = new Texture2D((int)rect.width, (int)rect.height, TextureFormat.RGB24, false);
+        return true;
+    }
+
+    /// <summary>The stored size of the current capture: the longer side at most 512, the aspect ratio kept.</summary>
+    public Vector2 textureSizeCalculation()
+    {
+        float w = texture!.Width, h = texture.Height, limit = imageSizeLimit;
+        var factor = 1f;
+        if (w > limit || h > limit) factor = (w > h ? w : h) / limit;
+        return new Vector2(w / factor, h / factor);
+    }
+
+    /// <summary>Puts the capture into the picture store; a completed picture then shows the completion interface, any other leaves for "Gallery".</summary>
+    public void SaveImage(Texture2D ignored)
+    {
+        var capture = texture;
+        if (capture == null) return;
+        capture.Name = Picture;
+        var images = SceneObject.FindWithTag("Images")?.GetComponent<AllImages>();
+        if (images == null)
+        {
+            Log.Error("Capture: there is no picture store (tag \"Images\") to put it in.");
+            return;
+        }
+        var index = GameGenerator.Board;
+        if ((uint)index >= (uint)images.sprites.Length)
+        {
+            Log.Error($"Capture: the picture store has no place for picture {index}.");
+            return;
+        }
+        images.sprites[index] = capture;
+        if (Prefs.GetString(StoreKeys.IsCompleted(index)) == StoreKeys.Completed)
+        {
+            foreach (var o in objectsToVisible) o.SetActive(true);
+            return;
+        }
+        var painter = SceneObject.FindWithTag("Model");
+        if (painter == null || !painter.SendMessage("Texture_Setter"))
+        {
+            Log.Error("Capture: there is no painting controller (tag \"Model\") to keep the picture's progress.");
+            return;
+        }
+        requestInterstitialAd();
+        script?.SceneChange("Gallery");
+    }
 }

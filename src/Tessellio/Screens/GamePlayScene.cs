@@ -45,6 +45,7 @@ public static class GamePlayScene
 
         var capture = new SceneObject("ScreenShotTaker") { Tag = "SS" };
         var shot = capture.AddComponent<ScreenShotTaker>();
+        capture.AddComponent<Test>();
 
         var canvasObject = new SceneObject("Canvas", rect: true);
         canvasObject.AddComponent<Canvas>();

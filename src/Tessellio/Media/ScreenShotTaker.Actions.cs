@@ -1,0 +1,63 @@
+using System.Globalization;
+using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Files;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.Services;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Media;
+
+public partial class ScreenShotTaker
+{
+    /// <summary>Takes a fresh capture and shares the most recent one at once.</summary>
+    public void OnShare()
+    {
+        StartRoutine(CapturingScreenShot());
+        var share = GetComponent<Test>();
+        if (share == null)
+        {
+            Log.Error("Share: there is no Test component beside the capture.");
+            return;
+        }
+        share.ShareScreenshotWithText(texture);
+    }
+
+    /// <summary>Takes a fresh capture, disables the pressed button for good and saves the most recent capture to the gallery album.</summary>
+    public void OnGallerySave(SceneObject button)
+    {
+        StartRoutine(CapturingScreenShot());
+        var pressed = button?.GetComponent<Button>();
+        if (pressed != null) pressed.Interactable = false;
+        if (texture == null) return;
+        var gallery = Engine.Current.Services.Find<IGallerySaver>();
+        if (gallery == null)
+        {
+            Log.Error("Gallery save: no save-to-gallery service is available.");
+            return;
+        }
+        gallery.SaveImageToGallery(texture, "Tessellio", Clock.LocalNow.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png");
+    }
+
+    /// <summary>Loads the picture's legacy capture file (named by its number alone) and finishes with it.</summary>
+    public void GrabScreenShot()
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(Path.Combine(App.PersistentDataPath, Picture));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        var loaded = new Texture2D(Screen.Width, Screen.Height, TextureFormat.ARGB32, false);
+        if (!loaded.LoadImage(bytes)) return;
+        loaded.Apply();
+        TEX = loaded;
+        HighResolutionTexture = loaded;
+        texture = loaded;
+        SaveImage(loaded);
+    }
+}
