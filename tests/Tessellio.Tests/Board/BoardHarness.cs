@@ -72,6 +72,8 @@ public sealed class BoardHarness : IDisposable
         Host.Step();
     }
 
+    public SceneObject CameraObject => Platform.Rendering.Camera.Main!.SceneObject;
+
     public SceneObject Bead(int index) => Beads.GetChild(index).SceneObject;
 
     public Color BeadColorOf(int index) => Bead(index).GetComponent<MeshRenderer>()!.Material.Color;
