@@ -217,10 +217,10 @@ public static class Animals
         .....kbbbbbbbbbbk.......
         ....kbbbbbbbbbbbbk....kk
         ...kbbbbbbbbbbbbbbk..kbk
-        ..kbbbwkbbbbbbbbbbbkkbbk
+        ..kbbbkkbbbbbbbbbbbkkbbk
         ..kbbbkkbbbbbbbbbbbbbbk.
         .kbbbbbbbbbbbbbbbbbbbk..
-        .kbpbbbbbbbbbbbbbbbbbk..
+        .kppbbbbbbbbbbbbbbbbbk..
         kkbbbbbbbbbbbbbbbbbdk...
         kllkkllllllllbbbbddk....
         .kllllllllllllddddk.....
@@ -233,7 +233,7 @@ public static class Animals
         ...k.k................
         ...kgk.....kkkkkk.....
         ...kgk...kkssssddkk...
-        ..kgegk.kssddddddsdk..
+        ..kgkgk.kssddddddsdk..
         ..kgggk.ksdlllllsddk..
         ..kgggkkssdlkkkldsdsk.
         ..kggggksdlkssdkldsdk.
@@ -254,7 +254,7 @@ public static class Animals
         .....ksyssdddssyysk.....
         ....kssdddyyyddssysk.kkk.
         ...ksyyddyyyyyddyyssk.kgk
-        ...ksyydyyyyyyydyysskkggek
+        ...ksyydyyyyyyydyysskkggkk
         ..kkssyddyyyyyddyysssggggk
         .kgkssssddddddddsssskgggk.
         .kggkkkkkkkkkkkkkkkkkkkk..

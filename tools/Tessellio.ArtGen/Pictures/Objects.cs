@@ -115,7 +115,7 @@ public static class Objects
         ........kkkkkkkk......
         """);
 
-    public static readonly GridPicture Sailboat = new("sailboat", "s=9adcff c=d8f2ff w=ffffff g=dde4ee k=2a2a3a r=e0403a b=8a5a30 d=5a3a1e n=2a7ad8 m=1e5aa8 y=ffe07a", """
+    public static readonly GridPicture Sailboat = new("sailboat", "s=9adcff c=d8f2ff w=ffffff g=c8d0dc k=2a2a3a r=e0403a b=8a5a30 d=5a3a1e n=2a7ad8 m=1e5aa8 y=ffe07a", """
         ssssssssssssssssssssssss
         ssscccsssssssskrsssyysss
         sscccccssssssskrrssyysss
@@ -167,6 +167,7 @@ public static class Objects
         """, mirror: true);
 
     public static readonly GridPicture Key = new("key", "k=3a2a0a y=f8c83a o=d09a1e l=fff0a0", """
+        ........................
         ..kkkkkk................
         .kyyyyyyk...............
         kyylllyyyk..............
@@ -177,6 +178,7 @@ public static class Objects
         .kyyyyyyoookkkkkkykkoyk.
         ..kooooook.....kyk.koyk.
         ...kkkkkk.......k...kk..
+        ........................
         """);
 
     public static readonly IReadOnlyList<GridPicture> All = [Rocket, Teacup, Crown, Gift, Cactus, Sailboat, Robot, Key];

@@ -62,7 +62,7 @@ public static class PictureCatalogue
     private static List<Source> Ornaments() =>
     [
         new("rose window", () => Mandalas.Make(32, 8, "3a1a4a fff4e0 e84a7a f5a623 ffd84a 8a5ad8 4cbf8a 3a8ae8", 0)),
-        new("frost flower", () => Mandalas.Make(36, 6, "1a2a4a e8f4ff 3a8ae8 6ac8f0 ffffff 2a5ab0 8ad8c8", 1)),
+        new("frost flower", () => Mandalas.Make(36, 6, "1a2a4a d4e8fa 3a8ae8 6ac8f0 ffffff 2a5ab0 8ad8c8", 1)),
         new("sun mandala", () => Mandalas.Make(40, 10, "4a1a0a fff0d0 e8542a f5a623 ffd84a c8302a 6a3a1a", 0)),
         new("garden mandala", () => Mandalas.Make(32, 12, "1a3a2a f0f8e8 4cae6a 8ad87a ffd84a 2e7a44 f08ac8", 1)),
         new("lotus", () => Mandalas.Make(48, 8, "2a1a3a fbeef4 f08ac8 d85aa0 ffd84a a83a8a 6ac8a0 3a8a7a", 0)),
@@ -74,12 +74,12 @@ public static class PictureCatalogue
     private static List<Source> Scenery() =>
     [
         new("alpine lake", () => Landscapes.Make(40, 28, new LandscapeScheme("5ab0f0 8ad0f8 c0e8ff", "fff6c0", "8a9ac8 5a7aa8 3a8a5a 2a6a44", Water: "3a8ad8 2a6ab8", Snow: "ffffff", Trees: "1e4a30", SunY: 0.16, SunRadius: 0.1, Seed: 4))),
-        new("sunset", () => Landscapes.Make(48, 32, new LandscapeScheme("2a1a4a 6a2a6a c84a6a f08a5a ffc878", "fff0a0", "7a3a6a 4a2050 2a1238", Water: "8a3a6a 5a2a5a", SunX: 0.5, SunY: 0.28, SunRadius: 0.15, Seed: 7))),
-        new("moonlit forest", () => Landscapes.Make(40, 30, new LandscapeScheme("0e1230 1a2050 2a3070", "f0f0d0", "2a3a5a 1a2a40 101a28", Trees: "0a1018", SunX: 0.25, SunY: 0.22, SunRadius: 0.1, Seed: 12))),
+        new("sunset", () => Landscapes.Make(48, 32, new LandscapeScheme("2a1a4a 6a2a6a c84a6a f08a5a ffc878", "fff0a0", "8a4a78 4a2050 1a0a24", Water: "b05a7a 6a3a80", SunX: 0.5, SunY: 0.28, SunRadius: 0.15, Seed: 7))),
+        new("moonlit forest", () => Landscapes.Make(40, 30, new LandscapeScheme("101640 1e2860 2e3c80", "f0f0d0", "3a4a6a 26344e 18222e", Trees: "080c12", SunX: 0.25, SunY: 0.22, SunRadius: 0.1, Seed: 12))),
         new("desert", () => Landscapes.Make(36, 24, new LandscapeScheme("f0d0a0 f8e8c0", "fff8e0", "e8a860 d08840 b86a30", SunX: 0.75, SunY: 0.2, SunRadius: 0.1, Seed: 3))),
-        new("winter hills", () => Landscapes.Make(48, 36, new LandscapeScheme("b8d8f0 d8ecf8", "ffffff", "c8d8e8 a8c0d8 e8f0f8", Trees: "3a5a4a", SunX: 0.3, SunY: 0.2, SunRadius: 0.1, Seed: 21))),
+        new("winter hills", () => Landscapes.Make(48, 36, new LandscapeScheme("b8d8f0 cce4f6", "ffffff", "a8bcd4 8aa4c4 e8f0f8", Trees: "3a5a4a", SunX: 0.3, SunY: 0.2, SunRadius: 0.1, Seed: 21))),
         new("autumn valley", () => Landscapes.Make(64, 48, new LandscapeScheme("8ad0f8 b8e4fa", "fff2b0", "c8a05a e8962a c8642a 8a4a2a", Trees: "5a2a1a", SunX: 0.8, SunY: 0.2, SunRadius: 0.09, Seed: 5))),
-        new("mountain lake at dusk", () => Landscapes.Make(128, 128, new LandscapeScheme("1a1440 2e1d5c 4a2570 72307a 9c3f7a c85a78 e8806a f8a860 ffd080", "fff2c0", "8a4a7a 6a3a6a 4a2a5a 3a2a4a 2a1e38 1a1428", Water: "5a3a7a 3a2a5a 2a1e48 1a1438", Snow: "f8d8e0", Trees: "100c1c", SunX: 0.5, SunY: 0.42, SunRadius: 0.1, Horizon: 0.68, Seed: 9))),
+        new("mountain lake at dusk", () => Landscapes.Make(128, 128, new LandscapeScheme("1a1440 2e1d5c 4a2570 72307a 9c3f7a c85a78 e8806a f8a860 ffd080", "fff2c0", "8a6a9a 6a4e80 4c3e66 38304e 2a1a2c 140e20", Water: "3a5a8a 2a4470 1e3258 102a44", Snow: "f8d8e0", Trees: "080610", SunX: 0.5, SunY: 0.42, SunRadius: 0.1, Horizon: 0.68, Seed: 9))),
         new("green hills", () => Landscapes.Make(32, 20, new LandscapeScheme("f8c8d8 fbe0c8 fff0d8", "fffaf0", "9ad08a 6ab86a 4a9a4a", SunX: 0.2, SunY: 0.2, SunRadius: 0.12, Seed: 2))),
     ];
 

@@ -49,7 +49,7 @@ public static class Places
         .kssssssssssk.bbbb.ksssssssssdsk
         .ksssssssssskbbbbbbksssssssssdsk
         .ksssssssssskbbybbbksssssssssdsk
-        .ksssssssssskbbbbbbksssssssssdsk
+        .ksssssssssskbbybbbksssssssssdsk
         hkkkkkkkkkkkkkkkkkkkkkkkkkkkkkkh
         hhggggggggggwwwwwwgggggggggggghh
         hhhhhhhhhhhhwwwwwwhhhhhhhhhhhhhh
@@ -82,7 +82,7 @@ public static class Places
         dbbbbbbbdbbbbbbbbdbbbb
         """);
 
-    public static readonly GridPicture Tent = new("tent", "k=1e2238 n=1a2a4a m=2a3e6a s=fff6c0 o=f0823a d=c05a24 y=ffd84a g=2e5a3a h=1e402a b=6a4a2a f=ff7a2a", """
+    public static readonly GridPicture Tent = new("tent", "k=101420 n=1a2a4a m=2a3e6a s=fff6c0 o=f0823a d=c05a24 y=ffd84a g=2e5a3a h=1e402a b=6a4a2a f=ff7a2a", """
         nnnnnnnnnnnnnnnnnnnnnnnn
         nnnsnnnnnnnnnnnnnnnsnnnn
         nnnnnnnnnnsnnnnnnnnnnnnn
