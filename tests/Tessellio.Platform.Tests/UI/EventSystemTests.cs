@@ -168,4 +168,30 @@ public class EventSystemTests
         host.Step();
         Assert.Equal(clicked, clicks.Count == 1);
     }
+
+    [Theory]
+    [InlineData("rect mask", false)]
+    [InlineData("mask hiding its graphic", true)]
+    public void MasksClipTouchesToTheirRectangle(string name, bool stencil)
+    {
+        var (host, canvas) = UITestScene.Create();
+        UITestScene.AddButton(UITestScene.Fill("back", canvas.Transform), () => clicks.Add("back"));
+        var view = UITestScene.Box("view", canvas.Transform, Vector2.zero, new Vector2(200f, 200f));
+        if (stencil)
+        {
+            view.AddComponent<Mask>().ShowMaskGraphic = false;
+            view.AddComponent<Image>().RaycastTarget = false;
+        }
+        else
+        {
+            view.AddComponent<RectMask2D>();
+        }
+        // The item sticks out 100 units above the view.
+        UITestScene.AddButton(UITestScene.Box("item", view.Transform, new Vector2(0f, 100f), new Vector2(200f, 200f)), () => clicks.Add("item"));
+        host.Step();
+        host.Tap(new Vector2(360f, 700f));
+        host.Tap(new Vector2(360f, 780f));
+        Assert.True(clicks.SequenceEqual(["item", "back"]), $"{name}: {string.Join(",", clicks)}");
+        if (stencil) Assert.DoesNotContain(UIDrawList.Build(host.Engine), c => c.Source == view.GetComponent<Image>());
+    }
 }
