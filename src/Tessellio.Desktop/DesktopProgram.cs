@@ -1,4 +1,5 @@
 using Tessellio.Desktop.Demo;
+using Tessellio.Desktop.Services.HouseAds;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Files;
 using Tessellio.Platform.Hosting;
@@ -59,8 +60,11 @@ static class DesktopProgram
         Prefs.Open(dataDir);
         try
         {
+            App.PersistentDataPath = dataDir;
             var engine = new Engine(options.Width, options.Height);
             engine.Services.Set(options);
+            if (options.RemoveAds) Tessellio.GlobalValues.removeAds = 1;
+            HouseAdNetwork.Install(engine, options.AdsFail);
             Tessellio.GameSetup.Register(engine);
             DemoScene.Register(engine, options.DemoBoard, paint: true);
             var scene = options.Scene ?? (options.DemoBoard != null || !engine.Scenes.Exists(Tessellio.GameSetup.BootScene)

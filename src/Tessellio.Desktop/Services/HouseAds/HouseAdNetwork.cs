@@ -1,0 +1,65 @@
+using System.Text.Json;
+using Tessellio.Catalogue;
+using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.Services;
+
+namespace Tessellio.Desktop.Services.HouseAds;
+
+/// <summary>The desktop's ad network: our own promotion pictures, served in the window by <see cref="HouseAdsOverlay"/>.</summary>
+public sealed class HouseAdNetwork : SimulatedAdsSdk
+{
+    readonly List<(string Package, string Name)> apps;
+    int next;
+
+    HouseAdNetwork(List<(string, string)> apps) : base(loadDelay: 0.6f) => this.apps = apps;
+
+    /// <summary>Binds the network to the engine and adds its persistent overlay; with failLoads every load fails.</summary>
+    public static HouseAdNetwork Install(Engine engine, bool failLoads)
+    {
+        var network = new HouseAdNetwork(LoadApps()) { FailLoads = failLoads, FailureMessage = "The house ad network was told to fail its loads." };
+        engine.Services.Set<IAdsSdk>(network);
+        network.PromotionOpened += network.OpenStorePage;
+        var overlay = new SceneObject("HouseAdsOverlay");
+        SceneObject.DontDestroyOnLoad(overlay);
+        overlay.AddComponent<HouseAdsOverlay>().Network = network;
+        return network;
+    }
+
+    /// <summary>The promoted app an ad shows: a new one for every ad, in promotion order.</summary>
+    internal (int Index, string Package, string Name) PromotionFor(SimulatedAd ad)
+    {
+        if (!promotions.TryGetValue(ad, out var index))
+        {
+            index = apps.Count == 0 ? 0 : next++ % apps.Count;
+            promotions[ad] = index;
+        }
+        return apps.Count == 0 ? (index, "", "Tessellio") : (index, apps[index].Package, apps[index].Name);
+    }
+
+    readonly Dictionary<SimulatedAd, int> promotions = new();
+
+    void OpenStorePage(SimulatedAd ad)
+    {
+        var (_, package, _) = PromotionFor(ad);
+        if (package.Length == 0) return;
+        var opener = Engine.Current.Services.Find<IUrlOpener>();
+        if (opener == null || !opener.Open("https://play.google.com/store/apps/details?id=" + Uri.EscapeDataString(package)))
+            Log.Warning($"Could not open the store page of {package}.");
+    }
+
+    static List<(string, string)> LoadApps()
+    {
+        var list = new List<(string, string)>();
+        using var document = ConfigFile.Read("promoted-apps.json");
+        if (document?.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty("apps", out var arr) || arr.ValueKind != JsonValueKind.Array)
+            return list;
+        foreach (var app in arr.EnumerateArray())
+            if (app.ValueKind == JsonValueKind.Object
+                && app.TryGetProperty("package", out var p) && p.ValueKind == JsonValueKind.String
+                && app.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String)
+                list.Add((p.GetString()!, n.GetString()!));
+        return list;
+    }
+}
