@@ -1,0 +1,84 @@
+using Tessellio.Board;
+using Tessellio.Catalogue;
+using Tessellio.Platform.Files;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Scene;
+using Tessellio.Tests.Catalogue;
+
+namespace Tessellio.Tests.Screens;
+
+public class BootScreenTests : CatalogueHost
+{
+    AllImages Boot()
+    {
+        GameSetup.Register(host.Engine);
+        host.Engine.Scenes.LoadNow(GameSetup.BootScene);
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveScene == "Home" && StatusController.LoadingCanvas is { IsChanging: false }, 900));
+        return SceneObject.FindWithTag("Images")!.GetComponent<AllImages>()!;
+    }
+
+    void WriteCapture(int n, byte[] bytes)
+    {
+        var folder = Path.Combine(host.DataFolder!, "List");
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, n + ".png"), bytes);
+    }
+
+    [Fact]
+    public void BootFillsThePersistentStoreAndHandsOverToTheCatalogue()
+    {
+        var store = Boot();
+        Assert.True(store.SceneObject.Persistent);
+        Assert.True(LoadingContent.AlreadyCalled);
+        Assert.Equal(89, store.sprites.Length);
+        for (var n = 0; n < 89; n++)
+        {
+            Assert.Same(Resources.Load<Texture2D>("Images/" + n), store.sprites[n]);
+            Assert.Equal(n.ToString(), store.sprites[n]!.Name);
+        }
+        Assert.True(StatusController.LoadingCanvas!.SceneObject.Persistent);
+        Assert.Empty(log.At(Tessellio.Platform.Diagnostics.LogLevel.Error));
+    }
+
+    [Fact]
+    public void LoadingScreenShowsAtOnceAndItsBarFillsBeforeFadingOut()
+    {
+        GameSetup.Register(host.Engine);
+        host.Engine.Scenes.LoadNow(GameSetup.BootScene);
+        var loader = SceneObject.FindObjectOfType<SceneChangeController>(includeInactive: true)!;
+        var overlay = loader.Transform.GetChild(0).SceneObject.GetComponent<Tessellio.Platform.UI.RawImage>()!;
+        var bar = loader.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.GetComponent<Tessellio.Platform.UI.Image>()!;
+        var fills = new List<float>();
+        var alphas = new List<float>();
+        while (host.Engine.Scenes.ActiveScene != "Home")
+        {
+            host.Step();
+            fills.Add(bar.FillAmount);
+            alphas.Add(overlay.Color.a);
+            Assert.True(fills.Count < 600);
+        }
+        // The overlay starts fading out only in the frame the catalogue appears.
+        Assert.All(alphas[..^1], a => Assert.Equal(1f, a));
+        Assert.True(fills.Count > 60, "the preloader fills the bar over a frame per picture");
+        for (var i = 1; i < fills.Count; i++) Assert.True(fills[i] >= fills[i - 1]);
+        Assert.Equal(1f, fills[^1]);
+        Assert.True(host.RunUntil(() => !loader.IsChanging, 200));
+        Assert.Equal(0f, overlay.Color.a);
+    }
+
+    [Fact]
+    public void CaptureReplacesThePictureAndADamagedOneFallsBack()
+    {
+        var capture = new Texture2D(40, 30);
+        capture.SetPixel(3, 4, new Tessellio.Platform.Mathematics.Color(1f, 0f, 0f, 1f));
+        WriteCapture(5, capture.EncodeToPNG());
+        WriteCapture(7, [1, 2, 3, 4]);
+        var store = Boot();
+        var shown = store.sprites[5]!;
+        Assert.Equal(("5", 40, 30), (shown.Name, shown.Width, shown.Height));
+        Assert.Equal(new Tessellio.Platform.Mathematics.Color(1f, 0f, 0f, 1f), shown.GetPixel(3, 4));
+        Assert.Same(Resources.Load<Texture2D>("Images/7"), store.sprites[7]);
+        Assert.Null(store.GrabScreenShot(8));
+        Assert.Single(log.Matching("7.png"));
+    }
+}

@@ -1,0 +1,131 @@
+using Tessellio.Board;
+using Tessellio.Catalogue;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.Storage;
+using Tessellio.Platform.UI;
+using Tessellio.Tests.Catalogue;
+
+namespace Tessellio.Tests.Screens;
+
+public class HomeScreenTests : CatalogueHost
+{
+    SceneChangeController Loader => StatusController.LoadingCanvas!;
+
+    RecyclingList List => SceneObject.FindObjectOfType<RecyclingList>()!;
+
+    void Boot()
+    {
+        GameSetup.Register(host.Engine);
+        host.Engine.Scenes.LoadNow(GameSetup.BootScene);
+        WaitForScene("Home");
+    }
+
+    void WaitForScene(string scene) =>
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveScene == scene && StatusController.LoadingCanvas is { IsChanging: false }, 900), "reached " + scene);
+
+    SceneObject VisibleTile(string picture)
+    {
+        foreach (var index in List.ActiveIndices)
+        {
+            var row = List.GetView(index)!;
+            for (var side = 0; side < 2; side++)
+            {
+                var tile = row.Transform.GetChild(side).GetChild(0).SceneObject;
+                if (tile.Tag == "NormalCell" && tile.Name == picture) return tile;
+            }
+        }
+        throw new InvalidOperationException("picture " + picture + " is not in view");
+    }
+
+    void TapOn(SceneObject o) => host.Tap(o.RectTransform.GetScreenRect().center);
+
+    [Fact]
+    public void FirstVisitJumpsToRowFiftyAndLaterVisitsToTheRememberedRow()
+    {
+        Boot();
+        host.Step(2);
+        Assert.Equal(1, Prefs.GetInt("JumpToComplex"));
+        Assert.Equal(50, GlobalValues.LastScrollIndex);
+        Assert.Equal(List.RowStart(50), List.ScrollOffset);
+        GlobalValues.LastScrollIndex = 12;
+        SceneObject.Find("ButtonListening")!.GetComponent<ButtonListening>()!.SceneChange("Home");
+        WaitForScene("Home");
+        host.Step(2);
+        Assert.Equal(12, List.FirstVisibleIndex);
+        Assert.Equal(12, GlobalValues.LastScrollIndex);
+    }
+
+    [Fact]
+    public void ChoosingAPictureOpensItsBoardAndBackReturnsToTheSameRow()
+    {
+        Boot();
+        host.Step(2);
+        var row = List.FirstVisibleIndex;
+        TapOn(VisibleTile("74"));
+        WaitForScene("GamePlay");
+        Assert.Equal(74, GameGenerator.Board);
+        host.PressKey(Key.Escape);
+        WaitForScene("Home");
+        host.Step(2);
+        Assert.Equal(row, List.FirstVisibleIndex);
+        Assert.NotNull(VisibleTile("74"));
+    }
+
+    [Fact]
+    public void CompletedPictureAsksBeforeStartingAgain()
+    {
+        Boot();
+        host.Step(2);
+        Prefs.SetString("75IsCompleted", "Completed");
+        TapOn(VisibleTile("75"));
+        host.Step(40);
+        var dialog = SceneObject.Find("DialogPanel")!;
+        Assert.Equal("Home", host.Engine.Scenes.ActiveScene);
+        TapOn(dialog.Transform.Find("Yes")!.SceneObject);
+        WaitForScene("GamePlay");
+        Assert.Equal(75, GameGenerator.Board);
+        Assert.Equal("", Prefs.GetString("75IsCompleted"));
+    }
+
+    [Fact]
+    public void GridButtonOpensTheGridFormWhichRemembersItsScrollPosition()
+    {
+        Boot();
+        TapOn(SceneObject.Find("GridView")!);
+        WaitForScene("HomeScene");
+        host.Step(120);
+        var scroll = SceneObject.FindObjectOfType<ScrollRect>()!;
+        var content = scroll.Content!;
+        var middle = scroll.Viewport.GetScreenRect().center;
+        host.Drag(middle, middle + new Tessellio.Platform.Mathematics.Vector2(0f, 500f), 12);
+        host.Step(30);
+        scroll.StopMovement();
+        host.Step();
+        var scrolled = content.AnchoredPosition.y;
+        Assert.True(scrolled > 100f);
+        TapOn(SceneObject.Find("ListView")!);
+        WaitForScene("Home");
+        Assert.Equal(scrolled, Prefs.GetFloat("ScrollerHeight"));
+        TapOn(SceneObject.Find("GridView")!);
+        WaitForScene("HomeScene");
+        Assert.Equal(scrolled, SceneObject.FindObjectOfType<ScrollRect>()!.Content!.AnchoredPosition.y);
+    }
+
+    [Fact]
+    public void HoldingBackOnTheCatalogueQuitsButABackPressCarriedOverDoesNot()
+    {
+        Boot();
+        host.Step(2);
+        TapOn(VisibleTile("74"));
+        WaitForScene("GamePlay");
+        host.Engine.Input.PressKey(Key.Escape);
+        WaitForScene("Home");
+        host.Step(5);
+        Assert.False(Tessellio.Platform.Files.App.QuitRequested);
+        host.Engine.Input.ReleaseKey(Key.Escape);
+        host.Step();
+        host.PressKey(Key.Escape);
+        Assert.True(Tessellio.Platform.Files.App.QuitRequested);
+    }
+}
