@@ -19,7 +19,7 @@ public class GameGenerator : Behaviour
     public const float Spacing = 0.06f;
 
     /// <summary>Colour of the base quad under the picture's opaque pixels.</summary>
-    public static readonly Color BoardColor = new(0.86f, 0.84f, 0.8f, 1f);
+    public static readonly Color BoardColor = new(0.72f, 0.68f, 0.62f, 1f);
 
     Texture2D? ReferenceTexture;
 

@@ -94,6 +94,23 @@ public sealed class BeadPaintingTests : IDisposable
     }
 
     [Fact]
+    public void PressingAPaletteButtonDoesNotPaintTheBeadBehindIt()
+    {
+        game.Open(17, Pictures.Of(8, 8, (_, _) => Pictures.Red));
+        // Bring the camera close, so the board reaches under the palette strip.
+        Platform.Rendering.Camera.Main!.Transform.Position = new Vector3(0f, 0f, -0.25f);
+        game.PressButton(0);
+        Assert.Equal(64, Enumerable.Range(0, 64).Count(i => game.BeadColorOf(i) == GamePlayController.Highlighted));
+        var behind = Platform.Physics.Physics.Raycast(Platform.Rendering.Camera.Main.ScreenPointToRay(game.ScreenPointOfButton(0)), out var hit);
+        Assert.True(behind);
+
+        game.PressButton(0);
+
+        Assert.Equal(GamePlayController.Highlighted, hit.SceneObject.GetComponent<MeshRenderer>()!.Material.Color);
+        Assert.Equal(0, Prefs.Store!.Count);
+    }
+
+    [Fact]
     public void AHalfTransparentBeadIsPaintedWithTheOpaqueColourOfItsGroup()
     {
         game.Open(14, Pictures.From("rh"));
