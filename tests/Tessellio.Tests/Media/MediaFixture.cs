@@ -27,6 +27,10 @@ public class MediaFixture : IDisposable
         ScreenshotManager.instance = null;
         ScreenshotManager.go = null;
         ScreenshotManager.obj = null;
+        MostUsedMethod.current = null;
+        Share.DestPath = "";
+        StoreSettings.Current = new StoreSettings();
+        SocialSharing.google = StoreSettings.Current.secureShareLink;
     }
 
     public HeadlessHost Host { get; }
