@@ -16,7 +16,7 @@ public static class Animals
         kooogkgooo
         kooogggooo
         kddooooown
-        kwwoooowwk
+        kwwoooowkw
         .kwooooowk
         .kkooooooo
         ...kkooooo

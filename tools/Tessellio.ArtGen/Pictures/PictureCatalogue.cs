@@ -49,12 +49,12 @@ public static class PictureCatalogue
     [
         new("pinwheel quilt", () => Tilings.Pinwheel(32, 8, "fff4e0 e8546a 3a8ad8 f5b82a 4cae6a")),
         new("honeycomb", () => Tilings.Honeycomb(36, 32, 4.5, "3a2a14 ffc83a f5a623 ffe07a", 3)),
-        new("waves", () => Tilings.Scales(32, 6, "1e3a6a 2a6ab8 5aa0e0 a8d8f8 ffffff")),
+        new("waves", () => Tilings.Scales(32, 8, "1e3a6a f4faff 3a7ac8 a8d8f8 1e5aa8")),
         new("loops", () => Tilings.Truchet(32, 8, "1e6a5a f5e6c8 2aa08a", 9)),
         new("brick wall", () => Tilings.Bricks(32, 24, "d8ccb8 b8503a e07a4a 8a3424", 4)),
         new("zigzag", () => Tilings.Chevrons(32, 32, 4, "2a3a5a f5c83a ffffff e85a4a")),
         new("argyle", () => Tilings.Argyle(32, 8, "2a4a8a 5a8ad8 c8d8f0 f5e6c8")),
-        new("quilt stars", () => Tilings.QuiltStars(40, 10, "f8f0e0 e8546a 3a8ad8 4cae6a f5b82a 5a3a2a")),
+        new("quilt stars", () => Tilings.QuiltStars(39, 13, "f8f0e0 e8546a 3a8ad8 4cae6a f5b82a 5a3a2a")),
         new("mosaic", () => Tilings.Honeycomb(64, 64, 5, "2a2a3a e84a5a f5a623 ffd84a 4cbf8a 3a8ae8 8a5ad8", 11)),
         new("windmills", () => Tilings.Pinwheel(48, 8, "2a2a3a ffd84a 4cbf8a 3a8ae8 e84a5a")),
     ];

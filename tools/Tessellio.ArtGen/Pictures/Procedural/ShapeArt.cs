@@ -264,8 +264,8 @@ public static class ShapeArt
 
                 var n = Noise.Fractal(x / 7.0, y / 7.0, 77, 3);
                 var lit = Math.Pow(x - 11, 2) + Math.Pow(y - 11, 2) < 120;
-                b[x, y] = n > 0.62 ? (n > 0.7 ? c[4] : c[3]) : n > 0.58 ? c[5] : lit ? c[2] : c[1];
-                if (Math.Abs(Noise.Fractal(x / 5.0, y / 3.0, 99, 2) - 0.5) < 0.035)
+                b[x, y] = n > 0.54 ? (n > 0.64 ? c[4] : c[3]) : n > 0.5 ? c[5] : lit ? c[2] : c[1];
+                if (Math.Abs(Noise.Fractal(x / 6.0, y / 2.5, 99, 2) - 0.62) < 0.025)
                 {
                     b[x, y] = c[6];
                 }

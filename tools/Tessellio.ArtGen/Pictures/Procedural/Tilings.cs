@@ -17,11 +17,12 @@ public static class Tilings
             var u = x % cell;
             var v = y % cell;
             var quadrant = (bx % 2) + 2 * (by % 2);
+            // Each quarter of a block is the previous one turned by 90 degrees, which makes the blades.
             var upper = quadrant switch
             {
                 0 => u > v,
-                1 => u + v < cell - 1,
-                2 => u + v > cell - 1,
+                1 => u + v > cell - 1,
+                2 => u + v < cell - 1,
                 _ => u < v,
             };
             var block = (bx / 2 + by / 2) % (c.Length - 1);
@@ -73,32 +74,34 @@ public static class Tilings
         });
     }
 
-    /// <summary>Overlapping scales, like waves on old prints.</summary>
+    /// <summary>Overlapping fans of rings, like waves on old prints: c[0] is the outline, the rest alternate ring by ring.</summary>
     public static Bitmap Scales(int size, int radius, string colours)
     {
         var c = Palette.Of(colours);
+        var rowStep = radius / 2.0;
         return Make(size, size, (x, y) =>
         {
             var px = x + 0.5;
             var py = y + 0.5;
-            var rowHeight = radius;
-            var row = (int)Math.Floor(py / rowHeight);
 
-            // Later rows sit on top, so look from the lowest row upward for the first scale that covers the point.
-            for (var r = row + 1; r >= row - 1; r--)
+            // A fan is the upper half of a disc; fans of lower rows lie over those above them.
+            var lowest = (int)Math.Floor((py + radius) / rowStep);
+            for (var row = lowest; row * rowStep >= py - 0.01 - rowStep; row--)
             {
-                var offset = r % 2 == 0 ? 0 : radius;
-                var col = (int)Math.Floor((px - offset) / (2 * radius));
-                for (var k = col - 1; k <= col + 1; k++)
+                var cy = row * rowStep;
+                if (cy < py)
                 {
-                    var cx = k * 2 * radius + offset + radius;
-                    var cy = r * rowHeight;
-                    var d = Math.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy));
-                    if (d < radius && py >= cy)
-                    {
-                        var band = (int)(d / radius * (c.Length - 1) + 0.15);
-                        return c[Math.Clamp(c.Length - 1 - band, 0, c.Length - 1)];
-                    }
+                    continue;
+                }
+
+                var offset = row % 2 == 0 ? 0 : radius;
+                var k = (int)Math.Round((px - offset) / (2.0 * radius));
+                var cx = k * 2.0 * radius + offset;
+                var d = Math.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy));
+                if (d < radius)
+                {
+                    var ring = (int)(d / (radius / 4.0));
+                    return ring == 3 && d > radius - 1 ? c[0] : c[1 + ring % (c.Length - 1)];
                 }
             }
 
@@ -199,7 +202,7 @@ public static class Tilings
                 var cx = bx * cell + cell / 2.0;
                 var cy = by * cell + cell / 2.0;
                 var colour = c[1 + index++ % (c.Length - 2)];
-                Raster.Fill(canvas, Shapes.Star(cx, cy, cell * 0.48, cell * 0.22, 8, 22.5), colour);
+                Raster.Fill(canvas, Shapes.Star(cx, cy, cell * 0.48, cell * 0.24, 8), colour);
                 Raster.Fill(canvas, Shapes.Circle(cx, cy, cell * 0.12), c[^1]);
             }
         }
