@@ -15,6 +15,7 @@ public class ContentLoaderTests : CatalogueHost
     {
         Show("HomeScene", () =>
         {
+            new SceneObject("Promotion").AddComponent<CustomAds>();
             var buttons = new SceneObject("ButtonListening").AddComponent<ButtonListening>();
             var canvas = ScreenKit.Canvas("Canvas");
             content = ScreenKit.Rect("Content", canvas.Transform);
@@ -112,5 +113,24 @@ public class ContentLoaderTests : CatalogueHost
         });
         host.Step();
         Assert.Equal(new[] { "0", "1", "2" }, Enumerable.Range(0, 3).Select(i => parent.Transform.GetChild(i).SceneObject.Name));
+    }
+
+    [Fact]
+    public void EveryCellCanBeChosenAndEveryTileOpensItsApp()
+    {
+        StartGrid();
+        host.Step(120);
+        var buttons = SceneObject.FindObjectOfType<ButtonListening>()!;
+        for (var n = 0; n < 88; n++)
+        {
+            var picture = content.Transform.Find(n.ToString())!.GetChild(0).SceneObject;
+            picture.GetComponent<Button>()!.Press();
+            Assert.Equal(n, Tessellio.Board.GameGenerator.Board);
+            Assert.Equal((int)MathF.Ceiling(n / 1.5f), Prefs.GetInt("LastScrollIndex", -1));
+        }
+        var promotion = SceneObject.FindObjectOfType<CustomAds>()!;
+        content.Transform.GetChild(8).GetChild(0).SceneObject.GetComponent<Button>()!.Press();
+        content.Transform.GetChild(99).GetChild(0).SceneObject.GetComponent<Button>()!.Press();
+        Assert.Equal(new[] { 1, 20 }.Select(k => "market://details?id=" + promotion.appUrls[k]), urls.Opened);
     }
 }

@@ -128,4 +128,26 @@ public class HomeScreenTests : CatalogueHost
         host.PressKey(Key.Escape);
         Assert.True(Tessellio.Platform.Files.App.QuitRequested);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(378, 672)]
+    [InlineData(1920, 1080)]
+    public void ResizingTheWindowKeepsTheRowAndFitsTheTilesOnScreen(int width, int height)
+    {
+        Boot();
+        host.Step(2);
+        var offset = List.ScrollOffset;
+        host.Resize(width, height);
+        host.Step(2);
+        Assert.Equal(offset, List.ScrollOffset);
+        Assert.Equal(50, List.FirstVisibleIndex);
+        var tile = VisibleTile("74").RectTransform.GetScreenRect();
+        Assert.InRange(tile.xMin, 0f, width);
+        Assert.InRange(tile.xMax, 0f, width);
+        Assert.InRange(tile.yMax, 0f, height);
+        var header = SceneObject.Find("Header")!.RectTransform.GetScreenRect();
+        Assert.Equal(height, header.yMax, 1);
+        Assert.Equal(width, header.width, 1);
+    }
 }
