@@ -111,6 +111,34 @@ public sealed class BeadPaintingTests : IDisposable
     }
 
     [Fact]
+    public void TheTouchRayFindsTheSameBeadAsTestingEveryColliderAlone()
+    {
+        game.Open(18, Pictures.Of(32, 32, (x, y) => (x * y) % 5 == 0 ? Color.clear : Pictures.Red));
+        game.PressButton(0);
+        game.TouchBead(40);
+        var camera = Platform.Rendering.Camera.Main!;
+        var colliders = Enumerable.Range(0, game.BeadCount).Select(i => game.Bead(i).GetComponent<Platform.Physics.BoxCollider>()!).ToList();
+        var random = new Random(3);
+        for (var n = 0; n < 400; n++)
+        {
+            var ray = camera.ScreenPointToRay(new Vector3(random.Next(150, 570), random.Next(400, 880), 0f));
+            var found = Platform.Physics.Physics.Raycast(ray, out var hit);
+            Platform.Physics.Collider? nearest = null;
+            var best = float.PositiveInfinity;
+            foreach (var c in colliders)
+                if (c.Enabled && c.Raycast(ray, out var h) && h.Distance < best)
+                {
+                    best = h.Distance;
+                    nearest = c;
+                }
+            Assert.Equal(nearest != null, found);
+            if (!found) continue;
+            Assert.Equal(best, hit.Distance, 5);
+            Assert.Same(nearest, hit.Collider);
+        }
+    }
+
+    [Fact]
     public void AHalfTransparentBeadIsPaintedWithTheOpaqueColourOfItsGroup()
     {
         game.Open(14, Pictures.From("rh"));
