@@ -1,6 +1,5 @@
 using System.Collections;
 using Tessellio.Board;
-using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.Storage;
 using Tessellio.Platform.UI;
@@ -30,7 +29,8 @@ public sealed class ScrollToSpecific : Behaviour
 
     public IEnumerator JumpToSpecificCell(int jumpDataIndex)
     {
-        yield return new WaitSeconds(0f);
+        // A zero wait: the jump happens on the next frame, once the list has been fed.
+        yield return null;
         vScroller?.JumpTo(jumpDataIndex);
     }
 }
