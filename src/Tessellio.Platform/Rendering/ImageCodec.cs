@@ -98,7 +98,8 @@ public static class ImageCodec
             var h = result.Height;
             if (w != header.Width || h != header.Height || result.Data == null || result.Data.Length != (long)w * h * 4)
                 return Fail(source, "it is truncated or damaged");
-            return new DecodedImage(w, h, FlipRows(result.Data, w * 4, h));
+            FlipRows(result.Data, w * 4, h);
+            return new DecodedImage(w, h, result.Data);
         }
     }
 
@@ -149,12 +150,18 @@ public static class ImageCodec
 
     static string Message(string source, string reason) => $"Cannot load the image {source}: {reason}.";
 
-    static byte[] FlipRows(byte[] topDown, int stride, int height)
+    // In place, so a large image is never held twice.
+    static void FlipRows(byte[] pixels, int stride, int height)
     {
-        var bottomUp = new byte[topDown.Length];
-        for (var y = 0; y < height; y++)
-            topDown.AsSpan(y * stride, stride).CopyTo(bottomUp.AsSpan((height - 1 - y) * stride, stride));
-        return bottomUp;
+        var row = new byte[stride];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var a = pixels.AsSpan(top * stride, stride);
+            var b = pixels.AsSpan(bottom * stride, stride);
+            a.CopyTo(row);
+            b.CopyTo(a);
+            row.CopyTo(b);
+        }
     }
 
     static byte[] DropAlpha(ReadOnlySpan<byte> rgba)

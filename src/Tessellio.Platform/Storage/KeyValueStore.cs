@@ -23,7 +23,8 @@ public sealed class KeyValueStore : IDisposable
     readonly sqlite3_stmt upsert;
     readonly sqlite3_stmt delete;
     int batchDepth;
-    bool writeFailing;
+    bool batchFailed;
+    bool failureReported;
     bool disposed;
 
     KeyValueStore(string path, sqlite3 db, Dictionary<string, StoredValue> cache)
@@ -116,7 +117,7 @@ public sealed class KeyValueStore : IDisposable
         lock (gate)
         {
             ThrowIfDisposed();
-            if (!cache.Remove(key)) return;
+            if (!cache.Remove(key) || batchFailed) return;
             BindKey(delete, key);
             StepWrite(delete, key);
         }
@@ -143,7 +144,12 @@ public sealed class KeyValueStore : IDisposable
             if (batchDepth++ == 0)
             {
                 var rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
-                if (rc != raw.SQLITE_OK) ReportWriteFailure("a batch", SqliteFailure.From(db, rc, "begin"));
+                if (rc != raw.SQLITE_OK)
+                {
+                    ReportWriteFailure("a batch", SqliteFailure.From(db, rc, "begin"));
+                    // Without a transaction its writes would land one by one; keep them in memory only.
+                    batchFailed = true;
+                }
             }
             return new StoreBatch(this);
         }
@@ -167,6 +173,17 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    /// <summary>Stops the file from growing (true) or lets it grow again (false), so tests can stand in for a full disk.</summary>
+    internal void SimulateFullDisk(bool full)
+    {
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            // max_page_count never drops below the current size, so 1 means "no more pages than now".
+            Exec(db, full ? "PRAGMA max_page_count = 1" : "PRAGMA max_page_count = 1073741823");
+        }
+    }
+
     internal void EndBatch()
     {
         lock (gate)
@@ -179,8 +196,16 @@ public sealed class KeyValueStore : IDisposable
     void EndBatchLocked()
     {
         if (--batchDepth > 0) return;
+        var failed = batchFailed;
+        batchFailed = false;
         // A failed write (a full disk) may already have rolled the transaction back.
         if (raw.sqlite3_get_autocommit(db) != 0) return;
+        if (failed)
+        {
+            // All of a batch or none of it: a bead's text must not reach the disk without its colour.
+            raw.sqlite3_exec(db, "ROLLBACK");
+            return;
+        }
         var rc = raw.sqlite3_exec(db, "COMMIT");
         if (rc == raw.SQLITE_OK) return;
         ReportWriteFailure("a batch", SqliteFailure.From(db, rc, "commit"));
@@ -206,6 +231,7 @@ public sealed class KeyValueStore : IDisposable
             ThrowIfDisposed();
             // The cache takes the value even if the disk refuses it, so this run stays consistent with what the game set.
             cache[key] = value;
+            if (batchFailed) return;
             BindKey(upsert, key);
             raw.sqlite3_bind_int(upsert, 2, (int)value.Type);
             switch (value.Type)
@@ -229,19 +255,16 @@ public sealed class KeyValueStore : IDisposable
         var rc = raw.sqlite3_step(statement);
         raw.sqlite3_reset(statement);
         raw.sqlite3_clear_bindings(statement);
-        if (rc == raw.SQLITE_DONE)
-        {
-            writeFailing = false;
-            return;
-        }
+        if (rc == raw.SQLITE_DONE) return;
         ReportWriteFailure($"\"{key}\"", SqliteFailure.From(db, rc, "write"));
+        if (batchDepth > 0) batchFailed = true;
     }
 
     void ReportWriteFailure(string what, SqliteFailure failure)
     {
-        // One line per run of failures: a full disk would otherwise log once for every bead painted.
-        if (writeFailing) return;
-        writeFailing = true;
+        // One line per open store: a full disk would otherwise log once for every bead painted.
+        if (failureReported) return;
+        failureReported = true;
         Log.Error($"Could not save {what} to the preferences file {FilePath}: {failure.Message}");
     }
 

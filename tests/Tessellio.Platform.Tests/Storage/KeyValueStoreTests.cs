@@ -364,6 +364,53 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(store.HasKey("k"));
     }
 
+    [Fact]
+    public void AFullDiskIsOneErrorLineKeepsBatchesWholeAndTheRunKeepsItsValues()
+    {
+        using (var store = Open())
+        {
+            store.SetString("before", "kept");
+            store.SimulateFullDisk(true);
+            using (store.BeginBatch())
+            {
+                store.SetString("Board2,Bead0", "Saved");
+                store.SetString("Board2,Bead0,Picture", new string('p', 50000));
+                store.SetString("Board2,Bead1", "Saved");
+            }
+            for (var i = 0; i < 300; i++)
+                using (store.BeginBatch())
+                {
+                    store.SetString($"Board1,Bead{i}", "Saved");
+                    store.SetFloat($"Board1,Bead{i},Color.r", 0.5f);
+                }
+            store.SetString("Board1,Bead0,Note", new string('n', 5000));
+            var error = Assert.Single(log.Lines);
+            Assert.Equal(LogLevel.Error, error.Level);
+            Assert.Contains(StorePath, error.Text);
+            // The run goes on with what the game set, though the disk did not take all of it.
+            Assert.Equal("Saved", store.GetString("Board1,Bead299"));
+            Assert.Equal(0.5f, store.GetFloat("Board1,Bead299,Color.r"));
+
+            store.SimulateFullDisk(false);
+            store.SetString("after", "written");
+            store.SimulateFullDisk(true);
+            store.SetString("again", new string('a', 50000));
+            Assert.Single(log.Lines);
+        }
+        using (var store = Open())
+        {
+            Assert.Equal("kept", store.GetString("before"));
+            Assert.Equal("written", store.GetString("after"));
+            Assert.False(store.HasKey("again"));
+            Assert.False(store.HasKey("Board2,Bead0"));
+            Assert.False(store.HasKey("Board2,Bead1"));
+            // Whatever reached the disk is whole: no bead has its text without its colour.
+            for (var i = 0; i < 300; i++)
+                Assert.Equal(store.HasKey($"Board1,Bead{i}"), store.HasKey($"Board1,Bead{i},Color.r"));
+        }
+        Assert.Single(log.Lines);
+    }
+
     string ReadCommitted(string key)
     {
         Batteries_V2.Init();
