@@ -14,9 +14,9 @@ public static class GalleryScreen
     /// <summary>Path prefix of the list pictures: "Gallery/Artwork (" + i + ")".</summary>
     public const string ResourcePath = "Gallery/Artwork (";
 
-    const int Columns = 4;
-    const float Side = 230f;
-    const float Spacing = 20f;
+    const int Columns = 3;
+    const float Side = 216f;
+    const float Spacing = 12f;
 
     /// <summary>Builds the scene.</summary>
     public static void Build()

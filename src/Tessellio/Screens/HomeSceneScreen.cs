@@ -14,11 +14,11 @@ public static class HomeSceneScreen
     /// <summary>Cells per grid row: eight pictures and two tiles make exactly two rows.</summary>
     public const int Columns = 5;
 
-    /// <summary>Side of a grid cell in canvas units.</summary>
-    public const float CellSide = 180f;
+    /// <summary>Side of a grid cell in canvas units: five cells and their gaps fit the 720-unit column.</summary>
+    public const float CellSide = 124f;
 
     /// <summary>Gap between grid cells.</summary>
-    public const float Spacing = 18f;
+    public const float Spacing = 14f;
 
     /// <summary>Children the grid ends up with: 88 pictures and 20 promotion tiles.</summary>
     public const int Children = 108;

@@ -68,7 +68,8 @@ public static class HomeScreen
             holder.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
             var card = holder.AddComponent<Image>();
             card.Sprite = ScreenKit.RoundedSprite;
-            card.Color = Color.white;
+            // A darker card, so the light grey of an uncoloured picture and the colours of a finished one both stand out.
+            card.Color = ScreenKit.Card;
             var tile = ScreenKit.Box("Tile", holder.Transform, new Vector2(PictureRowSource.TileSize, PictureRowSource.TileSize), new Vector2(0.5f, 0.5f), Vector2.zero);
             tile.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
             tile.AddComponent<RawImage>();

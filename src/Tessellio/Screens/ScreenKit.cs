@@ -17,6 +17,7 @@ public static class ScreenKit
     public static readonly Color Ink = Color.FromBytes(52, 48, 66);
     public static readonly Color Accent = Color.FromBytes(232, 108, 74);
     public static readonly Color HeaderColor = Color.FromBytes(64, 58, 96);
+    public static readonly Color Card = Color.FromBytes(92, 84, 128);
 
     /// <summary>A root canvas that scales with the window height.</summary>
     public static SceneObject Canvas(string name, int sortingOrder = 0)
