@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Storage;
+using Tessellio.Tests.Board;
+
+namespace Tessellio.Tests.Screens;
+
+/// <summary>The real desktop window under Xvfb: a scripted player finishes a small picture with the mouse.</summary>
+public sealed class GamePlayWindowTests : IDisposable
+{
+    const int Width = 360, Height = 640, Picture = 900;
+    readonly string folder = Path.Combine(Path.GetTempPath(), "tessellio-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void AScriptedPlayerFinishesAPictureWithTheMouseAndTheWindowShowsItPainted()
+    {
+        // Left half red, right half blue, with a hole, so the picture is scanned, painted and finished for real.
+        var picture = Pictures.From("rrbb", "rrbb", "rrb.", "rrbb");
+        var resources = Path.Combine(folder, "resources");
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(resources);
+        File.WriteAllBytes(Path.Combine(resources, $"{Picture}.png"), picture.EncodeToPNG());
+
+        // The same screen laid out headless at the window's size gives the points a player would aim at.
+        var script = new StringBuilder();
+        var beadPoints = new List<(Vector2 Point, Color Colour)>();
+        using (var layout = new BoardHarness(null, Width, Height))
+        {
+            layout.Open(Picture, picture);
+            var frame = 20;
+            for (var c = 0; c < layout.Status.Colors.Count; c++)
+            {
+                // Finished colours leave the strip, so each press is aimed where the button is at that moment.
+                Line(script, frame++, "down", layout.ScreenPointOfButton(c));
+                Line(script, frame++, "up");
+                frame += 2;
+                var group = layout.Status.spikes[Tessellio.Board.StatusController.GroupKey(layout.Status.Colors[c])];
+                var beads = group.Select(b => b.Transform.GetSiblingIndex()).ToArray();
+                Line(script, frame++, "down", layout.ScreenPointOf(beads[0]));
+                foreach (var bead in beads.Skip(1)) Line(script, frame++, "move", layout.ScreenPointOf(bead));
+                Line(script, frame++, "up");
+                frame += 2;
+                layout.PressButton(c);
+                layout.DragOver(beads);
+            }
+            Assert.False(layout.Button(1).ActiveSelf);
+            for (var i = 0; i < layout.BeadCount; i++) beadPoints.Add((layout.ScreenPointOf(i), layout.Status.Colors[i < 8 ? 0 : 1]));
+            script.AppendLine(CultureInfo.InvariantCulture, $"{frame + 120} shot {Path.Combine(folder, "done.png")}");
+            script.AppendLine(CultureInfo.InvariantCulture, $"{frame + 122} quit");
+        }
+        var scriptFile = Path.Combine(folder, "play.txt");
+        File.WriteAllText(scriptFile, script.ToString());
+
+        var (exit, output) = RunWindow(resources, "--data-dir", data, "--size", $"{Width}x{Height}", "--scene", "GamePlay",
+            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", scriptFile);
+
+        Assert.True(exit == 0, output);
+        using (var store = KeyValueStore.Open(data))
+        {
+            Assert.True(store.GetString($"{Picture}IsCompleted") == "Completed", output);
+            Assert.All(Enumerable.Range(0, 15), i => Assert.Equal("Saved", store.GetString($"Board{Picture},Bead{i}")));
+            Assert.Equal("False", store.GetString($"Board{Picture},ColorButton0"));
+            Assert.Equal("False", store.GetString($"Board{Picture},ColorButton1"));
+        }
+        var shot = new Texture2D(1, 1);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(Path.Combine(folder, "done.png"))), output);
+        Assert.Equal((Width, Height), (shot.Width, shot.Height));
+        foreach (var (point, colour) in beadPoints)
+        {
+            // Row 0 of a texture is the bottom row, as the pointer's origin is.
+            var seen = shot.GetPixel((int)point.x, (int)point.y);
+            var red = colour == Pictures.Red;
+            Assert.True(red ? seen.r > seen.b + 0.2f : seen.b > seen.r + 0.2f, $"bead at {point} shows {seen}, painted {colour}");
+        }
+    }
+
+    static void Line(StringBuilder script, int frame, string what, Vector2? at = null)
+    {
+        script.Append(frame.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(what);
+        // Scripts give window pixels from the top left; the pointer's origin is the bottom left.
+        if (at is Vector2 p) script.Append(CultureInfo.InvariantCulture, $" {(int)MathF.Round(p.x)} {(int)MathF.Round(Height - p.y)}");
+        script.AppendLine();
+    }
+
+    static (int Exit, string Output) RunWindow(string resources, params string[] args)
+    {
+        var host = DesktopHost();
+        var start = new ProcessStartInfo(host.Runner) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in host.Prefix) start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["TESSELLIO_RESOURCES"] = resources;
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(true);
+            return (-1, "the window did not close within two minutes");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    // The desktop host is built with the solution; without a display it runs under its own Xvfb.
+    static (string Runner, string[] Prefix) DesktopHost()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tessellio.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
+        var dll = Path.Combine(dir.FullName, "src", "Tessellio.Desktop", "bin", configuration, "net10.0", "Tessellio.Desktop.dll");
+        Assert.True(File.Exists(dll), $"{dll} is missing: build the solution before running the window test.");
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? ("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", dll])
+            : ("dotnet", [dll]);
+    }
+}
