@@ -40,6 +40,20 @@ public class HomeScreenTests : CatalogueHost
 
     void TapOn(SceneObject o) => host.Tap(o.RectTransform.GetScreenRect().center);
 
+    /// <summary>Selects the first palette colour and touches one of its beads, as a player would.</summary>
+    void PaintOneBead()
+    {
+        host.Step(5);
+        var status = SceneObject.FindWithTag("StatusController")!.GetComponent<StatusController>()!;
+        var palette = SceneObject.FindObjectOfType<GameGenerator>()!.Content.Transform;
+        Canvas.ForceUpdateCanvases();
+        host.Tap(palette.GetChild(0).SceneObject.RectTransform.GetScreenRect().center);
+        var bead = status.spikes[StatusController.GroupKey(status.Colors[0])][0];
+        var p = Tessellio.Platform.Rendering.Camera.Main!.WorldToScreenPoint(bead.Transform.Position);
+        host.Tap(new Tessellio.Platform.Mathematics.Vector2(p.x, p.y));
+        Assert.Equal("Saved", Prefs.GetString("Board74,Bead" + bead.Transform.GetSiblingIndex()));
+    }
+
     [Fact]
     public void FirstVisitJumpsToRowFiftyAndLaterVisitsToTheRememberedRow()
     {
@@ -65,6 +79,7 @@ public class HomeScreenTests : CatalogueHost
         TapOn(VisibleTile("74"));
         WaitForScene("GamePlay");
         Assert.Equal(74, GameGenerator.Board);
+        PaintOneBead();
         host.PressKey(Key.Escape);
         WaitForScene("Home");
         host.Step(2);
