@@ -1,4 +1,5 @@
 using Tessellio.Desktop.Demo;
+using Tessellio.Desktop.Services;
 using Tessellio.Desktop.Services.HouseAds;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Files;
@@ -65,6 +66,7 @@ static class DesktopProgram
             engine.Services.Set(options);
             if (options.RemoveAds) Tessellio.GlobalValues.removeAds = 1;
             HouseAdNetwork.Install(engine, options.AdsFail);
+            DesktopServices.Install(engine);
             Tessellio.GameSetup.Register(engine);
             DemoScene.Register(engine, options.DemoBoard, paint: true);
             var scene = options.Scene ?? (options.DemoBoard != null || !engine.Scenes.Exists(Tessellio.GameSetup.BootScene)
