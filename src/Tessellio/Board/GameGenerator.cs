@@ -108,17 +108,24 @@ public class GameGenerator : Behaviour
         GenerateMesh(mesh, Vector3.zero, new Vector3(Spacing * w, 0f, 0f), new Vector3(0f, Spacing * h, 0f), new Vector3(Spacing * w, Spacing * h, 0f));
 
         var pixels = texture.GetPixels();
+        // Formatting a group key per bead costs more than the bead; each colour's key is made once.
+        var groups = new Dictionary<(float, float, float), List<SceneObject>>();
         for (var x = 0; x < w; x++)
             for (var y = 0; y < h; y++)
             {
                 var c = pixels[y * w + x];
                 if (c.a == 0f) continue;
-                var bead = SceneObject.Instantiate(ReferenceSpike);
+                var name = Parent.ChildCount.ToString(CultureInfo.InvariantCulture);
+                // Built straight under the container, then placed by world position: the same as parenting it keeping that position.
+                var bead = SceneObject.Instantiate(ReferenceSpike, Parent);
                 bead.Transform.Position = new Vector3(Spacing * x + Spacing / 2f, Spacing * y + Spacing / 2f, 0f);
-                bead.Name = Parent.ChildCount.ToString(CultureInfo.InvariantCulture);
-                bead.Transform.SetParent(Parent, true);
-                var key = StatusController.GroupKey(c);
-                if (!script.spikes.TryGetValue(key, out var group)) script.spikes[key] = group = new List<SceneObject>();
+                bead.Name = name;
+                if (!groups.TryGetValue((c.r, c.g, c.b), out var group))
+                {
+                    var key = StatusController.GroupKey(c);
+                    if (!script.spikes.TryGetValue(key, out group)) script.spikes[key] = group = new List<SceneObject>();
+                    groups[(c.r, c.g, c.b)] = group;
+                }
                 group.Add(bead);
             }
 
