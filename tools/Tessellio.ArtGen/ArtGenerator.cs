@@ -71,6 +71,14 @@ public static class ArtGenerator
         var list = Enumerable.Range(0, ListArt.Count).Where(i => i % 6 == 0).Select(i => ($"({i})", ListArt.Draw(i, bitmaps))).ToList();
         PngFile.Write(ContactSheet.Compose(list, 128, 10), Path.Combine(sheetsFolder, "list-artworks.png"));
 
+        var table = new StringBuilder("# Pictures\n\n| n | title | theme | size | colours | half-transparent |\n|---|---|---|---|---|---|\n");
+        foreach (var p in pictures)
+        {
+            table.Append(CultureInfo.InvariantCulture, $"| {p.Number} | {p.Title} | {p.Theme} | {p.Bitmap.Width}x{p.Bitmap.Height} | {p.Bitmap.OpaqueColours().Count} | {(p.PartialAlpha ? "yes" : "")} |\n");
+        }
+
+        WriteBytes(Path.Combine(sheetsFolder, "pictures.md"), Encoding.UTF8.GetBytes(table.ToString()));
+
         var ui = UiIcons.All().Select(u => (u.Name.ToUpperInvariant(), u.Image)).ToList();
         PngFile.Write(ContactSheet.Compose(ui, 128, 5), Path.Combine(sheetsFolder, "interface.png"));
     }

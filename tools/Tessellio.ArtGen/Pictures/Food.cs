@@ -180,10 +180,10 @@ public static class Food
         .kkdddrr
         ..kkkkkk
         ...kcccc
-        ...kcckk
-        ...kcccc
-        ...kcccc
-        ...kscc.
+        ...ksccc
+        ...ksccc
+        ...ksccc
+        ...ksscc
         ....kkkk
         """, mirror: true);
 

@@ -20,9 +20,9 @@ public static class PictureCatalogue
             ("food", Food.All.Select(FromGrid).ToList()),
             ("landscapes", Scenery()),
             ("objects", Objects.All.Select(FromGrid).Concat(Drawn()).ToList()),
-            ("seasons", Seasons.All.Select(FromGrid).ToList()),
+            ("seasons", [new("snowman", ShapeArt.Snowman), new("pumpkin", ShapeArt.Pumpkin), .. Seasons.All.Select(FromGrid), new("beach", ShapeArt.Beach)]),
             ("mandalas", Ornaments()),
-            ("places", Places.All.Select(FromGrid).ToList()),
+            ("places", [.. Places.All.Select(FromGrid), new("city at night", ShapeArt.CityAtNight), new("windmill", ShapeArt.Windmill)]),
             ("gradients", Blends()),
         };
 
@@ -88,9 +88,7 @@ public static class PictureCatalogue
         new("evening sky", () => Gradients.Linear(32, 32, 90, "2a1a4a 8a2a6a e84a5a f5a623 ffe07a")),
         new("sun orb", () => Gradients.Radial(32, 32, 0.5, 0.5, "fff4c0 ffd84a f5a623 e8542a a82a3a 5a1a3a", roundMask: true)),
         new("colour wheel", () => Gradients.Conic(32, "e8344a f5a623 ffd83a 4cbf5a 3a8ae8 8a4ad8", 1)),
-        new("ocean depths", () => Gradients.Linear(40, 24, 30, "0e2a4a 1a5a8a 2a9ab0 6ad8c8 c8f4e0")),
         new("blue marble", () => Gradients.Radial(36, 36, 0.32, 0.3, "ffffff d8f0ff 8ac8f0 3a8ad8 1a4a9a", roundMask: true)),
-        new("lavender", () => Gradients.Linear(24, 36, 60, "f8d8e8 f0a8c8 d878b0 a85aa0 6a3a8a")),
     ];
 
     private static List<Source> Drawn() =>

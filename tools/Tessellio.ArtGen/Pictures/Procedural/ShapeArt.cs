@@ -29,6 +29,162 @@ public static class ShapeArt
         return b;
     }
 
+    public static Bitmap Pumpkin()
+    {
+        var c = Palette.Of("4a1e0a f08a24 c8641a ffb04a 6a4a1e 4a9a3a 2e6a2a");
+        var b = new Bitmap(28, 24);
+        var stem = Polygon((12.5, 1), (15.5, 1), (16, 7), (12, 7));
+        Raster.Fill(b, Polygon((11.5, 0), (16.5, 0), (17, 8), (11, 8)), c[0]);
+        Raster.Fill(b, stem, c[4]);
+        Raster.Fill(b, RotatedEllipse(20, 4, 4, 1.8, -20), c[0]);
+        Raster.Fill(b, RotatedEllipse(20, 4, 3, 1, -20), c[5]);
+
+        // Segments from the sides inward; the nearer ones cover the farther ones.
+        var segments = new[] { (5.5, 5.0, 7.5), (22.5, 5.0, 7.5), (9.0, 6.0, 8.5), (19.0, 6.0, 8.5), (14.0, 6.0, 9.0) };
+        foreach (var (x, rx, ry) in segments)
+        {
+            Raster.Fill(b, Ellipse(x, 14.5, rx + 1, ry + 1), c[0]);
+            Raster.Fill(b, Ellipse(x, 14.5, rx, ry), c[1]);
+            Raster.Fill(b, Intersect(Ellipse(x, 14.5, rx, ry), (px, py) => px > x + rx * 0.35 || py > 14.5 + ry * 0.6), c[2]);
+            Raster.Fill(b, Intersect(Ellipse(x - rx * 0.4, 12, rx * 0.22, ry * 0.45), Ellipse(x, 14.5, rx, ry)), c[3]);
+        }
+
+        return b;
+    }
+
+    /// <summary>A snowman of three snowballs in pure white, with a scarf and a hat.</summary>
+    public static Bitmap Snowman()
+    {
+        var c = Palette.Of("26303e ffffff c4d8ee f08a2a d8343a 9a1e2a 3a3a4a 6a4a2a");
+        var b = new Bitmap(26, 36);
+        Raster.Fill(b, Polyline(0.7, (4, 18), (1, 14)), c[7]);
+        Raster.Fill(b, Polyline(0.7, (22, 18), (25, 13)), c[7]);
+        foreach (var (y, r) in new[] { (28.0, 7.5), (18.5, 5.5), (10.5, 4.5) })
+        {
+            Raster.Fill(b, Circle(13, y, r + 1), c[0]);
+        }
+
+        foreach (var (y, r) in new[] { (28.0, 7.5), (18.5, 5.5), (10.5, 4.5) })
+        {
+            Raster.Fill(b, Circle(13, y, r), c[1]);
+            Raster.Fill(b, Subtract(Circle(13, y, r), Circle(11.5, y - 1.5, r)), c[2]);
+        }
+
+        Raster.Fill(b, Rect(8, 13.5, 10, 2.5), c[4]);
+        Raster.Fill(b, Rect(14, 15, 3, 6), c[4]);
+        Raster.Fill(b, Rect(14, 19, 3, 2), c[5]);
+        Raster.Fill(b, Rect(8, 15, 10, 1), c[5]);
+        Raster.Fill(b, Polygon((13, 10), (13, 12), (18, 11.3)), c[3]);
+        Raster.Fill(b, Rect(10, 8, 2, 2), c[0]);
+        Raster.Fill(b, Rect(14.5, 8, 2, 2), c[0]);
+        foreach (var y in new[] { 18.0, 22.0, 26.0, 30.0 })
+        {
+            Raster.Fill(b, Rect(12, y, 2, 2), c[0]);
+        }
+
+        Raster.Fill(b, Rect(6, 5, 14, 2), c[0]);
+        Raster.Fill(b, Rect(8.5, 0, 9, 5), c[0]);
+        Raster.Fill(b, Rect(9.5, 1, 7, 4), c[6]);
+        Raster.Fill(b, Rect(9.5, 3, 7, 1), c[4]);
+        return b;
+    }
+
+    public static Bitmap Beach()
+    {
+        var c = Palette.Of("8ad8f8 ffffff ffd84a 3a8ad8 2a6ab8 f4d08a dcb060 e84a4a 3a2a2a 5ab8e8");
+        var b = new Bitmap(32, 24, c[0]);
+        Raster.Fill(b, Circle(26, 4, 2.6), c[2]);
+        Raster.Fill(b, (_, y) => y > 12, c[3]);
+        Raster.Fill(b, (x, y) => y > 12 && y < 14 && (int)x % 5 < 2, c[9]);
+        Raster.Fill(b, (x, y) => y > 15 && (int)(x + y) % 7 == 0 && y < 16.5, c[4]);
+        Raster.Fill(b, (x, y) => y > 16.5 + Math.Sin(x / 3.0) * 0.8, c[5]);
+        Raster.Fill(b, (x, y) => y > 17 && Noise.Hash((int)x, (int)y, 3) % 11 == 0, c[6]);
+        Raster.Fill(b, Rect(19, 19, 9, 3), c[7]);
+        Raster.Fill(b, Rect(19, 20, 9, 1), c[1]);
+        Raster.Fill(b, Rect(11, 6, 1.6, 15), c[8]);
+
+        // The canopy's panels alternate by angle around the pole's top.
+        var canopy = Intersect(Ellipse(12, 9, 10, 6.5), (_, y) => y < 9);
+        Raster.Fill(b, Intersect(Ellipse(12, 9, 11, 7.5), (_, y) => y < 10), c[8]);
+        Raster.Fill(b, (x, y) => canopy(x, y) && (int)Math.Floor((Math.Atan2(9 - y, x - 12) / Math.PI) * 6) % 2 == 0, c[7]);
+        Raster.Fill(b, (x, y) => canopy(x, y) && (int)Math.Floor((Math.Atan2(9 - y, x - 12) / Math.PI) * 6) % 2 != 0, c[1]);
+        return b;
+    }
+
+    /// <summary>Tower blocks against a dusk sky, with lit and dark windows.</summary>
+    public static Bitmap CityAtNight()
+    {
+        var c = Palette.Of("1a1a48 34306e 5a4a8a 0a0a18 2a2a3a ffd860 f8f0c0 3a3a58");
+        var b = new Bitmap(40, 32);
+        for (var y = 0; y < 32; y++)
+        {
+            Raster.FillRect(b, 0, y, 40, 1, y < 10 ? c[0] : y < 18 ? c[1] : c[2]);
+        }
+
+        Raster.Fill(b, Subtract(Circle(31, 6, 3.5), Circle(33, 5, 3)), c[6]);
+        var x = 0;
+        for (var i = 0; x < 40; i++)
+        {
+            var width = 5 + (int)(Noise.Hash(i, 1, 8) % 4);
+            var top = 8 + (int)(Noise.Hash(i, 2, 8) % 14);
+            var wall = i % 2 == 0 ? c[3] : c[4];
+            Raster.FillRect(b, x, top, width, 32 - top, wall);
+            if (i % 3 == 1)
+            {
+                Raster.FillRect(b, x + width / 2, top - 3, 1, 3, c[7]);
+            }
+
+            for (var wy = top + 2; wy < 30; wy += 3)
+            {
+                for (var wx = x + 1; wx < x + width - 1; wx += 2)
+                {
+                    var lit = Noise.Hash(wx, wy, 21) % 3 != 0;
+                    Raster.FillRect(b, wx, wy, 1, 2, lit ? c[5] : c[7]);
+                }
+            }
+
+            x += width + (i % 2);
+        }
+
+        return b;
+    }
+
+    public static Bitmap Windmill()
+    {
+        var c = Palette.Of("8ad4f8 ffffff 2a2a2a f4e0b8 d8c090 c8504a 8a3a30 6ac04a 48983a 8a6a4a");
+        var b = new Bitmap(32, 36, c[0]);
+        Cloud(b, 6, 6, 3.5, c[1], Rgba.Hex("d8eef8"));
+        Raster.Fill(b, (px, py) => py > 30 + Math.Sin(px / 5.0), c[7]);
+        Raster.Fill(b, (px, py) => py > 33 + Math.Sin(px / 4.0 + 2), c[8]);
+        Raster.Fill(b, Polygon((10, 31), (22, 31), (19.5, 13), (12.5, 13)), c[2]);
+        Raster.Fill(b, Polygon((11, 30.5), (21, 30.5), (18.8, 13.5), (13.2, 13.5)), c[3]);
+        Raster.Fill(b, Polygon((17, 30.5), (21, 30.5), (18.8, 13.5), (17, 13.5)), c[4]);
+        Raster.Fill(b, Rect(14.5, 24, 3, 6.5), c[9]);
+        Raster.Fill(b, Rect(15, 17, 2, 2), c[9]);
+        Raster.Fill(b, Polygon((11, 14), (21, 14), (16, 8)), c[2]);
+        Raster.Fill(b, Polygon((12.5, 13.2), (19.5, 13.2), (16, 9.3)), c[5]);
+        Raster.Fill(b, Polygon((16, 13.2), (19.5, 13.2), (16, 9.3)), c[6]);
+
+        // Four sails turned to a diagonal, each a frame with a lattice inside.
+        foreach (var angle in new[] { 45.0, 135.0, 225.0, 315.0 })
+        {
+            var a = angle * Math.PI / 180;
+            var (dx, dy) = (Math.Cos(a), Math.Sin(a));
+            var (nx, ny) = (-dy, dx);
+            var (hx, hy) = (16.0, 12.0);
+            var sail = Polygon(
+                (hx + dx * 2 + nx * 0.5, hy + dy * 2 + ny * 0.5),
+                (hx + dx * 12 + nx * 0.5, hy + dy * 12 + ny * 0.5),
+                (hx + dx * 12 + nx * 4, hy + dy * 12 + ny * 4),
+                (hx + dx * 2 + nx * 4, hy + dy * 2 + ny * 4));
+            Raster.Fill(b, sail, c[1]);
+            Raster.Fill(b, Capsule(hx, hy, hx + dx * 12.5, hy + dy * 12.5, 0.6), c[2]);
+        }
+
+        Raster.Fill(b, Circle(16, 12, 1.3), c[2]);
+        return b;
+    }
+
     public static Bitmap Saturn()
     {
         var c = Palette.Of("141a36 ffffff f0c878 d8a050 b07838 e8dcb8 a89a80 8a7cc8");
