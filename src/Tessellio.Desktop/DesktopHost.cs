@@ -70,6 +70,8 @@ sealed class DesktopHost : IDisposable
             FrameFinished?.Invoke(clock.Elapsed.TotalSeconds - now);
         }
         if (options.Screenshot != null) loop.WriteScreenshot(options.Screenshot);
+        var seconds = clock.Elapsed.TotalSeconds;
+        Log.Info(FormattableString.Invariant($"Ran {loop.Frame} frames in {seconds:F1} s ({loop.Frame / Math.Max(seconds, 1e-9):F1} per second)"));
     }
 
     void RunFrame(FrameLoop loop, float dt)
@@ -93,7 +95,7 @@ sealed class DesktopHost : IDisposable
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        target!.Present();
+        target!.Present(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();
     }
 

@@ -3,23 +3,23 @@ using Tessellio.Platform.Scene;
 
 namespace Tessellio.Desktop.Demo;
 
-/// <summary>Repaints a few random beads every frame, as a player colouring in would, to exercise buffer updates.</summary>
+/// <summary>Repaints a few random beads (box and stud together) every frame, as a player colouring in would, to exercise buffer updates.</summary>
 sealed class BoardPainter : Behaviour
 {
     readonly Random random = new(7);
-    List<MeshRenderer>? beads;
 
     /// <summary>Beads repainted per frame.</summary>
     public int PerFrame { get; set; } = 4;
 
     protected internal override void Update()
     {
-        beads ??= SceneObject.GetComponentsInChildren<MeshRenderer>();
-        if (beads.Count == 0) return;
+        var board = Transform;
+        if (board.ChildCount == 0) return;
         for (var i = 0; i < PerFrame; i++)
         {
-            var r = beads[random.Next(beads.Count)];
-            r.Material.Color = DemoBoard.RandomColor(random);
+            var color = DemoBoard.RandomColor(random);
+            foreach (var r in board.GetChild(random.Next(board.ChildCount)).SceneObject.GetComponentsInChildren<MeshRenderer>())
+                r.Material.Color = color;
         }
     }
 }

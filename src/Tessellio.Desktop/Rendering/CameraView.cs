@@ -15,6 +15,7 @@ readonly struct CameraView
     public float OrthographicSize { get; init; }
     public float TanHalfFov { get; init; }
     public float Near { get; init; }
+    public float ProjectionYScale { get; init; }
     public int ViewportX { get; init; }
     public int ViewportY { get; init; }
     public int ViewportWidth { get; init; }
@@ -35,9 +36,11 @@ readonly struct CameraView
         Vector3 right = rot * Vector3.right, up = rot * Vector3.up, forward = rot * Vector3.forward;
         // The light comes from the viewer's side, a little from above and to the left.
         var light = (forward * -1f + up * 0.35f - right * 0.25f).normalized;
+        var projection = camera.ProjectionMatrix;
         return new CameraView
         {
-            ViewProjection = camera.ProjectionMatrix * camera.WorldToCameraMatrix,
+            ViewProjection = projection * camera.WorldToCameraMatrix,
+            ProjectionYScale = projection.m11,
             Position = t.Position,
             Right = right,
             Up = up,

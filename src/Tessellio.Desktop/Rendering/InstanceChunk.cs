@@ -12,8 +12,9 @@ sealed unsafe class InstanceChunk : IDisposable
     public const int Capacity = 1024;
     public const int Floats = 16;
 
-    uint buffer, meshVao, quadVao;
-    int meshGeneration = -1, quadGeneration = -1;
+    uint buffer, meshVao, pointVao;
+    int meshGeneration = -1;
+    MergedGeometry? merged;
 
     public InstanceChunk(int start) => Start = start;
 
@@ -76,13 +77,29 @@ sealed unsafe class InstanceChunk : IDisposable
         mesh.Draw(Count);
     }
 
-    /// <summary>Draws the chunk's objects as flat quads.</summary>
-    public void DrawQuads(GpuMesh quad)
+    /// <summary>Notes that a slot's data changed, for the baked copy (if any).</summary>
+    public void MarkSlot(int slot) => merged?.MarkSlot(slot - Start);
+
+    /// <summary>Draws the chunk's objects from a baked world-space copy (built on first use).</summary>
+    public void DrawMerged(Tessellio.Platform.Rendering.Mesh mesh, MergedIndices indices, float[] data)
     {
         if (Count == 0) return;
-        if (quadGeneration != quad.Generation) quadVao = Rebuild(quadVao, quad, ref quadGeneration);
-        Rlgl.EnableVertexArray(quadVao);
-        quad.Draw(Count);
+        merged ??= new MergedGeometry(mesh);
+        merged.Draw(mesh, indices, data, Start, Count);
+    }
+
+    /// <summary>Draws the chunk's objects as flat outlines, one point each.</summary>
+    public void DrawPoints()
+    {
+        if (Count == 0) return;
+        if (pointVao == 0)
+        {
+            pointVao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(pointVao);
+            BindInstances(divisor: 0);
+        }
+        Rlgl.EnableVertexArray(pointVao);
+        GlNative.DrawArrays(GlNative.Points, 0, Count);
     }
 
     uint Rebuild(uint old, GpuMesh mesh, ref int generation)
@@ -91,24 +108,31 @@ sealed unsafe class InstanceChunk : IDisposable
         var vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         mesh.BindAttributes();
-        Rlgl.EnableVertexBuffer(buffer);
-        for (uint i = 0; i < 4; i++)
-        {
-            var loc = MeshShader.Row0 + i;
-            Rlgl.SetVertexAttribute(loc, 4, Rlgl.FLOAT, false, Floats * 4, (int)(i * 16));
-            Rlgl.SetVertexAttributeDivisor(loc, 1);
-            Rlgl.EnableVertexAttribute(loc);
-        }
+        BindInstances(divisor: 1);
         Rlgl.DisableVertexArray();
         generation = mesh.Generation;
         return vao;
     }
 
+    void BindInstances(int divisor)
+    {
+        Rlgl.EnableVertexBuffer(buffer);
+        for (uint i = 0; i < 4; i++)
+        {
+            var loc = MeshShader.Row0 + i;
+            Rlgl.SetVertexAttribute(loc, 4, Rlgl.FLOAT, false, Floats * 4, (int)(i * 16));
+            Rlgl.SetVertexAttributeDivisor(loc, divisor);
+            Rlgl.EnableVertexAttribute(loc);
+        }
+    }
+
     public void Dispose()
     {
         if (meshVao != 0) Rlgl.UnloadVertexArray(meshVao);
-        if (quadVao != 0) Rlgl.UnloadVertexArray(quadVao);
+        if (pointVao != 0) Rlgl.UnloadVertexArray(pointVao);
         if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
-        meshVao = quadVao = buffer = 0;
+        meshVao = pointVao = buffer = 0;
+        merged?.Dispose();
+        merged = null;
     }
 }

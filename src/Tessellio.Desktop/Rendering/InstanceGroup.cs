@@ -17,6 +17,12 @@ sealed class InstanceGroup : IDisposable
     }
 
     public GroupKey Key { get; }
+
+    /// <summary>The shared index buffer of baked chunks.</summary>
+    public MergedIndices Indices { get; } = new();
+
+    /// <summary>True when the mesh is small enough to bake chunks of it.</summary>
+    public bool CanMerge => Key.Mesh.Vertices.Length <= MergedGeometry.MaxMeshVertices && Key.Mesh.Topology == Tessellio.Platform.Rendering.MeshTopology.Triangles;
     public GpuMesh Mesh { get; }
     public int Count => entries.Count;
     public IReadOnlyList<InstanceChunk> Chunks => chunks;
@@ -48,6 +54,7 @@ sealed class InstanceGroup : IDisposable
             moved.Slot = slot;
             Array.Copy(data, last * InstanceChunk.Floats, data, slot * InstanceChunk.Floats, InstanceChunk.Floats);
             chunks[slot / InstanceChunk.Capacity].Dirty = true;
+            chunks[slot / InstanceChunk.Capacity].MarkSlot(slot);
         }
         entries.RemoveAt(last);
         var lc = chunks[last / InstanceChunk.Capacity];
@@ -71,7 +78,9 @@ sealed class InstanceGroup : IDisposable
         d[o + 4] = m.m10; d[o + 5] = m.m11; d[o + 6] = m.m12; d[o + 7] = m.m13;
         d[o + 8] = m.m20; d[o + 9] = m.m21; d[o + 10] = m.m22; d[o + 11] = m.m23;
         d[o + 12] = c.r; d[o + 13] = c.g; d[o + 14] = c.b; d[o + 15] = c.a;
-        chunks[e.Slot / InstanceChunk.Capacity].Dirty = true;
+        var chunk = chunks[e.Slot / InstanceChunk.Capacity];
+        chunk.Dirty = true;
+        chunk.MarkSlot(e.Slot);
     }
 
     /// <summary>Brings the mesh and every changed chunk up to date on the GPU.</summary>
@@ -92,5 +101,6 @@ sealed class InstanceGroup : IDisposable
     {
         foreach (var c in chunks) c.Dispose();
         chunks.Clear();
+        Indices.Dispose();
     }
 }

@@ -6,7 +6,7 @@ using Tessellio.Platform.Mathematics;
 
 namespace Tessellio.Desktop.Rendering;
 
-/// <summary>The two programs every mesh is drawn with: full geometry, and the flat quad used when a bead is a few pixels wide.</summary>
+/// <summary>The two programs every mesh is drawn with: full geometry, and a flat outline (one point each) used when an object is a few pixels wide.</summary>
 /// <remarks>
 /// Per-object data comes in as vertex attributes (an affine world matrix in three rows and a colour), with a divisor
 /// of one for instanced groups; single objects set the same attributes as constants, so both paths share one shader.
@@ -59,9 +59,8 @@ sealed class MeshShader : IDisposable
         }
         """;
 
-    const string QuadVertex = """
+    const string PointVertex = """
         #version 330
-        layout(location = 0) in vec3 vertexPosition;
         layout(location = 10) in vec4 row0;
         layout(location = 11) in vec4 row1;
         layout(location = 12) in vec4 row2;
@@ -72,8 +71,9 @@ sealed class MeshShader : IDisposable
         uniform vec3 camForward;
         uniform vec3 boundsCenter;
         uniform vec3 boundsExtent;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
+        uniform float pixelScale;
+        flat out vec2 fragShape;
+        flat out vec4 fragColor;
         void main() {
             vec4 c4 = vec4(boundsCenter, 1.0);
             vec3 c = vec3(dot(row0, c4), dot(row1, c4), dot(row2, c4));
@@ -82,22 +82,35 @@ sealed class MeshShader : IDisposable
             float hh = dot(e, abs(camUp));
             float hd = dot(e, abs(camForward));
             // The object's outline as the camera sees it, at its near side so nearer parts stay on top.
-            vec3 w = c - camForward * hd + camRight * (vertexPosition.x * 2.0 * hw) + camUp * (vertexPosition.y * 2.0 * hh);
+            gl_Position = viewProj * vec4(c - camForward * hd, 1.0);
+            float r = max(max(hw, hh), 1e-6);
+            gl_PointSize = 2.0 * r * pixelScale / gl_Position.w;
+            fragShape = vec2(hw, hh) / r;
             fragColor = tint;
-            fragTexCoord = vec2(0.5);
-            gl_Position = viewProj * vec4(w, 1.0);
         }
         """;
 
-    readonly Shader mesh, quad;
+    const string PointFragment = """
+        #version 330
+        flat in vec2 fragShape;
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+        void main() {
+            vec2 d = abs(gl_PointCoord - vec2(0.5)) * 2.0;
+            if (d.x > fragShape.x || d.y > fragShape.y) discard;
+            finalColor = vec4(fragColor.rgb, 1.0);
+        }
+        """;
+
+    readonly Shader mesh, point;
     readonly int meshViewProj, meshLightDir, meshLightFront, meshLit, meshUv, meshOpaque, meshTexture;
-    readonly int quadViewProj, quadRight, quadUp, quadForward, quadCenter, quadExtent, quadOpaque, quadTexture;
+    readonly int pointViewProj, pointRight, pointUp, pointForward, pointCenter, pointExtent, pointPixelScale;
 
     public MeshShader()
     {
         mesh = Raylib.LoadShaderFromMemory(MeshVertex, Fragment);
-        quad = Raylib.LoadShaderFromMemory(QuadVertex, Fragment);
-        if (mesh.Id == Rlgl.GetShaderIdDefault() || quad.Id == Rlgl.GetShaderIdDefault())
+        point = Raylib.LoadShaderFromMemory(PointVertex, PointFragment);
+        if (mesh.Id == Rlgl.GetShaderIdDefault() || point.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The mesh shaders did not compile; see the raylib lines in the log.");
         meshViewProj = Loc(mesh, "viewProj");
         meshLightDir = Loc(mesh, "lightDir");
@@ -106,14 +119,13 @@ sealed class MeshShader : IDisposable
         meshUv = Loc(mesh, "uvTransform");
         meshOpaque = Loc(mesh, "opaque");
         meshTexture = Loc(mesh, "texture0");
-        quadViewProj = Loc(quad, "viewProj");
-        quadRight = Loc(quad, "camRight");
-        quadUp = Loc(quad, "camUp");
-        quadForward = Loc(quad, "camForward");
-        quadCenter = Loc(quad, "boundsCenter");
-        quadExtent = Loc(quad, "boundsExtent");
-        quadOpaque = Loc(quad, "opaque");
-        quadTexture = Loc(quad, "texture0");
+        pointViewProj = Loc(point, "viewProj");
+        pointRight = Loc(point, "camRight");
+        pointUp = Loc(point, "camUp");
+        pointForward = Loc(point, "camForward");
+        pointCenter = Loc(point, "boundsCenter");
+        pointExtent = Loc(point, "boundsExtent");
+        pointPixelScale = Loc(point, "pixelScale");
     }
 
     static int Loc(Shader s, string name) => Raylib.GetShaderLocation(s, name);
@@ -140,23 +152,22 @@ sealed class MeshShader : IDisposable
         }
     }
 
-    /// <summary>Makes the flat-quad program current for a camera.</summary>
-    public void UseQuad(in CameraView view)
+    /// <summary>Makes the flat-outline program current for a camera: one point per object, sized to its outline.</summary>
+    public void UsePoints(in CameraView view)
     {
-        Rlgl.EnableShader(quad.Id);
-        Rlgl.SetUniformMatrix(quadViewProj, GlConvert.ToRaylib(view.ViewProjection));
-        SetVec3(quadRight, view.Right);
-        SetVec3(quadUp, view.Up);
-        SetVec3(quadForward, view.Forward);
-        SetFloat(quadOpaque, 1f);
-        SetInt(quadTexture, 0);
+        Rlgl.EnableShader(point.Id);
+        Rlgl.SetUniformMatrix(pointViewProj, GlConvert.ToRaylib(view.ViewProjection));
+        SetVec3(pointRight, view.Right);
+        SetVec3(pointUp, view.Up);
+        SetVec3(pointForward, view.Forward);
+        SetFloat(pointPixelScale, view.ProjectionYScale * view.ViewportHeight * 0.5f);
     }
 
-    /// <summary>Sets the local bounds of the mesh the quads stand for.</summary>
-    public void SetQuadBounds(Bounds local)
+    /// <summary>Sets the local bounds of the mesh the points stand for.</summary>
+    public void SetPointBounds(Bounds local)
     {
-        SetVec3(quadCenter, local.center);
-        SetVec3(quadExtent, local.extents);
+        SetVec3(pointCenter, local.center);
+        SetVec3(pointExtent, local.extents);
     }
 
     /// <summary>Sets the per-object attributes as constants, for drawing one object without an instance buffer.</summary>
@@ -166,10 +177,10 @@ sealed class MeshShader : IDisposable
         var r1 = stackalloc float[4] { m.m10, m.m11, m.m12, m.m13 };
         var r2 = stackalloc float[4] { m.m20, m.m21, m.m22, m.m23 };
         var c = stackalloc float[4] { tint.r, tint.g, tint.b, tint.a };
-        Rlgl.SetVertexAttributeDefault((int)Row0, r0, (int)ShaderAttributeDataType.Vec4, 1);
-        Rlgl.SetVertexAttributeDefault((int)Row1, r1, (int)ShaderAttributeDataType.Vec4, 1);
-        Rlgl.SetVertexAttributeDefault((int)Row2, r2, (int)ShaderAttributeDataType.Vec4, 1);
-        Rlgl.SetVertexAttributeDefault((int)Tint, c, (int)ShaderAttributeDataType.Vec4, 1);
+        Rlgl.SetVertexAttributeDefault((int)Row0, r0, (int)ShaderAttributeDataType.Vec4, 4);
+        Rlgl.SetVertexAttributeDefault((int)Row1, r1, (int)ShaderAttributeDataType.Vec4, 4);
+        Rlgl.SetVertexAttributeDefault((int)Row2, r2, (int)ShaderAttributeDataType.Vec4, 4);
+        Rlgl.SetVertexAttributeDefault((int)Tint, c, (int)ShaderAttributeDataType.Vec4, 4);
     }
 
     static unsafe void SetVec3(int loc, Vector3 v)
@@ -185,6 +196,6 @@ sealed class MeshShader : IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(mesh);
-        Raylib.UnloadShader(quad);
+        Raylib.UnloadShader(point);
     }
 }

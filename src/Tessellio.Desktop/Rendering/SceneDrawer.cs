@@ -2,6 +2,7 @@ using Raylib_cs;
 using Color = Tessellio.Platform.Mathematics.Color;
 using Mesh = Tessellio.Platform.Rendering.Mesh;
 using Texture2D = Tessellio.Platform.Rendering.Texture2D;
+using Transform = Tessellio.Platform.Scene.Transform;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
@@ -12,12 +13,12 @@ namespace Tessellio.Desktop.Rendering;
 /// <remarks>
 /// Opaque objects that share a mesh and a material look are drawn instanced from buffers that change only where an
 /// object moved or changed colour, in chunks that are culled and, when an object covers only a few pixels, drawn as
-/// flat quads of the object's outline. Transparent objects, sprites and lines are drawn one by one, far to near.
+/// its flat outline (one point sized to it). Transparent objects, sprites and lines are drawn one by one, far to near.
 /// </remarks>
 sealed class SceneDrawer : IDisposable
 {
-    /// <summary>Below this many pixels across, an object is drawn as a flat quad.</summary>
-    public const float QuadBelowPixels = 8f;
+    /// <summary>Below this many pixels across, an object is drawn as its flat outline.</summary>
+    public const float FlatBelowPixels = 8f;
 
     readonly MeshShader shader;
     readonly MeshCache meshes;
@@ -27,9 +28,9 @@ sealed class SceneDrawer : IDisposable
     readonly List<SingleItem> opaque = new();
     readonly List<SingleItem> blended = new();
     readonly List<InstanceEntry> unseen = new();
+    List<InstanceEntry> order = new(), previousOrder = new();
+    int cursor;
     readonly List<GroupKey> emptyGroups = new();
-    readonly Action<SceneObject> visit;
-    readonly GpuMesh quad;
     int frame, seen;
 
     public SceneDrawer(MeshShader shader, MeshCache meshes, TextureCache textures)
@@ -37,18 +38,19 @@ sealed class SceneDrawer : IDisposable
         this.shader = shader;
         this.meshes = meshes;
         this.textures = textures;
-        visit = Visit;
-        quad = new GpuMesh(Primitives.Quad);
     }
 
     /// <summary>When false every object gets its own draw call (for comparison).</summary>
     public bool Batching { get; set; } = true;
 
+    /// <summary>When false, objects drawn in full are always instanced rather than baked into chunk buffers (for comparison).</summary>
+    public bool Merging { get; set; } = true;
+
     /// <summary>Draw calls issued last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Objects drawn as flat quads last frame.</summary>
-    public int QuadObjects { get; private set; }
+    /// <summary>Objects drawn as flat outlines last frame.</summary>
+    public int FlatObjects { get; private set; }
 
     /// <summary>Instanced objects known.</summary>
     public int InstancedObjects => entries.Count;
@@ -60,13 +62,19 @@ sealed class SceneDrawer : IDisposable
         seen = 0;
         opaque.Clear();
         blended.Clear();
-        world.VisitActive(visit);
+        var roots = world.Roots;
+        cursor = 0;
+        (order, previousOrder) = (previousOrder, order);
+        order.Clear();
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i].Transform);
         if (seen != entries.Count) RemoveUnseen();
         foreach (var g in groups.Values) meshes.Touch(g.Key.Mesh);
     }
 
-    void Visit(SceneObject o)
+    void Visit(Transform t)
     {
+        var o = t.SceneObject;
+        if (!o.ActiveSelf || o.IsDestroyed) return;
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -76,6 +84,8 @@ sealed class SceneDrawer : IDisposable
             }
             else if (comps[i] is SpriteRenderer sr && sr.Enabled && sr.Sprite != null) AddSprite(sr);
         }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i]);
     }
 
     void Add(MeshRenderer r)
@@ -96,16 +106,32 @@ sealed class SceneDrawer : IDisposable
             (transparent ? blended : opaque).Add(item);
             return;
         }
-        var key = new GroupKey(mesh, m.MainTexture, m.Shader == ShaderKind.Lit, m.MainTextureScale, m.MainTextureOffset);
-        if (!entries.TryGetValue(r, out var e))
+        InstanceEntry? e;
+        if (cursor < previousOrder.Count && previousOrder[cursor].Renderer == r) e = previousOrder[cursor++];
+        else if (entries.TryGetValue(r, out e))
+        {
+            if (e.Order >= 0) cursor = e.Order + 1;
+        }
+        else
         {
             e = new InstanceEntry(r);
             entries[r] = e;
         }
-        if (e.Group == null || !e.Group.Key.Equals(key))
+        e.Order = order.Count;
+        order.Add(e);
+        var texture = m.MainTexture;
+        var lit = m.Shader == ShaderKind.Lit;
+        var uvScale = m.MainTextureScale;
+        var uvOffset = m.MainTextureOffset;
+        if (e.Group == null || e.Mesh != mesh || e.Texture != texture || e.Lit != lit || !e.UvScale.Equals(uvScale) || !e.UvOffset.Equals(uvOffset))
         {
             e.Group?.Remove(e);
-            GroupFor(key).Add(e);
+            e.Mesh = mesh;
+            e.Texture = texture;
+            e.Lit = lit;
+            e.UvScale = uvScale;
+            e.UvOffset = uvOffset;
+            GroupFor(new GroupKey(mesh, texture, lit, uvScale, uvOffset)).Add(e);
         }
         e.SeenFrame = frame;
         seen++;
@@ -169,7 +195,7 @@ sealed class SceneDrawer : IDisposable
     public void Draw(in CameraView view)
     {
         DrawCalls = 0;
-        QuadObjects = 0;
+        FlatObjects = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -215,25 +241,26 @@ sealed class SceneDrawer : IDisposable
             g.Upload();
             if (g.Mesh.IsLines) continue;
             var tex = g.Key.Texture;
-            var canQuad = tex == null;
+            var canFlatten = tex == null;
             BindTexture(tex);
             var meshProgram = false;
-            var quadProgram = false;
+            var pointProgram = false;
             foreach (var c in g.Chunks)
             {
                 if (c.Count == 0 || !view.MayShow(c.Min, c.Max)) continue;
-                var useQuad = canQuad && view.PixelsFor(c.MaxObjectSize, NearestDepth(view, c.Min, c.Max)) < QuadBelowPixels;
-                if (useQuad)
+                var flat = canFlatten && view.PixelsFor(c.MaxObjectSize, NearestDepth(view, c.Min, c.Max)) < FlatBelowPixels;
+                if (flat)
                 {
-                    if (!quadProgram)
+                    if (!pointProgram)
                     {
-                        shader.UseQuad(view);
-                        shader.SetQuadBounds(g.Mesh.Bounds);
-                        quadProgram = true;
+                        shader.UsePoints(view);
+                        shader.SetPointBounds(g.Mesh.Bounds);
+                        GlNative.Enable(GlNative.ProgramPointSize);
+                        pointProgram = true;
                         meshProgram = false;
                     }
-                    c.DrawQuads(quad);
-                    QuadObjects += c.Count;
+                    c.DrawPoints();
+                    FlatObjects += c.Count;
                 }
                 else
                 {
@@ -242,9 +269,14 @@ sealed class SceneDrawer : IDisposable
                         shader.UseMesh(view);
                         shader.SetMaterial(g.Key.Lit, true, g.Key.UvScale, g.Key.UvOffset);
                         meshProgram = true;
-                        quadProgram = false;
+                        pointProgram = false;
                     }
-                    c.DrawMesh(g.Mesh);
+                    if (Merging && g.CanMerge)
+                    {
+                        MeshShader.SetObjectConstants(Matrix4x4.identity, Color.white);
+                        c.DrawMerged(g.Key.Mesh, g.Indices, g.Data);
+                    }
+                    else c.DrawMesh(g.Mesh);
                 }
                 DrawCalls++;
             }
@@ -320,6 +352,5 @@ sealed class SceneDrawer : IDisposable
         foreach (var g in groups.Values) g.Dispose();
         groups.Clear();
         entries.Clear();
-        quad.Dispose();
     }
 }

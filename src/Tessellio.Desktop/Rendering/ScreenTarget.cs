@@ -36,11 +36,15 @@ sealed unsafe class ScreenTarget : IFrameSource, IDisposable
         drawn++;
     }
 
-    /// <summary>Draws the frame into the window (render textures are stored bottom row first, hence the negative height).</summary>
-    public void Present()
+    /// <summary>Copies the frame into the window's back buffer, both bottom row first (a blit is far cheaper than a textured quad in a software renderer).</summary>
+    public void Present(int windowWidth, int windowHeight)
     {
         if (target.Id == 0) return;
-        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, Width, -Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        GlNative.BindFramebuffer(GlNative.ReadFramebuffer, target.Id);
+        GlNative.BindFramebuffer(GlNative.DrawFramebuffer, 0);
+        GlNative.BlitFramebuffer(0, 0, Width, Height, 0, 0, windowWidth, windowHeight, GlNative.ColorBufferBit, GlNative.Nearest);
+        GlNative.BindFramebuffer(GlNative.ReadFramebuffer, 0);
     }
 
     public void Read(int x, int y, int w, int h, Span<byte> rgbaBottomUp)

@@ -1,0 +1,141 @@
+using Raylib_cs;
+using Tessellio.Platform.Mathematics;
+using Color = Tessellio.Platform.Mathematics.Color;
+using Mesh = Tessellio.Platform.Rendering.Mesh;
+
+namespace Tessellio.Desktop.Rendering;
+
+/// <summary>A chunk's objects baked into one static vertex buffer in world space, rewritten only for the objects that changed.</summary>
+/// <remarks>
+/// The software renderer shades each vertex of an instanced draw once per index, but shares vertices within an
+/// ordinary indexed draw, so a merged buffer costs a third of the vertex work of instancing a small mesh.
+/// </remarks>
+sealed unsafe class MergedGeometry : IDisposable
+{
+    /// <summary>Meshes larger than this stay instanced: baking them would cost more memory than it saves.</summary>
+    public const int MaxMeshVertices = 600;
+
+    readonly int vertsPerObject;
+    readonly float[] positions, normals;
+    readonly byte[] colors;
+    readonly bool[] dirty;
+    readonly List<int> dirtySlots = new();
+    uint vao, positionBuffer, normalBuffer, uvBuffer, colorBuffer;
+    int builtVersion = -1;
+
+    public MergedGeometry(Mesh mesh)
+    {
+        vertsPerObject = mesh.Vertices.Length;
+        var n = InstanceChunk.Capacity * vertsPerObject;
+        positions = new float[n * 3];
+        normals = new float[n * 3];
+        colors = new byte[n * 4];
+        dirty = new bool[InstanceChunk.Capacity];
+    }
+
+    /// <summary>Marks a slot (counted from the chunk's start) for rewriting.</summary>
+    public void MarkSlot(int local)
+    {
+        if (dirty[local]) return;
+        dirty[local] = true;
+        dirtySlots.Add(local);
+    }
+
+    /// <summary>Brings the buffers up to date with the chunk's instance data and draws its objects.</summary>
+    public void Draw(Mesh mesh, MergedIndices indices, float[] data, int start, int count)
+    {
+        if (count == 0) return;
+        if (builtVersion != mesh.Version || vao == 0) Build(mesh, indices, data, start);
+        else if (dirtySlots.Count > 0) UpdateDirty(mesh, data, start);
+        Rlgl.EnableVertexArray(vao);
+        GlNative.DrawElements(GlNative.Triangles, count * indices.PerObject, GlNative.UnsignedInt, 0);
+    }
+
+    void Build(Mesh mesh, MergedIndices indices, float[] data, int start)
+    {
+        Release();
+        for (var s = 0; s < InstanceChunk.Capacity; s++) Bake(mesh, data, start, s);
+        ClearDirty();
+        var uv = new float[InstanceChunk.Capacity * vertsPerObject * 2];
+        var srcUv = mesh.Uv;
+        for (var s = 0; s < InstanceChunk.Capacity; s++)
+            for (var v = 0; v < vertsPerObject && v < srcUv.Length; v++)
+            {
+                uv[(s * vertsPerObject + v) * 2] = srcUv[v].x;
+                uv[(s * vertsPerObject + v) * 2 + 1] = srcUv[v].y;
+            }
+        vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        fixed (float* p = positions) positionBuffer = Rlgl.LoadVertexBuffer(p, positions.Length * 4, true);
+        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        fixed (float* p = uv) uvBuffer = Rlgl.LoadVertexBuffer(p, uv.Length * 4, false);
+        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(1);
+        fixed (float* p = normals) normalBuffer = Rlgl.LoadVertexBuffer(p, normals.Length * 4, true);
+        Rlgl.SetVertexAttribute(2, 3, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(2);
+        fixed (byte* p = colors) colorBuffer = Rlgl.LoadVertexBuffer(p, colors.Length, true);
+        Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
+        Rlgl.EnableVertexAttribute(3);
+        indices.Bind(mesh);
+        Rlgl.DisableVertexArray();
+        builtVersion = mesh.Version;
+    }
+
+    void UpdateDirty(Mesh mesh, float[] data, int start)
+    {
+        foreach (var s in dirtySlots)
+        {
+            Bake(mesh, data, start, s);
+            int first = s * vertsPerObject, n = vertsPerObject;
+            fixed (float* p = &positions[first * 3]) Rlgl.UpdateVertexBuffer(positionBuffer, p, n * 12, first * 12);
+            fixed (float* p = &normals[first * 3]) Rlgl.UpdateVertexBuffer(normalBuffer, p, n * 12, first * 12);
+            fixed (byte* p = &colors[first * 4]) Rlgl.UpdateVertexBuffer(colorBuffer, p, n * 4, first * 4);
+        }
+        ClearDirty();
+    }
+
+    void ClearDirty()
+    {
+        foreach (var s in dirtySlots) dirty[s] = false;
+        dirtySlots.Clear();
+    }
+
+    void Bake(Mesh mesh, float[] d, int start, int s)
+    {
+        var o = (start + s) * InstanceChunk.Floats;
+        if (o + InstanceChunk.Floats > d.Length) return;
+        var verts = mesh.Vertices;
+        var norms = mesh.Normals;
+        var cols = mesh.Colors;
+        float tr = d[o + 12], tg = d[o + 13], tb = d[o + 14], ta = d[o + 15];
+        for (var v = 0; v < vertsPerObject; v++)
+        {
+            var i = s * vertsPerObject + v;
+            var p = verts[v];
+            positions[i * 3] = d[o] * p.x + d[o + 1] * p.y + d[o + 2] * p.z + d[o + 3];
+            positions[i * 3 + 1] = d[o + 4] * p.x + d[o + 5] * p.y + d[o + 6] * p.z + d[o + 7];
+            positions[i * 3 + 2] = d[o + 8] * p.x + d[o + 9] * p.y + d[o + 10] * p.z + d[o + 11];
+            var n = v < norms.Length ? norms[v] : Vector3.zero;
+            normals[i * 3] = d[o] * n.x + d[o + 1] * n.y + d[o + 2] * n.z;
+            normals[i * 3 + 1] = d[o + 4] * n.x + d[o + 5] * n.y + d[o + 6] * n.z;
+            normals[i * 3 + 2] = d[o + 8] * n.x + d[o + 9] * n.y + d[o + 10] * n.z;
+            var c = v < cols.Length ? cols[v] : Color.white;
+            colors[i * 4] = Color.ToByte(tr * c.r);
+            colors[i * 4 + 1] = Color.ToByte(tg * c.g);
+            colors[i * 4 + 2] = Color.ToByte(tb * c.b);
+            colors[i * 4 + 3] = Color.ToByte(ta * c.a);
+        }
+    }
+
+    void Release()
+    {
+        if (vao != 0) Rlgl.UnloadVertexArray(vao);
+        foreach (var b in new[] { positionBuffer, normalBuffer, uvBuffer, colorBuffer })
+            if (b != 0) Rlgl.UnloadVertexBuffer(b);
+        vao = positionBuffer = normalBuffer = uvBuffer = colorBuffer = 0;
+    }
+
+    public void Dispose() => Release();
+}
