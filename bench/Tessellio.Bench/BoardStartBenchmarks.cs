@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
 using Tessellio.Board;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Physics;
@@ -10,7 +11,7 @@ namespace Tessellio.Bench;
 
 /// <summary>Starting the game screen on a fully painted picture: build, mask, palette and restore of every bead.</summary>
 [MemoryDiagnoser]
-[SimpleJob(invocationCount: 1, warmupCount: 2, iterationCount: 8)]
+[SimpleJob(RunStrategy.Monitoring, warmupCount: 2, iterationCount: 10, invocationCount: 1)]
 public class BoardStartBenchmarks
 {
     string folder = "";

@@ -12,6 +12,7 @@ public static class GameSetup
     public static void Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Services.Find<Platform.Hosting.HostOptions>()?.Picture is int picture) Board.GameGenerator.Board = picture;
         engine.Scenes.Register(BootScene, Screens.BootScreen.Build);
         engine.Scenes.Register(Screens.HomeScreen.Name, Screens.HomeScreen.Build);
         engine.Scenes.Register(Screens.HomeSceneScreen.Name, Screens.HomeSceneScreen.Build);

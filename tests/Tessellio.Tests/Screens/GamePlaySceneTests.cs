@@ -77,6 +77,18 @@ public sealed class GamePlaySceneTests : IDisposable
     }
 
     [Fact]
+    public void ThePictureOptionOfTheCommandLineChoosesTheBoardTheGameScreenOpens()
+    {
+        var options = Platform.Hosting.HostOptions.Parse(["--scene", "GamePlay", "--picture", "7"]).Options!;
+        game.Host.Engine.Services.Set(options);
+
+        GameSetup.Register(game.Host.Engine);
+
+        Assert.Equal(7, GameGenerator.Board);
+        Assert.True(game.Host.Engine.Scenes.Exists(GamePlayScene.Name));
+    }
+
+    [Fact]
     public void ThePaletteIsAStripAlongTheBottomThatScrollsThroughDozensOfColours()
     {
         game.Open(50, Pictures.Strip(40));
