@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Tessellio.Ads;
 using Tessellio.Board;
+using Tessellio.Media;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Files;
 using Tessellio.Platform.Mathematics;
@@ -158,7 +160,9 @@ public partial class ButtonListening : Ads.AdsCalling
 
     public void OnShare(Texture2D? tex)
     {
-        if (tex != null) SceneObject.SendMessage("ShareScreenshotWithText", tex);
+        var share = GetComponent<Test>();
+        if (share == null) Log.Warning("This screen has no share component; nothing shared.");
+        else share.ShareScreenshotWithText(tex);
     }
 
     public void SceneChange(string sceneName)

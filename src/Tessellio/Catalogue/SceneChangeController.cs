@@ -44,6 +44,7 @@ public sealed class SceneChangeController : Behaviour
     {
         IsChanging = true;
         var overlay = Overlay;
+        overlay.SceneObject.SetActive(true);
         var panel = Panel;
         var bar = Bar;
         overlay.RaycastTarget = true;
@@ -76,6 +77,8 @@ public sealed class SceneChangeController : Behaviour
         Overlay.RaycastTarget = false;
         Panel.Color = new Color(1f, 1f, 1f, 0f);
         Bar.Color = new Color(1f, 1f, 1f, 1f);
+        // Idle, the overlay is fully transparent and lets touches through; put away, it is not drawn or hit-tested at all.
+        Overlay.SceneObject.SetActive(false);
         IsChanging = false;
     }
 

@@ -259,6 +259,15 @@ public class ButtonListeningTests : CatalogueHost
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.tessellio.game" }, urls.Opened);
     }
 
+    [Fact]
+    public void LikeOpensTheMakersConfiguredPage()
+    {
+        StartOnHome();
+        buttons.OnLike();
+        Assert.Equal(new[] { Tessellio.Media.StoreSettings.Current.facebook }, urls.Opened);
+        Assert.StartsWith("https://", urls.Opened[0]);
+    }
+
     sealed class ProgressEraser : Behaviour
     {
         public int Erased;
