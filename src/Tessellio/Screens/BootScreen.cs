@@ -12,6 +12,10 @@ public static class BootScreen
     /// <summary>Pictures in the art set: "0" to "88".</summary>
     public const int PictureCount = 89;
 
+    static readonly Vector2 PanelSize = new(560f, 280f);
+    static readonly Vector2 BarSize = new(460f, 36f);
+    static readonly Vector2 BarOffset = new(0f, -70f);
+
     /// <summary>Builds the scene.</summary>
     public static void Build()
     {
@@ -43,13 +47,14 @@ public static class BootScreen
         overlay.Color = Color.white;
         overlay.RaycastTarget = true;
 
-        var panelObject = ScreenKit.Box("LoadingPanel", fade.Transform, new Vector2(560f, 280f), new Vector2(0.5f, 0.5f), Vector2.zero);
+        var panelObject = ScreenKit.Box("LoadingPanel", fade.Transform, PanelSize, new Vector2(0.5f, 0.5f), Vector2.zero);
         var panel = panelObject.AddComponent<Image>();
         panel.Sprite = ScreenKit.Tinted("UI/LoadingPanel", Color.FromBytes(34, 30, 56, 235));
+        ScreenKit.PaintTrack(panel.Sprite, PanelSize, BarSize, BarOffset, 0.45f);
         panel.Color = Color.white;
         panel.RaycastTarget = false;
 
-        var barObject = ScreenKit.Box("ProgressBar", panelObject.Transform, new Vector2(460f, 36f), new Vector2(0.5f, 0.5f), new Vector2(0f, -70f));
+        var barObject = ScreenKit.Box("ProgressBar", panelObject.Transform, BarSize, new Vector2(0.5f, 0.5f), BarOffset);
         var bar = barObject.AddComponent<Image>();
         bar.Sprite = ScreenKit.Tinted("UI/LoadingBar", ScreenKit.Accent);
         bar.Type = ImageType.Filled;

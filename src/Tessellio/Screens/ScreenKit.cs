@@ -135,6 +135,31 @@ public static class ScreenKit
         return Sprite.Create(copy);
     }
 
+    /// <summary>Paints a darker rounded groove into a sprite's texture where a bar of the given size sits (centre offset in the
+    /// sprite's display units), so an empty progress bar still shows its track.</summary>
+    public static void PaintTrack(Sprite? sprite, Vector2 displaySize, Vector2 barSize, Vector2 barOffset, float darken)
+    {
+        if (sprite == null) return;
+        var t = sprite.Texture;
+        float sx = t.Width / displaySize.x, sy = t.Height / displaySize.y;
+        float cx = t.Width / 2f + barOffset.x * sx, cy = t.Height / 2f + barOffset.y * sy;
+        float hw = barSize.x * sx / 2f, hh = barSize.y * sy / 2f;
+        var radius = hh;
+        for (var y = (int)(cy - hh); y <= (int)(cy + hh); y++)
+            for (var x = (int)(cx - hw); x <= (int)(cx + hw); x++)
+            {
+                if (x < 0 || y < 0 || x >= t.Width || y >= t.Height) continue;
+                var dx = Math.Max(0f, MathF.Abs(x + 0.5f - cx) - (hw - radius));
+                var dy = MathF.Abs(y + 0.5f - cy);
+                var inside = Mathf.Clamp01(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f);
+                if (inside <= 0f) continue;
+                var c = t.GetPixel(x, y);
+                var k = 1f - darken * inside;
+                t.SetPixel(x, y, new Color(c.r * k, c.g * k, c.b * k, c.a));
+            }
+        t.Apply();
+    }
+
     /// <summary>A vertical two-colour gradient texture, bottom to top.</summary>
     public static Texture2D Gradient(Color bottom, Color top, int height = 64)
     {
