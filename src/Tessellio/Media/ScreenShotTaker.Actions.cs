@@ -14,7 +14,7 @@ public partial class ScreenShotTaker
     /// <summary>Takes a fresh capture and shares the most recent one at once.</summary>
     public void OnShare()
     {
-        StartRoutine(CapturingScreenShot());
+        Track(StartRoutine(CapturingScreenShot()));
         var share = GetComponent<Test>();
         if (share == null)
         {
@@ -27,7 +27,7 @@ public partial class ScreenShotTaker
     /// <summary>Takes a fresh capture, disables the pressed button for good and saves the most recent capture to the gallery album.</summary>
     public void OnGallerySave(SceneObject button)
     {
-        StartRoutine(CapturingScreenShot());
+        Track(StartRoutine(CapturingScreenShot()));
         var pressed = button?.GetComponent<Button>();
         if (pressed != null) pressed.Interactable = false;
         if (texture == null) return;

@@ -34,10 +34,24 @@ public partial class ScreenShotTaker : AdsCalling
 
     int imageSizeLimit = 512;
 
+    static readonly List<(Engine Engine, Routine Routine)> captures = new();
+
+    /// <summary>True while a capture has not yet read the screen back and stored its file (at most one second and a few frames).</summary>
+    public static bool Capturing
+    {
+        get
+        {
+            // Routines of an engine that is no longer running never finish.
+            var engine = Engine.HasCurrent ? Engine.Current : null;
+            captures.RemoveAll(c => c.Routine.IsDone || c.Engine != engine);
+            return captures.Count > 0;
+        }
+    }
+
     static string Picture => GameGenerator.Board.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Starts the capture.</summary>
-    public void TakeScreenShot() => StartRoutine(CapturingScreenShot());
+    public void TakeScreenShot() => Track(StartRoutine(CapturingScreenShot()));
 
     /// <summary>The capture: a second's pause, the interface hidden, one render, then the read-back at the end of the frame.</summary>
     public IEnumerator CapturingScreenShot()
@@ -47,7 +61,12 @@ public partial class ScreenShotTaker : AdsCalling
         Camera.Main?.Render();
         var legacy = Path.Combine(App.PersistentDataPath, Picture);
         if (File.Exists(legacy)) File.Delete(legacy);
-        StartRoutine(nameof(saveCustomizeScreenshot));
+        Track(StartRoutine(nameof(saveCustomizeScreenshot)));
+    }
+
+    static void Track(Routine? capture)
+    {
+        if (capture is { IsDone: false }) captures.Add((Engine.Current, capture));
     }
 
     /// <summary>Reads the drawn frame inside the model's area, shrinks it, writes List/n.png and finishes.</summary>

@@ -80,6 +80,9 @@ public class Test : Behaviour
     {
         yield return WaitForFile(path, write);
         if (!write.IsCompletedSuccessfully) yield break;
+        // A share sheet drawn in the window would end up in a capture still waiting to read the screen back.
+        var until = Time.RealtimeSinceStartup + 2f;
+        while (ScreenShotTaker.Capturing && Time.RealtimeSinceStartup < until) yield return null;
         var sheet = Engine.Current.Services.Find<IShareSheet>();
         if (sheet == null)
         {

@@ -149,7 +149,11 @@ public sealed class ScreenShotTakerTests : CaptureScene
         ScreenShotTaker.texture = Picture(6, 5);
         ShowModel(200, 100);
         Taker.OnShare();
+        Assert.True(ScreenShotTaker.Capturing);
         Assert.True(StepUntil(() => Sheet.Shown.Count > 0));
+        // The share sheet waits for the fresh capture, so a sheet drawn in the window never lands in it.
+        Assert.True(File.Exists(CaptureFile));
+        Assert.False(ScreenShotTaker.Capturing);
         var shared = ImageCodec.LoadTexture(Assert.Single(Assert.Single(Sheet.Shown).Files))!;
         Assert.Equal((6, 5), (shared.Width, shared.Height));
         Assert.True(RunCapture());
