@@ -260,12 +260,22 @@ public class ButtonListeningTests : CatalogueHost
     }
 
     [Fact]
+    public void UnconfiguredLinkOpensNothing()
+    {
+        StartOnHome();
+        Tessellio.Media.StoreSettings.Current = new Tessellio.Media.StoreSettings { facebook = "" };
+        buttons.OnLike();
+        Assert.Empty(urls.Opened);
+        Assert.Single(log.Matching("not configured"));
+    }
+
+    [Fact]
     public void LikeOpensTheMakersConfiguredPage()
     {
         StartOnHome();
+        Tessellio.Media.StoreSettings.Current = new Tessellio.Media.StoreSettings { facebook = "https://www.facebook.com/tessellio" };
         buttons.OnLike();
-        Assert.Equal(new[] { Tessellio.Media.StoreSettings.Current.facebook }, urls.Opened);
-        Assert.StartsWith("https://", urls.Opened[0]);
+        Assert.Equal(new[] { "https://www.facebook.com/tessellio" }, urls.Opened);
     }
 
     sealed class ProgressEraser : Behaviour

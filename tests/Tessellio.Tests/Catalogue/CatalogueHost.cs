@@ -28,6 +28,13 @@ public class CatalogueHost : IDisposable
         CustomAds.currentAdIndex = 0;
         GameGenerator.Board = 0;
         GameGenerator.ReStart = false;
+        // Other tests replace the shared store settings; these tests open the links configured here.
+        Tessellio.Media.StoreSettings.Current = new Tessellio.Media.StoreSettings
+        {
+            playRateUsLink = "market://details?id=",
+            playRateUsLinkHttp = "https://play.google.com/store/apps/details?id=",
+            facebook = "https://www.facebook.com/tessellio",
+        };
     }
 
     /// <summary>Registers a scene built by the action and shows it now.</summary>
