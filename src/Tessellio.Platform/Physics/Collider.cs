@@ -14,6 +14,7 @@ public abstract class Collider : Behaviour
     Matrix4x4 localToWorld = Matrix4x4.identity;
     Matrix4x4 worldToLocal = Matrix4x4.identity;
     bool singular;
+    bool inverseStale = true;
     Bounds bounds;
 
     /// <summary>Creation order, which breaks ties between hits at the same distance.</summary>
@@ -76,7 +77,8 @@ public abstract class Collider : Behaviour
         seenTransformVersion = tv;
         seenShapeStamp = sv;
         localToWorld = CachedTransform.LocalToWorldMatrix;
-        singular = !TryInvertAffine(localToWorld, out worldToLocal);
+        // The inverse is only needed once a ray reaches this collider's box, so a moved board does not pay for 16k of them.
+        inverseStale = true;
         bounds = WorldBox(localToWorld, LocalBounds);
         BoundsVersion++;
         return true;
@@ -98,6 +100,11 @@ public abstract class Collider : Behaviour
     internal bool RaycastFresh(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;
+        if (inverseStale)
+        {
+            singular = !TryInvertAffine(localToWorld, out worldToLocal);
+            inverseStale = false;
+        }
         // A transform with a zero scale has no inside to cast into.
         if (singular) return false;
         var o = worldToLocal.MultiplyPoint3x4(ray.origin);

@@ -22,11 +22,14 @@ internal sealed class ColliderTree
     int itemCount, nodeCount;
     float builtArea;
 
+    // Build scratch: the centres are permuted together with the order, so every split scans memory in sequence.
     Collider[] buildItems = [];
+    Transform[] buildTransform = [];
+    int[] buildVersion = [], buildTransformVersion = [];
     float[] buildBox = [];
-    float[] centre = [];
-    float[] keys = [];
-    int[] order = [];
+    float[] cx = [], cy = [], cz = [];
+    float[] keys = [], gatherFloat = [];
+    int[] order = [], perm = [], gatherInt = [];
     int maxDepth;
 
     /// <summary>Number of item slots, live or not.</summary>
@@ -38,38 +41,50 @@ internal sealed class ColliderTree
     /// <summary>True when the collider has a slot in this tree.</summary>
     public bool Holds(Collider c) => c.Slot >= 0 && c.Slot < itemCount && items[c.Slot] == c;
 
-    /// <summary>Builds the tree over colliders whose bounds are current.</summary>
+    /// <summary>Builds the tree over the colliders, bringing each up to date on the way.</summary>
     public void Build(IReadOnlyList<Collider> colliders)
     {
+        // Touching 16k scattered objects dominates a build, so each collider is visited once here and once to take its slot.
+        // Slots of colliders left out need no reset: Holds compares the collider itself.
         var n = colliders.Count;
-        for (var k = 0; k < itemCount; k++)
-            if (items[k].Slot == k) items[k].Slot = -1;
         EnsureCapacity(n);
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
+            c.Refresh();
             buildItems[i] = c;
+            buildVersion[i] = c.BoundsVersion;
+            buildTransform[i] = c.CachedTransform;
+            buildTransformVersion[i] = buildTransform[i].Version;
             c.PaddedBounds(out var min, out var max);
             WriteBox(buildBox, i, min, max);
-            for (var a = 0; a < 3; a++) centre[i * 3 + a] = (buildBox[i * 6 + a] + buildBox[i * 6 + 3 + a]) * 0.5f;
+            cx[i] = (min.x + max.x) * 0.5f;
+            cy[i] = (min.y + max.y) * 0.5f;
+            cz[i] = (min.z + max.z) * 0.5f;
             order[i] = i;
         }
         nodeCount = 0;
         maxDepth = 0;
-        if (n > 0) BuildNode(0, n, 0);
+        if (n > 0)
+        {
+            CentreBounds(0, n, out var cmin, out var cmax);
+            BuildNode(0, n, 0, cmin, cmax);
+        }
         for (var k = 0; k < n; k++)
         {
             var src = order[k];
             items[k] = buildItems[src];
             items[k].Slot = k;
-            itemVersion[k] = items[k].BoundsVersion;
-            itemTransform[k] = items[k].CachedTransform;
-            itemTransformVersion[k] = itemTransform[k].Version;
-            Array.Copy(buildBox, src * 6, itemBox, k * 6, 6);
+            itemVersion[k] = buildVersion[src];
+            itemTransform[k] = buildTransform[src];
+            itemTransformVersion[k] = buildTransformVersion[src];
+            Copy(buildBox, src * 6, itemBox, k * 6);
         }
-        Array.Clear(items, n, itemCount > n ? itemCount - n : 0);
-        Array.Clear(itemTransform, n, itemCount > n ? itemCount - n : 0);
+        var stale = itemCount > n ? itemCount - n : 0;
+        Array.Clear(items, n, stale);
+        Array.Clear(itemTransform, n, stale);
         Array.Clear(buildItems, 0, n);
+        Array.Clear(buildTransform, 0, n);
         itemCount = n;
         if (stack.Length < maxDepth + 2) stack = new int[maxDepth + 2];
         builtArea = RefitArea();
@@ -204,24 +219,10 @@ internal sealed class ColliderTree
         return enter <= exit;
     }
 
-    int BuildNode(int start, int end, int depth)
+    int BuildNode(int start, int end, int depth, Vector3 cmin, Vector3 cmax)
     {
         var node = nodeCount++;
         if (depth > maxDepth) maxDepth = depth;
-        Span<float> cmin = stackalloc float[3];
-        Span<float> cmax = stackalloc float[3];
-        for (var a = 0; a < 3; a++)
-        {
-            cmin[a] = float.PositiveInfinity;
-            cmax[a] = float.NegativeInfinity;
-        }
-        for (var k = start; k < end; k++)
-            for (var a = 0; a < 3; a++)
-            {
-                var v = centre[order[k] * 3 + a];
-                if (v < cmin[a]) cmin[a] = v;
-                if (v > cmax[a]) cmax[a] = v;
-            }
         var n = end - start;
         if (n <= LeafSize)
         {
@@ -229,37 +230,85 @@ internal sealed class ColliderTree
             nodeData[node * 3 + 1] = n;
             return node;
         }
-        var axis = 0;
-        for (var a = 1; a < 3; a++)
-            if (cmax[a] - cmin[a] > cmax[axis] - cmin[axis]) axis = a;
+        var ext = cmax - cmin;
+        var axis = ext.x >= ext.y && ext.x >= ext.z ? 0 : ext.y >= ext.z ? 1 : 2;
+        var along = axis == 0 ? cx : axis == 1 ? cy : cz;
         var mid = start;
+        Vector3 lmin = Far, lmax = -Far, rmin = Far, rmax = -Far;
         if (depth < SpatialSplitDepth && cmax[axis] > cmin[axis])
         {
             var split = (cmin[axis] + cmax[axis]) * 0.5f;
             var hi = end - 1;
             while (mid <= hi)
             {
-                if (centre[order[mid] * 3 + axis] < split) mid++;
+                var p = new Vector3(cx[mid], cy[mid], cz[mid]);
+                if (along[mid] < split)
+                {
+                    lmin = Vector3.Min(lmin, p);
+                    lmax = Vector3.Max(lmax, p);
+                    mid++;
+                }
                 else
                 {
-                    var swap = order[mid];
-                    order[mid] = order[hi];
-                    order[hi--] = swap;
+                    rmin = Vector3.Min(rmin, p);
+                    rmax = Vector3.Max(rmax, p);
+                    Swap(mid, hi--);
                 }
             }
         }
         if (mid == start || mid == end)
         {
-            for (var k = start; k < end; k++) keys[k] = centre[order[k] * 3 + axis];
-            Array.Sort(keys, order, start, n);
+            SortRange(start, end, along);
             mid = start + n / 2;
+            CentreBounds(start, mid, out lmin, out lmax);
+            CentreBounds(mid, end, out rmin, out rmax);
         }
-        BuildNode(start, mid, depth + 1);
-        var right = BuildNode(mid, end, depth + 1);
+        BuildNode(start, mid, depth + 1, lmin, lmax);
+        var right = BuildNode(mid, end, depth + 1, rmin, rmax);
         nodeData[node * 3] = right;
         nodeData[node * 3 + 1] = 0;
         nodeData[node * 3 + 2] = axis;
         return node;
+    }
+
+    static Vector3 Far => new(float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity);
+
+    void CentreBounds(int start, int end, out Vector3 min, out Vector3 max)
+    {
+        min = Far;
+        max = -Far;
+        for (var k = start; k < end; k++)
+        {
+            var p = new Vector3(cx[k], cy[k], cz[k]);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+    }
+
+    void Swap(int a, int b)
+    {
+        (order[a], order[b]) = (order[b], order[a]);
+        (cx[a], cx[b]) = (cx[b], cx[a]);
+        (cy[a], cy[b]) = (cy[b], cy[a]);
+        (cz[a], cz[b]) = (cz[b], cz[a]);
+    }
+
+    // Orders a range by its centres along one axis, for a median split when the middle of the centres splits nothing off.
+    void SortRange(int start, int end, float[] along)
+    {
+        for (var k = start; k < end; k++)
+        {
+            keys[k] = along[k];
+            perm[k] = k;
+        }
+        Array.Sort(keys, perm, start, end - start);
+        for (var k = start; k < end; k++) gatherInt[k] = order[perm[k]];
+        Array.Copy(gatherInt, start, order, start, end - start);
+        foreach (var c in new[] { cx, cy, cz })
+        {
+            for (var k = start; k < end; k++) gatherFloat[k] = c[perm[k]];
+            Array.Copy(gatherFloat, start, c, start, end - start);
+        }
     }
 
     float RefitArea()
@@ -273,18 +322,23 @@ internal sealed class ColliderTree
             if (count > 0)
             {
                 var first = nodeData[node * 3];
-                Array.Copy(itemBox, first * 6, nodeBox, b, 6);
+                Copy(itemBox, first * 6, nodeBox, b);
                 for (var k = first + 1; k < first + count; k++) Union(nodeBox, b, itemBox, k * 6);
             }
             else
             {
-                Array.Copy(nodeBox, (node + 1) * 6, nodeBox, b, 6);
+                Copy(nodeBox, (node + 1) * 6, nodeBox, b);
                 Union(nodeBox, b, nodeBox, nodeData[node * 3] * 6);
             }
             float dx = nodeBox[b + 3] - nodeBox[b], dy = nodeBox[b + 4] - nodeBox[b + 1], dz = nodeBox[b + 5] - nodeBox[b + 2];
             area += dx * dy + dy * dz + dz * dx;
         }
         return area;
+    }
+
+    static void Copy(float[] from, int f, float[] into, int b)
+    {
+        for (var a = 0; a < 6; a++) into[b + a] = from[f + a];
     }
 
     static void Union(float[] into, int b, float[] from, int f)
@@ -313,10 +367,18 @@ internal sealed class ColliderTree
         Array.Resize(ref itemTransform, cap);
         Array.Resize(ref itemTransformVersion, cap);
         buildItems = new Collider[cap];
+        buildTransform = new Transform[cap];
+        buildVersion = new int[cap];
+        buildTransformVersion = new int[cap];
         buildBox = new float[cap * 6];
-        centre = new float[cap * 3];
+        cx = new float[cap];
+        cy = new float[cap];
+        cz = new float[cap];
         keys = new float[cap];
+        gatherFloat = new float[cap];
         order = new int[cap];
+        perm = new int[cap];
+        gatherInt = new int[cap];
         nodeBox = new float[cap * 2 * 6];
         nodeData = new int[cap * 2 * 3];
     }

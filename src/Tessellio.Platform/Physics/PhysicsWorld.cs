@@ -106,7 +106,6 @@ internal sealed class PhysicsWorld
     {
         foreach (var c in pending) c.ShapePending = false;
         pending.Clear();
-        foreach (var c in live) c.Refresh();
         tree.Build(live);
         rebuild = false;
     }
