@@ -165,4 +165,28 @@ public class HomeScreenTests : CatalogueHost
         Assert.Equal(height, header.yMax, 1);
         Assert.Equal(width, header.width, 1);
     }
+
+    [Fact]
+    public void WheelDragAndScrollBarAllMoveTheCatalogue()
+    {
+        Boot();
+        host.Step(2);
+        var start = List.ScrollOffset;
+        var middle = List.Viewport.GetScreenRect().center;
+        host.PointerMove(middle);
+        host.Wheel(2f);
+        host.Step();
+        Assert.True(List.ScrollOffset < start, "the wheel turned up shows earlier rows");
+        var afterWheel = List.ScrollOffset;
+        host.Drag(middle, middle + new Tessellio.Platform.Mathematics.Vector2(0f, 300f), 10);
+        Assert.True(List.ScrollOffset > afterWheel + 100f, "dragging up shows later rows");
+        var bar = SceneObject.Find("Scrollbar")!.RectTransform.GetScreenRect();
+        host.Tap(new Tessellio.Platform.Mathematics.Vector2(bar.center.x, bar.yMax - 2f));
+        host.Step();
+        Assert.Equal(0f, List.ScrollOffset);
+        host.Tap(new Tessellio.Platform.Mathematics.Vector2(bar.center.x, bar.yMin + 2f));
+        host.Step();
+        Assert.Equal(List.MaxScrollOffset, List.ScrollOffset);
+        Assert.Equal(List.RowCount - 1, List.ActiveIndices.Last());
+    }
 }
