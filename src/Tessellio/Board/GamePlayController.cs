@@ -77,16 +77,17 @@ public class GamePlayController : Behaviour
         cylinder.SceneObject.GetComponent<MeshRenderer>()!.Material.Color = color;
         var board = GameGenerator.Board;
         var index = bead.Transform.GetSiblingIndex();
+        // The colour's finish marker commits with its last bead, so a crash cannot leave a finished colour's button behind.
         using (Prefs.Batch())
         {
             Prefs.SetString(StoreKeys.Bead(board, index), StoreKeys.Saved);
             Prefs.SetFloat(StoreKeys.BeadRed(board, index), color.r);
             Prefs.SetFloat(StoreKeys.BeadGreen(board, index), color.g);
             Prefs.SetFloat(StoreKeys.BeadBlue(board, index), color.b);
+            MarkPainted(bead);
+            CylinderAdjustment(cylinder);
+            CheckTheCompletionOfColor();
         }
-        MarkPainted(bead);
-        CylinderAdjustment(cylinder);
-        CheckTheCompletionOfColor();
         bead.GetComponent<BoxCollider>()!.Enabled = false;
     }
 

@@ -127,11 +127,15 @@ public sealed class BoardRestoreTests : IDisposable
         game.Open(25, ThreeColours());
         game.PressButton(1);
         game.TouchBead(4);
+        var placed = game.Bead(4).Transform.Position;
 
         game.Play.Reset();
         game.Host.Step(60);
 
         AssertUnpainted(4);
+        Assert.Same(game.Beads, game.Bead(4).Transform.Parent);
+        Assert.Equal("4", game.Beads.GetChild(4).SceneObject.Name);
+        Assert.Equal(placed, game.Bead(4).Transform.Position);
         Assert.Equal("", Prefs.GetString("Board25,Bead4"));
         game.PressButton(1);
         Assert.Equal(GamePlayController.Highlighted, game.BeadColorOf(4));
