@@ -2,10 +2,12 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tessellio.Desktop.Demo;
 using Tessellio.Desktop.Rendering;
+using Tessellio.Desktop.Ui;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Hosting;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Runtime;
+using Tessellio.Platform.UI;
 
 namespace Tessellio.Desktop;
 
@@ -16,6 +18,7 @@ sealed class DesktopHost : IDisposable
     readonly WindowInput input = new();
     ScreenTarget? target;
     FrameRenderer? renderer;
+    UiDrawer? ui;
 
     public DesktopHost(HostOptions options, Engine engine)
     {
@@ -51,6 +54,10 @@ sealed class DesktopHost : IDisposable
         target.Ensure(Engine.ScreenWidth, Engine.ScreenHeight);
         FrameSource.Current = target;
         renderer = new FrameRenderer(Engine, target);
+        var fonts = new FontCache(SystemFont.Load());
+        ui = new UiDrawer(Engine, renderer.Textures, fonts);
+        renderer.DrawOverlay = ui.Draw;
+        Engine.Services.Set<ITextMeasurer>(new FontTextMeasurer(fonts));
         Engine.Render = renderer.Render;
         Loop = new FrameLoop(Engine, target) { FrameLimit = options.Frames, FixedDelta = options.FixedDt };
     }
@@ -115,6 +122,7 @@ sealed class DesktopHost : IDisposable
     {
         if (FrameSource.Current == target) FrameSource.Current = null;
         Engine.Render = null;
+        ui?.Dispose();
         renderer?.Dispose();
         target?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
