@@ -74,20 +74,20 @@ public static class PictureCatalogue
     private static List<Source> Scenery() =>
     [
         new("alpine lake", () => Landscapes.Make(40, 28, new LandscapeScheme("5ab0f0 8ad0f8 c0e8ff", "fff6c0", "8a9ac8 5a7aa8 3a8a5a 2a6a44", Water: "3a8ad8 2a6ab8", Snow: "ffffff", Trees: "1e4a30", SunY: 0.16, SunRadius: 0.1, Seed: 4))),
-        new("sunset", () => Landscapes.Make(48, 32, new LandscapeScheme("2a1a4a 6a2a6a c84a6a f08a5a ffc878", "fff0a0", "8a4a78 4a2050 1a0a24", Water: "b05a7a 6a3a80", SunX: 0.5, SunY: 0.28, SunRadius: 0.15, Seed: 7))),
+        new("sunset", () => Landscapes.Make(48, 32, new LandscapeScheme("2a1a4a 6a2a6a c84a6a f08a5a ffc878", "fff0a0", "8a4a78 4a2050 1a0a24", Water: "b05a7a 6a3a80", SunX: 0.5, SunY: 0.3, SunRadius: 0.14, Seed: 7))),
         new("moonlit forest", () => Landscapes.Make(40, 30, new LandscapeScheme("101640 1e2860 2e3c80", "f0f0d0", "3a4a6a 26344e 18222e", Trees: "080c12", SunX: 0.25, SunY: 0.22, SunRadius: 0.1, Seed: 12))),
         new("desert", () => Landscapes.Make(36, 24, new LandscapeScheme("f0d0a0 f8e8c0", "fff8e0", "e8a860 d08840 b86a30", SunX: 0.75, SunY: 0.2, SunRadius: 0.1, Seed: 3))),
         new("winter hills", () => Landscapes.Make(48, 36, new LandscapeScheme("b8d8f0 cce4f6", "ffffff", "a8bcd4 8aa4c4 e8f0f8", Trees: "3a5a4a", SunX: 0.3, SunY: 0.2, SunRadius: 0.1, Seed: 21))),
         new("autumn valley", () => Landscapes.Make(64, 48, new LandscapeScheme("8ad0f8 b8e4fa", "fff2b0", "c8a05a e8962a c8642a 8a4a2a", Trees: "5a2a1a", SunX: 0.8, SunY: 0.2, SunRadius: 0.09, Seed: 5))),
-        new("mountain lake at dusk", () => Landscapes.Make(128, 128, new LandscapeScheme("1a1440 2e1d5c 4a2570 72307a 9c3f7a c85a78 e8806a f8a860 ffd080", "fff2c0", "8a6a9a 6a4e80 4c3e66 38304e 2a1a2c 140e20", Water: "3a5a8a 2a4470 1e3258 102a44", Snow: "f8d8e0", Trees: "080610", SunX: 0.5, SunY: 0.42, SunRadius: 0.1, Horizon: 0.68, Seed: 9))),
+        new("mountain lake at dusk", () => Landscapes.Make(128, 128, new LandscapeScheme("1a1440 2e1d5c 4a2570 72307a 9c3f7a e8806a f8a860 ffd080", "fff2c0", "8a6a9a 6a4e80 4c3e66 38304e 2a1a2c 140e20", Water: "3a5a8a 2a4470 1e3258 102a44", Snow: "f8d8e0", Trees: "080610", SunX: 0.5, SunY: 0.24, SunRadius: 0.08, Horizon: 0.68, Seed: 9))),
         new("green hills", () => Landscapes.Make(32, 20, new LandscapeScheme("f8c8d8 fbe0c8 fff0d8", "fffaf0", "9ad08a 6ab86a 4a9a4a", SunX: 0.2, SunY: 0.2, SunRadius: 0.12, Seed: 2))),
     ];
 
     private static List<Source> Blends() =>
     [
-        new("evening sky", () => Gradients.Linear(32, 32, 90, "2a1a4a 8a2a6a e84a5a f5a623 ffe07a")),
+        new("evening sky", ShapeArt.TropicalEvening),
         new("sun orb", () => Gradients.Radial(32, 32, 0.5, 0.5, "fff4c0 ffd84a f5a623 e8542a a82a3a 5a1a3a", roundMask: true)),
-        new("colour wheel", () => Gradients.Conic(32, "e8344a f5a623 ffd83a 4cbf5a 3a8ae8 8a4ad8", 1)),
+        new("colour wheel", () => Gradients.Conic(32, "e8344a f5a623 ffd83a 4cbf5a 3a8ae8 8a4ad8 e8344a", 1)),
         new("blue marble", () => Gradients.Radial(36, 36, 0.32, 0.3, "ffffff d8f0ff 8ac8f0 3a8ad8 1a4a9a", roundMask: true)),
     ];
 

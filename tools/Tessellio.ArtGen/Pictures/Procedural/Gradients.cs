@@ -19,7 +19,8 @@ public static class Gradients
 
     public static Bitmap Radial(int width, int height, double cx, double cy, string colours, bool roundMask = false)
     {
-        var reach = Math.Sqrt(width * width + height * height) * 0.5;
+        // A round picture spends its colours within the circle; a rectangle reaches its corners.
+        var reach = roundMask ? Math.Min(width, height) * 0.5 : Math.Sqrt(width * width + height * height) * 0.5;
         var bitmap = Make(width, height, colours, (x, y) =>
             Math.Sqrt(Math.Pow(x + 0.5 - cx * width, 2) + Math.Pow(y + 0.5 - cy * height, 2)) / reach);
         if (roundMask)
@@ -40,14 +41,13 @@ public static class Gradients
         return bitmap;
     }
 
-    /// <summary>Colours sweep around a centre point, like a colour wheel.</summary>
+    /// <summary>Colours sweep around a centre point, like a colour wheel; repeat the first colour last to close the circle.</summary>
     public static Bitmap Conic(int size, string colours, int turns)
     {
         var bitmap = Make(size, size, colours, (x, y) =>
         {
             var angle = Math.Atan2(y + 0.5 - size / 2.0, x + 0.5 - size / 2.0) / (2 * Math.PI) + 0.5;
-            var t = angle * turns % 1.0;
-            return t < 0.5 ? t * 2 : 2 - t * 2;
+            return angle * turns % 1.0;
         });
         var r = size / 2.0;
         for (var y = 0; y < size; y++)

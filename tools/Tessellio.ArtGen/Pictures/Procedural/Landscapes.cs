@@ -31,8 +31,8 @@ public static class Landscapes
         for (var layer = 0; layer < ridges.Length; layer++)
         {
             var depth = ridges.Length == 1 ? 1 : layer / (double)(ridges.Length - 1);
-            var baseLine = horizon * (0.58 + 0.36 * depth);
-            var amplitude = horizon * (0.34 - 0.2 * depth);
+            var baseLine = horizon * (0.64 + 0.3 * depth);
+            var amplitude = horizon * (0.32 - 0.2 * depth);
             var seed = scheme.Seed * 97 + layer * 31;
             for (var x = 0; x < width; x++)
             {
@@ -91,16 +91,20 @@ public static class Landscapes
             }
         }
 
-        // The lake mirrors the scene above, with ripple lines in the water's own colours.
+        // The lake: bands of water, short light ripples, and the sun's glitter narrowing toward the shore.
+        var sunColumn = width * scheme.SunX;
+        var glitter = height * scheme.SunRadius;
         for (var y = horizon; y < height; y++)
         {
             var distance = y - horizon;
-            var band = water[Math.Min(water.Length - 1, distance * water.Length / Math.Max(1, height - horizon))];
-            var mirrorY = horizon - 1 - distance / 2;
+            var depth = distance / (double)Math.Max(1, height - horizon);
+            var band = water[Math.Min(water.Length - 1, (int)(depth * water.Length))];
             for (var x = 0; x < width; x++)
             {
-                var ripple = Noise.Value(x / 4.0, y * 1.7, scheme.Seed) > 0.68;
-                bitmap[x, y] = ripple || distance % 3 == 2 || mirrorY < 0 ? band : bitmap[x, mirrorY];
+                var reach = glitter * (1 - 0.6 * depth);
+                var sparkle = distance % 2 == 0 && Math.Abs(x + 0.5 - sunColumn) < reach && Noise.Hash(x / 2, y, scheme.Seed) % 3 != 0;
+                var ripple = distance % 2 == 1 && Noise.Hash((x + distance * 5) / 3, y, scheme.Seed + 1) % 6 == 0;
+                bitmap[x, y] = sparkle ? sun : ripple && band != water[0] ? water[0] : band;
             }
         }
 

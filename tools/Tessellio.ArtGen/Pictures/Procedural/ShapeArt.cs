@@ -185,6 +185,28 @@ public static class ShapeArt
         return b;
     }
 
+    /// <summary>A dithered evening sky behind an island with two palm trees in silhouette.</summary>
+    public static Bitmap TropicalEvening()
+    {
+        var b = Gradients.Linear(32, 32, 90, "2a1a4a 8a2a6a e84a5a f5a623 ffe07a");
+        var dark = Rgba.Hex("140a1e");
+        Raster.Fill(b, Ellipse(12, 33, 16, 5), dark);
+        Raster.Fill(b, (x, y) => y > 30.5, dark);
+        foreach (var (baseX, topX, topY) in new[] { (9.0, 13.0, 12.0), (19.0, 23.0, 17.0) })
+        {
+            Raster.Fill(b, Polyline(0.8, (baseX, 30), ((baseX + topX) / 2 + 1, (30 + topY) / 2), (topX, topY)), dark);
+            // Fronds rise from the crown and droop at their tips.
+            foreach (var (dx1, dy1, dx2, dy2) in new[] { (-3.0, -2.0, -7.0, 0.5), (-3.0, -0.5, -5.5, 3.5), (3.0, -2.0, 7.0, 0.5), (3.0, -0.5, 5.5, 3.5), (-1.5, -3.0, -4.0, -3.5), (1.5, -3.0, 4.0, -3.5) })
+            {
+                Raster.Fill(b, Polyline(0.75, (topX, topY), (topX + dx1, topY + dy1), (topX + dx2, topY + dy2)), dark);
+            }
+
+            Raster.Fill(b, Circle(topX, topY + 0.5, 1.3), dark);
+        }
+
+        return b;
+    }
+
     public static Bitmap Saturn()
     {
         var c = Palette.Of("141a36 ffffff f0c878 d8a050 b07838 e8dcb8 a89a80 8a7cc8");
