@@ -41,13 +41,14 @@ public class ColliderTreeTests
         return (best, bestDistance);
     }
 
-    void AssertSameAsBruteForce(Random r, int rays, float spread, string stage)
+    void AssertSameAsBruteForce(Random r, int rays, float spread, string stage, bool aimAtColliders = false)
     {
         var hits = 0;
         for (var i = 0; i < rays; i++)
         {
-            var origin = Direction(r) * spread * 2f;
-            var ray = new Ray(origin, (InBox(r, spread) - origin).normalized);
+            var target = aimAtColliders ? colliders[r.Next(colliders.Count)].Transform.Position + InBox(r, 0.5f) : InBox(r, spread);
+            var origin = aimAtColliders ? target + Direction(r) * spread * 2f : Direction(r) * spread * 2f;
+            var ray = new Ray(origin, (target - origin).normalized);
             var maxDistance = i % 5 == 0 ? Range(r, 0f, spread * 3f) : float.PositiveInfinity;
             var (expected, distance) = BruteForce(ray, maxDistance);
             var found = Physics.Raycast(ray, out var hit, maxDistance);
@@ -137,6 +138,32 @@ public class ColliderTreeTests
             }
             AssertSameAsBruteForce(r, 300, 14f, stage);
         }
+    }
+
+    // Layouts that defeat a split at the middle of the centres: many colliders on one centre, spacing that grows each time, a queue along the view.
+    [Theory]
+    [InlineData("coincident")]
+    [InlineData("doubling")]
+    [InlineData("line")]
+    public void UnevenLayoutsMatchBruteForce(string layout)
+    {
+        var r = new Random(layout.Length);
+        for (var i = 0; i < (layout == "doubling" ? 60 : 120); i++)
+        {
+            var o = new SceneObject($"{layout}{i}");
+            o.Transform.Position = layout switch
+            {
+                "coincident" => i % 4 == 0 ? InBox(r, 6f) : Vector3.zero,
+                "doubling" => new Vector3((MathF.Pow(1.25f, i) - 1f) * 0.05f, 0f, 0f),
+                _ => new Vector3(0f, 0f, i * 0.5f),
+            };
+            var box = o.AddComponent<BoxCollider>();
+            box.Size = layout == "coincident" ? new Vector3(Range(r, 0.2f, 8f), Range(r, 0.2f, 8f), Range(r, 0.2f, 8f)) : Vector3.one * 0.6f;
+            colliders.Add(box);
+        }
+        AssertSameAsBruteForce(r, 300, 8f, layout, aimAtColliders: true);
+        var along = layout == "line" ? new Ray(new Vector3(0, 0, -5), Vector3.forward) : new Ray(new Vector3(-5, 0, 0), Vector3.right);
+        Assert.Equal(colliders.Count(c => c.Raycast(along, out _)), Physics.RaycastAll(along).Length);
     }
 
     [Fact]
