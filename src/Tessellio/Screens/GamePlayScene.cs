@@ -56,6 +56,7 @@ public static class GamePlayScene
         var listener = listenerObject.AddComponent<ButtonListening>();
 
         var (palette, content) = BuildPaletteStrip(canvasObject.Transform);
+        GamePlaySmallScreens.Build(palette);
         var back = BuildTextButton(canvasObject.Transform, "Back", "<", new Vector2(0f, 1f), new Vector2(16f, -16f));
         back.GetComponent<Button>()!.OnClick.AddListener(listener, "SceneChange", "Home");
 

@@ -56,6 +56,7 @@ public static class HomeScreen
         catalogue.AddComponent<TemplateReference>();
 
         HomeDialog.Build(buttons);
+        RatePrompt.Build(buttons);
     }
 
     /// <summary>A row: two tile holders, each a card with the tile (picture, button, hidden overlay) as its first child.</summary>
