@@ -52,8 +52,6 @@ public static class PixelFont
         Draw(bitmap, text, left, top, scale, colour);
     }
 
-    public static bool Supports(char c) => Glyphs.ContainsKey(char.ToUpperInvariant(c));
-
     private static Dictionary<char, string[]> BuildGlyphs()
     {
         const string source = """

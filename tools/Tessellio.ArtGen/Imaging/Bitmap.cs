@@ -44,8 +44,6 @@ public sealed class Bitmap
         }
     }
 
-    public Rgba Get(int x, int y) => Contains(x, y) ? this[x, y] : Rgba.Transparent;
-
     public IEnumerable<Rgba> Pixels => pixels;
 
     /// <summary>The distinct fully opaque colours, in first-seen order.</summary>
@@ -64,14 +62,7 @@ public sealed class Bitmap
         return list;
     }
 
-    public Bitmap Clone()
-    {
-        var copy = new Bitmap(Width, Height);
-        Array.Copy(pixels, copy.pixels, pixels.Length);
-        return copy;
-    }
-
-    /// <summary>Applies a colour mapping to every pixel in place.</summary>
+    /// <summary>A new bitmap with a colour mapping applied to every pixel.</summary>
     public Bitmap Map(Func<Rgba, Rgba> map)
     {
         var copy = new Bitmap(Width, Height);

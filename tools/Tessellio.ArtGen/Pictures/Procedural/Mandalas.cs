@@ -111,6 +111,13 @@ public static class Mandalas
             return outline;
         }
 
+        // Big ornaments have room for a ring of small beads around the heart.
+        if (layers > 6 && r > 0.12 && r < 0.18)
+        {
+            var beads = Math.Abs(((angle * folds * 2 / Math.PI) % 2 + 2) % 2 - 1);
+            return beads < 0.5 ? Layer(3) : Layer(4);
+        }
+
         return r > 0.1 ? Layer(0) : Layer(layers - 1);
     }
 }
