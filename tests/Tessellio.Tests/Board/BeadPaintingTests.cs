@@ -53,7 +53,7 @@ public sealed class BeadPaintingTests : IDisposable
         Assert.Equal(Pictures.Red.r, Prefs.GetFloat("Board12,Bead5,Color.r"));
         Assert.Equal(Pictures.Red.g, Prefs.GetFloat("Board12,Bead5,Color.g"));
         Assert.Equal(Pictures.Red.b, Prefs.GetFloat("Board12,Bead5,Color.b"));
-        Assert.Equal(4, Prefs.Store!.Count);
+        Assert.Equal(4, game.WrittenKeys);
     }
 
     [Fact]
@@ -61,12 +61,12 @@ public sealed class BeadPaintingTests : IDisposable
     {
         OpenThreeColours();
         game.DragOver(0, 1, 3, 4, 5);
-        Assert.Equal(0, Prefs.Store!.Count);
+        Assert.Equal(0, game.WrittenKeys);
         Assert.All(Enumerable.Range(0, 6), i => Assert.Equal(GamePlayController.Unpainted, game.BeadColorOf(i)));
 
         game.PressButton(2);
         game.DragOver(0, 1, 2);
-        Assert.Equal(0, Prefs.Store!.Count);
+        Assert.Equal(0, game.WrittenKeys);
         Assert.Equal(GamePlayController.Highlighted, game.BeadColorOf(3));
     }
 
@@ -90,7 +90,7 @@ public sealed class BeadPaintingTests : IDisposable
         game.Host.Step();
 
         Assert.Equal([true, false, false, true, false, false, false, true], Enumerable.Range(0, 8).Select(i => Prefs.GetString($"Board13,Bead{i}") == "Saved"));
-        Assert.Equal(3 * 4, Prefs.Store!.Count);
+        Assert.Equal(3 * 4, game.WrittenKeys);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class BeadPaintingTests : IDisposable
         game.PressButton(0);
 
         Assert.Equal(GamePlayController.Highlighted, hit.SceneObject.GetComponent<MeshRenderer>()!.Material.Color);
-        Assert.Equal(0, Prefs.Store!.Count);
+        Assert.Equal(0, game.WrittenKeys);
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public sealed class BeadPaintingTests : IDisposable
         // The next colour needs a press of its own: nothing else is highlighted and the paint colour stays red.
         Assert.DoesNotContain(Enumerable.Range(0, 6), i => game.BeadColorOf(i) == GamePlayController.Highlighted);
         game.DragOver(0, 2, 3);
-        Assert.Equal(3 * 4 + 1, Prefs.Store!.Count);
+        Assert.Equal(3 * 4 + 1, game.WrittenKeys);
     }
 
     [Fact]

@@ -146,7 +146,7 @@ public sealed class BoardGenerationTests : IDisposable
         Assert.Equal(0, game.BeadCount);
         Assert.Equal(0, game.Palette.ChildCount);
         Assert.Contains(game.Log.At(LogLevel.Error), l => l.Text.Contains("77", StringComparison.Ordinal));
-        Assert.Equal(0, Prefs.Store!.Count);
+        Assert.Equal(0, game.WrittenKeys);
     }
 
     [Theory]

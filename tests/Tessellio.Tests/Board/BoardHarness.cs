@@ -29,6 +29,8 @@ public sealed class BoardHarness : IDisposable
         Resources.Current = new ResourceLibrary(Path.Combine(DataFolder, "no-resources"));
         App.Current = new AppEnvironment { PersistentDataPath = DataFolder };
         Prefs.Open(DataFolder);
+        // A player who has closed the first-use tutorial for good: it would cover the board a second after opening.
+        Prefs.SetInt(StoreKeys.DontShow, 1);
         GameGenerator.Board = 0;
         GameGenerator.ReStart = false;
         StatusController.BeadColor = default;
@@ -38,6 +40,9 @@ public sealed class BoardHarness : IDisposable
     }
 
     public string DataFolder { get; }
+
+    /// <summary>Keys in the store besides the tutorial setting the harness seeds.</summary>
+    public int WrittenKeys => Prefs.Store!.Count - (Prefs.HasKey(StoreKeys.DontShow) ? 1 : 0);
 
     public bool OwnsFolder { get; set; }
 

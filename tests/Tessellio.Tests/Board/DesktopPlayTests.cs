@@ -137,7 +137,7 @@ public sealed class DesktopPlayTests : IDisposable
         Assert.Equal(to.x, game.ScreenPointOf(27).x, 1);
         Assert.Equal(to.y, game.ScreenPointOf(27).y, 1);
         Assert.Equal(0, game.Play.PaintedCount);
-        Assert.Equal(0, Prefs.Store!.Count);
+        Assert.Equal(0, game.WrittenKeys);
     }
 
     [Theory]

@@ -57,6 +57,8 @@ public sealed class GamePlayWindowTests : IDisposable
             script.AppendLine(CultureInfo.InvariantCulture, $"{frame + 120} shot {Path.Combine(folder, "done.png")}");
             script.AppendLine(CultureInfo.InvariantCulture, $"{frame + 122} quit");
         }
+        // The first-use tutorial would cover the board; this player has closed it for good.
+        using (var seed = KeyValueStore.Open(data)) seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
         var scriptFile = Path.Combine(folder, "play.txt");
         File.WriteAllText(scriptFile, script.ToString());
 
