@@ -81,6 +81,9 @@ sealed class DesktopHost : IDisposable
         Log.Info(FormattableString.Invariant($"Ran {loop.Frame} frames in {seconds:F1} s ({loop.Frame / Math.Max(seconds, 1e-9):F1} per second)"));
     }
 
+    /// <summary>Runs one frame of the given real duration (for tests and tools that drive the window themselves).</summary>
+    public void Step(float dt = 1f / 60f) => RunFrame(Loop ?? throw new InvalidOperationException("Open the window first."), dt);
+
     void RunFrame(FrameLoop loop, float dt)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();

@@ -33,9 +33,14 @@ static class FillGeometry
             AddRect(r, triangles);
             return;
         }
-        var (centre, start, range) = Sweep(r, method, origin & 3, clockwise);
+        // Radial fills sweep in the image's own 0..1 square, as texture coordinates do, so a half fill of
+        // a wide image still ends on its diagonal.
+        var unit = new Rect(0f, 0f, 1f, 1f);
+        var (centre, start, range) = Sweep(unit, method, origin & 3, clockwise);
         var end = start + (clockwise ? -1f : 1f) * range * amount;
-        AddSector(r, centre, start, end, triangles);
+        AddSector(unit, centre, start, end, triangles);
+        for (var i = 0; i < triangles.Count; i++)
+            triangles[i] = new Vector2(r.x + triangles[i].x * r.width, r.y + triangles[i].y * r.height);
     }
 
     /// <summary>Where a radial fill turns about, the angle it starts from (degrees, anticlockwise from +x) and how far it can go.</summary>
