@@ -81,9 +81,9 @@ public static class GamePlayTemplates
         markerRect.AnchorMax = new Vector2(1f, 0f);
         markerRect.Pivot = new Vector2(0.5f, 0f);
         markerRect.AnchoredPosition = Vector2.zero;
-        markerRect.SizeDelta = new Vector2(0f, 6f);
+        markerRect.SizeDelta = new Vector2(0f, 10f);
         var markerImage = marker.AddComponent<Image>();
-        markerImage.Color = new Color(0.15f, 0.15f, 0.2f, 1f);
+        markerImage.Color = new Color(0.95f, 0.45f, 0.2f, 1f);
         markerImage.RaycastTarget = false;
         marker.SetActive(false);
         return button;
