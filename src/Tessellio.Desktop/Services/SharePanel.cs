@@ -38,7 +38,7 @@ public sealed class SharePanel(Action<string> copyText, Func<string, bool> openF
         var fit = picture == null ? Vector2.zero : Tessellio.GlobalValues.textureSizeCalculation(picture) * (PreviewBox.x / 310f);
         preview.SceneObject.RectTransform.SizeDelta = fit;
         subject!.Content = request.Subject.Length > 0 ? request.Subject : "Share";
-        text!.Content = request.Text.TrimEnd('\n');
+        text!.Content = Breakable(request.Text.TrimEnd('\n'), 36);
         file!.Content = path == null ? "No picture" : Path.GetFileName(path);
         status!.Content = "";
         root!.SetActive(true);
@@ -47,6 +47,28 @@ public sealed class SharePanel(Action<string> copyText, Func<string, bool> openF
 
     /// <summary>Closes the panel.</summary>
     public void Close() => root?.SetActive(false);
+
+    /// <summary>The text with words longer than a line (links) broken after their slashes and query marks, since lines only wrap at spaces.</summary>
+    internal static string Breakable(string text, int lineChars)
+    {
+        var lines = text.Split('\n').Select(line => string.Join(' ', line.Split(' ').Select(word => word.Length <= lineChars ? word : Split(word, lineChars))));
+        return string.Join('\n', lines);
+    }
+
+    static string Split(string word, int lineChars)
+    {
+        var parts = new List<string>();
+        var start = 0;
+        while (word.Length - start > lineChars)
+        {
+            var cut = word.LastIndexOfAny(['/', '?', '&', '='], start + lineChars - 1, lineChars - 1);
+            var end = cut > start ? cut + 1 : start + lineChars;
+            parts.Add(word[start..end]);
+            start = end;
+        }
+        parts.Add(word[start..]);
+        return string.Join('\n', parts);
+    }
 
     void Build()
     {
@@ -92,6 +114,6 @@ public sealed class SharePanel(Action<string> copyText, Func<string, bool> openF
         var path = shown?.Files.Count > 0 ? shown.Files[0] : null;
         var folder = path == null ? null : Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder == null) return;
-        status!.Content = openFolder(folder) ? "Opening " + folder : "The folder could not be opened.";
+        status!.Content = openFolder(folder) ? "Opening the folder." : "The folder could not be opened.";
     }
 }
