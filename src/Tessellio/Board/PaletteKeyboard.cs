@@ -29,8 +29,8 @@ public class PaletteKeyboard : Behaviour
     {
         for (var d = 0; d < digitKeys.Length; d++)
             if (Input.GetKeyDown(digitKeys[d])) TypeDigit(d);
-        if (PreviousKey is Key previous && Input.GetKeyDown(previous)) Step(-1);
-        if (NextKey is Key next && Input.GetKeyDown(next)) Step(1);
+        if (PreviousKey is Key previous && Input.GetKeyDown(previous)) SelectNeighbour(-1);
+        if (NextKey is Key next && Input.GetKeyDown(next)) SelectNeighbour(1);
     }
 
     /// <summary>The key that steps to the previous shown colour ([), if the engine's key set has it.</summary>
@@ -54,7 +54,8 @@ public class PaletteKeyboard : Behaviour
         if (number < count) Select(number);
     }
 
-    void Step(int direction)
+    /// <summary>Selects the next shown colour after the selected one (direction 1) or before it (-1), wrapping around the palette.</summary>
+    public void SelectNeighbour(int direction)
     {
         var palette = Content.Transform;
         var count = palette.ChildCount;

@@ -57,6 +57,28 @@ public sealed class DesktopPlayTests : IDisposable
     }
 
     [Fact]
+    public void StepsGoToTheNextOrPreviousShownColourAndWrapAround()
+    {
+        game.Open(46, Pictures.Strip(5));
+        var keys = game.Status.GetComponent<PaletteKeyboard>()!;
+
+        keys.SelectNeighbour(1);
+        Assert.Equal(0, SelectedNumber);
+        keys.SelectNeighbour(-1);
+        Assert.Equal(4, SelectedNumber);
+        game.TouchBead(4);
+        Assert.False(game.Button(4).ActiveSelf);
+        game.Host.Step();
+        // Colour 4 is finished: from 3 the step wraps past it, and back again.
+        game.PressButton(3);
+        keys.SelectNeighbour(1);
+        Assert.Equal(0, SelectedNumber);
+        keys.SelectNeighbour(-1);
+        Assert.Equal(3, SelectedNumber);
+        Assert.Equal(game.Status.Colors[3], StatusController.BeadColor);
+    }
+
+    [Fact]
     public void TypingAColourBeyondTheStripScrollsItsButtonIntoView()
     {
         game.Open(42, Pictures.Strip(40));
