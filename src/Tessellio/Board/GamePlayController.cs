@@ -63,6 +63,7 @@ public class GamePlayController : Behaviour
         if (camera == null) return;
         if (!Physics.Raycast(camera.ScreenPointToRay(Input.MousePosition), out var hit)) return;
         var bead = hit.SceneObject;
+        // Only beads should carry colliders; anything else the ray meets is passed over rather than painted as one.
         if (bead.Transform.Parent != Parent || bead.Transform.ChildCount == 0) return;
         var material = bead.GetComponent<MeshRenderer>()?.Material;
         if (material == null || material.Color != Highlighted) return;
