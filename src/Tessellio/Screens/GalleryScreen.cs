@@ -1,3 +1,4 @@
+using Tessellio.Ads;
 using Tessellio.Catalogue;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
@@ -21,6 +22,7 @@ public static class GalleryScreen
     /// <summary>Builds the scene.</summary>
     public static void Build()
     {
+        AdsHolder.Place();
         var canvas = ScreenKit.Canvas("Canvas");
         ScreenKit.Fill(ScreenKit.Rect("Background", canvas.Transform), ScreenKit.Backdrop);
 

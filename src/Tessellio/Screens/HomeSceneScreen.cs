@@ -1,3 +1,4 @@
+using Tessellio.Ads;
 using Tessellio.Catalogue;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
@@ -28,6 +29,7 @@ public static class HomeSceneScreen
     /// <summary>Builds the scene.</summary>
     public static void Build()
     {
+        AdsHolder.Place();
         new SceneObject("Promotion").AddComponent<CustomAds>();
 
         var handler = new SceneObject("ButtonListening") { Tag = "ButtonListening" };

@@ -1,3 +1,4 @@
+using Tessellio.Ads;
 using Tessellio.Catalogue;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
@@ -24,6 +25,7 @@ public static class HomeScreen
     /// <summary>Builds the scene.</summary>
     public static void Build()
     {
+        AdsHolder.Place();
         var promotion = new SceneObject("Promotion");
         promotion.AddComponent<CustomAds>().adOffset = AdOffset;
 

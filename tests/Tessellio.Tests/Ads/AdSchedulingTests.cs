@@ -17,7 +17,7 @@ public sealed class AdSchedulingTests : IDisposable
         Ads_Script.ResetRunState();
         GlobalValues.removeAds = 0;
         host.Engine.Services.Set<IAdsSdk>(sdk);
-        host.Engine.Scenes.Register("First", () => new SceneObject("screen").AddComponent<Tessellio.Ads.Ads>().myAds = Tessellio.Ads.Ads.AdsObjectTemplate);
+        host.Engine.Scenes.Register("First", () => AdsHolder.Place());
         host.Engine.Scenes.Register("Other", () => new SceneObject("other"));
     }
 
