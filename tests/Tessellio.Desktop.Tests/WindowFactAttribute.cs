@@ -10,4 +10,19 @@ public sealed class WindowFactAttribute : FactAttribute
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = NoDisplay;
     }
+
+    /// <summary>Also needs real X input events; skipped with the reason when the XTEST library is missing.</summary>
+    public bool NeedsXTest
+    {
+        get => needsXTest;
+        set
+        {
+            needsXTest = value;
+            if (!value || Skip != null) return;
+            var missing = XTest.Unavailable();
+            if (missing != null) Skip = $"needs the XTEST library for real input events: {missing}";
+        }
+    }
+
+    bool needsXTest;
 }

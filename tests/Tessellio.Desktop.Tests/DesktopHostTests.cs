@@ -1,0 +1,64 @@
+using Raylib_cs;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Key = Tessellio.Platform.Runtime.Key;
+
+namespace Tessellio.Desktop.Tests;
+
+public class DesktopHostTests
+{
+    sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Events = new();
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(Key.Escape)) Events.Add("escape");
+            if (Input.GetMouseButtonDown(0))
+            {
+                var p = Input.MousePosition;
+                Events.Add($"down {p.x} {p.y} touches {Input.TouchCount}");
+            }
+            if (Input.GetMouseButtonUp(0)) Events.Add("up");
+        }
+    }
+
+    [WindowFact(NeedsXTest = true)]
+    public void EscapeReachesTheGameAsBackAndLeavesTheWindowOpen_TheLeftButtonIsThePointer()
+    {
+        Recorder? recorder = null;
+        using var w = WindowSession.Open(200, 100, _ =>
+        {
+            new SceneObject("Camera").AddComponent<Camera>();
+            recorder = new SceneObject("Recorder").AddComponent<Recorder>();
+        });
+        var origin = Raylib.GetWindowPosition();
+        XTest.MovePointer((int)origin.X + 30, (int)origin.Y + 10);
+        w.Frames(3);
+
+        XTest.Key(XTest.Escape, press: true);
+        w.Frames(2);
+        XTest.Key(XTest.Escape, press: false);
+        XTest.Button(1, press: true);
+        w.Frames(2);
+        XTest.Button(1, press: false);
+        w.Frames(3);
+
+        Assert.False(Raylib.WindowShouldClose());
+        // 10 pixels from the top of a 100-pixel window is 90 from the bottom.
+        Assert.Equal(["escape", "down 30 90 touches 1", "up"], recorder!.Events);
+    }
+
+    [WindowFact]
+    public void ResizingTheWindowResizesTheScreenAndTheFrame()
+    {
+        using var w = WindowSession.Open(200, 100, _ => new SceneObject("Camera").AddComponent<Camera>());
+
+        Raylib.SetWindowSize(320, 180);
+        w.Frames(3);
+
+        Assert.Equal((320, 180), (w.Engine.ScreenWidth, w.Engine.ScreenHeight));
+        Assert.Equal((320, 180), (FrameSource.Current!.Width, FrameSource.Current.Height));
+    }
+}

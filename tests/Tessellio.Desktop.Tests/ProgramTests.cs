@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Tessellio.Platform.Rendering;
+
+namespace Tessellio.Desktop.Tests;
+
+/// <summary>The program as a player or a script runs it: its own process, its command line, its files.</summary>
+public class ProgramTests : IDisposable
+{
+    readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("tessellio-program-");
+
+    static (int code, string stdout, string stderr) Run(params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tessellio.Desktop.dll"));
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["TESSELLIO_NO_VSYNC"] = "1";
+        info.Environment.Remove("TESSELLIO_DATA_DIR");
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Tessellio.Desktop {string.Join(' ', args)} did not finish");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    string FilePath(string name) => Path.Combine(dir.FullName, name);
+
+    [WindowFact]
+    public void AScriptedClickPressesTheDemoButtonAndPrefsPrintsWhatItStored()
+    {
+        // The demo button sits 63..115 pixels above the bottom of a 378x672 window, centred: (189, 583) from the top.
+        var shot = FilePath("after.png");
+        File.WriteAllText(FilePath("click.txt"), $"""
+            # press and release the button, then look
+            5 down 189 583
+            6 up
+            10 shot {shot}
+            11 quit
+            """);
+
+        var run = Run("--data-dir", dir.FullName, "--scene", "Demo", "--size", "378x672", "--fixed-dt", "0.016666668", "--input", FilePath("click.txt"));
+
+        Assert.True(run.code == 0, run.stderr + run.stdout);
+        var image = ImageCodec.DecodeFile(shot);
+        Assert.NotNull(image);
+        Assert.Equal((378, 672), (image.Width, image.Height));
+        // Near the left end of the button, clear of its label: the pressed green (the pointer still over it
+        // tints it slightly), no longer the blue it starts with.
+        var i = (70 * image.Width + 118) * 4;
+        var (r, g, b) = (image.Rgba[i], image.Rgba[i + 1], image.Rgba[i + 2]);
+        Assert.True(g > 160 && r < 40 && b < 90, $"the button shows ({r}, {g}, {b})");
+
+        var prefs = Run("prefs", "--data-dir", dir.FullName);
+        Assert.Equal(0, prefs.code);
+        Assert.Contains("demo.presses\tint\t1", prefs.stdout.Split('\n').Select(l => l.TrimEnd('\r')));
+        Assert.True(File.Exists(FilePath("Player.log")));
+    }
+
+    [Fact]
+    public void AMalformedScriptStopsTheRunBeforeTheFirstFrameNamingTheLine()
+    {
+        File.WriteAllText(FilePath("bad.txt"), "1 down 10 10\n2 dance\n");
+
+        var run = Run("--data-dir", dir.FullName, "--input", FilePath("bad.txt"), "--frames", "5");
+
+        Assert.Equal(2, run.code);
+        Assert.Contains("bad.txt:2: unknown command dance", run.stderr);
+        Assert.False(File.Exists(FilePath("Player.log")), "no frame should have run");
+    }
+
+    [Theory]
+    [InlineData("--size", "big")]
+    [InlineData("--nope")]
+    public void ABadCommandLineExitsWithUsage(params string[] args)
+    {
+        var run = Run(args);
+
+        Assert.Equal(2, run.code);
+        Assert.Contains(args[0], run.stderr);
+        Assert.Contains("Usage: Tessellio.Desktop", run.stderr);
+    }
+
+    [Fact]
+    public void PrefsOfAnEmptyFolderPrintsNothing()
+    {
+        var run = Run("prefs", "--data-dir", dir.FullName);
+
+        Assert.Equal((0, ""), (run.code, run.stdout));
+    }
+
+    public void Dispose() => dir.Delete(recursive: true);
+}

@@ -1,0 +1,178 @@
+using Tessellio.Desktop.Demo;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+
+namespace Tessellio.Desktop.Tests.Rendering;
+
+public class SceneDrawingTests
+{
+    static readonly Color Background = new(0.1f, 0.1f, 0.1f, 1f);
+
+    static Camera FrontCamera(float z = -10f)
+    {
+        var o = new SceneObject("Camera");
+        o.Transform.Position = new Vector3(0f, 0f, z);
+        var cam = o.AddComponent<Camera>();
+        cam.BackgroundColor = Background;
+        return cam;
+    }
+
+    static MeshRenderer Quad(string name, Vector3 at, float size, Color color, ShaderKind shader = ShaderKind.Unlit)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        o.Transform.LocalScale = new Vector3(size, size, 1f);
+        o.AddComponent<MeshFilter>().Mesh = Primitives.Quad;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Material.Color = color;
+        r.Material.Shader = shader;
+        return r;
+    }
+
+    [WindowFact]
+    public void TheLeftHandedWorldShowsUnmirroredWithTheOriginAtTheLowerLeft()
+    {
+        Camera? cam = null;
+        using var w = WindowSession.Open(320, 240, _ =>
+        {
+            cam = FrontCamera();
+            Quad("Red", new Vector3(-3f, -2f, 0f), 1.5f, Color.red);
+            Quad("Green", new Vector3(3f, -2f, 0f), 1.5f, Color.green);
+            Quad("Blue", new Vector3(-3f, 2f, 0f), 1.5f, Color.blue);
+        });
+
+        var red = cam!.WorldToScreenPoint(new Vector3(-3f, -2f, 0f));
+        Assert.True(red.x < 160 && red.y < 120, $"the engine puts the red quad at {red}");
+        Assert.Equal((255, 0, 0), w.PixelAt(red));
+        Assert.Equal((0, 255, 0), w.PixelAt(cam.WorldToScreenPoint(new Vector3(3f, -2f, 0f))));
+        Assert.Equal((0, 0, 255), w.PixelAt(cam.WorldToScreenPoint(new Vector3(-3f, 2f, 0f))));
+        Assert.Equal(WindowSession.Bytes(Background), w.PixelAt(cam.WorldToScreenPoint(new Vector3(3f, 2f, 0f))));
+        // Read-back row 0 is the bottom of the window: the bottom-left corner is background, and so is the top-right.
+        Assert.Equal(WindowSession.Bytes(Background), w.Pixel(0, 0));
+    }
+
+    [WindowFact]
+    public void TexturesShowTexelZeroAtTheLowerLeftWithPointFiltering()
+    {
+        using var w = WindowSession.Open(200, 200, _ =>
+        {
+            FrontCamera(-1f / MathF.Tan(30f * Mathf.Deg2Rad));
+            var t = new Texture2D(2, 2) { FilterMode = FilterMode.Point };
+            t.SetPixel(0, 0, Color.red);
+            t.SetPixel(1, 0, Color.green);
+            t.SetPixel(0, 1, Color.blue);
+            t.SetPixel(1, 1, Color.white);
+            t.Apply();
+            Quad("Picture", Vector3.zero, 2f, Color.white).Material.MainTexture = t;
+        });
+
+        // The quad fills the view exactly; each texel covers one quarter, sharp up to the middle.
+        Assert.Equal((255, 0, 0), w.Pixel(20, 20));
+        Assert.Equal((255, 0, 0), w.Pixel(98, 98));
+        Assert.Equal((0, 255, 0), w.Pixel(180, 20));
+        Assert.Equal((0, 255, 0), w.Pixel(101, 98));
+        Assert.Equal((0, 0, 255), w.Pixel(20, 180));
+        Assert.Equal((255, 255, 255), w.Pixel(180, 180));
+    }
+
+    [WindowFact]
+    public void ATextureChangedAndAppliedIsDrawnAnew()
+    {
+        Texture2D? t = null;
+        using var w = WindowSession.Open(100, 100, _ =>
+        {
+            FrontCamera(-1f / MathF.Tan(30f * Mathf.Deg2Rad));
+            t = new Texture2D(1, 1) { FilterMode = FilterMode.Point };
+            t.SetPixel(0, 0, Color.red);
+            t.Apply();
+            Quad("Picture", Vector3.zero, 2f, Color.white).Material.MainTexture = t;
+        });
+        Assert.Equal((255, 0, 0), w.Pixel(50, 50));
+
+        t!.SetPixel(0, 0, Color.blue);
+        w.Frames(1);
+        Assert.Equal((255, 0, 0), w.Pixel(50, 50));
+
+        t.Apply();
+        w.Frames(1);
+        Assert.Equal((0, 0, 255), w.Pixel(50, 50));
+    }
+
+    [WindowFact]
+    public void BatchedDrawingLooksLikeOneCallPerObjectAndFollowsRepaints()
+    {
+        Camera? cam = null;
+        SceneObject? board = null;
+        using var w = WindowSession.Open(320, 320, e =>
+        {
+            cam = DemoBoard.AddCamera(10, 1f);
+            board = DemoBoard.Build(10, seed: 5);
+        });
+        var scene = w.Host.Renderer!.Scene;
+        var batched = w.Frame();
+        Assert.True(scene.InstancedObjects == 200, $"{scene.InstancedObjects} objects instanced");
+
+        scene.Batching = false;
+        w.Frames(1);
+        var single = w.Frame();
+        var differing = 0;
+        for (var i = 0; i < batched.Length; i += 4)
+            if (Math.Abs(batched[i] - single[i]) > 2 || Math.Abs(batched[i + 1] - single[i + 1]) > 2 || Math.Abs(batched[i + 2] - single[i + 2]) > 2)
+                differing++;
+        Assert.True(differing < batched.Length / 4 / 500, $"{differing} pixels differ between the two paths");
+
+        // Repaint bead (2, 3): box and stud; the front of the stud shows the new colour.
+        scene.Batching = true;
+        w.Frames(1);
+        var bead = board!.Transform.GetChild(3 * 10 + 2).SceneObject;
+        foreach (var r in bead.GetComponentsInChildren<MeshRenderer>()) r.Material.Color = new Color(1f, 0.5f, 0f, 1f);
+        w.Frames(1);
+        Assert.True(WindowSession.Near(w.PixelAt(cam!.WorldToScreenPoint(new Vector3(2f, 3f, -0.85f))), (255, 128, 0)));
+    }
+
+    [WindowFact]
+    public void TinyBeadsAreDrawnAsFlatOutlinesOfTheirColour()
+    {
+        using var w = WindowSession.Open(256, 256, _ =>
+        {
+            DemoBoard.AddCamera(128, 1f);
+            var board = DemoBoard.Build(128, seed: 9);
+            foreach (var r in board.GetComponentsInChildren<MeshRenderer>()) r.Material.Color = new Color(0.2f, 0.6f, 0.4f, 1f);
+        });
+
+        var scene = w.Host.Renderer!.Scene;
+        Assert.Equal(2 * 128 * 128, scene.FlatObjects);
+        // The middle of the board is all bead colour, at two pixels a bead.
+        var matching = 0;
+        for (var y = 110; y < 146; y++)
+            for (var x = 110; x < 146; x++)
+                if (WindowSession.Near(w.Pixel(x, y), (51, 153, 102))) matching++;
+        Assert.True(matching > 36 * 36 * 0.8, $"{matching} of {36 * 36} pixels show the bead colour");
+    }
+
+    [WindowFact]
+    public void CamerasDrawByDepthIntoTheirViewports()
+    {
+        using var w = WindowSession.Open(200, 100, _ =>
+        {
+            var left = FrontCamera();
+            left.Rect = new Rect(0f, 0f, 0.5f, 1f);
+            left.BackgroundColor = Color.red;
+            left.Depth = 1;
+            var right = FrontCamera();
+            right.Rect = new Rect(0.5f, 0f, 0.5f, 1f);
+            right.BackgroundColor = Color.blue;
+            var overlay = FrontCamera();
+            overlay.Depth = 2;
+            overlay.ClearFlags = CameraClearFlags.Depth;
+            Quad("Centre", Vector3.zero, 0.5f, Color.green);
+        });
+
+        Assert.Equal((255, 0, 0), w.Pixel(10, 10));
+        Assert.Equal((0, 0, 255), w.Pixel(190, 90));
+        // The overlay camera keeps what was drawn and adds the quad in the middle of the whole window.
+        Assert.Equal((0, 255, 0), w.Pixel(100, 50));
+    }
+}
