@@ -60,7 +60,7 @@ public class SmallScreensBannerPanelTests : CatalogueHost
     {
         var sdk = new SimulatedAdsSdk(loadDelay: null);
         host.Engine.Services.Set<IAdsSdk>(sdk);
-        Show("First", () => new SceneObject("Screen").AddComponent<Tessellio.Ads.Ads>().myAds = Tessellio.Ads.Ads.AdsObjectTemplate);
+        Show("First", () => AdsHolder.Place());
         var panel = Panel(rect: true);
         var position = () => panel.SceneObject.RectTransform.AnchoredPosition;
 
