@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Tessellio.Board;
+using Tessellio.Catalogue;
+using Tessellio.Media;
+using Tessellio.Platform.Files;
+using Tessellio.Platform.Hosting;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.Services;
+using Tessellio.Platform.Storage;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Tests.Media;
+
+/// <summary>The real window under Xvfb: a scripted player opens a picture that only lacks its last check; the window shows the
+/// completion controls and List/n.png holds the board as the window drew it.</summary>
+public sealed class CaptureWindowTests : IDisposable
+{
+    const int Width = 360, Height = 640;
+    readonly string folder = Path.Combine(Path.GetTempPath(), "tessellio-capture-window-" + Guid.NewGuid().ToString("N"));
+
+    public CaptureWindowTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        Prefs.Close();
+        Clock.Current = new SystemClock();
+        try { Directory.Delete(folder, true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>What the same clicks do headless at the window's size: where to click and where the capture and the tile are.</summary>
+    sealed record Plan(int Picture, int TapTile, Vector2 Tile, int Finished, Rect Done, Rect Capture);
+
+    static HeadlessHost Boot(string data)
+    {
+        var host = new HeadlessHost(Width, Height).UseDataFolder(data);
+        Reset();
+        GameSetup.Register(host.Engine);
+        host.Engine.Scenes.Load(GameSetup.BootScene);
+        Assert.True(host.RunUntil(() => Scenes.ActiveScene == "Home" && StatusController.LoadingCanvas is { IsChanging: false }, 60 * 30));
+        host.Step(30);
+        Canvas.ForceUpdateCanvases();
+        return host;
+    }
+
+    Plan Rehearse(string data)
+    {
+        using var host = Boot(data);
+        var tile = SceneObject.FindObjectsOfType<RawImage>().First(r => r.SceneObject.Tag == "NormalCell" && r.Texture != null
+            && Inside(r.RectTransform.GetScreenRect().center));
+        var picture = int.Parse(tile.SceneObject.Name, CultureInfo.InvariantCulture);
+        var tileAtStart = tile.RectTransform.GetScreenRect();
+        PaintEverything(picture);
+
+        host.Step(30);
+        var tapTile = (int)host.Engine.Timing.FrameCount + 1;
+        host.Tap(tileAtStart.center);
+        Assert.True(host.RunUntil(() => Scenes.ActiveScene == "GamePlay", 60 * 10));
+        var panel = SceneObject.Find("CompletionPanel");
+        for (var i = 0; i < 60 * 10 && panel is not { ActiveInHierarchy: true }; i++)
+        {
+            host.Step();
+            Thread.Sleep(1);
+            panel = SceneObject.Find("CompletionPanel");
+        }
+        Assert.True(panel is { ActiveInHierarchy: true }, "the rehearsal finishes the picture");
+        var capture = ScreenShotTaker.rect;
+        // Time for the window, whose capture is written on a worker, to catch up.
+        host.Step(180);
+        Canvas.ForceUpdateCanvases();
+        var done = SceneObject.Find("Home")!.RectTransform.GetScreenRect();
+        return new Plan(picture, tapTile, tileAtStart.center, (int)host.Engine.Timing.FrameCount + 1, done, capture);
+    }
+
+    static bool Inside(Vector2 p) => p.x > 20 && p.x < Width - 20 && p.y > 20 && p.y < Height - 20;
+
+    static void Reset()
+    {
+        StatusController.LoadingCanvas = null;
+        LoadingContent.AlreadyCalled = false;
+        GameGenerator.Board = 0;
+        GameGenerator.ReStart = false;
+        ScreenShotTaker.texture = null;
+    }
+
+    static void PaintEverything(int picture)
+    {
+        var texture = Resources.Load<Texture2D>(picture.ToString(CultureInfo.InvariantCulture))!;
+        var colours = new List<Color>();
+        var bead = 0;
+        using var batch = Prefs.Batch();
+        for (var x = 0; x < texture.Width; x++)
+            for (var y = 0; y < texture.Height; y++)
+            {
+                var c = texture.GetPixel(x, y);
+                if (c.a == 1f && !colours.Contains(c)) colours.Add(c);
+                if (c.a == 0f) continue;
+                Prefs.SetString(StoreKeys.Bead(picture, bead), StoreKeys.Saved);
+                Prefs.SetFloat(StoreKeys.BeadRed(picture, bead), c.r);
+                Prefs.SetFloat(StoreKeys.BeadGreen(picture, bead), c.g);
+                Prefs.SetFloat(StoreKeys.BeadBlue(picture, bead), c.b);
+                bead++;
+            }
+        for (var i = 0; i < colours.Count; i++) Prefs.SetString(StoreKeys.ColorButton(picture, i), StoreKeys.Finished);
+        // A player who has seen the tutorial and rated: neither covers the buttons and tiles the script aims at.
+        Prefs.SetInt(StoreKeys.DontShow, 1);
+        Prefs.SetString(StoreKeys.AlreadyRated, ratecontroller.Rated);
+    }
+
+    static string At(int frame, string what, Vector2? p = null) =>
+        frame.ToString(CultureInfo.InvariantCulture) + " " + what + (p is Vector2 v ? FormattableString.Invariant($" {(int)MathF.Round(v.x)} {(int)MathF.Round(Height - v.y)}") : "") + "\n";
+
+    static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.r - b.r), MathF.Max(MathF.Abs(a.g - b.g), MathF.Abs(a.b - b.b)));
+
+    [Fact]
+    public void A_finished_picture_shows_the_completion_controls_and_is_captured_as_the_window_drew_it()
+    {
+        var rehearsal = Path.Combine(folder, "rehearsal");
+        var data = Path.Combine(folder, "data");
+        var plan = Rehearse(rehearsal);
+        Prefs.Close();
+        using (var store = KeyValueStore.Open(data))
+        {
+            Prefs.Store = store;
+            PaintEverything(plan.Picture);
+            Prefs.Store = null;
+        }
+
+        var script = new StringBuilder()
+            .Append(At(plan.TapTile, "down", plan.Tile)).Append(At(plan.TapTile + 1, "up"))
+            .Append(At(plan.Finished - 2, "shot " + Path.Combine(folder, "done.png")))
+            .Append(At(plan.Finished, "quit"));
+        File.WriteAllText(Path.Combine(folder, "play.txt"), script.ToString());
+        var (exit, output) = RunWindow("--data-dir", data, "--size", $"{Width}x{Height}", "--fixed-dt", "0.0166667", "--input", Path.Combine(folder, "play.txt"));
+        Assert.True(exit == 0, output);
+
+        using (var store = KeyValueStore.Open(data))
+            Assert.True(store.GetString(StoreKeys.IsCompleted(plan.Picture)) == StoreKeys.Completed, output);
+        var capture = ImageCodec.LoadTexture(Path.Combine(data, "List", $"{plan.Picture}.png"));
+        Assert.True(capture != null, output);
+        var done = ImageCodec.LoadTexture(Path.Combine(folder, "done.png"))!;
+        Assert.Equal(((int)plan.Capture.width, (int)plan.Capture.height), (capture!.Width, capture.Height));
+        // The stored capture is the window's own frame inside the board's area, texel for texel.
+        var matching = 0;
+        for (var y = 0; y < capture.Height; y++)
+            for (var x = 0; x < capture.Width; x++)
+                if (Distance(capture.GetPixel(x, y), done.GetPixel((int)plan.Capture.x + x, (int)plan.Capture.y + y)) <= 2f / 255f) matching++;
+        Assert.True(matching >= capture.Width * capture.Height * 0.97, $"{matching} of {capture.Width * capture.Height} texels match the window");
+        Assert.True(capture.GetPixels().Distinct().Count() >= 3, "the capture shows the painted board, not an empty frame");
+
+        // The completion controls are drawn: the white caption of the button back to the catalogue.
+        var caption = 0;
+        for (var y = (int)plan.Done.y; y < (int)plan.Done.yMax; y++)
+            for (var x = (int)plan.Done.x; x < (int)plan.Done.xMax; x++)
+                if (done.GetPixel(x, y) is { r: > 0.9f, g: > 0.9f, b: > 0.9f }) caption++;
+        Assert.True(caption >= 20, $"{caption} caption pixels on the completion button");
+    }
+
+    static (int Exit, string Output) RunWindow(params string[] args)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tessellio.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
+        var dll = Path.Combine(dir.FullName, "src", "Tessellio.Desktop", "bin", configuration, "net10.0", "Tessellio.Desktop.dll");
+        Assert.True(File.Exists(dll), $"{dll} is missing: build the solution before running the window test.");
+        var headless = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var start = new ProcessStartInfo(headless ? "xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (headless) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        // Gallery saves of this run stay in the test's folder.
+        start.Environment["XDG_PICTURES_DIR"] = Path.Combine(Path.GetDirectoryName(args[1])!, "Pictures");
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(true);
+            return (-1, "the window did not close within two minutes");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
