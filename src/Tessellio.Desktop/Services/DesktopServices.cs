@@ -13,6 +13,8 @@ public static class DesktopServices
         ArgumentNullException.ThrowIfNull(engine);
         var panel = new SharePanel(text => Raylib.SetClipboardText(text), DesktopLauncher.Launch);
         engine.Services.Set<IShareSheet>(panel);
+        // The panel belongs to the screen it was opened on.
+        engine.Scenes.Loaded += _ => panel.Close();
         engine.Services.Set<IGallerySaver>(new FolderGallerySaver(PicturesFolder.Resolve()));
         engine.Services.Set<IUrlOpener>(new DesktopUrlOpener());
         // Intents the sharing code builds by hand reach the same panel.
