@@ -9,9 +9,7 @@ using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
-using Tessellio.Platform.Services;
 using Tessellio.Platform.Storage;
-using Tessellio.Platform.UI;
 
 namespace Tessellio.Media;
 
