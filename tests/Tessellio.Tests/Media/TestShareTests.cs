@@ -38,6 +38,15 @@ public sealed class TestShareTests : MediaFixture
     }
 
     [Fact]
+    public void The_catalogue_share_action_reaches_the_share_component_beside_it()
+    {
+        var listener = share.SceneObject.AddComponent<Tessellio.Catalogue.ButtonListening>();
+        listener.OnShare(Picture(3, 3));
+        Assert.True(StepUntil(() => sheet.Shown.Count > 0));
+        Assert.Equal([ShareFile], Assert.Single(sheet.Shown).Files);
+    }
+
+    [Fact]
     public void Sharing_nothing_removes_the_old_share_file_and_opens_no_share_sheet()
     {
         File.WriteAllBytes(ShareFile, [1, 2, 3]);
