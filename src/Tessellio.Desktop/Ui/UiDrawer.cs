@@ -81,7 +81,9 @@ sealed class UiDrawer : IDisposable
         var col = GlConvert.ToRaylib(c.Color);
         var (sin, cos) = MathF.SinCos(c.Rotation * Mathf.Deg2Rad);
         Rlgl.CheckRenderBatchLimit(triangles.Count);
-        // rlgl resets the texture when a new mode begins, so the texture is set after Begin.
+        // rlgl resets the texture when a new mode begins, and a texture switch opens a draw that keeps the previous
+        // draw's mode; setting the texture on both sides of Begin keeps the triangles in triangle mode with their texture.
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
@@ -158,6 +160,7 @@ sealed class UiDrawer : IDisposable
     static void Quad(Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, uint texture, float u0, float u1, float v0, float v1, Raylib_cs.Color col, Vector2 pivot, float sin, float cos, float degrees)
     {
         Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
