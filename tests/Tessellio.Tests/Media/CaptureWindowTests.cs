@@ -136,7 +136,8 @@ public sealed class CaptureWindowTests : IDisposable
             .Append(At(plan.Finished - 2, "shot " + Path.Combine(folder, "done.png")))
             .Append(At(plan.Finished, "quit"));
         File.WriteAllText(Path.Combine(folder, "play.txt"), script.ToString());
-        var (exit, output) = RunWindow("--data-dir", data, "--size", $"{Width}x{Height}", "--fixed-dt", "0.0166667", "--input", Path.Combine(folder, "play.txt"));
+        // Without ads: a house ad that happens to load in time would cover the board the test compares.
+        var (exit, output) = RunWindow("--data-dir", data, "--size", $"{Width}x{Height}", "--fixed-dt", "0.0166667", "--remove-ads", "--input", Path.Combine(folder, "play.txt"));
         Assert.True(exit == 0, output);
 
         using (var store = KeyValueStore.Open(data))
