@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Tessellio.Board;
+using Tessellio.Platform.Hosting;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.Storage;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Tests.Screens;
+
+/// <summary>The real window under Xvfb: boot to the catalogue, choose a picture, paint a bead, go back.</summary>
+public sealed class HomeWindowTests : IDisposable
+{
+    const int Width = 360, Height = 640, Picture = 74;
+    const int BootFrames = 400, ChangeFrames = 240;
+    readonly string folder = Path.Combine(Path.GetTempPath(), "tessellio-home-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void PlayerChoosesAPicturePaintsABeadAndComesBackToTheSameRow()
+    {
+        Directory.CreateDirectory(folder);
+        var data = Path.Combine(folder, "data");
+        var script = new StringBuilder();
+        Rect tile, holder;
+        int bead;
+
+        // The same screens laid out headless at the window's size give the points a player would aim at.
+        using (var layout = new HeadlessHost(Width, Height).UseFreshDataFolder())
+        {
+            StatusController.LoadingCanvas = null;
+            Tessellio.Catalogue.LoadingContent.AlreadyCalled = false;
+            GameSetup.Register(layout.Engine);
+            layout.Engine.Scenes.LoadNow(GameSetup.BootScene);
+            layout.Step(BootFrames);
+            Assert.Equal("Home", layout.Engine.Scenes.ActiveScene);
+            var tileObject = SceneObject.FindAllWithTag("NormalCell").First(o => o.Name == Picture.ToString(CultureInfo.InvariantCulture));
+            tile = tileObject.RectTransform.GetScreenRect();
+            holder = tileObject.Transform.Parent!.SceneObject.RectTransform.GetScreenRect();
+            layout.Tap(tile.center);
+            layout.Step(ChangeFrames);
+            Assert.Equal("GamePlay", layout.Engine.Scenes.ActiveScene);
+            var status = SceneObject.FindWithTag("StatusController")!.GetComponent<StatusController>()!;
+            var palette = SceneObject.FindObjectOfType<GameGenerator>()!.Content.Transform;
+            Canvas.ForceUpdateCanvases();
+            var button = palette.GetChild(0).SceneObject.RectTransform.GetScreenRect().center;
+            var beadObject = status.spikes[StatusController.GroupKey(status.Colors[0])][0];
+            bead = beadObject.Transform.GetSiblingIndex();
+            var p = Camera.Main!.WorldToScreenPoint(beadObject.Transform.Position);
+
+            var frame = BootFrames;
+            script.AppendLine(Line(frame, "shot " + Path.Combine(folder, "before.png")));
+            script.AppendLine(Line(frame += 2, "down", tile.center));
+            script.AppendLine(Line(frame += 1, "up"));
+            script.AppendLine(Line(frame += ChangeFrames, "down", button));
+            script.AppendLine(Line(frame += 1, "up"));
+            script.AppendLine(Line(frame += 3, "down", new Vector2(p.x, p.y)));
+            script.AppendLine(Line(frame += 1, "up"));
+            script.AppendLine(Line(frame += 3, "key Escape"));
+            script.AppendLine(Line(frame += ChangeFrames, "shot " + Path.Combine(folder, "after.png")));
+            script.AppendLine(Line(frame + 2, "quit"));
+        }
+        // A returning player: the game screen's first-use tutorial would cover the palette.
+        using (var store = KeyValueStore.Open(data)) store.SetInt("DontShow", 1);
+        var scriptFile = Path.Combine(folder, "play.txt");
+        File.WriteAllText(scriptFile, script.ToString());
+
+        var (exit, output) = RunWindow("--data-dir", data, "--size", $"{Width}x{Height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", scriptFile);
+
+        Assert.True(exit == 0, output);
+        using (var store = KeyValueStore.Open(data))
+        {
+            Assert.True(store.GetString($"Board{Picture},Bead{bead}") == "Saved", output);
+            Assert.Equal(50, store.GetInt("LastScrollIndex"));
+        }
+        var before = Load("before.png");
+        var after = Load("after.png");
+        // The card around the chosen picture is drawn in the catalogue's card colour, before and after.
+        var cardPoint = new Vector2(holder.center.x, holder.yMin + 3f);
+        foreach (var shot in new[] { before, after })
+        {
+            var seen = shot.GetPixel((int)cardPoint.x, (int)cardPoint.y);
+            Assert.True(Near(seen, Tessellio.Screens.ScreenKit.Card), $"card at {cardPoint} shows {seen}");
+        }
+        // Same row: the chosen picture's tile looks the same after coming back.
+        var differing = 0;
+        for (var y = (int)tile.yMin + 2; y < (int)tile.yMax - 2; y++)
+            for (var x = (int)tile.xMin + 2; x < (int)tile.xMax - 2; x++)
+                if (!Near(before.GetPixel(x, y), after.GetPixel(x, y))) differing++;
+        Assert.True(differing == 0, $"{differing} pixels of the tile differ after coming back");
+    }
+
+    Texture2D Load(string name)
+    {
+        var shot = new Texture2D(1, 1);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(Path.Combine(folder, name))));
+        Assert.Equal((Width, Height), (shot.Width, shot.Height));
+        return shot;
+    }
+
+    static bool Near(Color a, Color b) => MathF.Abs(a.r - b.r) < 0.03f && MathF.Abs(a.g - b.g) < 0.03f && MathF.Abs(a.b - b.b) < 0.03f;
+
+    // Scripts give window pixels from the top left; the pointer's origin is the bottom left.
+    static string Line(int frame, string what, Vector2? at = null) =>
+        frame.ToString(CultureInfo.InvariantCulture) + " " + what +
+        (at is Vector2 p ? string.Create(CultureInfo.InvariantCulture, $" {(int)MathF.Round(p.x)} {(int)MathF.Round(Height - p.y)}") : "");
+
+    static (int Exit, string Output) RunWindow(params string[] args)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tessellio.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
+        var dll = Path.Combine(dir.FullName, "src", "Tessellio.Desktop", "bin", configuration, "net10.0", "Tessellio.Desktop.dll");
+        Assert.True(File.Exists(dll), $"{dll} is missing: build the solution before running the window test.");
+        var headless = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var start = new ProcessStartInfo(headless ? "xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (headless) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(true);
+            return (-1, "the window did not close within two minutes");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
