@@ -38,6 +38,15 @@ public sealed class BeadPaintingTests : IDisposable
     }
 
     [Fact]
+    public void APalettePressWithNoStatusControllerOnTheScreenOnlyLogsAnError()
+    {
+        new Tessellio.Catalogue.ButtonListening().OnListenColorButton();
+
+        Assert.Single(game.Log.At(LogLevel.Error));
+        Assert.Equal(0, game.WrittenKeys);
+    }
+
+    [Fact]
     public void PaintingAHighlightedBeadColoursItAndItsCylinderAndWritesItsFourKeysAtOnce()
     {
         OpenThreeColours();
