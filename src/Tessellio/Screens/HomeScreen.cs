@@ -56,6 +56,7 @@ public static class HomeScreen
         rows.rowTemplate = RowTemplate(buttons);
         catalogue.AddComponent<ScrollToSpecific>().vScroller = list;
         catalogue.AddComponent<TemplateReference>();
+        catalogue.AddComponent<CatalogueKeys>().List = list;
 
         HomeDialog.Build(buttons);
         RatePrompt.Build(buttons);

@@ -189,4 +189,24 @@ public class HomeScreenTests : CatalogueHost
         Assert.Equal(List.MaxScrollOffset, List.ScrollOffset);
         Assert.Equal(List.RowCount - 1, List.ActiveIndices.Last());
     }
+
+    [Fact]
+    public void KeysScrollByARowAViewAndToTheEnds()
+    {
+        Boot();
+        host.Step(2);
+        var start = List.ScrollOffset;
+        host.PressKey(Key.Down);
+        Assert.Equal(start + 500f, List.ScrollOffset);
+        host.PressKey(Key.Up);
+        host.PressKey(Key.Up);
+        Assert.Equal(start - 500f, List.ScrollOffset);
+        host.PressKey(Key.PageUp);
+        Assert.Equal(start - 500f - List.ViewHeight, List.ScrollOffset, 3);
+        host.PressKey(Key.Home);
+        Assert.Equal(0f, List.ScrollOffset);
+        host.PressKey(Key.End);
+        Assert.Equal(List.MaxScrollOffset, List.ScrollOffset);
+        Assert.Equal("Home", host.Engine.Scenes.ActiveScene);
+    }
 }
