@@ -119,31 +119,36 @@ public struct Matrix4x4
         m20 * v.x + m21 * v.y + m22 * v.z + m23 * v.w,
         m30 * v.x + m31 * v.y + m32 * v.z + m33 * v.w);
 
-    public static Matrix4x4 operator *(Matrix4x4 a, Matrix4x4 b)
+    public static Matrix4x4 operator *(Matrix4x4 a, Matrix4x4 b) => new()
     {
-        Matrix4x4 r = default;
-        for (int i = 0; i < 4; i++)
-        {
-            for (int j = 0; j < 4; j++)
-            {
-                r[i, j] = a[i, 0] * b[0, j] + a[i, 1] * b[1, j] + a[i, 2] * b[2, j] + a[i, 3] * b[3, j];
-            }
-        }
-
-        return r;
-    }
+        // Written out: boards recompute thousands of these when the view turns.
+        m00 = a.m00 * b.m00 + a.m01 * b.m10 + a.m02 * b.m20 + a.m03 * b.m30,
+        m01 = a.m00 * b.m01 + a.m01 * b.m11 + a.m02 * b.m21 + a.m03 * b.m31,
+        m02 = a.m00 * b.m02 + a.m01 * b.m12 + a.m02 * b.m22 + a.m03 * b.m32,
+        m03 = a.m00 * b.m03 + a.m01 * b.m13 + a.m02 * b.m23 + a.m03 * b.m33,
+        m10 = a.m10 * b.m00 + a.m11 * b.m10 + a.m12 * b.m20 + a.m13 * b.m30,
+        m11 = a.m10 * b.m01 + a.m11 * b.m11 + a.m12 * b.m21 + a.m13 * b.m31,
+        m12 = a.m10 * b.m02 + a.m11 * b.m12 + a.m12 * b.m22 + a.m13 * b.m32,
+        m13 = a.m10 * b.m03 + a.m11 * b.m13 + a.m12 * b.m23 + a.m13 * b.m33,
+        m20 = a.m20 * b.m00 + a.m21 * b.m10 + a.m22 * b.m20 + a.m23 * b.m30,
+        m21 = a.m20 * b.m01 + a.m21 * b.m11 + a.m22 * b.m21 + a.m23 * b.m31,
+        m22 = a.m20 * b.m02 + a.m21 * b.m12 + a.m22 * b.m22 + a.m23 * b.m32,
+        m23 = a.m20 * b.m03 + a.m21 * b.m13 + a.m22 * b.m23 + a.m23 * b.m33,
+        m30 = a.m30 * b.m00 + a.m31 * b.m10 + a.m32 * b.m20 + a.m33 * b.m30,
+        m31 = a.m30 * b.m01 + a.m31 * b.m11 + a.m32 * b.m21 + a.m33 * b.m31,
+        m32 = a.m30 * b.m02 + a.m31 * b.m12 + a.m32 * b.m22 + a.m33 * b.m32,
+        m33 = a.m30 * b.m03 + a.m31 * b.m13 + a.m32 * b.m23 + a.m33 * b.m33,
+    };
 
     public readonly Matrix4x4 inverse
     {
         get
         {
-            var a = new float[16];
-            for (int i = 0; i < 16; i++)
+            Span<float> a = stackalloc float[16]
             {
-                a[i] = this[i / 4, i % 4];
-            }
-
-            var inv = new float[16];
+                m00, m01, m02, m03, m10, m11, m12, m13, m20, m21, m22, m23, m30, m31, m32, m33,
+            };
+            Span<float> inv = stackalloc float[16];
             inv[0] = a[5] * a[10] * a[15] - a[5] * a[11] * a[14] - a[9] * a[6] * a[15] + a[9] * a[7] * a[14] + a[13] * a[6] * a[11] - a[13] * a[7] * a[10];
             inv[4] = -a[4] * a[10] * a[15] + a[4] * a[11] * a[14] + a[8] * a[6] * a[15] - a[8] * a[7] * a[14] - a[12] * a[6] * a[11] + a[12] * a[7] * a[10];
             inv[8] = a[4] * a[9] * a[15] - a[4] * a[11] * a[13] - a[8] * a[5] * a[15] + a[8] * a[7] * a[13] + a[12] * a[5] * a[11] - a[12] * a[7] * a[9];
@@ -166,13 +171,14 @@ public struct Matrix4x4
                 return identity;
             }
 
-            Matrix4x4 r = default;
-            for (int i = 0; i < 16; i++)
+            var d = 1f / det;
+            return new Matrix4x4
             {
-                r[i / 4, i % 4] = inv[i] / det;
-            }
-
-            return r;
+                m00 = inv[0] * d, m01 = inv[1] * d, m02 = inv[2] * d, m03 = inv[3] * d,
+                m10 = inv[4] * d, m11 = inv[5] * d, m12 = inv[6] * d, m13 = inv[7] * d,
+                m20 = inv[8] * d, m21 = inv[9] * d, m22 = inv[10] * d, m23 = inv[11] * d,
+                m30 = inv[12] * d, m31 = inv[13] * d, m32 = inv[14] * d, m33 = inv[15] * d,
+            };
         }
     }
 }

@@ -98,9 +98,17 @@ internal sealed class PhysicsWorld
             c.Refresh();
             moved |= tree.UpdateItem(c.Slot);
         }
-        moved |= tree.SyncTransforms(this);
+        // No transform anywhere changed since the last look: the walk over every collider's transform can be skipped.
+        var stamp = Scene.Transform.ChangeStamp;
+        if (stamp != syncedStamp)
+        {
+            moved |= tree.SyncTransforms(this);
+            syncedStamp = stamp;
+        }
         if (moved && tree.Refit()) Rebuild();
     }
+
+    long syncedStamp = -1;
 
     void Rebuild()
     {

@@ -13,6 +13,9 @@ public class Transform : Component
     Matrix4x4 localToWorld = Matrix4x4.identity;
     bool worldDirty = true;
 
+    /// <summary>Bumped on any change of any transform, so caches over many objects can tell at once that nothing moved.</summary>
+    public static long ChangeStamp { get; private set; }
+
     /// <summary>Bumped on every change of this transform or an ancestor; renderers use it to skip unchanged objects.</summary>
     public int Version { get; private set; }
 
@@ -231,6 +234,7 @@ public class Transform : Component
 
     void MarkDirty()
     {
+        ChangeStamp++;
         worldDirty = true;
         Version++;
         foreach (var c in children) c.MarkDirty();
