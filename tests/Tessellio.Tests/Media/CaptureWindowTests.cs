@@ -17,7 +17,7 @@ using Tessellio.Platform.UI;
 namespace Tessellio.Tests.Media;
 
 /// <summary>The real window under Xvfb: a scripted player opens a picture that only lacks its last check; the window shows the
-/// completion controls and List/n.png holds the board as the window drew it.</summary>
+/// completion controls, List/n.png holds the board as the window drew it, and the catalogue shows it, also after a restart.</summary>
 public sealed class CaptureWindowTests : IDisposable
 {
     const int Width = 360, Height = 640;
@@ -34,7 +34,12 @@ public sealed class CaptureWindowTests : IDisposable
     }
 
     /// <summary>What the same clicks do headless at the window's size: where to click and where the capture and the tile are.</summary>
-    sealed record Plan(int Picture, int TapTile, Vector2 Tile, int Finished, Rect Done, Rect Capture);
+    sealed record Plan(int Picture, int TapTile, Vector2 Tile, int Finished, Rect Done, Rect Capture, int Back, Rect TileAfter)
+    {
+        public Color Original { get; set; }
+        public int RestartShot { get; set; }
+        public Rect TileAfterRestart { get; set; }
+    }
 
     static HeadlessHost Boot(string data)
     {
@@ -48,13 +53,28 @@ public sealed class CaptureWindowTests : IDisposable
         return host;
     }
 
+    static RawImage TileOf(int picture) =>
+        SceneObject.FindObjectsOfType<RawImage>().First(r => r.SceneObject.Name == picture.ToString(CultureInfo.InvariantCulture) && r.SceneObject.Tag == "NormalCell");
+
+    /// <summary>Both runs of the window, rehearsed: the first one up to the catalogue again, then a restart.</summary>
     Plan Rehearse(string data)
+    {
+        var plan = RehearseFirstRun(data);
+        Prefs.Close();
+        using var host = Boot(data);
+        plan.RestartShot = (int)host.Engine.Timing.FrameCount;
+        plan.TileAfterRestart = TileOf(plan.Picture).RectTransform.GetScreenRect();
+        return plan;
+    }
+
+    Plan RehearseFirstRun(string data)
     {
         using var host = Boot(data);
         var tile = SceneObject.FindObjectsOfType<RawImage>().First(r => r.SceneObject.Tag == "NormalCell" && r.Texture != null
             && Inside(r.RectTransform.GetScreenRect().center));
         var picture = int.Parse(tile.SceneObject.Name, CultureInfo.InvariantCulture);
         var tileAtStart = tile.RectTransform.GetScreenRect();
+        var original = Mean(tile.Texture!, new Rect(0, 0, tile.Texture!.Width, tile.Texture.Height), 0.2f);
         PaintEverything(picture);
 
         host.Step(30);
@@ -74,7 +94,17 @@ public sealed class CaptureWindowTests : IDisposable
         host.Step(180);
         Canvas.ForceUpdateCanvases();
         var done = SceneObject.Find("Home")!.RectTransform.GetScreenRect();
-        return new Plan(picture, tapTile, tileAtStart.center, (int)host.Engine.Timing.FrameCount + 1, done, capture);
+        var finished = (int)host.Engine.Timing.FrameCount + 1;
+        host.Tap(done.center);
+        Assert.True(host.RunUntil(() => Scenes.ActiveScene == "Home" && StatusController.LoadingCanvas is { IsChanging: false }, 60 * 10));
+        host.Step(60);
+        Canvas.ForceUpdateCanvases();
+        var after = TileOf(picture);
+        Assert.Same(ScreenShotTaker.texture, after.Texture);
+        return new Plan(picture, tapTile, tileAtStart.center, finished, done, capture, (int)host.Engine.Timing.FrameCount, after.RectTransform.GetScreenRect())
+        {
+            Original = original,
+        };
     }
 
     static bool Inside(Vector2 p) => p.x > 20 && p.x < Width - 20 && p.y > 20 && p.y < Height - 20;
@@ -118,7 +148,7 @@ public sealed class CaptureWindowTests : IDisposable
     static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.r - b.r), MathF.Max(MathF.Abs(a.g - b.g), MathF.Abs(a.b - b.b)));
 
     [Fact]
-    public void A_finished_picture_shows_the_completion_controls_and_is_captured_as_the_window_drew_it()
+    public void A_finished_picture_is_captured_as_the_window_drew_it_and_the_catalogue_shows_it_now_and_after_a_restart()
     {
         var rehearsal = Path.Combine(folder, "rehearsal");
         var data = Path.Combine(folder, "data");
@@ -134,7 +164,9 @@ public sealed class CaptureWindowTests : IDisposable
         var script = new StringBuilder()
             .Append(At(plan.TapTile, "down", plan.Tile)).Append(At(plan.TapTile + 1, "up"))
             .Append(At(plan.Finished - 2, "shot " + Path.Combine(folder, "done.png")))
-            .Append(At(plan.Finished, "quit"));
+            .Append(At(plan.Finished, "down", plan.Done.center)).Append(At(plan.Finished + 1, "up"))
+            .Append(At(plan.Back, "shot " + Path.Combine(folder, "home.png")))
+            .Append(At(plan.Back + 2, "quit"));
         File.WriteAllText(Path.Combine(folder, "play.txt"), script.ToString());
         // Without ads: a house ad that happens to load in time would cover the board the test compares.
         var (exit, output) = RunWindow("--data-dir", data, "--size", $"{Width}x{Height}", "--fixed-dt", "0.0166667", "--remove-ads", "--input", Path.Combine(folder, "play.txt"));
@@ -160,6 +192,36 @@ public sealed class CaptureWindowTests : IDisposable
             for (var x = (int)plan.Done.x; x < (int)plan.Done.xMax; x++)
                 if (done.GetPixel(x, y) is { r: > 0.9f, g: > 0.9f, b: > 0.9f }) caption++;
         Assert.True(caption >= 20, $"{caption} caption pixels on the completion button");
+
+        // Back in the catalogue the picture's tile shows the capture, and after a restart it shows it from its file.
+        var whole = new Rect(0, 0, capture.Width, capture.Height);
+        var home = ImageCodec.LoadTexture(Path.Combine(folder, "home.png"))!;
+        Assert.True(Distance(plan.Original, Mean(capture, whole, 0.2f)) > 0.1f, "the capture looks unlike the uncoloured picture, so the tile tells them apart");
+        Assert.True(Distance(Mean(home, plan.TileAfter, 0.2f), Mean(capture, whole, 0.2f)) < 0.06f,
+            $"the tile shows {Mean(home, plan.TileAfter, 0.2f)}, the capture averages {Mean(capture, whole, 0.2f)}");
+        File.WriteAllText(Path.Combine(folder, "restart.txt"), At(plan.RestartShot, "shot " + Path.Combine(folder, "restart.png")) + At(plan.RestartShot + 2, "quit"));
+        (exit, output) = RunWindow("--data-dir", data, "--size", $"{Width}x{Height}", "--fixed-dt", "0.0166667", "--remove-ads", "--input", Path.Combine(folder, "restart.txt"));
+        Assert.True(exit == 0, output);
+        var restart = ImageCodec.LoadTexture(Path.Combine(folder, "restart.png"))!;
+        Assert.True(Distance(Mean(restart, plan.TileAfterRestart, 0.2f), Mean(capture, whole, 0.2f)) < 0.06f,
+            $"after a restart the tile shows {Mean(restart, plan.TileAfterRestart, 0.2f)}");
+    }
+
+    /// <summary>The mean colour of an area (rows from the bottom, as textures keep them), leaving out a margin of the given share.</summary>
+    static Color Mean(Texture2D image, Rect area, float inset)
+    {
+        float r = 0f, g = 0f, b = 0f;
+        var n = 0;
+        for (var y = (int)(area.y + area.height * inset); y < (int)(area.yMax - area.height * inset); y++)
+            for (var x = (int)(area.x + area.width * inset); x < (int)(area.xMax - area.width * inset); x++)
+            {
+                var c = image.GetPixel(x, y);
+                r += c.r;
+                g += c.g;
+                b += c.b;
+                n++;
+            }
+        return new Color(r / n, g / n, b / n, 1f);
     }
 
     static (int Exit, string Output) RunWindow(params string[] args)
