@@ -82,6 +82,8 @@ public sealed class PictureRowSource : Behaviour, IRowSource
             Overlay(tile)?.SetActive(false);
             tile.Tag = "NormalCell";
             var picture = script != null && n >= 0 && n < script.sprites.Length ? script.sprites[n] : null;
+            // A store slot without a picture (the slot after an odd-sized art set) shows no empty, choosable tile.
+            HolderOf(tile).SetActive(picture != null);
             var image = tile.GetComponent<RawImage>();
             if (image != null) image.Texture = picture;
             if (picture != null) tile.RectTransform.SizeDelta = GlobalValues.textureSizeCalculation(picture);
@@ -104,6 +106,7 @@ public sealed class PictureRowSource : Behaviour, IRowSource
             adIndex = app;
             var tile = Tile(cell, t);
             if (tile == null) continue;
+            HolderOf(tile).SetActive(true);
             tile.Name = h.ToString(CultureInfo.InvariantCulture);
             var image = tile.GetComponent<RawImage>();
             if (image != null) image.Texture = Resources.Load<Texture2D>("Promotion/" + app.ToString(CultureInfo.InvariantCulture) + "Ad");
@@ -121,6 +124,8 @@ public sealed class PictureRowSource : Behaviour, IRowSource
         cell.Transform.ChildCount > holder && cell.Transform.GetChild(holder).ChildCount > 0
             ? cell.Transform.GetChild(holder).GetChild(0).SceneObject
             : null;
+
+    static SceneObject HolderOf(SceneObject tile) => tile.Transform.Parent!.SceneObject;
 
     static SceneObject? Overlay(SceneObject tile) =>
         tile.Transform.ChildCount > 0 ? tile.Transform.GetChild(0).SceneObject : null;

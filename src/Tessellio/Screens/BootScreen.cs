@@ -12,6 +12,10 @@ public static class BootScreen
     /// <summary>Pictures in the art set: "0" to "88".</summary>
     public const int PictureCount = 89;
 
+    /// <summary>Slots of the picture store: the catalogue list offers the store's length minus one in pairs, so two spare
+    /// slots let it offer every picture of an odd-sized art set, the last one alone in its row.</summary>
+    public const int StoreSlots = PictureCount + 2;
+
     static readonly Vector2 PanelSize = new(560f, 280f);
     static readonly Vector2 BarSize = new(460f, 36f);
     static readonly Vector2 BarOffset = new(0f, -70f);
@@ -26,7 +30,7 @@ public static class BootScreen
         store.SetActive(false);
         var images = store.AddComponent<AllImages>();
         images.total = PictureCount;
-        images.sprites = new Texture2D?[PictureCount];
+        images.sprites = new Texture2D?[StoreSlots];
         images.loadingCanvas = loader;
 
         var preloader = new SceneObject("Preloader");

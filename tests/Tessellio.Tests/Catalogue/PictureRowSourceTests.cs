@@ -14,13 +14,13 @@ public class PictureRowSourceTests : CatalogueHost
     PictureRowSource rows = null!;
     RecyclingList list = null!;
 
-    void StartList(int entries, int adOffset, Func<int, Texture2D>? picture = null)
+    void StartList(int entries, int adOffset, Func<int, Texture2D?>? picture = null)
     {
         Show("Home", () =>
         {
             var images = new SceneObject("Images") { Tag = "Images" };
             store = images.AddComponent<AllImages>();
-            store.sprites = Enumerable.Range(0, entries).Select(n => picture?.Invoke(n) ?? new Texture2D(16, 16) { Name = n.ToString() }).ToArray();
+            store.sprites = Enumerable.Range(0, entries).Select(n => picture != null ? picture(n) : new Texture2D(16, 16) { Name = n.ToString() }).ToArray();
             ads = new SceneObject("Promotion").AddComponent<CustomAds>();
             ads.adOffset = adOffset;
             var buttons = new SceneObject("ButtonListening").AddComponent<ButtonListening>();
@@ -161,5 +161,23 @@ public class PictureRowSourceTests : CatalogueHost
         var fit = (int)Math.Ceiling(list.ViewHeight / 500f) + 1;
         Assert.InRange(most, fit, fit + 2 * list.SpareRows);
         Assert.InRange(list.CreatedViewCount, fit, fit + 2 * list.SpareRows + 1);
+    }
+
+    [Fact]
+    public void EmptyStoreSlotHidesItsHolderUntilTheViewShowsSomethingElse()
+    {
+        StartList(91, 8, n => n < 89 ? new Texture2D(16, 16) { Name = n.ToString() } : null);
+        Assert.Equal(61, rows.RowCount);
+        var last = Row(59);
+        Assert.Equal(("NormalCell", "88"), Describe(Tile(last, 0)));
+        Assert.True(last.Transform.GetChild(0).SceneObject.ActiveSelf);
+        Assert.False(last.Transform.GetChild(1).SceneObject.ActiveSelf);
+        rows.BindRow(last, 60);
+        Assert.True(last.Transform.GetChild(1).SceneObject.ActiveSelf);
+        Assert.Equal("Ad", Tile(last, 1).Tag);
+        rows.BindRow(last, 59);
+        rows.BindRow(last, 58);
+        Assert.True(last.Transform.GetChild(1).SceneObject.ActiveSelf);
+        Assert.Equal(("NormalCell", "87"), Describe(Tile(last, 1)));
     }
 }

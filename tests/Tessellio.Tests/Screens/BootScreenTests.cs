@@ -30,12 +30,14 @@ public class BootScreenTests : CatalogueHost
         var store = Boot();
         Assert.True(store.SceneObject.Persistent);
         Assert.True(LoadingContent.AlreadyCalled);
-        Assert.Equal(89, store.sprites.Length);
+        Assert.Equal(91, store.sprites.Length);
         for (var n = 0; n < 89; n++)
         {
             Assert.Same(Resources.Load<Texture2D>("Images/" + n), store.sprites[n]);
             Assert.Equal(n.ToString(), store.sprites[n]!.Name);
         }
+        Assert.Null(store.sprites[89]);
+        Assert.Null(store.sprites[90]);
         Assert.True(StatusController.LoadingCanvas!.SceneObject.Persistent);
         Assert.Empty(log.At(Tessellio.Platform.Diagnostics.LogLevel.Error));
     }

@@ -209,4 +209,17 @@ public class HomeScreenTests : CatalogueHost
         Assert.Equal(List.MaxScrollOffset, List.ScrollOffset);
         Assert.Equal("Home", host.Engine.Scenes.ActiveScene);
     }
+
+    [Fact]
+    public void LastPictureOfTheArtSetCanBeChosenFromTheList()
+    {
+        Boot();
+        host.Step(2);
+        List.JumpTo(59);
+        host.Step();
+        TapOn(VisibleTile("88"));
+        WaitForScene("GamePlay");
+        Assert.Equal(88, GameGenerator.Board);
+        Assert.Equal(59, GlobalValues.LastScrollIndex);
+    }
 }
