@@ -6,6 +6,9 @@ namespace Tessellio.FrameBench;
 sealed class FrameStats(string name, IReadOnlyList<double> seconds)
 {
     public string Name { get; } = name;
+
+    /// <summary>Average time per part of the frame.</summary>
+    public string Breakdown { get; init; } = "";
     public int Frames => seconds.Count;
     public double Fps => seconds.Count == 0 ? 0 : seconds.Count / seconds.Sum();
     public double P50Ms => Percentile(0.50) * 1000.0;
@@ -21,5 +24,5 @@ sealed class FrameStats(string name, IReadOnlyList<double> seconds)
     }
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
-        "{0,-24} {1,6} frames {2,8:F1} fps   p50 {3,7:F2} ms   p99 {4,7:F2} ms   max {5,7:F2} ms", Name, Frames, Fps, P50Ms, P99Ms, MaxMs);
+        "{0,-24} {1,6} frames {2,8:F1} fps   p50 {3,7:F2} ms   p99 {4,7:F2} ms   max {5,7:F2} ms\n{6,-24} {7}", Name, Frames, Fps, P50Ms, P99Ms, MaxMs, "", Breakdown);
 }

@@ -8,26 +8,28 @@ var height = 720;
 var frames = 600;
 var soakSeconds = 60.0;
 var sizes = new[] { 32, 64, 128, 256 };
+var paint = 4;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--soak": soakSeconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--paint": paint = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--sizes": sizes = args[++i].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
         default:
-            Console.Error.WriteLine("Usage: Tessellio.FrameBench [--frames N] [--soak SECONDS] [--sizes 32,64,128,256]");
+            Console.Error.WriteLine("Usage: Tessellio.FrameBench [--frames N] [--soak SECONDS] [--sizes 32,64,128,256] [--paint BEADS-PER-FRAME]");
             return 2;
     }
 }
 Environment.SetEnvironmentVariable("TESSELLIO_NO_VSYNC", "1");
-Console.WriteLine($"Window {width}x{height}; up to {frames} measured frames or 20 s per run after 30 warm-up frames; 4 beads repainted per frame.");
+Console.WriteLine($"Window {width}x{height}; up to {frames} measured frames or 20 s per run after 30 warm-up frames; {paint} beads repainted per frame.");
 var results = new List<(int size, FrameStats batched, FrameStats single)>();
 foreach (var size in sizes)
 {
-    var batched = BoardRun.Run(size, true, width, height, frames, 20);
+    var batched = BoardRun.Run(size, true, width, height, frames, 20, paint: paint);
     Console.WriteLine(batched);
-    var single = BoardRun.Run(size, false, width, height, Math.Min(frames, 200), 20);
+    var single = BoardRun.Run(size, false, width, height, Math.Min(frames, 200), 20, paint: paint);
     Console.WriteLine(single);
     Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-24} batched is {1:F1}x the frame rate", "", batched.Fps / Math.Max(single.Fps, 1e-9)));
     results.Add((size, batched, single));

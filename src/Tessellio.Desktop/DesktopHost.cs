@@ -34,6 +34,9 @@ sealed class DesktopHost : IDisposable
     /// <summary>The renderer; null until the window opened.</summary>
     public FrameRenderer? Renderer => renderer;
 
+    /// <summary>Milliseconds the last frame spent in the engine's step (drawing included) and showing the frame in the window.</summary>
+    public (double Step, double Present) LastTimes { get; private set; }
+
     /// <summary>Called after each frame with its real duration in seconds (for measurements).</summary>
     public Action<double>? FrameFinished { get; set; }
 
@@ -94,6 +97,7 @@ sealed class DesktopHost : IDisposable
             Engine.ScreenHeight = h;
         }
         input.Poll(Engine.Input, Engine.ScreenHeight, loop.Holds);
+        var started = Stopwatch.GetTimestamp();
         try
         {
             loop.Step(dt);
@@ -103,10 +107,13 @@ sealed class DesktopHost : IDisposable
             // The engine already guards game code; this catches faults of our own so the window stays up.
             Log.Exception(e, "frame");
         }
+        var stepped = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        target!.Present(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+        if (rw != target!.Width || rh != target.Height) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        target.Present(rw, rh);
         Raylib.EndDrawing();
+        LastTimes = (Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds, Stopwatch.GetElapsedTime(stepped).TotalMilliseconds);
     }
 
     static void ToggleFullscreen()

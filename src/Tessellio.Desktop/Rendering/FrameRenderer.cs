@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Raylib_cs;
+using Tessellio.Platform.Mathematics;
 using Color = Tessellio.Platform.Mathematics.Color;
 using Mesh = Tessellio.Platform.Rendering.Mesh;
 using Texture2D = Tessellio.Platform.Rendering.Texture2D;
@@ -32,20 +34,30 @@ sealed class FrameRenderer : IDisposable
     /// <summary>Draws UI after the cameras (set once the UI drawer exists).</summary>
     public Action<int, int>? DrawOverlay { get; set; }
 
+    /// <summary>Milliseconds the last frame spent gathering the scene, drawing the cameras and drawing the UI.</summary>
+    public (double Collect, double Cameras, double Ui) LastTimes { get; private set; }
+
     public void Render()
     {
         int w = engine.ScreenWidth, h = engine.ScreenHeight;
+        var t0 = Stopwatch.GetTimestamp();
         Target.Ensure(w, h);
         Scene.Collect(engine.World);
+        var t1 = Stopwatch.GetTimestamp();
         Target.Begin();
-        Rlgl.ClearColor(0, 0, 0, 255);
-        Rlgl.ClearScreenBuffers();
         cameras.Clear();
         cameras.AddRange(Camera.AllCameras);
         foreach (var c in Camera.TakeRenderRequests())
             if (!cameras.Contains(c)) cameras.Add(c);
         // Stable by depth: equal depths keep the order they were enabled or asked in.
         var ordered = cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+        // A first camera that clears the whole screen makes clearing it beforehand wasted work.
+        var first = ordered.Count > 0 ? ordered[0] : null;
+        if (first == null || first.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing || first.Rect != new Rect(0f, 0f, 1f, 1f))
+        {
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Rlgl.ClearScreenBuffers();
+        }
         foreach (var camera in ordered)
         {
             if (camera.IsDestroyed || !camera.HasOwner) continue;
@@ -56,8 +68,11 @@ sealed class FrameRenderer : IDisposable
             Scene.Draw(view);
         }
         Rlgl.Viewport(0, 0, w, h);
+        var t2 = Stopwatch.GetTimestamp();
         DrawOverlay?.Invoke(w, h);
         Rlgl.DrawRenderBatchActive();
+        var t3 = Stopwatch.GetTimestamp();
+        LastTimes = (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
         Target.End();
         Meshes.EndFrame();
         Textures.EndFrame();

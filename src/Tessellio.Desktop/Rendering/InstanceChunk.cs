@@ -15,6 +15,8 @@ sealed unsafe class InstanceChunk : IDisposable
     uint buffer, meshVao, pointVao;
     int meshGeneration = -1;
     MergedGeometry? merged;
+    LatticeImage? lattice;
+    bool latticeStale = true, instancesStale = true;
 
     public InstanceChunk(int start) => Start = start;
 
@@ -29,19 +31,32 @@ sealed unsafe class InstanceChunk : IDisposable
     public Vector3 Min { get; private set; }
     public Vector3 Max { get; private set; }
 
+    /// <summary>True when some object's transform mirrors it (its front faces wind the other way).</summary>
+    public bool Mirrored { get; private set; }
+
     /// <summary>The largest width or height of one object's bounds in the chunk.</summary>
     public float MaxObjectSize { get; private set; }
 
-    /// <summary>Uploads the chunk's slots when they changed and recomputes its bounds.</summary>
+    /// <summary>Recomputes the chunk's bounds when its slots changed; the GPU copies follow when a drawing path needs them.</summary>
+    /// <remarks>Rewriting a buffer or texture the previous frame still draws from makes the software renderer wait for
+    /// that frame, so each copy is refreshed only by the path that draws from it.</remarks>
     public void Upload(float[] data, Bounds local)
     {
         if (!Dirty) return;
         Dirty = false;
+        latticeStale = true;
+        instancesStale = true;
+        ComputeBounds(data, local);
+    }
+
+    void EnsureInstances(float[] data)
+    {
+        if (!instancesStale && buffer != 0) return;
+        instancesStale = false;
         if (buffer == 0)
             fixed (float* p = new float[Capacity * Floats]) buffer = Rlgl.LoadVertexBuffer(p, Capacity * Floats * 4, true);
         if (Count > 0)
             fixed (float* p = &data[Start * Floats]) Rlgl.UpdateVertexBuffer(buffer, p, Count * Floats * 4, 0);
-        ComputeBounds(data, local);
     }
 
     void ComputeBounds(float[] d, Bounds local)
@@ -49,6 +64,7 @@ sealed unsafe class InstanceChunk : IDisposable
         var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
         var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
         var size = 0f;
+        var mirrored = false;
         Vector3 c = local.center, e = local.extents;
         for (var i = 0; i < Count; i++)
         {
@@ -62,16 +78,21 @@ sealed unsafe class InstanceChunk : IDisposable
             min = Vector3.Min(min, new Vector3(cx - ex, cy - ey, cz - ez));
             max = Vector3.Max(max, new Vector3(cx + ex, cy + ey, cz + ez));
             size = MathF.Max(size, 2f * MathF.Max(ex, MathF.Max(ey, ez)));
+            var det = d[o] * (d[o + 5] * d[o + 10] - d[o + 6] * d[o + 9]) - d[o + 1] * (d[o + 4] * d[o + 10] - d[o + 6] * d[o + 8])
+                + d[o + 2] * (d[o + 4] * d[o + 9] - d[o + 5] * d[o + 8]);
+            if (det < 0f) mirrored = true;
         }
+        Mirrored = mirrored;
         Min = min;
         Max = max;
         MaxObjectSize = size;
     }
 
     /// <summary>Draws the chunk's objects with their full mesh.</summary>
-    public void DrawMesh(GpuMesh mesh)
+    public void DrawMesh(GpuMesh mesh, float[] data)
     {
         if (Count == 0) return;
+        EnsureInstances(data);
         if (meshGeneration != mesh.Generation) meshVao = Rebuild(meshVao, mesh, ref meshGeneration);
         Rlgl.EnableVertexArray(meshVao);
         mesh.Draw(Count);
@@ -88,10 +109,24 @@ sealed unsafe class InstanceChunk : IDisposable
         merged.Draw(mesh, indices, data, Start, Count);
     }
 
+    /// <summary>The chunk as one grid image, or null when its objects do not form a grid.</summary>
+    public LatticeImage? Lattice(float[] data, Bounds local)
+    {
+        if (Count < 2) return null;
+        if (latticeStale)
+        {
+            latticeStale = false;
+            lattice ??= new LatticeImage();
+            lattice.Rebuild(data, Start, Count, local);
+        }
+        return lattice is { Valid: true } ? lattice : null;
+    }
+
     /// <summary>Draws the chunk's objects as flat outlines, one point each.</summary>
-    public void DrawPoints()
+    public void DrawPoints(float[] data)
     {
         if (Count == 0) return;
+        EnsureInstances(data);
         if (pointVao == 0)
         {
             pointVao = Rlgl.LoadVertexArray();
@@ -134,5 +169,7 @@ sealed unsafe class InstanceChunk : IDisposable
         meshVao = pointVao = buffer = 0;
         merged?.Dispose();
         merged = null;
+        lattice?.Dispose();
+        lattice = null;
     }
 }

@@ -102,6 +102,46 @@ sealed class MeshShader : IDisposable
         }
         """;
 
+    const string LatticeVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        uniform mat4 viewProj;
+        uniform vec2 latticeMin;
+        uniform vec2 latticeSize;
+        uniform float latticeZ;
+        uniform vec2 cells;
+        out vec2 fragCell;
+        void main() {
+            vec2 t = vertexPosition.xy + 0.5;
+            fragCell = t * cells;
+            gl_Position = viewProj * vec4(latticeMin + t * latticeSize, latticeZ, 1.0);
+        }
+        """;
+
+    const string LatticeFragment = """
+        #version 330
+        in vec2 fragCell;
+        uniform sampler2D texture0;
+        uniform sampler2D mask;
+        uniform vec2 cells;
+        uniform vec2 footprint;
+        out vec4 finalColor;
+        void main() {
+            ivec2 cell = min(ivec2(floor(fragCell)), ivec2(cells) - 1);
+            vec2 m = (fract(fragCell) - 0.5) / footprint + 0.5;
+            if (m.x < 0.0 || m.y < 0.0 || m.x > 1.0 || m.y > 1.0) discard;
+            vec4 shape = texture(mask, m);
+            if (shape.a < 0.5) discard;
+            vec4 c = texelFetch(texture0, cell, 0);
+            if (c.a < 0.5) discard;
+            // Uncovered mask texels are black, so filtered shade is divided by the filtered coverage.
+            finalColor = vec4(c.rgb * min(shape.r / shape.a, 1.0), 1.0);
+        }
+        """;
+
+    readonly Shader lattice;
+    readonly int latticeViewProj, latticeMin, latticeSize, latticeZ, latticeCells, latticeFootprint, latticeTexture, latticeMask;
+
     readonly Shader mesh, point;
     readonly int meshViewProj, meshLightDir, meshLightFront, meshLit, meshUv, meshOpaque, meshTexture;
     readonly int pointViewProj, pointRight, pointUp, pointForward, pointCenter, pointExtent, pointPixelScale;
@@ -110,7 +150,16 @@ sealed class MeshShader : IDisposable
     {
         mesh = Raylib.LoadShaderFromMemory(MeshVertex, Fragment);
         point = Raylib.LoadShaderFromMemory(PointVertex, PointFragment);
-        if (mesh.Id == Rlgl.GetShaderIdDefault() || point.Id == Rlgl.GetShaderIdDefault())
+        lattice = Raylib.LoadShaderFromMemory(LatticeVertex, LatticeFragment);
+        latticeViewProj = Loc(lattice, "viewProj");
+        latticeMin = Loc(lattice, "latticeMin");
+        latticeSize = Loc(lattice, "latticeSize");
+        latticeZ = Loc(lattice, "latticeZ");
+        latticeCells = Loc(lattice, "cells");
+        latticeFootprint = Loc(lattice, "footprint");
+        latticeTexture = Loc(lattice, "texture0");
+        latticeMask = Loc(lattice, "mask");
+        if (mesh.Id == Rlgl.GetShaderIdDefault() || point.Id == Rlgl.GetShaderIdDefault() || lattice.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The mesh shaders did not compile; see the raylib lines in the log.");
         meshViewProj = Loc(mesh, "viewProj");
         meshLightDir = Loc(mesh, "lightDir");
@@ -170,6 +219,32 @@ sealed class MeshShader : IDisposable
         SetVec3(pointExtent, local.extents);
     }
 
+    /// <summary>Makes the grid program current for a camera.</summary>
+    public void UseLattice(in CameraView view)
+    {
+        Rlgl.EnableShader(lattice.Id);
+        Rlgl.SetUniformMatrix(latticeViewProj, GlConvert.ToRaylib(view.ViewProjection));
+        SetInt(latticeTexture, 0);
+        SetInt(latticeMask, 1);
+    }
+
+    /// <summary>Sets where one grid image lies and how much of each cell its objects cover.</summary>
+    public void SetLattice(LatticeImage image, float z)
+    {
+        var half = image.Spacing * 0.5f;
+        SetVec2(latticeMin, image.Origin - half);
+        SetVec2(latticeSize, new Vector2(image.Columns * image.Spacing.x, image.Rows * image.Spacing.y));
+        SetFloat(latticeZ, z);
+        SetVec2(latticeCells, new Vector2(image.Columns, image.Rows));
+        SetVec2(latticeFootprint, new Vector2(2f * image.Extent.x / image.Spacing.x, 2f * image.Extent.y / image.Spacing.y));
+    }
+
+    static unsafe void SetVec2(int loc, Vector2 v)
+    {
+        var p = stackalloc float[2] { v.x, v.y };
+        Rlgl.SetUniform(loc, p, (int)ShaderUniformDataType.Vec2, 1);
+    }
+
     /// <summary>Sets the per-object attributes as constants, for drawing one object without an instance buffer.</summary>
     public static unsafe void SetObjectConstants(in Matrix4x4 m, Color tint)
     {
@@ -197,5 +272,6 @@ sealed class MeshShader : IDisposable
     {
         Raylib.UnloadShader(mesh);
         Raylib.UnloadShader(point);
+        Raylib.UnloadShader(lattice);
     }
 }

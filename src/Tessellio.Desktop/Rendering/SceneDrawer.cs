@@ -20,6 +20,8 @@ sealed class SceneDrawer : IDisposable
     /// <summary>Below this many pixels across, an object is drawn as its flat outline.</summary>
     public const float FlatBelowPixels = 8f;
 
+    const int CullFront = 0, CullBack = 1;
+
     readonly MeshShader shader;
     readonly MeshCache meshes;
     readonly TextureCache textures;
@@ -42,6 +44,9 @@ sealed class SceneDrawer : IDisposable
 
     /// <summary>When false every object gets its own draw call (for comparison).</summary>
     public bool Batching { get; set; } = true;
+
+    /// <summary>When false, tiny objects on a grid are drawn as points rather than one grid image per chunk (for comparison).</summary>
+    public bool Lattices { get; set; } = true;
 
     /// <summary>When false, objects drawn in full are always instanced rather than baked into chunk buffers (for comparison).</summary>
     public bool Merging { get; set; } = true;
@@ -199,7 +204,10 @@ sealed class SceneDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        // Meshes wind clockwise seen from the front and the view is not mirrored, so what OpenGL calls front
+        // faces (anticlockwise on screen) are the backs. Culling them halves the triangles the renderer sets up.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
         Rlgl.DisableColorBlend();
         DrawGroups(view);
         shader.UseMesh(view);
@@ -219,6 +227,8 @@ sealed class SceneDrawer : IDisposable
             Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
+            // Sprites and see-through surfaces show from both sides.
+            Rlgl.DisableBackfaceCulling();
             shader.UseMesh(view);
             foreach (var item in blended)
                 if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(item, opaque: false);
@@ -229,6 +239,8 @@ sealed class SceneDrawer : IDisposable
         Rlgl.DisableShader();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
     }
@@ -249,7 +261,25 @@ sealed class SceneDrawer : IDisposable
             {
                 if (c.Count == 0 || !view.MayShow(c.Min, c.Max)) continue;
                 var flat = canFlatten && view.PixelsFor(c.MaxObjectSize, NearestDepth(view, c.Min, c.Max)) < FlatBelowPixels;
-                if (flat)
+                var grid = flat && Lattices && MathF.Abs(view.Forward.z) > 0.985f ? c.Lattice(g.Data, g.Mesh.Bounds) : null;
+                if (grid != null)
+                {
+                    shader.UseLattice(view);
+                    shader.SetLattice(grid, grid.CentreZ - MathF.Sign(view.Forward.z) * grid.Extent.z);
+                    Rlgl.ActiveTextureSlot(1);
+                    Rlgl.EnableTexture(grid.Mask(g.Key.Mesh, view, g.Key.Lit));
+                    Rlgl.ActiveTextureSlot(0);
+                    Rlgl.EnableTexture(grid.Texture);
+                    var quadMesh = meshes.Get(Primitives.Quad);
+                    Rlgl.EnableVertexArray(quadMesh.Vao);
+                    Rlgl.DisableBackfaceCulling();
+                    quadMesh.Draw(0);
+                    Rlgl.EnableBackfaceCulling();
+                    BindTexture(tex);
+                    pointProgram = meshProgram = false;
+                    FlatObjects += c.Count;
+                }
+                else if (flat)
                 {
                     if (!pointProgram)
                     {
@@ -259,7 +289,7 @@ sealed class SceneDrawer : IDisposable
                         pointProgram = true;
                         meshProgram = false;
                     }
-                    c.DrawPoints();
+                    c.DrawPoints(g.Data);
                     FlatObjects += c.Count;
                 }
                 else
@@ -271,12 +301,16 @@ sealed class SceneDrawer : IDisposable
                         meshProgram = true;
                         pointProgram = false;
                     }
+                    Rlgl.SetCullFace(c.Mirrored ? CullBack : CullFront);
+                    if (c.Mirrored) Rlgl.DisableBackfaceCulling();
                     if (Merging && g.CanMerge)
                     {
                         MeshShader.SetObjectConstants(Matrix4x4.identity, Color.white);
                         c.DrawMerged(g.Key.Mesh, g.Indices, g.Data);
                     }
-                    else c.DrawMesh(g.Mesh);
+                    else c.DrawMesh(g.Mesh, g.Data);
+                    Rlgl.EnableBackfaceCulling();
+                    Rlgl.SetCullFace(CullFront);
                 }
                 DrawCalls++;
             }
@@ -300,7 +334,12 @@ sealed class SceneDrawer : IDisposable
         shader.SetMaterial(item.Lit, opaque, item.UvScale, item.UvOffset);
         Rlgl.EnableVertexArray(gpu.Vao);
         MeshShader.SetObjectConstants(item.World, item.Color);
+        // A mirroring transform turns the winding round.
+        var m = item.World;
+        var mirrored = m.m00 * (m.m11 * m.m22 - m.m12 * m.m21) - m.m01 * (m.m10 * m.m22 - m.m12 * m.m20) + m.m02 * (m.m10 * m.m21 - m.m11 * m.m20) < 0f;
+        if (opaque && mirrored) Rlgl.SetCullFace(CullBack);
         gpu.Draw(0);
+        if (opaque && mirrored) Rlgl.SetCullFace(CullFront);
         DrawCalls++;
     }
 

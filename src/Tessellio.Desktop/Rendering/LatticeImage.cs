@@ -1,0 +1,156 @@
+using Raylib_cs;
+using Tessellio.Platform.Mathematics;
+using Color = Tessellio.Platform.Mathematics.Color;
+
+namespace Tessellio.Desktop.Rendering;
+
+/// <summary>A chunk whose objects sit on a regular grid facing the camera, as one small texture with a texel per object.</summary>
+/// <remarks>
+/// When the objects are a few pixels wide they are drawn as one quad that looks up each object's colour and keeps
+/// only its outline within the cell, so a whole chunk costs two triangles instead of two per object.
+/// </remarks>
+sealed unsafe class LatticeImage : IDisposable
+{
+    const float Tolerance = 1e-3f;
+
+    uint texture, mask;
+    readonly float[] basis = new float[12];
+    Vector3 maskRight, maskUp;
+    bool maskStale = true;
+    byte[] texels = [];
+
+    /// <summary>True when the chunk's objects form a grid this image can stand for.</summary>
+    public bool Valid { get; private set; }
+
+    public int Columns { get; private set; }
+    public int Rows { get; private set; }
+
+    /// <summary>World position (x, y) of the centre of cell (0, 0).</summary>
+    public Vector2 Origin { get; private set; }
+
+    /// <summary>World distance between neighbouring cells.</summary>
+    public Vector2 Spacing { get; private set; }
+
+    /// <summary>World z of the objects' centres.</summary>
+    public float CentreZ { get; private set; }
+
+    /// <summary>Half the objects' world size along x, y and z.</summary>
+    public Vector3 Extent { get; private set; }
+
+    public uint Texture => texture;
+
+    /// <summary>The object's look from the camera's direction (see <see cref="SilhouetteMask"/>), redrawn when the view turns.</summary>
+    public uint Mask(Tessellio.Platform.Rendering.Mesh mesh, in CameraView view, bool lit)
+    {
+        if (!maskStale && mask != 0 && Vector3.Dot(maskRight, view.Right) > 0.99999f && Vector3.Dot(maskUp, view.Up) > 0.99999f) return mask;
+        maskStale = false;
+        maskRight = view.Right;
+        maskUp = view.Up;
+        var texels = SilhouetteMask.Draw(mesh, basis, view, lit);
+        if (mask != 0) Rlgl.UnloadTexture(mask);
+        fixed (byte* p = texels) mask = Rlgl.LoadTexture(p, SilhouetteMask.Size, SilhouetteMask.Size, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.TextureParameters(mask, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(mask, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(mask, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(mask, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        return mask;
+    }
+
+    /// <summary>Rebuilds from the chunk's slots; false (and not valid) when they do not form a grid of one shape.</summary>
+    public bool Rebuild(float[] d, int start, int count, Bounds local)
+    {
+        Valid = false;
+        if (count < 2) return false;
+        var o0 = start * InstanceChunk.Floats;
+        Vector3 c = local.center, e = local.extents;
+        // Every object must have the same rotation and scale, and the same depth.
+        for (var i = 1; i < count; i++)
+        {
+            var o = (start + i) * InstanceChunk.Floats;
+            for (var k = 0; k < 12; k++)
+                if (k % 4 != 3 && MathF.Abs(d[o + k] - d[o0 + k]) > Tolerance) return false;
+        }
+        var ext = new Vector3(
+            MathF.Abs(d[o0]) * e.x + MathF.Abs(d[o0 + 1]) * e.y + MathF.Abs(d[o0 + 2]) * e.z,
+            MathF.Abs(d[o0 + 4]) * e.x + MathF.Abs(d[o0 + 5]) * e.y + MathF.Abs(d[o0 + 6]) * e.z,
+            MathF.Abs(d[o0 + 8]) * e.x + MathF.Abs(d[o0 + 9]) * e.y + MathF.Abs(d[o0 + 10]) * e.z);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        float stepX = float.MaxValue, stepY = float.MaxValue;
+        var z = Centre(d, o0, c).z;
+        var first = Centre(d, o0, c);
+        for (var i = 0; i < count; i++)
+        {
+            var p = Centre(d, (start + i) * InstanceChunk.Floats, c);
+            if (MathF.Abs(p.z - z) > Tolerance) return false;
+            minX = MathF.Min(minX, p.x); maxX = MathF.Max(maxX, p.x);
+            minY = MathF.Min(minY, p.y); maxY = MathF.Max(maxY, p.y);
+            var dx = MathF.Abs(p.x - first.x);
+            var dy = MathF.Abs(p.y - first.y);
+            if (dx > Tolerance) stepX = MathF.Min(stepX, dx);
+            if (dy > Tolerance) stepY = MathF.Min(stepY, dy);
+        }
+        if (stepX == float.MaxValue) stepX = MathF.Max(2f * ext.x, Tolerance);
+        if (stepY == float.MaxValue) stepY = MathF.Max(2f * ext.y, Tolerance);
+        // Objects wider than their cell would overlap their neighbours' cells.
+        if (2f * ext.x > stepX + Tolerance || 2f * ext.y > stepY + Tolerance) return false;
+        var cols = (int)MathF.Round((maxX - minX) / stepX) + 1;
+        var rows = (int)MathF.Round((maxY - minY) / stepY) + 1;
+        if (cols > 4096 || rows > 4096 || (long)cols * rows > 4L * count + 16) return false;
+        var size = cols * rows * 4;
+        if (texels.Length != size) texels = new byte[size];
+        else Array.Clear(texels);
+        for (var i = 0; i < count; i++)
+        {
+            var o = (start + i) * InstanceChunk.Floats;
+            var p = Centre(d, o, c);
+            float fx = (p.x - minX) / stepX, fy = (p.y - minY) / stepY;
+            int cx = (int)MathF.Round(fx), cy = (int)MathF.Round(fy);
+            if (MathF.Abs(fx - cx) > 0.01f || MathF.Abs(fy - cy) > 0.01f) return false;
+            var t = (cy * cols + cx) * 4;
+            if (texels[t + 3] != 0) return false;
+            texels[t] = Color.ToByte(d[o + 12]);
+            texels[t + 1] = Color.ToByte(d[o + 13]);
+            texels[t + 2] = Color.ToByte(d[o + 14]);
+            texels[t + 3] = 255;
+        }
+        Array.Copy(d, o0, basis, 0, 12);
+        maskStale = true;
+        Columns = cols;
+        Rows = rows;
+        Origin = new Vector2(minX, minY);
+        Spacing = new Vector2(stepX, stepY);
+        CentreZ = z;
+        Extent = ext;
+        Upload();
+        Valid = true;
+        return true;
+    }
+
+    static Vector3 Centre(float[] d, int o, Vector3 c) => new(
+        d[o] * c.x + d[o + 1] * c.y + d[o + 2] * c.z + d[o + 3],
+        d[o + 4] * c.x + d[o + 5] * c.y + d[o + 6] * c.z + d[o + 7],
+        d[o + 8] * c.x + d[o + 9] * c.y + d[o + 10] * c.z + d[o + 11]);
+
+    void Upload()
+    {
+        // A fresh texture rather than an update: the previous frame may still be drawing from the old one.
+        if (texture != 0)
+        {
+            Rlgl.UnloadTexture(texture);
+            texture = 0;
+        }
+        fixed (byte* p = texels) texture = Rlgl.LoadTexture(p, Columns, Rows, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+    }
+
+    public void Dispose()
+    {
+        if (texture != 0) Rlgl.UnloadTexture(texture);
+        if (mask != 0) Rlgl.UnloadTexture(mask);
+        texture = mask = 0;
+        Valid = false;
+    }
+}
