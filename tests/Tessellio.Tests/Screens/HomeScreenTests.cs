@@ -222,4 +222,32 @@ public class HomeScreenTests : CatalogueHost
         Assert.Equal(88, GameGenerator.Board);
         Assert.Equal(59, GlobalValues.LastScrollIndex);
     }
+
+    [Fact]
+    public void TouchingAPromotionTileOpensItsAppAndTheTileKeepsItsNextApp()
+    {
+        Boot();
+        host.Step(2);
+        List.JumpTo(52);
+        host.Step();
+        var tile = List.ActiveIndices.Select(i => List.GetView(i)!.Transform.GetChild(0).GetChild(0).SceneObject)
+            .First(t => t.Tag == "Ad" && t.RectTransform.GetScreenRect().yMin > 0f && t.RectTransform.GetScreenRect().yMax < host.Height - 120);
+        var number = int.Parse(tile.Name);
+        var promotion = SceneObject.FindObjectOfType<CustomAds>()!;
+        var app = promotion.DisplayAdsIndex[number];
+        TapOn(tile);
+        Assert.Equal(new[] { "market://details?id=" + promotion.appUrls[app] }, urls.Opened);
+        var next = promotion.DisplayAdsIndex[number];
+        Assert.NotEqual(app, next);
+        Assert.Equal(next + "Ad", tile.GetComponent<RawImage>()!.Texture?.Name);
+        Assert.Equal(app, Prefs.GetInt("AdsIndex39", -1));
+        host.PressKey(Key.Home);
+        host.PressKey(Key.End);
+        var row = number / 2;
+        List.JumpTo(row);
+        host.Step();
+        var again = List.GetView(row)!.Transform.GetChild(number % 2).GetChild(0).SceneObject;
+        Assert.Equal(next + "Ad", again.GetComponent<RawImage>()!.Texture?.Name);
+        Assert.Equal("Home", host.Engine.Scenes.ActiveScene);
+    }
 }
