@@ -20,14 +20,23 @@ public sealed class AllImages : Behaviour
 
     public void LoadingImages()
     {
-        var count = Math.Min(total, sprites.Length);
-        for (var index = 0; index < count; index++)
-            sprites[index] = GrabScreenShot(index) ?? Resources.Load<Texture2D>("Images/" + index.ToString(CultureInfo.InvariantCulture));
-        if (loadingCanvas != null) loadingCanvas.Enabled = true;
+        try
+        {
+            var count = Math.Min(total, sprites.Length);
+            for (var index = 0; index < count; index++)
+                sprites[index] = GrabScreenShot(index) ?? Resources.Load<Texture2D>("Images/" + index.ToString(CultureInfo.InvariantCulture));
+        }
+        finally
+        {
+            // Whatever went wrong while loading, the loader still takes the player on instead of leaving the loading screen up.
+            if (loadingCanvas != null) loadingCanvas.Enabled = true;
+        }
     }
 
     public Texture2D? GrabScreenShot(int index)
     {
+        // Without a data folder nothing was ever captured.
+        if (!App.Current.HasPersistentDataPath) return null;
         var name = index.ToString(CultureInfo.InvariantCulture);
         var path = Path.Combine(App.PersistentDataPath, "List", name + ".png");
         if (!File.Exists(path)) return null;

@@ -18,7 +18,7 @@ public sealed class ChangeImageHandler : Behaviour
         var parent = Transform.Parent;
         if (image == null || parent == null) return;
         var name = parent.SceneObject.Name;
-        if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && File.Exists(SavedThumbnails.InSmallImages(n)))
+        if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && SavedThumbnails.InSmallImagesExists(n))
         {
             var saved = SavedThumbnails.Load(SavedThumbnails.InSmallImages(n), n);
             if (saved != null)
@@ -42,8 +42,8 @@ public sealed class ChangeImageHandler : Behaviour
 
     public void ResetTheFilledImage(int a)
     {
+        if (!SavedThumbnails.InDataFolderExists(a)) return;
         var path = SavedThumbnails.InDataFolder(a);
-        if (!File.Exists(path)) return;
         File.Delete(path);
         var parentName = Transform.Parent?.SceneObject.Name ?? "";
         Prefs.SetString("Image" + parentName + "IsCompleted?=", "");

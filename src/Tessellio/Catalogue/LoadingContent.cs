@@ -37,8 +37,8 @@ public sealed class LoadingContent : Behaviour
         for (var index = 0; index < count; index++)
         {
             Texture2D? texture = null;
-            if (File.Exists(SavedThumbnails.InSmallImages(index))) texture = SavedThumbnails.Load(SavedThumbnails.InSmallImages(index), index);
-            else if (File.Exists(SavedThumbnails.InDataFolder(index))) texture = SavedThumbnails.Load(SavedThumbnails.InDataFolder(index), index);
+            if (SavedThumbnails.InSmallImagesExists(index)) texture = SavedThumbnails.Load(SavedThumbnails.InSmallImages(index), index);
+            else if (SavedThumbnails.InDataFolderExists(index)) texture = SavedThumbnails.Load(SavedThumbnails.InDataFolder(index), index);
             texture ??= Resources.Load<Texture2D>("SmallImages/" + index.ToString(CultureInfo.InvariantCulture));
             script!.sprites[index] = texture;
             if (loadingImage != null) loadingImage.FillAmount = index / 195f;

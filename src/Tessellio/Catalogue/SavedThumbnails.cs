@@ -16,6 +16,12 @@ public static class SavedThumbnails
     /// <summary>The thumbnail's second place, directly in the persistent data folder.</summary>
     public static string InDataFolder(int n) => Path.Combine(App.PersistentDataPath, FileName(n));
 
+    /// <summary>True when picture n has a saved thumbnail in the "SmallImages" folder (never without a data folder).</summary>
+    public static bool InSmallImagesExists(int n) => App.Current.HasPersistentDataPath && File.Exists(InSmallImages(n));
+
+    /// <summary>True when picture n has a saved thumbnail directly in the data folder (never without a data folder).</summary>
+    public static bool InDataFolderExists(int n) => App.Current.HasPersistentDataPath && File.Exists(InDataFolder(n));
+
     /// <summary>Decodes a saved thumbnail into a texture named with the picture number; null when it cannot be read.</summary>
     public static Texture2D? Load(string path, int n)
     {

@@ -83,4 +83,13 @@ public class BootScreenTests : CatalogueHost
         Assert.Null(store.GrabScreenShot(8));
         Assert.Single(log.Matching("7.png"));
     }
+
+    [Fact]
+    public void BootWithoutADataFolderStillReachesTheCatalogueWithEveryPicture()
+    {
+        Tessellio.Platform.Files.App.Current = new AppEnvironment();
+        var store = Boot();
+        for (var n = 0; n < 89; n++) Assert.Same(Resources.Load<Texture2D>("Images/" + n), store.sprites[n]);
+        Assert.Empty(log.At(Tessellio.Platform.Diagnostics.LogLevel.Error));
+    }
 }
