@@ -32,6 +32,9 @@ public class AdServiceController : Behaviour
 
     bool warnedNoNetwork;
 
+    /// <summary>True while an interstitial or a video covers the screen, so a capture can wait for it to close.</summary>
+    public static bool FullScreenAdOpen { get; internal set; }
+
     IAdsSdk? Sdk
     {
         get
@@ -228,12 +231,17 @@ public class AdServiceController : Behaviour
         Log.Info("HandleInterstitialFailedToLoad event received with message: " + args.Message);
 
     /// <summary>The interstitial is showing.</summary>
-    public void HandleInterstitialOpened(object? sender, EventArgs args) => Log.Info("HandleInterstitialOpened event received");
+    public void HandleInterstitialOpened(object? sender, EventArgs args)
+    {
+        FullScreenAdOpen = true;
+        Log.Info("HandleInterstitialOpened event received");
+    }
 
     /// <summary>The interstitial closed: the scheduler loads the next one.</summary>
     public void HandleInterstitialClosed(object? sender, EventArgs args)
     {
         Ads_Script.Interstitial_Shown = true;
+        FullScreenAdOpen = false;
         Log.Info("HandleInterstitialClosed event received");
     }
 
@@ -249,7 +257,11 @@ public class AdServiceController : Behaviour
         Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message);
 
     /// <summary>The rewarded video is showing.</summary>
-    public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) => Log.Info("HandleRewardBasedVideoOpened event received");
+    public void HandleRewardBasedVideoOpened(object? sender, EventArgs args)
+    {
+        FullScreenAdOpen = true;
+        Log.Info("HandleRewardBasedVideoOpened event received");
+    }
 
     /// <summary>The rewarded video started playing.</summary>
     public void HandleRewardBasedVideoStarted(object? sender, EventArgs args) => Log.Info("HandleRewardBasedVideoStarted event received");
@@ -265,6 +277,7 @@ public class AdServiceController : Behaviour
     public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
     {
         Ads_Script.Reward_Video_Shown = true;
+        FullScreenAdOpen = false;
         Log.Info("HandleRewardBasedVideoClosed event received");
     }
 

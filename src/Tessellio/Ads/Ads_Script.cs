@@ -45,6 +45,7 @@ public class Ads_Script : Behaviour
         DontShowOnLoad2 = true;
         current = null;
         GlobalValues.adsActive = false;
+        AdServiceController.FullScreenAdOpen = false;
     }
 
     /// <inheritdoc/>

@@ -55,6 +55,8 @@ public partial class ScreenShotTaker : AdsCalling
     public IEnumerator CapturingScreenShot()
     {
         yield return new WaitSeconds(1f);
+        // An ad drawn over the board would end up in the picture: wait until the player has closed it.
+        while (AdServiceController.FullScreenAdOpen) yield return null;
         foreach (var o in objectsToOff) o.SetActive(false);
         Camera.Main?.Render();
         var legacy = Path.Combine(App.PersistentDataPath, Picture);

@@ -111,8 +111,10 @@ public sealed class AdSchedulingTests : IDisposable
         first.FinishLoad();
         AdsCallingProbe().requestInterstitialAd();
         Assert.True(first.Showing);
+        Assert.True(AdServiceController.FullScreenAdOpen);
         Assert.Contains(log.Lines, l => l.Text == "HandleInterstitialOpened event received");
         first.Close();
+        Assert.False(AdServiceController.FullScreenAdOpen);
         Assert.True(Ads_Script.Interstitial_Shown);
         host.Step();
         Assert.Equal(2, sdk.Interstitials.Count);
