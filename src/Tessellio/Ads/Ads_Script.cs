@@ -39,7 +39,7 @@ public class Ads_Script : Behaviour
     public static Ads_Script? current;
 
     /// <summary>Puts the run-wide ad state back to a fresh start (a new run, or a test).</summary>
-    internal static void ResetRunState()
+    public static void ResetRunState()
     {
         Hide_Banner = Banner_Shown = IsBanner_Loaded = Interstitial_Shown = Reward_Video_Shown = DontShowOnLoad1 = false;
         DontShowOnLoad2 = true;

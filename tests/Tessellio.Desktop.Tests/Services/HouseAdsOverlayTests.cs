@@ -1,0 +1,85 @@
+using Tessellio.Ads;
+using Tessellio.Desktop.Services.HouseAds;
+using Tessellio.Platform.Hosting;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.Services;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Desktop.Tests.Services;
+
+public sealed class HouseAdsOverlayTests : IDisposable
+{
+    readonly HeadlessHost host = new HeadlessHost(720, 1280, 0.1f).UseFreshDataFolder();
+    readonly HouseAdNetwork network;
+    readonly RecordingUrlOpener urls = new();
+
+    public HouseAdsOverlayTests()
+    {
+        Ads_Script.ResetRunState();
+        GlobalValues.removeAds = 0;
+        host.Engine.Services.Set<IUrlOpener>(urls);
+        network = HouseAdNetwork.Install(host.Engine, failLoads: false);
+        host.Engine.Scenes.Register("Screen", () => AdsHolder.Place());
+        host.Engine.Scenes.LoadNow("Screen");
+    }
+
+    public void Dispose()
+    {
+        Ads_Script.ResetRunState();
+        host.Dispose();
+    }
+
+    static SceneObject Panel(string name) => SceneObject.FindObjectOfType<HouseAdsOverlay>()!.Transform.Find("HouseAdsCanvas/" + name)!.SceneObject;
+
+    [Fact]
+    public void TheBottomBannerShowsAPromotionAndOpensItsStorePage()
+    {
+        host.StepSeconds(2.5f);
+        var strip = Panel("BottomBanner");
+        Assert.True(strip.ActiveInHierarchy);
+        Assert.False(Panel("TopBanner").ActiveInHierarchy);
+        var name = strip.Transform.Find("Name")!.SceneObject.GetComponent<Text>()!.Content;
+        Assert.False(string.IsNullOrEmpty(name));
+        Assert.NotNull(strip.Transform.Find("Picture")!.SceneObject.GetComponent<RawImage>()!.Texture);
+
+        host.Tap(new Vector2(360f, 40f));
+        var url = Assert.Single(urls.Opened);
+        Assert.StartsWith("https://play.google.com/store/apps/details?id=", url);
+    }
+
+    [Fact]
+    public void TheInterstitialCoversTheScreenAndClosesOnlyOnceItsButtonAppears()
+    {
+        host.StepSeconds(1.5f);
+        Ads_Script.current!.Show_Interstitial_Ads();
+        host.Step();
+        var panel = Panel("Interstitial");
+        Assert.True(panel.ActiveInHierarchy);
+        var close = panel.Transform.Find("Close")!.SceneObject;
+        Assert.False(close.ActiveInHierarchy);
+        // A tap where the close button will be falls on the ad's backdrop and does nothing yet.
+        host.Tap(new Vector2(656f, 1216f));
+        Assert.True(network.Interstitials[0].Showing);
+
+        host.StepSeconds(HouseAdsOverlay.CloseDelay);
+        Assert.True(close.ActiveInHierarchy);
+        host.Tap(new Vector2(656f, 1216f));
+        Assert.False(network.Interstitials[0].Showing);
+        host.Step();
+        Assert.False(panel.ActiveInHierarchy);
+        // The closed ad is followed by a fresh one.
+        Assert.Equal(2, network.Interstitials.Count);
+    }
+
+    [Fact]
+    public void FailingLoadsShowNothing()
+    {
+        network.FailLoads = true;
+        host.StepSeconds(3f);
+        Assert.False(Panel("BottomBanner").ActiveInHierarchy);
+        Ads_Script.current!.Show_Interstitial_Ads();
+        host.Step();
+        Assert.False(Panel("Interstitial").ActiveInHierarchy);
+    }
+}
