@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
 
@@ -47,7 +47,10 @@ public class PaletteKeyboard : Behaviour
         var now = Time.RealtimeSinceStartup;
         var count = Content.Transform.ChildCount;
         var extended = typed + digit.ToString(CultureInfo.InvariantCulture);
-        var keep = now - lastDigitTime <= DigitWindow && typed.Length > 0 && int.Parse(extended, CultureInfo.InvariantCulture) < count;
+        // Shown numbers have no leading zero and no more digits than the palette's last number.
+        var keep = now - lastDigitTime <= DigitWindow && typed.Length > 0 && typed[0] != '0'
+            && extended.Length <= (count - 1).ToString(CultureInfo.InvariantCulture).Length
+            && int.Parse(extended, CultureInfo.InvariantCulture) < count;
         typed = keep ? extended : digit.ToString(CultureInfo.InvariantCulture);
         lastDigitTime = now;
         var number = int.Parse(typed, CultureInfo.InvariantCulture);
