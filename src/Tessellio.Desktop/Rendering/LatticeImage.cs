@@ -13,7 +13,9 @@ sealed unsafe class LatticeImage : IDisposable
 {
     const float Tolerance = 1e-3f;
 
-    uint texture, mask;
+    readonly uint[] textures = new uint[2];
+    int current, width, height;
+    uint mask;
     readonly float[] basis = new float[12];
     Vector3 maskRight, maskUp;
     bool maskStale = true;
@@ -37,7 +39,7 @@ sealed unsafe class LatticeImage : IDisposable
     /// <summary>Half the objects' world size along x, y and z.</summary>
     public Vector3 Extent { get; private set; }
 
-    public uint Texture => texture;
+    public uint Texture => textures[current];
 
     /// <summary>The object's look from the camera's direction (see <see cref="SilhouetteMask"/>), redrawn when the view turns.</summary>
     public uint Mask(Tessellio.Platform.Rendering.Mesh mesh, in CameraView view, bool lit)
@@ -133,24 +135,43 @@ sealed unsafe class LatticeImage : IDisposable
 
     void Upload()
     {
-        // A fresh texture rather than an update: the previous frame may still be drawing from the old one.
-        if (texture != 0)
+        // Two textures taken in turn: the one written was last drawn from two frames ago, which the renderer has
+        // finished with, so writing it never waits and nothing is allocated per change.
+        if (width != Columns || height != Rows)
         {
-            Rlgl.UnloadTexture(texture);
-            texture = 0;
+            ReleaseTextures();
+            width = Columns;
+            height = Rows;
         }
-        fixed (byte* p = texels) texture = Rlgl.LoadTexture(p, Columns, Rows, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        current ^= 1;
+        fixed (byte* p = texels)
+        {
+            if (textures[current] == 0)
+            {
+                textures[current] = Rlgl.LoadTexture(p, Columns, Rows, PixelFormat.UncompressedR8G8B8A8, 1);
+                Rlgl.TextureParameters(textures[current], Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+                Rlgl.TextureParameters(textures[current], Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+                Rlgl.TextureParameters(textures[current], Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+                Rlgl.TextureParameters(textures[current], Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+            }
+            else Rlgl.UpdateTexture(textures[current], 0, 0, Columns, Rows, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+    }
+
+    void ReleaseTextures()
+    {
+        for (var i = 0; i < textures.Length; i++)
+        {
+            if (textures[i] != 0) Rlgl.UnloadTexture(textures[i]);
+            textures[i] = 0;
+        }
     }
 
     public void Dispose()
     {
-        if (texture != 0) Rlgl.UnloadTexture(texture);
+        ReleaseTextures();
         if (mask != 0) Rlgl.UnloadTexture(mask);
-        texture = mask = 0;
+        mask = 0;
         Valid = false;
     }
 }
