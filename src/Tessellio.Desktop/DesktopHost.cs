@@ -46,8 +46,11 @@ sealed class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (Environment.GetEnvironmentVariable("TESSELLIO_NO_VSYNC") == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
+        var problem = DisplayProbe.Problem();
+        if (problem != null) throw new WindowUnavailableException($"Cannot open a window: {problem} (run under a desktop session or xvfb-run).");
         Raylib.InitWindow(options.Width, options.Height, Platform.Files.App.ProductName);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("Cannot open a window: raylib could not create one.");
         // Escape is the game's Back key; only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib.ToggleFullscreen();

@@ -78,7 +78,16 @@ static class DesktopProgram
                 return HostOptionsResult.UsageExitCode;
             }
             using var host = new DesktopHost(options, engine);
-            host.Open();
+            try
+            {
+                host.Open();
+            }
+            catch (WindowUnavailableException e)
+            {
+                Log.Error(e.Message);
+                Console.Error.WriteLine($"Tessellio: {e.Message}");
+                return 1;
+            }
             host.Loop!.Script = script;
             engine.Scenes.Load(scene);
             Log.Info($"Tessellio started in scene {scene}, {engine.ScreenWidth}x{engine.ScreenHeight}, data in {dataDir}");

@@ -8,7 +8,9 @@ public class ProgramTests : IDisposable
 {
     readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("tessellio-program-");
 
-    static (int code, string stdout, string stderr) Run(params string[] args)
+    static (int code, string stdout, string stderr) Run(params string[] args) => RunWith(null, args);
+
+    static (int code, string stdout, string stderr) RunWith(string? display, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -20,6 +22,7 @@ public class ProgramTests : IDisposable
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["TESSELLIO_NO_VSYNC"] = "1";
         info.Environment.Remove("TESSELLIO_DATA_DIR");
+        if (display != null) info.Environment["DISPLAY"] = display;
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -86,6 +89,16 @@ public class ProgramTests : IDisposable
         Assert.Equal(2, run.code);
         Assert.Contains(args[0], run.stderr);
         Assert.Contains("Usage: Tessellio.Desktop", run.stderr);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheProgramSaysSoInsteadOfCrashing()
+    {
+        var run = RunWith(":977", "--data-dir", dir.FullName, "--scene", "Demo", "--frames", "2");
+
+        Assert.Equal(1, run.code);
+        Assert.Contains("Cannot open a window: the X display :977 cannot be opened", run.stderr);
+        Assert.Contains("Cannot open a window", File.ReadAllText(FilePath("Player.log")));
     }
 
     [Fact]
