@@ -14,6 +14,7 @@ sealed class FrameRenderer : IDisposable
 {
     readonly Engine engine;
     readonly List<Camera> cameras = new();
+    double collectMs;
 
     public FrameRenderer(Engine engine, ScreenTarget target)
     {
@@ -44,7 +45,23 @@ sealed class FrameRenderer : IDisposable
         Target.Ensure(w, h);
         Scene.Collect(engine.World);
         var t1 = Stopwatch.GetTimestamp();
+        collectMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         Target.Begin();
+        try
+        {
+            DrawInto(w, h, t1);
+        }
+        finally
+        {
+            // Whatever a camera or the UI threw, the frame is closed so the next one starts clean.
+            Target.End();
+        }
+        Meshes.EndFrame();
+        Textures.EndFrame();
+    }
+
+    void DrawInto(int w, int h, long t1)
+    {
         cameras.Clear();
         cameras.AddRange(Camera.AllCameras);
         foreach (var c in Camera.TakeRenderRequests())
@@ -72,10 +89,7 @@ sealed class FrameRenderer : IDisposable
         DrawOverlay?.Invoke(w, h);
         Rlgl.DrawRenderBatchActive();
         var t3 = Stopwatch.GetTimestamp();
-        LastTimes = (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
-        Target.End();
-        Meshes.EndFrame();
-        Textures.EndFrame();
+        LastTimes = (collectMs, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
     }
 
     static void Clear(in CameraView view)

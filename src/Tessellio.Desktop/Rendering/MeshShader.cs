@@ -6,7 +6,7 @@ using Tessellio.Platform.Mathematics;
 
 namespace Tessellio.Desktop.Rendering;
 
-/// <summary>The two programs every mesh is drawn with: full geometry, and a flat outline (one point each) used when an object is a few pixels wide.</summary>
+/// <summary>The programs meshes are drawn with: full geometry, and for objects a few pixels wide a flat outline (one point each) or a grid image per chunk.</summary>
 /// <remarks>
 /// Per-object data comes in as vertex attributes (an affine world matrix in three rows and a colour), with a divisor
 /// of one for instanced groups; single objects set the same attributes as constants, so both paths share one shader.

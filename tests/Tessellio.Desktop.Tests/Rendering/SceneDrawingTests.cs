@@ -175,4 +175,43 @@ public class SceneDrawingTests
         // The overlay camera keeps what was drawn and adds the quad in the middle of the whole window.
         Assert.Equal((0, 255, 0), w.Pixel(100, 50));
     }
+
+    [WindowFact]
+    public void LinesSpritesAndSeeThroughMaterialsAreDrawn()
+    {
+        Camera? cam = null;
+        using var w = WindowSession.Open(200, 200, _ =>
+        {
+            cam = FrontCamera();
+            var line = new SceneObject("Line");
+            var mesh = new Mesh();
+            mesh.Vertices = [new(-10f, -3f, 0f), new(10f, -3f, 0f)];
+            mesh.SetIndices([0, 1], MeshTopology.Lines);
+            line.AddComponent<MeshFilter>().Mesh = mesh;
+            line.AddComponent<MeshRenderer>().Material.Color = Color.yellow;
+
+            var t = new Texture2D(2, 2) { FilterMode = FilterMode.Point };
+            t.SetPixel(0, 0, Color.red);
+            t.SetPixel(1, 0, Color.green);
+            t.SetPixel(0, 1, Color.blue);
+            t.SetPixel(1, 1, Color.white);
+            t.Apply();
+            var sprite = new SceneObject("Sprite");
+            sprite.Transform.Position = new Vector3(1f, 1f, 0f);
+            sprite.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(t, new Rect(0f, 0f, 2f, 2f), Vector2.zero, pixelsPerUnit: 1f);
+
+            Quad("Under", new Vector3(-2f, 2f, 1f), 1.5f, Color.red);
+            Quad("Over", new Vector3(-2f, 2f, 0f), 1.5f, new Color(0f, 0f, 1f, 0.5f), ShaderKind.Transparent);
+        });
+
+        // The line runs across the window three units below the middle.
+        var y = (int)MathF.Floor(cam!.WorldToScreenPoint(new Vector3(0f, -3f, 0f)).y);
+        Assert.True(w.Pixel(100, y) == (255, 235, 4) || w.Pixel(100, y - 1) == (255, 235, 4), $"no line near row {y}");
+        // The sprite's pivot is its lower-left corner at (1, 1), one world unit per texel.
+        Assert.Equal((255, 0, 0), w.PixelAt(cam.WorldToScreenPoint(new Vector3(1.5f, 1.5f, 0f))));
+        Assert.Equal((0, 255, 0), w.PixelAt(cam.WorldToScreenPoint(new Vector3(2.5f, 1.5f, 0f))));
+        Assert.Equal((0, 0, 255), w.PixelAt(cam.WorldToScreenPoint(new Vector3(1.5f, 2.5f, 0f))));
+        // Half-transparent blue over red.
+        Assert.True(WindowSession.Near(w.PixelAt(cam.WorldToScreenPoint(new Vector3(-2f, 2f, 0f))), (128, 0, 128), 2));
+    }
 }
