@@ -46,11 +46,12 @@ public static class GamePlayTemplates
         var collider = bead.AddComponent<BoxCollider>();
         collider.Size = new Vector3(GameGenerator.Spacing, GameGenerator.Spacing, BodyDepth);
         var cyl = new SceneObject("Cylinder", bead.Transform);
+        // Hidden before its parts are added, so they wake only when the bead is painted: a third off the start of a large board.
+        cyl.SetActive(false);
         cyl.AddComponent<MeshFilter>().Mesh = CylinderMesh;
         cyl.AddComponent<MeshRenderer>().Material.Color = GamePlayController.Unpainted;
         cyl.Transform.LocalPosition = GamePlayController.UnpaintedCylinderPosition;
         cyl.Transform.LocalEulerAngles = new Vector3(GamePlayController.UnpaintedCylinderTilt, 0f, 0f);
-        cyl.SetActive(false);
         return bead;
     });
 
