@@ -41,6 +41,10 @@ public enum Key
     Control,
     /// <summary>F11.</summary>
     F11,
+    /// <summary>Left square bracket.</summary>
+    LeftBracket,
+    /// <summary>Right square bracket.</summary>
+    RightBracket,
     /// <summary>Letter keys.</summary>
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     /// <summary>Digit keys.</summary>
