@@ -132,13 +132,33 @@ public abstract class Collider : Behaviour
     internal void ShapeChanged() => World?.ShapeChanged(this);
 
     /// <inheritdoc/>
-    protected internal sealed override void OnEnable() => PhysicsWorld.For(Engine.Current).Add(this);
+    protected internal sealed override void OnEnable()
+    {
+        if (!watching)
+        {
+            watching = true;
+            CachedTransform.Watch(this);
+        }
+        PhysicsWorld.For(Engine.Current).Add(this);
+    }
+
+    bool watching;
+
+    /// <summary>Set while this collider waits in its world's list of moved colliders.</summary>
+    internal bool MovePending { get; set; }
+
+    internal void TransformMoved() => World?.Moved(this);
 
     /// <inheritdoc/>
     protected internal sealed override void OnDisable() => World?.Remove(this);
 
     /// <inheritdoc/>
-    protected internal override void OnDestroy() => World?.Remove(this);
+    protected internal override void OnDestroy()
+    {
+        World?.Remove(this);
+        if (watching) CachedTransform.Unwatch(this);
+        watching = false;
+    }
 
     static Bounds WorldBox(Matrix4x4 m, Bounds local)
     {

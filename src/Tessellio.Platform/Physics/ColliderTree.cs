@@ -13,8 +13,6 @@ internal sealed class ColliderTree
     Collider[] items = [];
     float[] itemBox = [];
     int[] itemVersion = [];
-    Transform[] itemTransform = [];
-    int[] itemTransformVersion = [];
     float[] nodeBox = [];
     // Per node: first item (leaf) or right child (inner), item count (0 for inner), split axis.
     int[] nodeData = [];
@@ -24,8 +22,7 @@ internal sealed class ColliderTree
 
     // Build scratch: the centres are permuted together with the order, so every split scans memory in sequence.
     Collider[] buildItems = [];
-    Transform[] buildTransform = [];
-    int[] buildVersion = [], buildTransformVersion = [];
+    int[] buildVersion = [];
     float[] buildBox = [];
     float[] cx = [], cy = [], cz = [];
     float[] keys = [], gatherFloat = [];
@@ -54,8 +51,6 @@ internal sealed class ColliderTree
             c.Refresh();
             buildItems[i] = c;
             buildVersion[i] = c.BoundsVersion;
-            buildTransform[i] = c.CachedTransform;
-            buildTransformVersion[i] = buildTransform[i].Version;
             c.PaddedBounds(out var min, out var max);
             WriteBox(buildBox, i, min, max);
             cx[i] = (min.x + max.x) * 0.5f;
@@ -76,15 +71,11 @@ internal sealed class ColliderTree
             items[k] = buildItems[src];
             items[k].Slot = k;
             itemVersion[k] = buildVersion[src];
-            itemTransform[k] = buildTransform[src];
-            itemTransformVersion[k] = buildTransformVersion[src];
             Copy(buildBox, src * 6, itemBox, k * 6);
         }
         var stale = itemCount > n ? itemCount - n : 0;
         Array.Clear(items, n, stale);
-        Array.Clear(itemTransform, n, stale);
         Array.Clear(buildItems, 0, n);
-        Array.Clear(buildTransform, 0, n);
         itemCount = n;
         if (stack.Length < maxDepth + 2) stack = new int[maxDepth + 2];
         builtArea = RefitArea();
@@ -99,24 +90,6 @@ internal sealed class ColliderTree
         c.PaddedBounds(out var min, out var max);
         WriteBox(itemBox, slot, min, max);
         return true;
-    }
-
-    /// <summary>Takes new bounds for every live item whose transform changed since the last look; true when any did.</summary>
-    public bool SyncTransforms(PhysicsWorld world)
-    {
-        // Only the transforms are read on the way, so an unchanged board costs one compare per bead.
-        var moved = false;
-        for (var k = 0; k < itemCount; k++)
-        {
-            var v = itemTransform[k].Version;
-            if (v == itemTransformVersion[k]) continue;
-            itemTransformVersion[k] = v;
-            var c = items[k];
-            if (c.RegistryIndex < 0 || c.World != world) continue;
-            c.Refresh();
-            moved |= UpdateItem(k);
-        }
-        return moved;
     }
 
     /// <summary>Recomputes node boxes from the items; true when the tree got so loose that it should be rebuilt.</summary>
@@ -364,12 +337,8 @@ internal sealed class ColliderTree
         Array.Resize(ref items, cap);
         Array.Resize(ref itemBox, cap * 6);
         Array.Resize(ref itemVersion, cap);
-        Array.Resize(ref itemTransform, cap);
-        Array.Resize(ref itemTransformVersion, cap);
         buildItems = new Collider[cap];
-        buildTransform = new Transform[cap];
         buildVersion = new int[cap];
-        buildTransformVersion = new int[cap];
         buildBox = new float[cap * 6];
         cx = new float[cap];
         cy = new float[cap];

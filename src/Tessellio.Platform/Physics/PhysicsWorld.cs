@@ -35,6 +35,16 @@ internal sealed class PhysicsWorld
         else ShapeChanged(c);
     }
 
+    readonly List<Collider> movedSinceSync = new();
+
+    /// <summary>Notes a live collider whose transform moved, for the next cast.</summary>
+    public void Moved(Collider c)
+    {
+        if (c.World != this || c.RegistryIndex < 0 || c.MovePending) return;
+        c.MovePending = true;
+        movedSinceSync.Add(c);
+    }
+
     /// <summary>Notes a live collider whose shape changed, for the next cast.</summary>
     public void ShapeChanged(Collider c)
     {
@@ -98,22 +108,23 @@ internal sealed class PhysicsWorld
             c.Refresh();
             moved |= tree.UpdateItem(c.Slot);
         }
-        // No transform anywhere changed since the last look: the walk over every collider's transform can be skipped.
-        var stamp = Scene.Transform.ChangeStamp;
-        if (stamp != syncedStamp)
+        foreach (var c in movedSinceSync)
         {
-            moved |= tree.SyncTransforms(this);
-            syncedStamp = stamp;
+            c.MovePending = false;
+            if (c.RegistryIndex < 0 || c.World != this || !tree.Holds(c)) continue;
+            c.Refresh();
+            moved |= tree.UpdateItem(c.Slot);
         }
+        movedSinceSync.Clear();
         if (moved && tree.Refit()) Rebuild();
     }
-
-    long syncedStamp = -1;
 
     void Rebuild()
     {
         foreach (var c in pending) c.ShapePending = false;
         pending.Clear();
+        foreach (var c in movedSinceSync) c.MovePending = false;
+        movedSinceSync.Clear();
         tree.Build(live);
         rebuild = false;
     }

@@ -13,9 +13,6 @@ public class Transform : Component
     Matrix4x4 localToWorld = Matrix4x4.identity;
     bool worldDirty = true;
 
-    /// <summary>Bumped on any change of any transform, so caches over many objects can tell at once that nothing moved.</summary>
-    public static long ChangeStamp { get; private set; }
-
     /// <summary>Bumped on every change of this transform or an ancestor; renderers use it to skip unchanged objects.</summary>
     public int Version { get; private set; }
 
@@ -232,11 +229,19 @@ public class Transform : Component
         return false;
     }
 
+    List<Physics.Collider>? watchers;
+
+    /// <summary>Colliders told when this transform or an ancestor moves, so the ray cast refits only what moved.</summary>
+    internal void Watch(Physics.Collider collider) => (watchers ??= new()).Add(collider);
+
+    internal void Unwatch(Physics.Collider collider) => watchers?.Remove(collider);
+
     void MarkDirty()
     {
-        ChangeStamp++;
         worldDirty = true;
         Version++;
+        if (watchers != null)
+            foreach (var w in watchers) w.TransformMoved();
         foreach (var c in children) c.MarkDirty();
         OnTransformChanged();
     }
