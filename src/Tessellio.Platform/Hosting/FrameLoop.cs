@@ -35,7 +35,7 @@ public sealed class FrameLoop
     /// <summary>Frames stepped so far; the next frame has this number (the first is 0).</summary>
     public int Frame { get; private set; }
 
-    /// <summary>True once a quit event or the frame limit was reached.</summary>
+    /// <summary>True once a quit event, the game's own quit request or the frame limit was reached.</summary>
     public bool Finished { get; private set; }
 
     /// <summary>True while the script holds the key down (a host must not release it on the window's behalf).</summary>
@@ -54,6 +54,8 @@ public sealed class FrameLoop
         engine.Step(dt);
         After(events);
         Frame++;
+        // The game quits through App.Quit (Back on the catalogue); the run ends with the frame that asked.
+        if (Files.App.QuitRequested) Finished = true;
         if (FrameLimit is { } limit && Frame >= limit) Finished = true;
     }
 
