@@ -28,6 +28,18 @@ sealed class MeshShader : IDisposable
         }
         """;
 
+    // Without a texture the fragment program skips the sampling, a tenth of a frame on the software renderer.
+    const string UntexturedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform float opaque;
+        out vec4 finalColor;
+        void main() {
+            finalColor = vec4(fragColor.rgb, mix(fragColor.a, 1.0, opaque));
+        }
+        """;
+
     const string MeshVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -142,13 +154,16 @@ sealed class MeshShader : IDisposable
     readonly Shader lattice;
     readonly int latticeViewProj, latticeMin, latticeSize, latticeZ, latticeCells, latticeFootprint, latticeTexture, latticeMask;
 
-    readonly Shader mesh, point;
-    readonly int meshViewProj, meshLightDir, meshLightFront, meshLit, meshUv, meshOpaque, meshTexture;
+    readonly MeshProgram[] meshPrograms = new MeshProgram[2];
+    readonly Shader point;
+    MeshProgram? active;
+    int activeView = -1, viewNumber;
     readonly int pointViewProj, pointRight, pointUp, pointForward, pointCenter, pointExtent, pointPixelScale;
 
     public MeshShader()
     {
-        mesh = Raylib.LoadShaderFromMemory(MeshVertex, Fragment);
+        meshPrograms[0] = new MeshProgram(Raylib.LoadShaderFromMemory(MeshVertex, UntexturedFragment));
+        meshPrograms[1] = new MeshProgram(Raylib.LoadShaderFromMemory(MeshVertex, Fragment));
         point = Raylib.LoadShaderFromMemory(PointVertex, PointFragment);
         lattice = Raylib.LoadShaderFromMemory(LatticeVertex, LatticeFragment);
         latticeViewProj = Loc(lattice, "viewProj");
@@ -159,15 +174,8 @@ sealed class MeshShader : IDisposable
         latticeFootprint = Loc(lattice, "footprint");
         latticeTexture = Loc(lattice, "texture0");
         latticeMask = Loc(lattice, "mask");
-        if (mesh.Id == Rlgl.GetShaderIdDefault() || point.Id == Rlgl.GetShaderIdDefault() || lattice.Id == Rlgl.GetShaderIdDefault())
+        if (meshPrograms.Any(m => m.Shader.Id == Rlgl.GetShaderIdDefault()) || point.Id == Rlgl.GetShaderIdDefault() || lattice.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The mesh shaders did not compile; see the raylib lines in the log.");
-        meshViewProj = Loc(mesh, "viewProj");
-        meshLightDir = Loc(mesh, "lightDir");
-        meshLightFront = Loc(mesh, "lightFront");
-        meshLit = Loc(mesh, "lit");
-        meshUv = Loc(mesh, "uvTransform");
-        meshOpaque = Loc(mesh, "opaque");
-        meshTexture = Loc(mesh, "texture0");
         pointViewProj = Loc(point, "viewProj");
         pointRight = Loc(point, "camRight");
         pointUp = Loc(point, "camUp");
@@ -179,31 +187,63 @@ sealed class MeshShader : IDisposable
 
     static int Loc(Shader s, string name) => Raylib.GetShaderLocation(s, name);
 
-    /// <summary>Makes the full-geometry program current for a camera.</summary>
-    public void UseMesh(in CameraView view)
+    /// <summary>Starts drawing through another camera: every program takes its view afresh.</summary>
+    public void BeginView()
     {
-        Rlgl.EnableShader(mesh.Id);
-        Rlgl.SetUniformMatrix(meshViewProj, GlConvert.ToRaylib(view.ViewProjection));
-        SetVec3(meshLightDir, view.LightDirection);
-        SetFloat(meshLightFront, view.LightFront);
-        SetInt(meshTexture, 0);
+        viewNumber++;
+        active = null;
+        foreach (var m in meshPrograms) m.ViewNumber = -1;
     }
 
-    /// <summary>Sets what changes between materials of the full-geometry program.</summary>
+    /// <summary>Makes the full-geometry program (with or without texture sampling) current for a camera.</summary>
+    public void UseMesh(in CameraView view, bool textured)
+    {
+        var m = meshPrograms[textured ? 1 : 0];
+        if (active == m && activeView == viewNumber && m.ViewNumber == viewNumber) return;
+        Rlgl.EnableShader(m.Shader.Id);
+        active = m;
+        activeView = viewNumber;
+        if (m.ViewNumber == viewNumber) return;
+        m.ViewNumber = viewNumber;
+        Rlgl.SetUniformMatrix(m.ViewProj, GlConvert.ToRaylib(view.ViewProjection));
+        SetVec3(m.LightDir, view.LightDirection);
+        SetFloat(m.LightFront, view.LightFront);
+        SetInt(m.Texture, 0);
+    }
+
+    /// <summary>Sets what changes between materials of the current full-geometry program.</summary>
     public void SetMaterial(bool lit, bool opaque, Vector2 uvScale, Vector2 uvOffset)
     {
-        SetFloat(meshLit, lit ? 1f : 0f);
-        SetFloat(meshOpaque, opaque ? 1f : 0f);
+        var m = active ?? throw new InvalidOperationException("No mesh program is current.");
+        SetFloat(m.Lit, lit ? 1f : 0f);
+        SetFloat(m.Opaque, opaque ? 1f : 0f);
         unsafe
         {
             var v = stackalloc float[4] { uvScale.x, uvScale.y, uvOffset.x, uvOffset.y };
-            Rlgl.SetUniform(meshUv, v, (int)ShaderUniformDataType.Vec4, 1);
+            Rlgl.SetUniform(m.Uv, v, (int)ShaderUniformDataType.Vec4, 1);
         }
+    }
+
+    /// <summary>Forgets which program is current, after something else (rlgl's batch) used its own.</summary>
+    public void Released() => active = null;
+
+    sealed class MeshProgram(Shader shader)
+    {
+        public Shader Shader { get; } = shader;
+        public int ViewProj { get; } = Loc(shader, "viewProj");
+        public int LightDir { get; } = Loc(shader, "lightDir");
+        public int LightFront { get; } = Loc(shader, "lightFront");
+        public int Lit { get; } = Loc(shader, "lit");
+        public int Uv { get; } = Loc(shader, "uvTransform");
+        public int Opaque { get; } = Loc(shader, "opaque");
+        public int Texture { get; } = Loc(shader, "texture0");
+        public int ViewNumber { get; set; } = -1;
     }
 
     /// <summary>Makes the flat-outline program current for a camera: one point per object, sized to its outline.</summary>
     public void UsePoints(in CameraView view)
     {
+        active = null;
         Rlgl.EnableShader(point.Id);
         Rlgl.SetUniformMatrix(pointViewProj, GlConvert.ToRaylib(view.ViewProjection));
         SetVec3(pointRight, view.Right);
@@ -222,6 +262,7 @@ sealed class MeshShader : IDisposable
     /// <summary>Makes the grid program current for a camera.</summary>
     public void UseLattice(in CameraView view)
     {
+        active = null;
         Rlgl.EnableShader(lattice.Id);
         Rlgl.SetUniformMatrix(latticeViewProj, GlConvert.ToRaylib(view.ViewProjection));
         SetInt(latticeTexture, 0);
@@ -270,7 +311,7 @@ sealed class MeshShader : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(mesh);
+        foreach (var m in meshPrograms) Raylib.UnloadShader(m.Shader);
         Raylib.UnloadShader(point);
         Raylib.UnloadShader(lattice);
     }

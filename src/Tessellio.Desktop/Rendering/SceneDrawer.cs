@@ -201,6 +201,7 @@ sealed class SceneDrawer : IDisposable
     {
         DrawCalls = 0;
         FlatObjects = 0;
+        shader.BeginView();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -210,9 +211,8 @@ sealed class SceneDrawer : IDisposable
         Rlgl.SetCullFace(CullFront);
         Rlgl.DisableColorBlend();
         DrawGroups(view);
-        shader.UseMesh(view);
         foreach (var item in opaque)
-            if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(item, opaque: true);
+            if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(view, item, opaque: true);
         DrawLines(view, opaque);
         if (blended.Count > 0)
         {
@@ -229,9 +229,8 @@ sealed class SceneDrawer : IDisposable
             Rlgl.DisableDepthMask();
             // Sprites and see-through surfaces show from both sides.
             Rlgl.DisableBackfaceCulling();
-            shader.UseMesh(view);
             foreach (var item in blended)
-                if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(item, opaque: false);
+                if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(view, item, opaque: false);
             DrawLines(view, blended);
             Rlgl.EnableDepthMask();
         }
@@ -296,7 +295,7 @@ sealed class SceneDrawer : IDisposable
                 {
                     if (!meshProgram)
                     {
-                        shader.UseMesh(view);
+                        shader.UseMesh(view, tex != null);
                         shader.SetMaterial(g.Key.Lit, true, g.Key.UvScale, g.Key.UvOffset);
                         meshProgram = true;
                         pointProgram = false;
@@ -326,11 +325,12 @@ sealed class SceneDrawer : IDisposable
         return Vector3.Dot(centre - view.Position, f) - reach;
     }
 
-    void DrawSingle(in SingleItem item, bool opaque)
+    void DrawSingle(in CameraView view, in SingleItem item, bool opaque)
     {
         var gpu = meshes.Get(item.Mesh);
         if (gpu.Count == 0) return;
         BindTexture(item.Texture);
+        shader.UseMesh(view, item.Texture != null);
         shader.SetMaterial(item.Lit, opaque, item.UvScale, item.UvOffset);
         Rlgl.EnableVertexArray(gpu.Vao);
         MeshShader.SetObjectConstants(item.World, item.Color);
@@ -376,7 +376,7 @@ sealed class SceneDrawer : IDisposable
         if (any)
         {
             Rlgl.DrawRenderBatchActive();
-            shader.UseMesh(view);
+            shader.Released();
         }
     }
 
