@@ -110,6 +110,7 @@ public sealed class SceneObject
         if (component.HasOwner) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         components.Add(component);
+        if (component is Behaviour { HasUpdate: true }) Transform.AdjustUpdaters(1);
         if (ActiveInHierarchy) AwakeComponent(component);
         return component;
     }
@@ -280,6 +281,7 @@ public sealed class SceneObject
         if (c.Awoken) Engine.Current.SafeCall(c, c.OnDestroy, nameof(Component.OnDestroy));
         c.IsDestroyed = true;
         if (c is not Scene.Transform) components.Remove(c);
+        if (c is Behaviour { HasUpdate: true }) Transform.AdjustUpdaters(-1);
     }
 
     /// <inheritdoc/>

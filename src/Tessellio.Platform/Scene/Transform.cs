@@ -42,6 +42,15 @@ public class Transform : Component
 
     internal List<Transform> Children => children;
 
+    /// <summary>Behaviours with a per-frame update on this object and its descendants; the update walk skips subtrees without any.</summary>
+    internal int UpdaterCount { get; private set; }
+
+    internal void AdjustUpdaters(int delta)
+    {
+        if (delta == 0) return;
+        for (var t = this; t != null; t = t.parent) t.UpdaterCount += delta;
+    }
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
@@ -170,8 +179,10 @@ public class Transform : Component
         var wasRoot = parent == null;
         var wasActive = SceneObject.ActiveInHierarchy;
         parent?.children.Remove(this);
+        parent?.AdjustUpdaters(-UpdaterCount);
         parent = newParent;
         newParent?.children.Add(this);
+        newParent?.AdjustUpdaters(UpdaterCount);
         SceneObject.OnReparented(wasRoot, wasActive);
         if (keepWorld)
         {

@@ -83,6 +83,7 @@ public sealed class World
 
     static void CollectUpdatable(Transform t, List<Behaviour> into)
     {
+        if (t.UpdaterCount == 0) return;
         var o = t.SceneObject;
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var comps = o.Components;

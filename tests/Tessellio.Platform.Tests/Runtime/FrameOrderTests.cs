@@ -103,6 +103,35 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void UpdatesFollowObjectsMovedBetweenParentsAndStopWhenRemoved()
+    {
+        var left = new SceneObject("left");
+        var right = new SceneObject("right");
+        var deep = new SceneObject("deep", new SceneObject("mid", left.Transform).Transform);
+        var r = deep.AddComponent<Recorder>();
+        r.Id = "deep";
+        right.AddComponent<Recorder>().Id = "right";
+        host.Step();
+        deep.Transform.SetParent(right.Transform);
+        trace.Clear();
+        host.Step();
+        Assert.Equal(["right.update", "deep.update", "render"], trace);
+
+        SceneObject.Destroy(r);
+        host.Step();
+        trace.Clear();
+        host.Step();
+        Assert.Equal(["right.update", "render"], trace);
+
+        deep.Transform.SetParent(left.Transform);
+        deep.AddComponent<Recorder>().Id = "again";
+        host.Step();
+        trace.Clear();
+        host.Step();
+        Assert.Equal(["again.update", "right.update", "render"], trace);
+    }
+
+    [Fact]
     public void RoutineYieldsResumeAtTheirPointsOfTheFrame()
     {
         var r = new SceneObject("o").AddComponent<Recorder>();
