@@ -4,22 +4,24 @@ using Color = Tessellio.Platform.Mathematics.Color;
 
 namespace Tessellio.Desktop.Rendering;
 
-/// <summary>A chunk whose objects sit on a regular grid facing the camera, as one small texture with a texel per object.</summary>
+/// <summary>A chunk whose objects sit on a regular grid facing the camera, as one colour per grid cell.</summary>
 /// <remarks>
 /// When the objects are a few pixels wide they are drawn as one quad that looks up each object's colour and keeps
-/// only its outline within the cell, so a whole chunk costs two triangles instead of two per object.
+/// only its silhouette within the cell, so a whole chunk costs two triangles instead of two per object. The colours
+/// go to the shader as uniforms: rewriting a texture the renderer still reads from an earlier frame would make it wait.
 /// </remarks>
 sealed unsafe class LatticeImage : IDisposable
 {
     const float Tolerance = 1e-3f;
 
-    readonly uint[] textures = new uint[2];
-    int current, width, height;
+    /// <summary>Most cells a grid image can have (the shader's colour array holds this many).</summary>
+    public const int MaxCells = 2048;
+
+    readonly int[] colors = new int[MaxCells];
     uint mask;
     readonly float[] basis = new float[12];
     Vector3 maskRight, maskUp;
     bool maskStale = true;
-    byte[] texels = [];
 
     /// <summary>True when the chunk's objects form a grid this image can stand for.</summary>
     public bool Valid { get; private set; }
@@ -39,7 +41,8 @@ sealed unsafe class LatticeImage : IDisposable
     /// <summary>Half the objects' world size along x, y and z.</summary>
     public Vector3 Extent { get; private set; }
 
-    public uint Texture => textures[current];
+    /// <summary>Each cell's colour as packed RGBA bytes (red lowest), zero for an empty cell.</summary>
+    public int[] Colors => colors;
 
     /// <summary>The object's look from the camera's direction (see <see cref="SilhouetteMask"/>), redrawn when the view turns.</summary>
     public uint Mask(Tessellio.Platform.Rendering.Mesh mesh, in CameraView view, bool lit)
@@ -97,10 +100,8 @@ sealed unsafe class LatticeImage : IDisposable
         if (2f * ext.x > stepX + Tolerance || 2f * ext.y > stepY + Tolerance) return false;
         var cols = (int)MathF.Round((maxX - minX) / stepX) + 1;
         var rows = (int)MathF.Round((maxY - minY) / stepY) + 1;
-        if (cols > 4096 || rows > 4096 || (long)cols * rows > 4L * count + 16) return false;
-        var size = cols * rows * 4;
-        if (texels.Length != size) texels = new byte[size];
-        else Array.Clear(texels);
+        if ((long)cols * rows > MaxCells) return false;
+        Array.Clear(colors, 0, cols * rows);
         for (var i = 0; i < count; i++)
         {
             var o = (start + i) * InstanceChunk.Floats;
@@ -108,12 +109,9 @@ sealed unsafe class LatticeImage : IDisposable
             float fx = (p.x - minX) / stepX, fy = (p.y - minY) / stepY;
             int cx = (int)MathF.Round(fx), cy = (int)MathF.Round(fy);
             if (MathF.Abs(fx - cx) > 0.01f || MathF.Abs(fy - cy) > 0.01f) return false;
-            var t = (cy * cols + cx) * 4;
-            if (texels[t + 3] != 0) return false;
-            texels[t] = Color.ToByte(d[o + 12]);
-            texels[t + 1] = Color.ToByte(d[o + 13]);
-            texels[t + 2] = Color.ToByte(d[o + 14]);
-            texels[t + 3] = 255;
+            var t = cy * cols + cx;
+            if (colors[t] != 0) return false;
+            colors[t] = Color.ToByte(d[o + 12]) | Color.ToByte(d[o + 13]) << 8 | Color.ToByte(d[o + 14]) << 16 | 255 << 24;
         }
         Array.Copy(d, o0, basis, 0, 12);
         maskStale = true;
@@ -123,7 +121,6 @@ sealed unsafe class LatticeImage : IDisposable
         Spacing = new Vector2(stepX, stepY);
         CentreZ = z;
         Extent = ext;
-        Upload();
         Valid = true;
         return true;
     }
@@ -133,43 +130,8 @@ sealed unsafe class LatticeImage : IDisposable
         d[o + 4] * c.x + d[o + 5] * c.y + d[o + 6] * c.z + d[o + 7],
         d[o + 8] * c.x + d[o + 9] * c.y + d[o + 10] * c.z + d[o + 11]);
 
-    void Upload()
-    {
-        // Two textures taken in turn: the one written was last drawn from two frames ago, which the renderer has
-        // finished with, so writing it never waits and nothing is allocated per change.
-        if (width != Columns || height != Rows)
-        {
-            ReleaseTextures();
-            width = Columns;
-            height = Rows;
-        }
-        current ^= 1;
-        fixed (byte* p = texels)
-        {
-            if (textures[current] == 0)
-            {
-                textures[current] = Rlgl.LoadTexture(p, Columns, Rows, PixelFormat.UncompressedR8G8B8A8, 1);
-                Rlgl.TextureParameters(textures[current], Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-                Rlgl.TextureParameters(textures[current], Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-                Rlgl.TextureParameters(textures[current], Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-                Rlgl.TextureParameters(textures[current], Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-            }
-            else Rlgl.UpdateTexture(textures[current], 0, 0, Columns, Rows, PixelFormat.UncompressedR8G8B8A8, p);
-        }
-    }
-
-    void ReleaseTextures()
-    {
-        for (var i = 0; i < textures.Length; i++)
-        {
-            if (textures[i] != 0) Rlgl.UnloadTexture(textures[i]);
-            textures[i] = 0;
-        }
-    }
-
     public void Dispose()
     {
-        ReleaseTextures();
         if (mask != 0) Rlgl.UnloadTexture(mask);
         mask = 0;
         Valid = false;

@@ -133,7 +133,7 @@ sealed class MeshShader : IDisposable
     const string LatticeFragment = """
         #version 330
         in vec2 fragCell;
-        uniform sampler2D texture0;
+        uniform ivec4 colors[512];
         uniform sampler2D mask;
         uniform vec2 cells;
         uniform vec2 footprint;
@@ -144,15 +144,17 @@ sealed class MeshShader : IDisposable
             if (m.x < 0.0 || m.y < 0.0 || m.x > 1.0 || m.y > 1.0) discard;
             vec4 shape = texture(mask, m);
             if (shape.a < 0.5) discard;
-            vec4 c = texelFetch(texture0, cell, 0);
-            if (c.a < 0.5) discard;
+            int i = cell.y * int(cells.x) + cell.x;
+            uint u = uint(colors[i >> 2][i & 3]);
+            if ((u >> 24) == 0u) discard;
+            vec3 c = vec3(float(u & 255u), float((u >> 8) & 255u), float((u >> 16) & 255u)) / 255.0;
             // Uncovered mask texels are black, so filtered shade is divided by the filtered coverage.
-            finalColor = vec4(c.rgb * min(shape.r / shape.a, 1.0), 1.0);
+            finalColor = vec4(c * min(shape.r / shape.a, 1.0), 1.0);
         }
         """;
 
     readonly Shader lattice;
-    readonly int latticeViewProj, latticeMin, latticeSize, latticeZ, latticeCells, latticeFootprint, latticeTexture, latticeMask;
+    readonly int latticeViewProj, latticeMin, latticeSize, latticeZ, latticeCells, latticeFootprint, latticeColors, latticeMask;
 
     readonly MeshProgram[] meshPrograms = new MeshProgram[2];
     readonly Shader point;
@@ -172,7 +174,7 @@ sealed class MeshShader : IDisposable
         latticeZ = Loc(lattice, "latticeZ");
         latticeCells = Loc(lattice, "cells");
         latticeFootprint = Loc(lattice, "footprint");
-        latticeTexture = Loc(lattice, "texture0");
+        latticeColors = Loc(lattice, "colors");
         latticeMask = Loc(lattice, "mask");
         if (meshPrograms.Any(m => m.Shader.Id == Rlgl.GetShaderIdDefault()) || point.Id == Rlgl.GetShaderIdDefault() || lattice.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The mesh shaders did not compile; see the raylib lines in the log.");
@@ -265,7 +267,6 @@ sealed class MeshShader : IDisposable
         active = null;
         Rlgl.EnableShader(lattice.Id);
         Rlgl.SetUniformMatrix(latticeViewProj, GlConvert.ToRaylib(view.ViewProjection));
-        SetInt(latticeTexture, 0);
         SetInt(latticeMask, 1);
     }
 
@@ -278,6 +279,10 @@ sealed class MeshShader : IDisposable
         SetFloat(latticeZ, z);
         SetVec2(latticeCells, new Vector2(image.Columns, image.Rows));
         SetVec2(latticeFootprint, new Vector2(2f * image.Extent.x / image.Spacing.x, 2f * image.Extent.y / image.Spacing.y));
+        unsafe
+        {
+            fixed (int* p = image.Colors) Rlgl.SetUniform(latticeColors, p, (int)ShaderUniformDataType.IVec4, (image.Columns * image.Rows + 3) / 4);
+        }
     }
 
     static unsafe void SetVec2(int loc, Vector2 v)

@@ -268,7 +268,6 @@ sealed class SceneDrawer : IDisposable
                     Rlgl.ActiveTextureSlot(1);
                     Rlgl.EnableTexture(grid.Mask(g.Key.Mesh, view, g.Key.Lit));
                     Rlgl.ActiveTextureSlot(0);
-                    Rlgl.EnableTexture(grid.Texture);
                     var quadMesh = meshes.Get(Primitives.Quad);
                     Rlgl.EnableVertexArray(quadMesh.Vao);
                     Rlgl.DisableBackfaceCulling();

@@ -133,12 +133,14 @@ public class SceneDrawingTests
     }
 
     [WindowFact]
-    public void TinyBeadsAreDrawnAsFlatOutlinesOfTheirColour()
+    public void TinyBeadsAreDrawnAsFlatOutlinesOfTheirColourAndFollowRepaints()
     {
+        Camera? cam = null;
+        SceneObject? board = null;
         using var w = WindowSession.Open(256, 256, _ =>
         {
-            DemoBoard.AddCamera(128, 1f);
-            var board = DemoBoard.Build(128, seed: 9);
+            cam = DemoBoard.AddCamera(128, 1f);
+            board = DemoBoard.Build(128, seed: 9);
             foreach (var r in board.GetComponentsInChildren<MeshRenderer>()) r.Material.Color = new Color(0.2f, 0.6f, 0.4f, 1f);
         });
 
@@ -150,6 +152,12 @@ public class SceneDrawingTests
             for (var x = 110; x < 146; x++)
                 if (WindowSession.Near(w.Pixel(x, y), (51, 153, 102))) matching++;
         Assert.True(matching > 36 * 36 * 0.8, $"{matching} of {36 * 36} pixels show the bead colour");
+
+        var bead = board!.Transform.GetChild(70 * 128 + 40).SceneObject;
+        foreach (var r in bead.GetComponentsInChildren<MeshRenderer>()) r.Material.Color = Color.red;
+        w.Frames(1);
+        Assert.Equal((255, 0, 0), w.PixelAt(cam!.WorldToScreenPoint(new Vector3(40f, 70f, -0.85f))));
+        Assert.Equal(2 * 128 * 128, w.Host.Renderer!.Scene.FlatObjects);
     }
 
     [WindowFact]
