@@ -74,7 +74,7 @@ public static class ImageCodec
             }
             catch (Exception ex)
             {
-                return Fail(source, $"its header is damaged ({ex.Message})");
+                return Fail(source, "its header is damaged" + Detail(ex));
             }
             if (info is not { } header || header.Width <= 0 || header.Height <= 0) return Fail(source, "it is truncated or its header is damaged");
             if (header.Width > MaxDimension || header.Height > MaxDimension)
@@ -92,7 +92,7 @@ public static class ImageCodec
             }
             catch (Exception ex)
             {
-                return Fail(source, $"it is truncated or damaged ({ex.Message})");
+                return Fail(source, "it is truncated or damaged" + Detail(ex));
             }
             var w = result.Width;
             var h = result.Height;
@@ -149,6 +149,13 @@ public static class ImageCodec
     }
 
     static string Message(string source, string reason) => $"Cannot load the image {source}: {reason}.";
+
+    // The decoder copies its reason out of a fixed C buffer, so it may be blank or padded with NULs.
+    static string Detail(Exception ex)
+    {
+        var text = new string(ex.Message.Where(c => !char.IsControl(c)).ToArray()).Trim();
+        return text.Length == 0 ? "" : $" ({text})";
+    }
 
     // In place, so a large image is never held twice.
     static void FlipRows(byte[] pixels, int stride, int height)

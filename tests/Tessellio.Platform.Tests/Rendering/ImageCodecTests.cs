@@ -125,6 +125,9 @@ public sealed class ImageCodecTests : IDisposable
         Assert.Equal(level, line.Level);
         Assert.Contains(path, line.Text);
         Assert.Contains(reason, line.Text);
+        // The decoder's own reasons can be blank C buffers; a log line must stay plain text.
+        Assert.DoesNotContain(line.Text, char.IsControl);
+        Assert.DoesNotContain("()", line.Text);
     }
 
     [Fact]
