@@ -47,6 +47,12 @@ public class BoardView : Behaviour
         if (wheel != 0f && !EventSystem.Current.IsPointerOverUI) Zoom(wheel, pointer);
     }
 
+    /// <summary>Puts the camera back where the board generator placed it, so the whole board is in view.</summary>
+    public void ResetView()
+    {
+        if (homeKnown) Transform.Position = home;
+    }
+
     /// <summary>Moves the view so the board follows the pointer's movement in pixels.</summary>
     public void Pan(Vector2 pixels)
     {

@@ -58,6 +58,8 @@ public partial class ScreenShotTaker : AdsCalling
         // An ad drawn over the board would end up in the picture: wait until the player has closed it.
         while (AdServiceController.FullScreenAdOpen) yield return null;
         foreach (var o in objectsToOff) o.SetActive(false);
+        // A zoomed or moved view would leave part of the board outside the screen area read back.
+        Camera.Main?.GetComponent<BoardView>()?.ResetView();
         Camera.Main?.Render();
         var legacy = Path.Combine(App.PersistentDataPath, Picture);
         if (File.Exists(legacy)) File.Delete(legacy);

@@ -1,4 +1,5 @@
 using Tessellio.Board;
+using Tessellio.Media;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Runtime;
@@ -160,6 +161,48 @@ public sealed class DesktopPlayTests : IDisposable
         Assert.Equal(to.y, game.ScreenPointOf(27).y, 1);
         Assert.Equal(0, game.Play.PaintedCount);
         Assert.Equal(0, game.WrittenKeys);
+    }
+
+    [Theory]
+    [InlineData(6f, 0f, 0f)]
+    [InlineData(0f, 150f, -90f)]
+    [InlineData(4f, -200f, 120f)]
+    public void TheCaptureOfAFinishedBoardShowsItWholeHoweverTheViewWasMoved(float wheel, float panX, float panY)
+    {
+        game.Open(46, Pictures.Of(16, 8, (x, _) => x < 8 ? Pictures.Red : Pictures.Blue));
+        var home = Camera.Main!.Transform.Position;
+        game.PaintEverything();
+        // In the two seconds before the capture reads the screen the view can still be zoomed and dragged.
+        var centre = new Vector2(game.Host.Engine.ScreenWidth / 2f, game.Host.Engine.ScreenHeight / 2f);
+        game.Host.PointerMove(centre);
+        game.Host.Wheel(wheel);
+        game.Host.Step();
+        var input = game.Host.Engine.Input;
+        input.PressButton(1);
+        game.Host.Step();
+        input.SetPointer(centre + new Vector2(panX, panY));
+        game.Host.Step();
+        input.ReleaseButton(1);
+        game.Host.Step();
+        Assert.True(wheel == 0f || Camera.Main.Transform.Position.z != home.z, "the wheel zoomed the view");
+
+        game.Host.StepSeconds(2f);
+        // The PNG is encoded on a worker; the capture is over once it is stored (the deadline only stops a hung run).
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (ScreenShotTaker.Capturing && DateTime.UtcNow < deadline)
+        {
+            game.Host.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(File.Exists(Path.Combine(game.DataFolder, "List", "46.png")));
+        var area = ScreenShotTaker.rect;
+        Assert.InRange(area.xMin, 0f, game.Host.Engine.ScreenWidth);
+        Assert.InRange(area.xMax, 0f, game.Host.Engine.ScreenWidth);
+        Assert.InRange(area.yMin, 0f, game.Host.Engine.ScreenHeight);
+        Assert.InRange(area.yMax, 0f, game.Host.Engine.ScreenHeight);
+        Assert.Empty(game.Log.Matching("ReadPixels"));
+        Assert.Equal(home, Camera.Main.Transform.Position);
     }
 
     [Theory]
