@@ -30,6 +30,7 @@ sealed class SceneDrawer : IDisposable
     readonly List<SingleItem> opaque = new();
     readonly List<SingleItem> blended = new();
     readonly List<InstanceEntry> unseen = new();
+    readonly List<(float Depth, InstanceGroup Group)> ordered = new();
     List<InstanceEntry> order = new(), previousOrder = new();
     int cursor;
     readonly List<GroupKey> emptyGroups = new();
@@ -246,11 +247,21 @@ sealed class SceneDrawer : IDisposable
 
     void DrawGroups(in CameraView view)
     {
+        // Nearest groups first: what they cover further back then fails the depth test before it is shaded.
+        ordered.Clear();
         foreach (var g in groups.Values)
         {
             if (g.Count == 0) continue;
             g.Upload();
             if (g.Mesh.IsLines) continue;
+            var nearest = float.MaxValue;
+            foreach (var c in g.Chunks)
+                if (c.Count > 0) nearest = MathF.Min(nearest, NearestDepth(view, c.Min, c.Max));
+            ordered.Add((nearest, g));
+        }
+        ordered.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var (_, g) in ordered)
+        {
             var tex = g.Key.Texture;
             var canFlatten = tex == null;
             BindTexture(tex);
