@@ -20,7 +20,7 @@ public static class HomeDialog
 
         var dialog = ScreenKit.Box("DialogPanel", canvas.Transform, new Vector2(620f, 440f), new Vector2(0.5f, 0.5f), Vector2.zero);
         var face = dialog.AddComponent<Image>();
-        face.Sprite = ScreenKit.RoundedSprite;
+        face.Sprite = ScreenKit.RoundedPanel(dialog.RectTransform.SizeDelta, 48f);
         face.Color = Color.white;
         var question = ScreenKit.Box("Question", dialog.Transform, new Vector2(560f, 220f), new Vector2(0.5f, 1f), new Vector2(0f, -30f));
         ScreenKit.Label(question, "You finished this picture.\nColour it again from the start?", 36, ScreenKit.Ink, TextAnchor.MiddleCenter);

@@ -21,7 +21,7 @@ public static class RatePrompt
 
         var card = ScreenKit.Box("Card", prompt.Transform, new Vector2(660f, 190f), new Vector2(0.5f, 0f), new Vector2(0f, Margin));
         var face = card.AddComponent<Image>();
-        face.Sprite = ScreenKit.RoundedSprite;
+        face.Sprite = ScreenKit.RoundedPanel(card.RectTransform.SizeDelta, 40f);
         face.Color = ScreenKit.HeaderColor;
         var follow = card.AddComponent<PaintPanelAnimation>();
         follow.NormalPosition = new Vector2(0f, Margin);

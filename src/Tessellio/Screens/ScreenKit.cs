@@ -126,6 +126,18 @@ public static class ScreenKit
 
     static Sprite? rounded;
 
+    static readonly Dictionary<(int, int, int), Sprite> panels = new();
+
+    /// <summary>A white rounded rectangle drawn at a panel's own size in canvas units, so its edges stay sharp when shown.</summary>
+    /// <remarks>The small shared sprite stretched over a large card blurs its edge into a wide halo.</remarks>
+    public static Sprite RoundedPanel(Vector2 size, float radius)
+    {
+        int w = Math.Clamp((int)MathF.Ceiling(size.x), 1, 2048), h = Math.Clamp((int)MathF.Ceiling(size.y), 1, 2048);
+        var r = Math.Clamp((int)MathF.Round(radius), 0, Math.Min(w, h) / 2);
+        if (!panels.TryGetValue((w, h, r), out var sprite)) panels[(w, h, r)] = sprite = MakeRounded(w, h, r);
+        return sprite;
+    }
+
     /// <summary>A copy of a white sprite resource with its pixels multiplied by a colour, for widgets whose own colour the game resets to white.</summary>
     public static Sprite? Tinted(string resource, Color tint)
     {

@@ -28,7 +28,7 @@ public static class TutorialPanel
 
         var card = ScreenKit.Box("Card", root.Transform, new Vector2(600f, 560f), new Vector2(0.5f, 0.5f), Vector2.zero);
         var face = card.AddComponent<Image>();
-        face.Sprite = ScreenKit.RoundedSprite;
+        face.Sprite = ScreenKit.RoundedPanel(card.RectTransform.SizeDelta, 48f);
         face.Color = Color.white;
         ScreenKit.Label(ScreenKit.Box("Title", card.Transform, new Vector2(540f, 80f), new Vector2(0.5f, 1f), new Vector2(0f, -24f)),
             "How to play", 46, ScreenKit.HeaderColor, TextAnchor.MiddleCenter);
