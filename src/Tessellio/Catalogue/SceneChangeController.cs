@@ -1,5 +1,6 @@
 using System.Collections;
 using Tessellio.Board;
+using Tessellio.Media;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Runtime;
@@ -17,6 +18,9 @@ public sealed class SceneChangeController : Behaviour
     Image Panel => Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<Image>()!;
 
     Image Bar => Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.GetComponent<Image>()!;
+
+    /// <summary>Longest real time a change waits for a capture in progress before it covers the screen.</summary>
+    public const float CaptureWaitSeconds = 5f;
 
     /// <summary>True from the first step of a transition until its reset.</summary>
     public bool IsChanging { get; private set; }
@@ -48,6 +52,9 @@ public sealed class SceneChangeController : Behaviour
         var panel = Panel;
         var bar = Bar;
         overlay.RaycastTarget = true;
+        // A finished board still being captured would be read back with the loading screen over it (the bound keeps Back working).
+        var until = Time.RealtimeSinceStartup + CaptureWaitSeconds;
+        while (ScreenShotTaker.Capturing && Time.RealtimeSinceStartup < until) yield return null;
         while (overlay.Color.a < 1f)
         {
             overlay.Color = WithAlpha(overlay.Color, overlay.Color.a + Time.DeltaTime);

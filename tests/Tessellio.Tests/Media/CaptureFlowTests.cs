@@ -120,4 +120,33 @@ public sealed class CaptureFlowTests : IDisposable
             Assert.True(CatalogueShows(stored), "after a restart the catalogue shows the capture from its file");
         }
     }
+
+    [Fact]
+    public void Leaving_a_picture_just_finished_waits_for_its_capture_before_the_loading_screen_covers_it()
+    {
+        using var host = Start(data);
+        var tile = SceneObject.FindObjectsOfType<RawImage>().First(r => r.SceneObject.Tag == "NormalCell" && r.Texture != null);
+        var picture = int.Parse(tile.SceneObject.Name, CultureInfo.InvariantCulture);
+        PaintEverything(picture);
+        GameGenerator.Board = picture;
+        SceneObject.FindObjectOfType<ButtonListening>()!.SceneChange("GamePlay");
+        Assert.True(host.RunUntil(() => Scenes.ActiveScene == "GamePlay" && StatusController.LoadingCanvas is { IsChanging: false }, 60 * 10));
+        host.Fill(new RectInt(0, 0, 720, 1280), Drawn);
+        // The board reopened with every colour done finishes itself; its capture follows two seconds later.
+        Assert.True(host.RunUntil(() => ScreenShotTaker.Capturing, 60 * 3), "the capture has started");
+
+        host.PressKey(Key.Escape);
+        var overlay = StatusController.LoadingCanvas!.Transform.GetChild(0).SceneObject.GetComponent<RawImage>()!;
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (ScreenShotTaker.Capturing && DateTime.UtcNow < deadline)
+        {
+            Assert.Equal(0f, overlay.Color.a);
+            host.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(host.RunUntil(() => Scenes.ActiveScene == "Home" && StatusController.LoadingCanvas is { IsChanging: false }, 60 * 10), "Back still leads to the catalogue");
+        var file = ImageCodec.LoadTexture(Path.Combine(App.PersistentDataPath, "List", $"{picture}.png"))!;
+        Assert.All(file.GetPixels(), p => Assert.Equal(Drawn, p));
+    }
 }
