@@ -33,6 +33,11 @@ public class DesktopHostTests
             new SceneObject("Camera").AddComponent<Camera>();
             recorder = new SceneObject("Recorder").AddComponent<Recorder>();
         });
+        // Other test runs may have windows open on the same display, centred like this one; a corner of the screen
+        // keeps the pointer and the keyboard focus (which follows the pointer without a window manager) on ours.
+        var monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowPosition(Raylib.GetMonitorWidth(monitor) - 210, Raylib.GetMonitorHeight(monitor) - 110);
+        w.Frames(3);
         var origin = Raylib.GetWindowPosition();
         XTest.MovePointer((int)origin.X + 30, (int)origin.Y + 10);
         w.Frames(3);
