@@ -96,10 +96,11 @@ public sealed class ScreenshotManagerTests : MediaFixture
     [InlineData("3", "/tmp")]
     public void Names_that_would_leave_the_data_folder_are_refused_before_anything_is_written(string name, string folder)
     {
-        var parent = Directory.GetParent(Data)!.FullName;
-        var before = Directory.GetFileSystemEntries(parent).Length;
+        // Every place the name could have led to, checked by path: the temporary folder is shared with other test runs.
+        string[] candidates = [Path.Combine(Data, folder), Path.Combine(Data, folder, name), Path.Combine(Data, folder, name + ".png"), Path.Combine(folder, name + ".png")];
+        var fresh = candidates.Select(Path.GetFullPath).Distinct().Where(p => !File.Exists(p) && !Directory.Exists(p)).ToList();
         Assert.Throws<ArgumentException>(() => ScreenshotManager.SaveTempImage(Picture(), name, "png", folder));
-        Assert.Equal(before, Directory.GetFileSystemEntries(parent).Length);
+        Assert.All(fresh, p => Assert.False(File.Exists(p) || Directory.Exists(p), $"{p} was written"));
         Assert.False(Directory.Exists(DataFile("List")));
     }
 
