@@ -143,6 +143,9 @@ public class GamePlayController : Behaviour
         Invoke(nameof(GameCompletion), 1f);
     }
 
+    /// <summary>True in the second between the last colour's finish and the picture's completion.</summary>
+    public bool IsFinishing => IsInvoking(nameof(GameCompletion));
+
     /// <summary>Marks the picture completed, logs it and starts the capture of the finished board.</summary>
     public void GameCompletion()
     {

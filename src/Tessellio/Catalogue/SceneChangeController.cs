@@ -19,7 +19,7 @@ public sealed class SceneChangeController : Behaviour
 
     Image Bar => Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.GetComponent<Image>()!;
 
-    /// <summary>Longest real time a change waits for a capture in progress before it covers the screen.</summary>
+    /// <summary>Longest real time a change waits for a finishing board's capture before it covers the screen.</summary>
     public const float CaptureWaitSeconds = 5f;
 
     /// <summary>True from the first step of a transition until its reset.</summary>
@@ -52,9 +52,9 @@ public sealed class SceneChangeController : Behaviour
         var panel = Panel;
         var bar = Bar;
         overlay.RaycastTarget = true;
-        // A finished board still being captured would be read back with the loading screen over it (the bound keeps Back working).
+        // Leaving now would lose a finished board's capture or read it back with the loading screen over it (the bound keeps Back working).
         var until = Time.RealtimeSinceStartup + CaptureWaitSeconds;
-        while (ScreenShotTaker.Capturing && Time.RealtimeSinceStartup < until) yield return null;
+        while (BoardBeingFinished() && Time.RealtimeSinceStartup < until) yield return null;
         while (overlay.Color.a < 1f)
         {
             overlay.Color = WithAlpha(overlay.Color, overlay.Color.a + Time.DeltaTime);
@@ -90,4 +90,7 @@ public sealed class SceneChangeController : Behaviour
     }
 
     static Color WithAlpha(Color c, float a) => new(c.r, c.g, c.b, a);
+
+    static bool BoardBeingFinished() =>
+        ScreenShotTaker.Capturing || SceneObject.FindObjectOfType<GamePlayController>() is { IsFinishing: true };
 }

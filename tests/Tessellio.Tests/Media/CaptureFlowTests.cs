@@ -47,7 +47,10 @@ public sealed class CaptureFlowTests : IDisposable
     }
 
     /// <summary>Marks every bead and colour of the picture as painted, as a player who finished all but the last check would leave it.</summary>
-    static void PaintEverything(int picture)
+    static void PaintEverything(int picture) => PaintAllBut(picture, -1);
+
+    /// <summary>Marks every bead but one (and every colour but that bead's) as painted; -1 leaves none out.</summary>
+    static void PaintAllBut(int picture, int leftOut)
     {
         var texture = Resources.Load<Texture2D>(picture.ToString(CultureInfo.InvariantCulture))!;
         var colours = new List<Color>();
@@ -59,13 +62,34 @@ public sealed class CaptureFlowTests : IDisposable
                 var c = texture.GetPixel(x, y);
                 if (c.a == 1f && !colours.Contains(c)) colours.Add(c);
                 if (c.a == 0f) continue;
+                if (bead == leftOut)
+                {
+                    bead++;
+                    continue;
+                }
                 Prefs.SetString(StoreKeys.Bead(picture, bead), StoreKeys.Saved);
                 Prefs.SetFloat(StoreKeys.BeadRed(picture, bead), c.r);
                 Prefs.SetFloat(StoreKeys.BeadGreen(picture, bead), c.g);
                 Prefs.SetFloat(StoreKeys.BeadBlue(picture, bead), c.b);
                 bead++;
             }
-        for (var i = 0; i < colours.Count; i++) Prefs.SetString(StoreKeys.ColorButton(picture, i), StoreKeys.Finished);
+        var open = leftOut < 0 ? -1 : colours.IndexOf(OpaqueColourOf(texture, leftOut));
+        for (var i = 0; i < colours.Count; i++)
+            if (i != open) Prefs.SetString(StoreKeys.ColorButton(picture, i), StoreKeys.Finished);
+    }
+
+    /// <summary>The colour of bead n, counted over the pixels that are not fully transparent in the board's scan order.</summary>
+    static Color OpaqueColourOf(Texture2D texture, int n)
+    {
+        var bead = 0;
+        for (var x = 0; x < texture.Width; x++)
+            for (var y = 0; y < texture.Height; y++)
+            {
+                var c = texture.GetPixel(x, y);
+                if (c.a == 0f) continue;
+                if (bead++ == n) return new Color(c.r, c.g, c.b, 1f);
+            }
+        throw new ArgumentOutOfRangeException(nameof(n));
     }
 
     static bool CatalogueShows(Texture2D texture) => SceneObject.FindObjectsOfType<RawImage>().Any(r => r.Texture == texture);
@@ -121,24 +145,35 @@ public sealed class CaptureFlowTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Leaving_a_picture_just_finished_waits_for_its_capture_before_the_loading_screen_covers_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_a_picture_just_finished_waits_for_its_capture_before_the_loading_screen_covers_it(bool onceCapturing)
     {
         using var host = Start(data);
         var tile = SceneObject.FindObjectsOfType<RawImage>().First(r => r.SceneObject.Tag == "NormalCell" && r.Texture != null);
         var picture = int.Parse(tile.SceneObject.Name, CultureInfo.InvariantCulture);
-        PaintEverything(picture);
+        // Every bead but the first is painted: the player paints that one and presses Back.
+        PaintAllBut(picture, 0);
         GameGenerator.Board = picture;
         SceneObject.FindObjectOfType<ButtonListening>()!.SceneChange("GamePlay");
         Assert.True(host.RunUntil(() => Scenes.ActiveScene == "GamePlay" && StatusController.LoadingCanvas is { IsChanging: false }, 60 * 10));
+        var status = SceneObject.FindObjectOfType<StatusController>()!;
+        var generator = SceneObject.FindObjectOfType<GameGenerator>()!;
+        var palette = generator.Content.Transform;
+        var button = Enumerable.Range(0, palette.ChildCount).Select(palette.GetChild).Single(b => b.SceneObject.ActiveSelf);
+        status.SelectColorButton(button.SceneObject);
+        var bead = Camera.Main!.WorldToScreenPoint(generator.Parent.GetChild(0).Position);
+        host.Tap(new Vector2(bead.x, bead.y));
         host.Fill(new RectInt(0, 0, 720, 1280), Drawn);
-        // The board reopened with every colour done finishes itself; its capture follows two seconds later.
-        Assert.True(host.RunUntil(() => ScreenShotTaker.Capturing, 60 * 3), "the capture has started");
+        var play = SceneObject.FindObjectOfType<GamePlayController>()!;
+        Assert.True(play.IsFinishing, "the last bead finished the picture");
+        if (onceCapturing) Assert.True(host.RunUntil(() => ScreenShotTaker.Capturing, 60 * 3), "the capture has started");
 
         host.PressKey(Key.Escape);
         var overlay = StatusController.LoadingCanvas!.Transform.GetChild(0).SceneObject.GetComponent<RawImage>()!;
         var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (ScreenShotTaker.Capturing && DateTime.UtcNow < deadline)
+        while ((play.IsFinishing || ScreenShotTaker.Capturing) && DateTime.UtcNow < deadline)
         {
             Assert.Equal(0f, overlay.Color.a);
             host.Step();
@@ -146,6 +181,7 @@ public sealed class CaptureFlowTests : IDisposable
         }
 
         Assert.True(host.RunUntil(() => Scenes.ActiveScene == "Home" && StatusController.LoadingCanvas is { IsChanging: false }, 60 * 10), "Back still leads to the catalogue");
+        Assert.Equal(StoreKeys.Completed, Prefs.GetString(StoreKeys.IsCompleted(picture)));
         var file = ImageCodec.LoadTexture(Path.Combine(App.PersistentDataPath, "List", $"{picture}.png"))!;
         Assert.All(file.GetPixels(), p => Assert.Equal(Drawn, p));
     }
