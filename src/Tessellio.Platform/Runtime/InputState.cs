@@ -118,6 +118,9 @@ public sealed class InputState
     /// <summary>True in the frame the key went down.</summary>
     public bool KeyDown(Key key) => frameKeysDown.Contains(key);
 
+    /// <summary>Takes this frame's press of a key for the caller: later readers in the frame do not see it go down.</summary>
+    public bool ConsumeKeyDown(Key key) => frameKeysDown.Remove(key);
+
     /// <summary>True while the key is held.</summary>
     public bool KeyHeld(Key key) => frameKeysHeld.Contains(key);
 

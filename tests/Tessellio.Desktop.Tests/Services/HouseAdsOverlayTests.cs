@@ -2,6 +2,7 @@ using Tessellio.Ads;
 using Tessellio.Desktop.Services.HouseAds;
 using Tessellio.Platform.Hosting;
 using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.Services;
 using Tessellio.Platform.UI;
@@ -70,6 +71,33 @@ public sealed class HouseAdsOverlayTests : IDisposable
         Assert.False(panel.ActiveInHierarchy);
         // The closed ad is followed by a fresh one.
         Assert.Equal(2, network.Interstitials.Count);
+    }
+
+    sealed class BackProbe : Behaviour
+    {
+        public int Seen;
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(Key.Escape)) Seen++;
+        }
+    }
+
+    [Fact]
+    public void BackClosesTheInterstitialOnceItMayCloseAndNeverReachesTheScreenBelow()
+    {
+        var probe = new SceneObject("screen").AddComponent<BackProbe>();
+        host.StepSeconds(1.5f);
+        Ads_Script.current!.Show_Interstitial_Ads();
+        host.Step();
+        host.PressKey(Key.Escape);
+        Assert.True(network.Interstitials[0].Showing);
+        host.StepSeconds(HouseAdsOverlay.CloseDelay);
+        host.PressKey(Key.Escape);
+        Assert.False(network.Interstitials[0].Showing);
+        Assert.Equal(0, probe.Seen);
+        host.PressKey(Key.Escape);
+        Assert.Equal(1, probe.Seen);
     }
 
     [Fact]

@@ -40,6 +40,22 @@ public sealed class HouseAdsOverlay : Behaviour
         top.SetActive(false);
         interstitial.SetActive(false);
         video.SetActive(false);
+        Engine.Current.BeforeUpdate += TakeBack;
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDestroy() => Engine.Current.BeforeUpdate -= TakeBack;
+
+    /// <summary>Back closes a full-screen ad once it may be closed, and never reaches the screen under the ad.</summary>
+    void TakeBack()
+    {
+        if (Network == null) return;
+        var showing = Network.Interstitials.FirstOrDefault(i => i.Showing);
+        var playing = Network.Video.Showing;
+        if (showing == null && !playing) return;
+        if (!Engine.Current.Input.ConsumeKeyDown(Key.Escape)) return;
+        if (showing != null && showing.ShownFor >= CloseDelay) showing.Close();
+        else if (playing && Network.Video.Rewarded) Network.Video.Close();
     }
 
     /// <inheritdoc/>
