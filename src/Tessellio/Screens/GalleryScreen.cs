@@ -28,8 +28,9 @@ public static class GalleryScreen
 
         var width = Columns * Side + (Columns + 1) * Spacing;
         var viewport = ScreenKit.Rect("ListView", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
-        viewport.RectTransform.SizeDelta = new Vector2(width, -HomeScreen.HeaderHeight - ScreenKit.BannerRoom);
-        viewport.RectTransform.AnchoredPosition = new Vector2(0f, (ScreenKit.BannerRoom - HomeScreen.HeaderHeight) / 2f);
+        viewport.RectTransform.SizeDelta = new Vector2(width, -HomeScreen.HeaderHeight);
+        viewport.RectTransform.AnchoredPosition = new Vector2(0f, -HomeScreen.HeaderHeight / 2f);
+        viewport.AddComponent<BannerInset>().HeaderHeight = HomeScreen.HeaderHeight;
         ScreenKit.Fill(viewport, Color.clear);
         viewport.AddComponent<RectMask2D>();
         var content = ScreenKit.Rect("Content", viewport.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f));

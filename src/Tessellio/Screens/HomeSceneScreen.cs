@@ -41,8 +41,9 @@ public static class HomeSceneScreen
 
         var width = Columns * CellSide + (Columns - 1) * Spacing + 2 * Spacing;
         var viewport = ScreenKit.Rect("GridView", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
-        viewport.RectTransform.SizeDelta = new Vector2(width, -HeaderHeight - ScreenKit.BannerRoom);
-        viewport.RectTransform.AnchoredPosition = new Vector2(0f, (ScreenKit.BannerRoom - HeaderHeight) / 2f);
+        viewport.RectTransform.SizeDelta = new Vector2(width, -HeaderHeight);
+        viewport.RectTransform.AnchoredPosition = new Vector2(0f, -HeaderHeight / 2f);
+        viewport.AddComponent<BannerInset>().HeaderHeight = HeaderHeight;
         ScreenKit.Fill(viewport, Color.clear);
         viewport.AddComponent<RectMask2D>();
 

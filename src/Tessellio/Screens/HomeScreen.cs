@@ -37,8 +37,9 @@ public static class HomeScreen
         ScreenKit.Fill(ScreenKit.Rect("Background", canvas.Transform), ScreenKit.Backdrop);
 
         var listObject = ScreenKit.Rect("CatalogueList", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
-        listObject.RectTransform.SizeDelta = new Vector2(ColumnWidth, -HeaderHeight - ScreenKit.BannerRoom);
-        listObject.RectTransform.AnchoredPosition = new Vector2(0f, (ScreenKit.BannerRoom - HeaderHeight) / 2f);
+        listObject.RectTransform.SizeDelta = new Vector2(ColumnWidth, -HeaderHeight);
+        listObject.RectTransform.AnchoredPosition = new Vector2(0f, -HeaderHeight / 2f);
+        listObject.AddComponent<BannerInset>().HeaderHeight = HeaderHeight;
         // A clear touch target over the whole list, so drags and the wheel between tiles still move it.
         ScreenKit.Fill(listObject, Color.clear);
         var list = listObject.AddComponent<RecyclingList>();

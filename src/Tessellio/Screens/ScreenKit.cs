@@ -2,7 +2,6 @@ using Tessellio.Platform.Files;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
-using Tessellio.Platform.Services;
 using Tessellio.Platform.UI;
 
 namespace Tessellio.Screens;
@@ -19,9 +18,6 @@ public static class ScreenKit
     public static readonly Color Accent = Color.FromBytes(232, 108, 74);
     public static readonly Color HeaderColor = Color.FromBytes(64, 58, 96);
     public static readonly Color Card = Color.FromBytes(92, 84, 128);
-
-    /// <summary>Canvas units kept free at the bottom of a list screen for the banner (none when ads are off).</summary>
-    public static float BannerRoom => GlobalValues.removeAds == 0 ? AdLayout.BannerReferenceHeight : 0f;
 
     /// <summary>A root canvas that scales with the window height.</summary>
     public static SceneObject Canvas(string name, int sortingOrder = 0)
