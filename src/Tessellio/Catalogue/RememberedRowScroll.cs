@@ -7,6 +7,7 @@ using Tessellio.Platform.UI;
 namespace Tessellio.Catalogue;
 
 /// <summary>Returns the catalogue list to the row the player left it at (row 50 on the very first visit).</summary>
+/// <remarks>The screen layouts reach this component by its class name; the file is named for what it does.</remarks>
 public sealed class ScrollToSpecific : Behaviour
 {
     public RecyclingList? vScroller;
