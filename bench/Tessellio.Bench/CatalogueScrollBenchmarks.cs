@@ -23,7 +23,7 @@ public class CatalogueScrollBenchmarks
         host = new HeadlessHost(720, 1280).UseFreshDataFolder();
         StatusController.LoadingCanvas = null;
         Catalogue.LoadingContent.AlreadyCalled = false;
-        GameSetup.Register(host.Engine);
+        GameSetup.Register(host.Engine, StartOptions.Default);
         host.Engine.Scenes.LoadNow(GameSetup.BootScene);
         host.RunUntil(() => host.Engine.Scenes.ActiveScene == "Home" && StatusController.LoadingCanvas is { IsChanging: false }, 900);
         host.Step(3);

@@ -1,6 +1,5 @@
 using Tessellio.Desktop;
 using Tessellio.Desktop.Demo;
-using Tessellio.Platform.Hosting;
 using Tessellio.Platform.Runtime;
 
 namespace Tessellio.FrameBench;
@@ -12,8 +11,7 @@ static class BoardRun
     public static FrameStats Run(int size, bool batched, int width, int height, int frames, double budgetSeconds, Action<double, int>? sample = null, int paint = 4)
     {
         const int warmup = 30;
-        var parsed = HostOptions.Parse(["--size", $"{width}x{height}", "--demo-board", size.ToString(), "--fixed-dt", "0.016666668"]);
-        var options = parsed.Options!;
+        var options = new WindowOptions { Width = width, Height = height, FixedDt = 1f / 60f };
         var engine = new Engine(width, height);
         DemoScene.Register(engine, size, paint: true);
         var times = new List<double>();

@@ -14,13 +14,13 @@ namespace Tessellio.Desktop;
 /// <summary>The windowed host: a raylib window that feeds input to the engine, steps it in real time and draws it.</summary>
 sealed class DesktopHost : IDisposable
 {
-    readonly HostOptions options;
+    readonly WindowOptions options;
     readonly WindowInput input = new();
     ScreenTarget? target;
     FrameRenderer? renderer;
     UiDrawer? ui;
 
-    public DesktopHost(HostOptions options, Engine engine)
+    public DesktopHost(WindowOptions options, Engine engine)
     {
         this.options = options;
         Engine = engine;

@@ -8,11 +8,13 @@ public static class GameSetup
     /// <summary>The scene a fresh run starts in.</summary>
     public const string BootScene = "Boot";
 
-    /// <summary>Registers every scene of the game.</summary>
-    public static void Register(Engine engine)
+    /// <summary>Registers every scene of the game and applies what it was asked to start with.</summary>
+    public static void Register(Engine engine, StartOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (engine.Services.Find<Platform.Hosting.HostOptions>()?.Picture is int picture) Board.GameGenerator.Board = picture;
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Picture is int picture) Board.GameGenerator.Board = picture;
+        if (options.RemoveAds) GlobalValues.removeAds = 1;
         engine.Scenes.Register(BootScene, Screens.BootScreen.Build);
         engine.Scenes.Register(Screens.HomeScreen.Name, Screens.HomeScreen.Build);
         engine.Scenes.Register(Screens.HomeSceneScreen.Name, Screens.HomeSceneScreen.Build);

@@ -1,4 +1,3 @@
-using Tessellio.Platform.Hosting;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Runtime;
@@ -18,7 +17,7 @@ sealed class WindowSession : IDisposable
     /// <summary>Opens a window of the given size, builds the scene and draws a first few frames.</summary>
     public static WindowSession Open(int width, int height, Action<Engine> build)
     {
-        var options = HostOptions.Parse(["--size", $"{width}x{height}", "--fixed-dt", "0.016666668"]).Options!;
+        var options = new WindowOptions { Width = width, Height = height, FixedDt = 1f / 60f };
         var engine = new Engine(width, height);
         engine.Scenes.Register(SceneName, () => build(engine));
         var host = new DesktopHost(options, engine);

@@ -33,7 +33,7 @@ public class SmallScreensHomeTests : CatalogueHost
     [Fact]
     public void TheCatalogueShowsThePromptOnItsThirdVisitAboveTheBannerWhenOneIsUp()
     {
-        GameSetup.Register(host.Engine);
+        GameSetup.Register(host.Engine, StartOptions.Default);
         host.Engine.Scenes.LoadNow(GameSetup.BootScene);
         WaitForHome();
         Assert.False(Prompt.ActiveSelf);

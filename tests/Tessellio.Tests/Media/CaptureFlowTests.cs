@@ -39,7 +39,7 @@ public sealed class CaptureFlowTests : IDisposable
         ScreenShotTaker.texture = null;
         host.Engine.Services.Set<IShareSheet>(new RecordingShareSheet());
         host.Engine.Services.Set<IGallerySaver>(new RecordingGallerySaver());
-        GameSetup.Register(host.Engine);
+        GameSetup.Register(host.Engine, StartOptions.Default);
         host.Engine.Scenes.Load(GameSetup.BootScene);
         Assert.True(host.RunUntil(() => Scenes.ActiveScene == "Home" && StatusController.LoadingCanvas is { IsChanging: false }, 60 * 30),
             "the boot scene reaches the catalogue");

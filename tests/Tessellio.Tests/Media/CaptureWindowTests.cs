@@ -45,7 +45,7 @@ public sealed class CaptureWindowTests : IDisposable
     {
         var host = new HeadlessHost(Width, Height).UseDataFolder(data);
         Reset();
-        GameSetup.Register(host.Engine);
+        GameSetup.Register(host.Engine, StartOptions.Default);
         host.Engine.Scenes.Load(GameSetup.BootScene);
         Assert.True(host.RunUntil(() => Scenes.ActiveScene == "Home" && StatusController.LoadingCanvas is { IsChanging: false }, 60 * 30));
         host.Step(30);

@@ -11,7 +11,7 @@ public class BootScreenTests : CatalogueHost
 {
     AllImages Boot()
     {
-        GameSetup.Register(host.Engine);
+        GameSetup.Register(host.Engine, StartOptions.Default);
         host.Engine.Scenes.LoadNow(GameSetup.BootScene);
         Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveScene == "Home" && StatusController.LoadingCanvas is { IsChanging: false }, 900));
         return SceneObject.FindWithTag("Images")!.GetComponent<AllImages>()!;
@@ -45,7 +45,7 @@ public class BootScreenTests : CatalogueHost
     [Fact]
     public void LoadingScreenShowsAtOnceAndItsBarFillsBeforeFadingOut()
     {
-        GameSetup.Register(host.Engine);
+        GameSetup.Register(host.Engine, StartOptions.Default);
         host.Engine.Scenes.LoadNow(GameSetup.BootScene);
         var loader = SceneObject.FindObjectOfType<SceneChangeController>(includeInactive: true)!;
         var overlay = loader.Transform.GetChild(0).SceneObject.GetComponent<Tessellio.Platform.UI.RawImage>()!;

@@ -77,12 +77,9 @@ public sealed class GamePlaySceneTests : IDisposable
     }
 
     [Fact]
-    public void ThePictureOptionOfTheCommandLineChoosesTheBoardTheGameScreenOpens()
+    public void ThePictureStartOptionChoosesTheBoardTheGameScreenOpens()
     {
-        var options = Platform.Hosting.HostOptions.Parse(["--scene", "GamePlay", "--picture", "7"]).Options!;
-        game.Host.Engine.Services.Set(options);
-
-        GameSetup.Register(game.Host.Engine);
+        GameSetup.Register(game.Host.Engine, new StartOptions { Picture = 7 });
 
         Assert.Equal(7, GameGenerator.Board);
         Assert.True(game.Host.Engine.Scenes.Exists(GamePlayScene.Name));

@@ -16,7 +16,7 @@ public class HomeScreenTests : CatalogueHost
 
     void Boot()
     {
-        GameSetup.Register(host.Engine);
+        GameSetup.Register(host.Engine, StartOptions.Default);
         host.Engine.Scenes.LoadNow(GameSetup.BootScene);
         WaitForScene("Home");
     }

@@ -39,7 +39,7 @@ public sealed class HomeWindowTests : IDisposable
         {
             StatusController.LoadingCanvas = null;
             Tessellio.Catalogue.LoadingContent.AlreadyCalled = false;
-            GameSetup.Register(layout.Engine);
+            GameSetup.Register(layout.Engine, StartOptions.Default);
             layout.Engine.Scenes.LoadNow(GameSetup.BootScene);
             layout.Step(BootFrames);
             Assert.Equal("Home", layout.Engine.Scenes.ActiveScene);
