@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Tessellio.Colouring;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Files;
 using Tessellio.Platform.Mathematics;
@@ -140,12 +141,7 @@ public class GameGenerator : Behaviour
 
         for (var i = 0; i < script.Colors.Count; i++)
         {
-            var button = SceneObject.Instantiate(ColorButton, Content.Transform);
-            var swatch = button.Transform.GetChild(0);
-            swatch.SceneObject.GetComponent<Image>()!.Color = script.Colors[i];
-            var label = swatch.GetChild(0).SceneObject.GetComponent<Text>()!;
-            label.Color = LabelColor(script.Colors[i]);
-            label.Content = i.ToString(CultureInfo.InvariantCulture);
+            var button = PaletteButtons.Create(ColorButton, Content.Transform, script.Colors[i], i);
             if (Prefs.GetString(StoreKeys.ColorButton(Board, i)) == StoreKeys.Finished) button.SetActive(false);
         }
 
@@ -204,14 +200,6 @@ public class GameGenerator : Behaviour
         cylinder.SceneObject.SetActive(true);
         cylinder.LocalPosition = Vector3.zero;
         cylinder.LocalRotation = Quaternion.identity;
-    }
-
-    /// <summary>Black on light swatches, white on dark ones and at exactly mid luminance.</summary>
-    public static Color LabelColor(Color swatch)
-    {
-        // Channels are v/255 rounded to float; a margin far below one 8-bit step keeps exact mid luminance white.
-        var luminance = (299.0 * swatch.r + 587.0 * swatch.g + 114.0 * swatch.b) / 1000.0;
-        return luminance > 0.5 + 1e-6 ? Color.black : Color.white;
     }
 
     void DeleteSavedWork()

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tessellio.Colouring;
 using Tessellio.Media;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Mathematics;
@@ -149,11 +150,7 @@ public class GamePlayController : Behaviour
     /// <summary>Marks the picture completed, logs it and starts the capture of the finished board.</summary>
     public void GameCompletion()
     {
-        var key = StoreKeys.IsCompleted(GameGenerator.Board);
-        Prefs.SetString(key, StoreKeys.Completed);
-        Log.Info(key + " == " + Prefs.GetString(key));
-        script.TakeScreenShot();
-        Log.Info("GameIsCompleted");
+        Completion.HandOver(script);
     }
 
     /// <summary>A board reopened with every colour finished but never marked completed (left within the last second) finishes now.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessellio.Colouring;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
@@ -18,8 +19,8 @@ public class PaletteKeyboard : Behaviour
     string typed = "";
     float lastDigitTime = float.NegativeInfinity;
 
-    /// <summary>The palette the keys select from.</summary>
-    public StatusController status = null!;
+    /// <summary>The colouring mode the keys select in.</summary>
+    public ColouringMode mode = null!;
 
     /// <summary>The palette container; its children are the buttons in palette order.</summary>
     public SceneObject Content = null!;
@@ -63,7 +64,7 @@ public class PaletteKeyboard : Behaviour
         var palette = Content.Transform;
         var count = palette.ChildCount;
         if (count == 0) return;
-        var current = status.script.CurrentlySelectedButton?.Transform.Parent;
+        var current = mode.SelectedButton?.Transform;
         var start = current != null && current.Parent == palette ? current.GetSiblingIndex() : direction > 0 ? -1 : count;
         for (var step = 1; step <= count; step++)
         {
@@ -80,7 +81,7 @@ public class PaletteKeyboard : Behaviour
     {
         var button = Content.Transform.GetChild(number);
         if (!button.SceneObject.ActiveInHierarchy) return;
-        status.SelectColorButton(button.SceneObject);
+        mode.SelectButton(button.SceneObject);
         Reveal((RectTransform)button);
     }
 

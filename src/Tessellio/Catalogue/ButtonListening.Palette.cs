@@ -1,4 +1,4 @@
-using Tessellio.Board;
+using Tessellio.Colouring;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Scene;
 
@@ -6,15 +6,15 @@ namespace Tessellio.Catalogue;
 
 public partial class ButtonListening
 {
-    /// <summary>The press handler of every palette button: selects the pressed colour on the screen's status controller.</summary>
+    /// <summary>The press handler of every palette button: selects the pressed colour in the screen's colouring mode.</summary>
     public void OnListenColorButton()
     {
-        var status = SceneObject.FindWithTag("StatusController")?.GetComponent<StatusController>();
-        if (status == null)
+        var mode = ColouringMode.Current;
+        if (mode == null)
         {
-            Log.Error("A palette colour was pressed, but no object tagged \"StatusController\" carries a StatusController.");
+            Log.Error("A palette colour was pressed, but the screen has no colouring mode.");
             return;
         }
-        status.OnImageIsClicked();
+        mode.OnPalettePressed();
     }
 }

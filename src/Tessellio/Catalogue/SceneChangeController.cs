@@ -1,5 +1,6 @@
 using System.Collections;
 using Tessellio.Board;
+using Tessellio.Colouring;
 using Tessellio.Media;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Mathematics;
@@ -92,5 +93,5 @@ public sealed class SceneChangeController : Behaviour
     static Color WithAlpha(Color c, float a) => new(c.r, c.g, c.b, a);
 
     static bool BoardBeingFinished() =>
-        ScreenShotTaker.Capturing || SceneObject.FindObjectOfType<GamePlayController>() is { IsFinishing: true };
+        ScreenShotTaker.Capturing || ColouringMode.Current is { IsFinishing: true };
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Tessellio.Ads;
 using Tessellio.Board;
 using Tessellio.Catalogue;
+using Tessellio.Colouring;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Files;
 using Tessellio.Platform.Mathematics;
@@ -58,8 +59,14 @@ public partial class ScreenShotTaker : AdsCalling
         // An ad drawn over the board would end up in the picture: wait until the player has closed it.
         while (AdServiceController.FullScreenAdOpen) yield return null;
         foreach (var o in objectsToOff) o.SetActive(false);
-        // A zoomed or moved view would leave part of the board outside the screen area read back.
-        Camera.Main?.GetComponent<BoardView>()?.ResetView();
+        // A zoomed, moved or turned view would leave part of the model outside the screen area read back.
+        var mode = ColouringMode.Current;
+        if (mode == null) Camera.Main?.GetComponent<BoardView>()?.ResetView();
+        else
+        {
+            mode.ResetView();
+            while (mode.ViewResetting) yield return null;
+        }
         Camera.Main?.Render();
         var legacy = Path.Combine(App.PersistentDataPath, Picture);
         if (File.Exists(legacy)) File.Delete(legacy);
@@ -95,17 +102,24 @@ public partial class ScreenShotTaker : AdsCalling
     /// <summary>Finds the model's screen area and makes a new empty capture texture of its size; false when the area is empty.</summary>
     public bool TextureCreation()
     {
-        var renderer = Model?.Transform.ChildCount > 0 ? Model.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>() : null;
-        var camera = Camera.Main;
-        if (renderer == null || camera == null)
+        var bounds = ColouringMode.Current?.CaptureBounds();
+        if (bounds == null)
         {
-            Log.Error(renderer == null ? "Capture: the model has no first child with a mesh renderer." : "Capture: there is no main camera.");
+            var renderer = Model?.Transform.ChildCount > 0 ? Model.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>() : null;
+            if (renderer == null)
+            {
+                Log.Error("Capture: the model has no first child with a mesh renderer.");
+                return false;
+            }
+            bounds = renderer.Bounds;
+        }
+        var camera = Camera.Main;
+        if (camera == null)
+        {
+            Log.Error("Capture: there is no main camera.");
             return false;
         }
-        var bounds = renderer.Bounds;
-        var min = camera.WorldToScreenPoint(bounds.min);
-        var max = camera.WorldToScreenPoint(bounds.max);
-        rect = new Rect(min.x, min.y, MathF.Ceiling(max.x - min.x), MathF.Ceiling(max.y - min.y));
+        rect = ScreenArea(camera, bounds.Value);
         // A model behind the camera or turned inside out projects to no area; there is nothing to capture then.
         if (!(rect.width >= 1f && rect.height >= 1f && rect.width <= Texture2D.MaxSize && rect.height <= Texture2D.MaxSize))
         {
@@ -114,6 +128,23 @@ public partial class ScreenShotTaker : AdsCalling
         }
         texture = new Texture2D((int)rect.width, (int)rect.height, TextureFormat.RGB24, false);
         return true;
+    }
+
+    /// <summary>The screen rectangle covering all eight corners of a world box.</summary>
+    /// <remarks>A turned model or a perspective view brings other corners than the lowest and highest to the edges of the picture.</remarks>
+    public static Rect ScreenArea(Camera camera, Bounds bounds)
+    {
+        float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) == 0 ? bounds.min.x : bounds.max.x, (corner & 2) == 0 ? bounds.min.y : bounds.max.y, (corner & 4) == 0 ? bounds.min.z : bounds.max.z);
+            var s = camera.WorldToScreenPoint(p);
+            minX = MathF.Min(minX, s.x);
+            minY = MathF.Min(minY, s.y);
+            maxX = MathF.Max(maxX, s.x);
+            maxY = MathF.Max(maxY, s.y);
+        }
+        return new Rect(minX, minY, MathF.Ceiling(maxX - minX), MathF.Ceiling(maxY - minY));
     }
 
     /// <summary>The stored size of the current capture: the longer side at most 512, the aspect ratio kept.</summary>

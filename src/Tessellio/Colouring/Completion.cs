@@ -1,0 +1,23 @@
+using Tessellio.Board;
+using Tessellio.Media;
+using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.Storage;
+
+namespace Tessellio.Colouring;
+
+/// <summary>The hand-over from a finished picture to its capture, the same in every colouring mode.</summary>
+public static class Completion
+{
+    /// <summary>Marks the current picture completed, logs it and starts the capture (the screen's "SS" capture when none is given).</summary>
+    public static void HandOver(ScreenShotTaker? capture = null)
+    {
+        var key = StoreKeys.IsCompleted(GameGenerator.Board);
+        Prefs.SetString(key, StoreKeys.Completed);
+        Log.Info(key + " == " + Prefs.GetString(key));
+        capture ??= SceneObject.FindWithTag("SS")?.GetComponent<ScreenShotTaker>();
+        if (capture == null) Log.Error("The finished picture cannot be captured: there is no capture (tag \"SS\") on the screen.");
+        else capture.TakeScreenShot();
+        Log.Info("GameIsCompleted");
+    }
+}
