@@ -73,13 +73,13 @@ public sealed class FrameLoop
             {
                 case ScriptEventKind.Down:
                     input.SetPointer(FromTopLeft(e.X, e.Y, engine.ScreenHeight));
-                    input.PressButton(0);
+                    input.PressButton(e.Button);
                     break;
                 case ScriptEventKind.Move:
                     input.SetPointer(FromTopLeft(e.X, e.Y, engine.ScreenHeight));
                     break;
                 case ScriptEventKind.Up:
-                    input.ReleaseButton(0);
+                    input.ReleaseButton(e.Button);
                     break;
                 case ScriptEventKind.Key:
                     input.PressKey(e.Key);

@@ -93,16 +93,16 @@ public sealed class InputScript
                     if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var wait)) throw Bad("wait takes a whole number of frames");
                     frame += wait;
                     break;
-                case "down" or "move":
+                case "down" or "rdown" or "mdown" or "move":
                     Want(2);
                     var x = Number(args[0], "x");
                     var y = Number(args[1], "y");
                     if (x < 0 || y < 0) throw Bad("coordinates must not be negative");
-                    list.Add(new ScriptEvent(frame, command == "down" ? ScriptEventKind.Down : ScriptEventKind.Move, n) { X = x, Y = y });
+                    list.Add(new ScriptEvent(frame, command == "move" ? ScriptEventKind.Move : ScriptEventKind.Down, n) { X = x, Y = y, Button = ButtonOf(command) });
                     break;
-                case "up":
+                case "up" or "rup" or "mup":
                     Want(0);
-                    list.Add(new ScriptEvent(frame, ScriptEventKind.Up, n));
+                    list.Add(new ScriptEvent(frame, ScriptEventKind.Up, n) { Button = ButtonOf(command) });
                     break;
                 case "key":
                     list.Add(new ScriptEvent(frame, ScriptEventKind.Key, n) { Key = KeyArg() });
@@ -133,4 +133,7 @@ public sealed class InputScript
         }
         return new InputScript(list);
     }
+
+    // "r" and "m" commands press the right and middle buttons, the others the primary one.
+    static int ButtonOf(string command) => command[0] switch { 'r' => 1, 'm' => 2, _ => 0 };
 }

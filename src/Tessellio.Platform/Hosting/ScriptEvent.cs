@@ -11,6 +11,9 @@ public sealed record ScriptEvent(int Frame, ScriptEventKind Kind, int LineNumber
     /// <summary>Pointer y from the top for down and move.</summary>
     public float Y { get; init; }
 
+    /// <summary>The pointer button of down and up: 0 primary (left), 1 right, 2 middle.</summary>
+    public int Button { get; init; }
+
     /// <summary>The key of key, hold and release.</summary>
     public Key Key { get; init; }
 

@@ -3,11 +3,11 @@ namespace Tessellio.Platform.Hosting;
 /// <summary>What one line of an input script does.</summary>
 public enum ScriptEventKind
 {
-    /// <summary>Primary pointer pressed at a point.</summary>
+    /// <summary>A pointer button pressed at a point.</summary>
     Down,
     /// <summary>Pointer moved.</summary>
     Move,
-    /// <summary>Primary pointer released.</summary>
+    /// <summary>A pointer button released.</summary>
     Up,
     /// <summary>Key pressed this frame and released the next.</summary>
     Key,

@@ -20,6 +20,12 @@ public class FrameLoopTests
             var parts = new List<string>();
             if (Input.GetMouseButtonDown(0)) parts.Add($"down {p.x} {p.y}");
             if (Input.GetMouseButtonUp(0)) parts.Add("up");
+            for (var b = 1; b <= 2; b++)
+            {
+                if (Input.GetMouseButtonDown(b)) parts.Add($"down{b} {p.x} {p.y}");
+                else if (Input.GetMouseButton(b)) parts.Add($"held{b}");
+                if (Input.GetMouseButtonUp(b)) parts.Add($"up{b}");
+            }
             if (Input.GetKeyDown(Key.Escape)) parts.Add("esc down");
             if (Input.GetKey(Key.Escape)) parts.Add("esc held");
             if (Input.GetKeyUp(Key.Escape)) parts.Add("esc up");
@@ -51,6 +57,17 @@ public class FrameLoopTests
         Assert.Equal(["", "down 30 90", "up", "esc down, esc held", "esc up", "wheel 2"], recorder.Seen);
         Assert.Equal(6, loop.Frame);
         Assert.Equal(0.12f, host.Engine.Timing.Time, 4);
+    }
+
+    [Fact]
+    public void TheRightAndMiddleButtonsArePressedHeldAndReleasedApartFromTheLeft()
+    {
+        var (host, recorder) = Start();
+        var loop = new FrameLoop(host.Engine, host) { Script = InputScript.Parse("1 rdown 10 20\n2 move 15 20\n3 mdown 40 50\n4 rup\n5 mup\n") };
+
+        for (var i = 0; i < 6; i++) loop.Step(0.02f);
+
+        Assert.Equal(["", "down1 10 80", "held1", "held1, down2 40 50", "up1, held2", "up2"], recorder.Seen);
     }
 
     [Fact]

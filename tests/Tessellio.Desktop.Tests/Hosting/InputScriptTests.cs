@@ -39,6 +39,22 @@ public class InputScriptTests
     }
 
     [Theory]
+    [InlineData("down 1 2", ScriptEventKind.Down, 0)]
+    [InlineData("rdown 1 2", ScriptEventKind.Down, 1)]
+    [InlineData("mdown 1 2", ScriptEventKind.Down, 2)]
+    [InlineData("up", ScriptEventKind.Up, 0)]
+    [InlineData("rup", ScriptEventKind.Up, 1)]
+    [InlineData("MUP", ScriptEventKind.Up, 2)]
+    public void EachPointerCommandNamesItsButton(string line, ScriptEventKind kind, int button)
+    {
+        var e = Assert.Single(InputScript.Parse(line).Events);
+
+        Assert.Equal((kind, button), (e.Kind, e.Button));
+    }
+
+    [Theory]
+    [InlineData("1 rdown 5\n", 1, "rdown takes 2 arguments")]
+    [InlineData("1 mup 3\n", 1, "mup takes 0 arguments")]
     [InlineData("1 down 5 5\n2 jump 3\n", 2, "unknown command jump")]
     [InlineData("5 up\n3 up\n", 2, "frame 3 comes before frame 5")]
     [InlineData("1 down 5\n", 1, "down takes 2 arguments")]
