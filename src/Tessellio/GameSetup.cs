@@ -19,6 +19,7 @@ public static class GameSetup
         engine.Scenes.Register(Screens.HomeScreen.Name, Screens.HomeScreen.Build);
         engine.Scenes.Register(Screens.HomeSceneScreen.Name, Screens.HomeSceneScreen.Build);
         engine.Scenes.Register(Screens.GalleryScreen.Name, Screens.GalleryScreen.Build);
+        engine.Scenes.Register(Screens.MoreGamesScreen.Name, Screens.MoreGamesScreen.Build);
         engine.Scenes.Register("GamePlay", () =>
         {
             Screens.GamePlayScene.Build();

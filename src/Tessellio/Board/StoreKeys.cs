@@ -42,6 +42,9 @@ public static class StoreKeys
     /// <summary>Non-zero: the colour list is unlocked (float).</summary>
     public const string Rated = "Rated";
 
+    /// <summary>The board screen's background colour, an index into the background choices (int).</summary>
+    public const string BoardBackground = "Settings.Background";
+
     /// <summary>Games played (int).</summary>
     public const string GamesPlayed = "gpcount";
 

@@ -15,6 +15,7 @@ public static class Completion
         var key = StoreKeys.IsCompleted(GameGenerator.Board);
         Prefs.SetString(key, StoreKeys.Completed);
         Log.Info(key + " == " + Prefs.GetString(key));
+        Catalogue.UnlockReward.PictureFinished();
         capture ??= SceneObject.FindWithTag("SS")?.GetComponent<ScreenShotTaker>();
         if (capture == null) Log.Error("The finished picture cannot be captured: there is no capture (tag \"SS\") on the screen.");
         else capture.TakeScreenShot();

@@ -31,7 +31,7 @@ public static class GamePlayScene
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = new Color(0.22f, 0.25f, 0.31f, 1f);
+        camera.BackgroundColor = BoardBackground.Current;
         // Small pictures and close zooms bring the camera nearer than the usual 0.3 to the board.
         camera.NearClipPlane = 0.01f;
         camera.FarClipPlane = 100f;
