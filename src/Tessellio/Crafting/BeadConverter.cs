@@ -1,0 +1,19 @@
+using Tessellio.Platform.Rendering;
+
+namespace Tessellio.Crafting;
+
+/// <summary>Turns a source image into a bead picture: area-average to the grid in linear light, then colour reduction.</summary>
+public static class BeadConverter
+{
+    /// <summary>The bead picture for the settings; the bead palette is needed only for <see cref="PaletteKind.Beads"/>.</summary>
+    public static DecodedImage Convert(SourceImage source, CraftSettings settings, BeadPalette? beads = null)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        settings.Validated();
+        if (settings.Palette == PaletteKind.Beads && beads == null) throw new ArgumentNullException(nameof(beads), "The bead palette is needed to snap to bead colours.");
+        var (width, height) = settings.Size.For(source.OriginalWidth, source.OriginalHeight);
+        var grid = AreaDownscale.ToGrid(source, width, height);
+        ColourReducer.Reduce(grid, width, height, settings.Colours, settings.Palette == PaletteKind.Beads ? beads : null, settings.Dither);
+        return new DecodedImage(width, height, grid);
+    }
+}
