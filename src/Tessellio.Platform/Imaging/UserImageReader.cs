@@ -71,6 +71,8 @@ public static class UserImageReader
         var format = Identify(data);
         if (format == UserImageFormat.Unknown) return UserImageResult.Fail("It is not a PNG, JPEG, BMP, GIF or WebP image.");
         var name = format.ToString().ToUpperInvariant();
+        if (ImageHeader.Size(data, format) is var (claimedWidth, claimedHeight) && claimedWidth * claimedHeight > MaxPixels)
+            return UserImageResult.Fail(TooManyPixels(claimedWidth, claimedHeight), format);
         try
         {
             using var skData = SKData.CreateCopy(data);
@@ -80,7 +82,7 @@ public static class UserImageReader
             var height = codec.Info.Height;
             if (width <= 0 || height <= 0) return UserImageResult.Fail($"The {name} file is damaged: it names no size.", format);
             if ((long)width * height > MaxPixels)
-                return UserImageResult.Fail($"The image is too large ({width} x {height}, {width * (long)height / 1e6:0.#} megapixels; the limit is {MaxPixels / 1_000_000} megapixels).", format);
+                return UserImageResult.Fail(TooManyPixels(width, height), format);
             var decodeInfo = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             var pixels = new byte[(long)width * height * 4];
             var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
@@ -111,6 +113,9 @@ public static class UserImageReader
             return UserImageResult.Fail("There is not enough memory to decode the image.", format);
         }
     }
+
+    static string TooManyPixels(long width, long height) =>
+        $"The image is too large ({width} x {height}, {width * height / 1e6:0.#} megapixels; the limit is {MaxPixels / 1_000_000} megapixels).";
 
     static string TooLarge(long bytes) => $"The file is too large ({Megabytes(bytes)}; the limit is {Megabytes(MaxFileBytes)}).";
 
