@@ -1,19 +1,23 @@
 using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Models;
 using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Scene;
 
 namespace Tessellio.Platform.Files;
 
-/// <summary>The app's resources by path without extension: pictures under a root folder and objects registered in code.</summary>
+/// <summary>The app's resources by path without extension: pictures and models (.glb) under a root folder and objects registered in code.</summary>
 /// <remarks>Every resource is made once and the same object returned afterwards; safe to use from a loader thread.</remarks>
 public sealed class ResourceLibrary
 {
     static readonly string[] imageExtensions = [".png", ".jpg", ".jpeg"];
+    const string ModelExtension = ".glb";
 
     readonly object gate = new();
     readonly Dictionary<string, Func<object>> factories = new(StringComparer.Ordinal);
     readonly Dictionary<string, object?> made = new(StringComparer.Ordinal);
     readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
     readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Template?> models = new(StringComparer.Ordinal);
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
     string? root;
     bool rootResolved;
@@ -49,6 +53,7 @@ public sealed class ResourceLibrary
                 rootResolved = true;
                 textures.Clear();
                 sprites.Clear();
+                models.Clear();
                 warned.Clear();
             }
         }
@@ -80,7 +85,7 @@ public sealed class ResourceLibrary
         }
     }
 
-    /// <summary>The resource at the path as T: a registered object, a texture or a sprite of a picture; null (one warning per path) when there is none.</summary>
+    /// <summary>The resource at the path as T: a registered object, a texture or a sprite of a picture, a template of a model; null (one warning per path) when there is none.</summary>
     public T? Load<T>(string path) where T : class
     {
         var key = Normalise(path);
@@ -100,6 +105,7 @@ public sealed class ResourceLibrary
             object? found = null;
             if (typeof(T).IsAssignableFrom(typeof(Texture2D))) found = Texture(key);
             else if (typeof(T).IsAssignableFrom(typeof(Sprite))) found = SpriteOf(key);
+            if (found == null && typeof(T).IsAssignableFrom(typeof(Template))) found = Model(key);
             if (found is T resource) return resource;
             WarnOnce(key, Root == null
                 ? $"Resource \"{key}\" not found: there is no resources folder."
@@ -119,10 +125,13 @@ public sealed class ResourceLibrary
                 if (prefix == null || key.StartsWith(prefix + "/", StringComparison.Ordinal))
                     paths.Add(key);
             var top = Root == null ? null : prefix == null ? Root : Path.Combine(Root, prefix);
-            if (top != null && Directory.Exists(top) && (typeof(T).IsAssignableFrom(typeof(Texture2D)) || typeof(T).IsAssignableFrom(typeof(Sprite))))
+            var images = typeof(T).IsAssignableFrom(typeof(Texture2D)) || typeof(T).IsAssignableFrom(typeof(Sprite));
+            var templates = typeof(T).IsAssignableFrom(typeof(Template));
+            if (top != null && Directory.Exists(top) && (images || templates))
                 foreach (var file in Directory.EnumerateFiles(top, "*", SearchOption.AllDirectories))
                 {
-                    if (!imageExtensions.Contains(Path.GetExtension(file), StringComparer.Ordinal)) continue;
+                    var extension = Path.GetExtension(file);
+                    if (!(images && imageExtensions.Contains(extension, StringComparer.Ordinal)) && !(templates && extension == ModelExtension)) continue;
                     var relative = Path.GetRelativePath(Root!, file).Replace('\\', '/');
                     paths.Add(relative[..^Path.GetExtension(file).Length]);
                 }
@@ -141,6 +150,7 @@ public sealed class ResourceLibrary
             made.Clear();
             textures.Clear();
             sprites.Clear();
+            models.Clear();
             warned.Clear();
         }
     }
@@ -169,6 +179,21 @@ public sealed class ResourceLibrary
         }
         textures[key] = texture;
         return texture;
+    }
+
+    Template? Model(string key)
+    {
+        if (models.TryGetValue(key, out var cached)) return cached;
+        Template? template = null;
+        var file = Root == null ? null : Path.Combine(Root, key + ModelExtension);
+        if (file != null && File.Exists(file))
+        {
+            template = GltfLoader.Load(file, key[(key.LastIndexOf('/') + 1)..]);
+            // A model that exists but cannot be read was logged by the loader; do not warn about it again.
+            if (template == null) warned.Add(key);
+        }
+        models[key] = template;
+        return template;
     }
 
     Sprite? SpriteOf(string key)

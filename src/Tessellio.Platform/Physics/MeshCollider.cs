@@ -4,6 +4,7 @@ using Tessellio.Platform.Rendering;
 namespace Tessellio.Platform.Physics;
 
 /// <summary>The triangles of a mesh, hit from either side, reporting the texture coordinate at the point.</summary>
+/// <remarks>Casts go through a tree over the mesh's triangles (<see cref="TriangleTree"/>), so large models cost about as little as small ones.</remarks>
 public sealed class MeshCollider : Collider
 {
     Mesh? sharedMesh;
@@ -54,39 +55,11 @@ public sealed class MeshCollider : Collider
         if (mesh == null || mesh.Topology != MeshTopology.Triangles) return false;
         var v = mesh.Vertices;
         var idx = mesh.Indices;
-        float bu = 0f, bv = 0f;
-        for (var i = 0; i + 2 < idx.Length; i += 3)
-        {
-            int ia = idx[i], ib = idx[i + 1], ic = idx[i + 2];
-            // Vertices may have been replaced by fewer since the indices were set.
-            if ((uint)ia >= (uint)v.Length || (uint)ib >= (uint)v.Length || (uint)ic >= (uint)v.Length) continue;
-            Vector3 a = v[ia], e1 = v[ib] - a, e2 = v[ic] - a;
-            var p = Vector3.Cross(direction, e2);
-            var det = Vector3.Dot(e1, p);
-            // Both faces count, so only a ray parallel to the triangle misses outright.
-            if (det == 0f || !float.IsFinite(det)) continue;
-            var inv = 1f / det;
-            var s = origin - a;
-            var u = Vector3.Dot(s, p) * inv;
-            if (u < 0f || u > 1f) continue;
-            var q = Vector3.Cross(s, e1);
-            var w = Vector3.Dot(direction, q) * inv;
-            if (w < 0f || u + w > 1f) continue;
-            var dist = Vector3.Dot(e2, q) * inv;
-            if (dist < 0f || dist > t || (dist == t && triangle >= 0)) continue;
-            t = dist;
-            triangle = i / 3;
-            bu = u;
-            bv = w;
-            localNormal = Vector3.Cross(e1, e2);
-        }
-        if (triangle < 0) return false;
+        if (!TriangleTree.For(mesh).Intersect(origin, direction, maxT, out t, out triangle, out var bu, out var bv)) return false;
+        int ia = idx[triangle * 3], ib = idx[triangle * 3 + 1], ic = idx[triangle * 3 + 2];
+        localNormal = Vector3.Cross(v[ib] - v[ia], v[ic] - v[ia]);
         var uvs = mesh.Uv;
-        if (uvs.Length == v.Length)
-        {
-            int ta = idx[triangle * 3], tb = idx[triangle * 3 + 1], tc = idx[triangle * 3 + 2];
-            uv = uvs[ta] * (1f - bu - bv) + uvs[tb] * bu + uvs[tc] * bv;
-        }
+        if (uvs.Length == v.Length) uv = uvs[ia] * (1f - bu - bv) + uvs[ib] * bu + uvs[ic] * bv;
         return true;
     }
 }

@@ -17,6 +17,9 @@ public sealed class Mesh
     /// <summary>Bumped on every change, so drawing and collision caches know to rebuild.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The ray-cast tree of some version of this mesh, kept here so every collider of a shared mesh uses one.</summary>
+    internal Physics.TriangleTree? CollisionTree { get; set; }
+
     /// <summary>How the indices are read.</summary>
     public MeshTopology Topology { get; private set; } = MeshTopology.Triangles;
 
