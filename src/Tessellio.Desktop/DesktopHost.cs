@@ -19,6 +19,7 @@ sealed class DesktopHost : IDisposable
     ScreenTarget? target;
     FrameRenderer? renderer;
     UiDrawer? ui;
+    NoticeBanner? banner;
 
     public DesktopHost(WindowOptions options, Engine engine)
     {
@@ -33,6 +34,9 @@ sealed class DesktopHost : IDisposable
 
     /// <summary>The renderer; null until the window opened.</summary>
     public FrameRenderer? Renderer => renderer;
+
+    /// <summary>The store message shown over the last frame, or null.</summary>
+    public string? Notice => banner?.Text;
 
     /// <summary>Milliseconds the last frame spent in the engine's step (drawing included) and showing the frame in the window.</summary>
     public (double Step, double Present) LastTimes { get; private set; }
@@ -74,6 +78,7 @@ sealed class DesktopHost : IDisposable
         renderer = new FrameRenderer(Engine, target);
         var fonts = new FontCache(SystemFont.Load());
         ui = new UiDrawer(Engine, renderer.Textures, fonts);
+        banner = new NoticeBanner(fonts);
         renderer.DrawOverlay = ui.Draw;
         Engine.Services.Set<ITextMeasurer>(new FontTextMeasurer(fonts));
         Engine.Render = renderer.Render;
@@ -122,6 +127,9 @@ sealed class DesktopHost : IDisposable
             // The engine already guards game code; this catches faults of our own so the window stays up.
             Log.Exception(e, "frame");
         }
+        // Changes a full disk refused are tried again (at most once a second) until it takes them.
+        Platform.Storage.Prefs.Store?.RetryPendingWrites();
+        banner!.Draw(target!);
         var stepped = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();

@@ -109,5 +109,29 @@ public class ProgramTests : IDisposable
         Assert.Equal((0, ""), (run.code, run.stdout));
     }
 
+    [Fact]
+    public void PrefsListsAStoreWithoutCreatingOrChangingAnyFile()
+    {
+        using (var store = Tessellio.Platform.Storage.KeyValueStore.Open(dir.FullName))
+        {
+            store.SetString("Board3,Bead1", "Saved");
+            store.SetInt("DontShow", 1);
+        }
+        var before = Directory.GetFileSystemEntries(dir.FullName).Order().ToArray();
+        var stamp = File.GetLastWriteTimeUtc(FilePath("prefs.sqlite"));
+        var missing = FilePath("not-there");
+
+        var run = Run("prefs", "--data-dir", dir.FullName);
+        var none = Run("prefs", "--data-dir", missing);
+
+        Assert.True(run.code == 0, run.stderr);
+        Assert.Equal(["Board3,Bead1\tstring\tSaved", "DontShow\tint\t1"], run.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
+        // No journal files beside the store, no rewritten store, no Player.log.
+        Assert.Equal(before, Directory.GetFileSystemEntries(dir.FullName).Order().ToArray());
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(FilePath("prefs.sqlite")));
+        Assert.Equal((0, ""), (none.code, none.stdout));
+        Assert.False(Directory.Exists(missing), "listing created the data folder");
+    }
+
     public void Dispose() => dir.Delete(recursive: true);
 }

@@ -21,12 +21,32 @@ sealed class CommandContext(TextWriter output, TextWriter error)
     /// <summary>Writes one error line in the program's voice.</summary>
     public void Fail(string message) => Error.WriteLine($"Tessellio: {message}");
 
-    /// <summary>The data folder from --data-dir or the defaults; null (with the reason written) when it cannot be used.</summary>
+    /// <summary>The data folder from --data-dir or the defaults, created; null (with the reason written) when none can be named.</summary>
+    /// <remarks>A folder that is named but cannot be written is still returned: the game runs with its progress in memory and says so on screen.</remarks>
     public string? DataFolder(string? option)
     {
         try
         {
             return DataFolders.Resolve(option);
+        }
+        catch (DataFolderException e) when (e.Folder != null)
+        {
+            Fail(e.Message);
+            return e.Folder;
+        }
+        catch (DataFolderException e)
+        {
+            Fail(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The data folder's full path, without creating or touching it (for commands that only read); null with the reason written when none can be named.</summary>
+    public string? ExistingDataFolder(string? option)
+    {
+        try
+        {
+            return DataFolders.Locate(option);
         }
         catch (DataFolderException e)
         {

@@ -20,7 +20,8 @@ sealed class PrefsCommand : ISubcommand
             dataDir = args.Value();
         }
         if (args.Help) return context.PrintUsage();
-        var folder = context.DataFolder(dataDir);
+        // Listing changes nothing, not even by creating the folder.
+        var folder = context.ExistingDataFolder(dataDir);
         return folder == null ? 1 : PrefsListing.Print(folder, context.Output);
     }
 }

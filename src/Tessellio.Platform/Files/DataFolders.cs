@@ -10,20 +10,29 @@ public static class DataFolders
     public static string Resolve(string? commandLineDir) =>
         Resolve(commandLineDir, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
 
-    /// <summary>As <see cref="Resolve(string?)"/>, reading variables through the given lookup; on non-XDG systems the local application data folder is the default.</summary>
-    public static string Resolve(string? commandLineDir, Func<string, string?> environment, bool xdg)
+    /// <summary>The full path of the data folder the command-line value (or null) and the environment name, without creating or touching it.</summary>
+    public static string Locate(string? commandLineDir) =>
+        Locate(commandLineDir, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+
+    /// <summary>As <see cref="Locate(string?)"/>, reading variables through the given lookup.</summary>
+    public static string Locate(string? commandLineDir, Func<string, string?> environment, bool xdg)
     {
         var path = Choose(commandLineDir, environment, xdg);
-        string full;
         try
         {
-            full = Path.GetFullPath(path);
+            return Path.GetFullPath(path);
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
             throw new DataFolderException($"The data folder \"{path}\" is not a valid path: {ex.Message}", ex);
         }
-        if (File.Exists(full)) throw new DataFolderException($"The data folder {full} cannot be used: a file of that name is in the way.");
+    }
+
+    /// <summary>As <see cref="Resolve(string?)"/>, reading variables through the given lookup; on non-XDG systems the local application data folder is the default.</summary>
+    public static string Resolve(string? commandLineDir, Func<string, string?> environment, bool xdg)
+    {
+        var full = Locate(commandLineDir, environment, xdg);
+        if (File.Exists(full)) throw new DataFolderException($"The data folder {full} cannot be used: a file of that name is in the way.", null, full);
         try
         {
             Directory.CreateDirectory(full);
@@ -34,7 +43,7 @@ public static class DataFolders
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException($"The data folder {full} cannot be used: {ex.Message}", ex);
+            throw new DataFolderException($"The data folder {full} cannot be used: {ex.Message}", ex, full);
         }
         return full;
     }

@@ -1,27 +1,54 @@
 using System.Globalization;
 using System.Text;
 using SQLitePCL;
+using Tessellio.Platform.Files;
 using Tessellio.Platform.Storage;
 
 namespace Tessellio.Platform.Hosting;
 
 /// <summary>The prefs subcommand: every stored key as key, type and value, one per line, sorted by key.</summary>
-/// <remarks>The file is opened read-only, so listing never creates, repairs or changes a player's data.</remarks>
+/// <remarks>
+/// The store and its write-ahead log are read from a copy in a temporary folder: even a read-only SQLite connection
+/// would create journal files beside the store, and listing must never create, repair or change a player's data.
+/// </remarks>
 public static class PrefsListing
 {
     /// <summary>The stored entries of the store in the folder, sorted by key (ordinal); none when there is no store.</summary>
     public static List<(string Key, string Type, string Value)> Read(string folder)
     {
         var list = new List<(string, string, string)>();
-        var path = Path.Combine(folder, KeyValueStore.FileName);
-        if (!File.Exists(path)) return list;
+        var original = Path.Combine(folder, KeyValueStore.FileName);
+        if (SafeFile.KindOf(original) == FileKind.Missing) return list;
+        var copy = Path.Combine(Path.GetTempPath(), "tessellio-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(copy);
+        try
+        {
+            var path = Path.Combine(copy, KeyValueStore.FileName);
+            File.WriteAllBytes(path, SafeFile.ReadAllBytes(original, MaxStoreBytes));
+            if (SafeFile.KindOf(original + "-wal") != FileKind.Missing)
+                File.WriteAllBytes(path + "-wal", SafeFile.ReadAllBytes(original + "-wal", MaxStoreBytes));
+            ReadCopy(path, original, list);
+        }
+        finally
+        {
+            Directory.Delete(copy, true);
+        }
+        list.Sort((a, b) => string.CompareOrdinal(a.Item1, b.Item1));
+        return list;
+    }
+
+    /// <summary>Largest store file listed, in bytes.</summary>
+    public const long MaxStoreBytes = 1L << 30;
+
+    static void ReadCopy(string path, string original, List<(string, string, string)> list)
+    {
         Batteries_V2.Init();
         var rc = raw.sqlite3_open_v2(path, out var db, raw.SQLITE_OPEN_READONLY, null);
         try
         {
-            if (rc != raw.SQLITE_OK) throw new IOException($"Cannot open {path}: {raw.sqlite3_errstr(rc).utf8_to_string()}");
+            if (rc != raw.SQLITE_OK) throw new IOException($"Cannot open {original}: {raw.sqlite3_errstr(rc).utf8_to_string()}");
             rc = raw.sqlite3_prepare_v2(db, "SELECT key, type, value FROM prefs", out var statement);
-            if (rc != raw.SQLITE_OK) throw new IOException($"Cannot read {path}: {raw.sqlite3_errmsg(db).utf8_to_string()}");
+            if (rc != raw.SQLITE_OK) throw new IOException($"Cannot read {original}: {raw.sqlite3_errmsg(db).utf8_to_string()}");
             try
             {
                 while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
@@ -41,7 +68,7 @@ public static class PrefsListing
                             break;
                     }
                 }
-                if (rc != raw.SQLITE_DONE) throw new IOException($"Cannot read {path}: {raw.sqlite3_errmsg(db).utf8_to_string()}");
+                if (rc != raw.SQLITE_DONE) throw new IOException($"Cannot read {original}: {raw.sqlite3_errmsg(db).utf8_to_string()}");
             }
             finally
             {
@@ -52,8 +79,6 @@ public static class PrefsListing
         {
             raw.sqlite3_close_v2(db);
         }
-        list.Sort((a, b) => string.CompareOrdinal(a.Item1, b.Item1));
-        return list;
     }
 
     /// <summary>Prints the listing; returns the process exit code (1 when the store cannot be read).</summary>

@@ -22,22 +22,58 @@ public sealed class KeyValueStore : IDisposable
     readonly sqlite3 db;
     readonly sqlite3_stmt upsert;
     readonly sqlite3_stmt delete;
+    // Changes the disk has not taken yet (a null value is a deletion), kept until a retry writes them.
+    readonly Dictionary<string, StoredValue?> pending = new(StringComparer.Ordinal);
+    readonly List<string> batchKeys = new();
+    bool pendingDeleteAll;
+    bool batchDeletedAll;
     int batchDepth;
     bool batchFailed;
-    bool failureReported;
+    long lastRetry;
     bool disposed;
 
-    KeyValueStore(string path, sqlite3 db, Dictionary<string, StoredValue> cache)
+    KeyValueStore(string path, sqlite3 db, Dictionary<string, StoredValue> cache, string? openProblem, StoreRecovery? recovery)
     {
         FilePath = path;
         this.db = db;
         this.cache = cache;
+        OpenProblem = openProblem;
+        Recovery = recovery;
         upsert = Prepare(db, "INSERT OR REPLACE INTO prefs (key, type, value) VALUES (?1, ?2, ?3)");
         delete = Prepare(db, "DELETE FROM prefs WHERE key = ?1");
     }
 
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
+
+    /// <summary>Why the file could not be used, or null; when set the store lives in memory only and nothing reaches the disk.</summary>
+    public string? OpenProblem { get; }
+
+    /// <summary>What was saved from a damaged file when the store opened, or null when the file was sound.</summary>
+    public StoreRecovery? Recovery { get; }
+
+    /// <summary>Why the last write did not reach the disk while changes wait for a retry; null when everything set is on disk.</summary>
+    public string? WriteProblem
+    {
+        get
+        {
+            lock (gate) return writeProblem;
+        }
+    }
+
+    string? writeProblem;
+
+    /// <summary>Number of changes set but not yet on disk.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            lock (gate) return pending.Count + (pendingDeleteAll ? 1 : 0);
+        }
+    }
+
+    /// <summary>Milliseconds between retries of waiting changes.</summary>
+    public const int RetryIntervalMs = 1000;
 
     /// <summary>Number of stored keys.</summary>
     public int Count
@@ -48,29 +84,77 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    /// <summary>Opens (or creates) prefs.sqlite in the folder; an unreadable file is kept aside as prefs.sqlite.corrupt-N and a fresh store started.</summary>
+    /// <summary>Opens (or creates) prefs.sqlite in the folder; never fails for the file's sake.</summary>
+    /// <remarks>
+    /// A damaged file is kept aside as prefs.sqlite.corrupt-N and what can still be read of it goes into a fresh store.
+    /// A file that cannot be used at all (a directory, a special file, a full or read-only disk) leaves the game with a
+    /// store in memory holding whatever could be read, and <see cref="OpenProblem"/> says why.
+    /// </remarks>
     public static KeyValueStore Open(string folder)
     {
         EnsureSqlite();
-        Directory.CreateDirectory(folder);
         var path = Path.GetFullPath(Path.Combine(folder, FileName));
+        string problem;
         try
         {
-            return OpenFile(path);
-        }
-        catch (SqliteFailure failure) when (failure.MeansUnreadableFile)
-        {
-            var aside = MoveAside(path);
-            Log.Error($"The preferences file {path} could not be read ({failure.Message}); it was kept as {Path.GetFileName(aside)} and a fresh one was started.");
-        }
-        try
-        {
-            return OpenFile(path);
+            Directory.CreateDirectory(folder);
+            var unusable = StoreFileCheck.Problem(path);
+            if (unusable != null) return InMemory(path, unusable, null);
+            try
+            {
+                return OpenFile(path, null);
+            }
+            catch (SqliteFailure failure) when (failure.MeansUnreadableFile)
+            {
+                return Recover(path, failure);
+            }
         }
         catch (SqliteFailure failure)
         {
-            throw new IOException($"Cannot create the preferences file {path}: {failure.Message}", failure);
+            problem = failure.Message;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+        }
+        return InMemory(path, problem, ReadWhatCan(path));
+    }
+
+    /// <summary>A store that keeps everything in memory for this run; nothing reaches the disk.</summary>
+    static KeyValueStore InMemory(string path, string problem, Dictionary<string, StoredValue>? values)
+    {
+        Log.Error($"Progress cannot be saved to the preferences file {path}: {problem}. This run keeps it in memory only.");
+        var rc = raw.sqlite3_open_v2(":memory:", out var db, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null);
+        SqliteFailure.Check(db, rc, "open in memory");
+        Exec(db, CreateTable);
+        return new KeyValueStore(path, db, values ?? new Dictionary<string, StoredValue>(StringComparer.Ordinal), problem, null);
+    }
+
+    /// <summary>Keeps the damaged file aside and starts a fresh one with every row that can still be read from it.</summary>
+    static KeyValueStore Recover(string path, SqliteFailure failure)
+    {
+        var aside = MoveAside(path);
+        var salvage = StoreSalvage.Read(aside);
+        var recovery = new StoreRecovery(Path.GetFileName(aside), salvage.Values.Count, salvage.DamagedRanges);
+        var lost = salvage.Lost.Count == 0 ? "" : " Lost: " + string.Join("; ", salvage.Lost) + ".";
+        Log.Error($"The preferences file {path} could not be read ({failure.Message}); it was kept as {recovery.KeptAs}, " +
+            $"{salvage.Values.Count} entries were recovered into a fresh one.{lost}");
+        try
+        {
+            return OpenFile(path, salvage.Values, recovery);
+        }
+        catch (SqliteFailure again)
+        {
+            return InMemory(path, again.Message, salvage.Values);
+        }
+    }
+
+    // Best effort for a file that cannot be opened for writing: its values still show this run's progress.
+    static Dictionary<string, StoredValue>? ReadWhatCan(string path)
+    {
+        if (StoreFileCheck.Problem(path) != null || !File.Exists(path)) return null;
+        var values = StoreSalvage.Read(path).Values;
+        return values.Count > 0 ? values : null;
     }
 
     /// <summary>The text under the key, or the default when the key is missing or holds another type.</summary>
@@ -117,9 +201,8 @@ public sealed class KeyValueStore : IDisposable
         lock (gate)
         {
             ThrowIfDisposed();
-            if (!cache.Remove(key) || batchFailed) return;
-            BindKey(delete, key);
-            StepWrite(delete, key);
+            if (!cache.Remove(key)) return;
+            Persist(key, null);
         }
     }
 
@@ -130,8 +213,49 @@ public sealed class KeyValueStore : IDisposable
         {
             ThrowIfDisposed();
             cache.Clear();
+            if (Waiting || batchFailed)
+            {
+                pending.Clear();
+                pendingDeleteAll = true;
+                return;
+            }
             var rc = raw.sqlite3_exec(db, "DELETE FROM prefs");
-            if (rc != raw.SQLITE_OK) ReportWriteFailure("every key", SqliteFailure.From(db, rc, "delete"));
+            if (rc == raw.SQLITE_OK)
+            {
+                if (batchDepth > 0) batchDeletedAll = true;
+                return;
+            }
+            pending.Clear();
+            pendingDeleteAll = true;
+            FailWrite("every key", SqliteFailure.From(db, rc, "delete"));
+        }
+    }
+
+    /// <summary>True when the key's current value (or its absence) is on disk, not waiting for a retry.</summary>
+    public bool IsSaved(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            if (OpenProblem != null) return false;
+            if (batchDepth > 0 && batchKeys.Contains(key)) return false;
+            return !pendingDeleteAll && !pending.ContainsKey(key);
+        }
+    }
+
+    /// <summary>Writes the changes that wait for the disk, at most once a second unless forced; true when nothing waits any more.</summary>
+    public bool RetryPendingWrites(bool force = false)
+    {
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            if (!Waiting) return true;
+            if (batchDepth > 0) return false;
+            var now = Environment.TickCount64;
+            if (!force && now - lastRetry < RetryIntervalMs) return false;
+            lastRetry = now;
+            return FlushPending();
         }
     }
 
@@ -141,21 +265,21 @@ public sealed class KeyValueStore : IDisposable
         lock (gate)
         {
             ThrowIfDisposed();
-            if (batchDepth++ == 0)
+            if (batchDepth++ == 0 && !Waiting)
             {
                 var rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
                 if (rc != raw.SQLITE_OK)
                 {
-                    ReportWriteFailure("a batch", SqliteFailure.From(db, rc, "begin"));
-                    // Without a transaction its writes would land one by one; keep them in memory only.
+                    // Without a transaction its writes would land one by one; keep them waiting in memory instead.
                     batchFailed = true;
+                    FailWrite("a batch", SqliteFailure.From(db, rc, "begin"));
                 }
             }
             return new StoreBatch(this);
         }
     }
 
-    /// <summary>Commits an open batch and closes the database.</summary>
+    /// <summary>Commits an open batch, makes a last attempt at waiting changes and closes the database.</summary>
     public void Dispose()
     {
         lock (gate)
@@ -166,6 +290,8 @@ public sealed class KeyValueStore : IDisposable
                 batchDepth = 1;
                 EndBatchLocked();
             }
+            if (Waiting && !FlushPending())
+                Log.Error($"{PendingCount} changes could not be saved to the preferences file {FilePath} before it closed: {writeProblem}");
             raw.sqlite3_finalize(upsert);
             raw.sqlite3_finalize(delete);
             raw.sqlite3_close_v2(db);
@@ -193,23 +319,50 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    bool Waiting => pending.Count > 0 || pendingDeleteAll;
+
     void EndBatchLocked()
     {
         if (--batchDepth > 0) return;
         var failed = batchFailed;
         batchFailed = false;
-        // A failed write (a full disk) may already have rolled the transaction back.
-        if (raw.sqlite3_get_autocommit(db) != 0) return;
-        if (failed)
+        if (raw.sqlite3_get_autocommit(db) == 0)
         {
-            // All of a batch or none of it: a bead's text must not reach the disk without its colour.
-            raw.sqlite3_exec(db, "ROLLBACK");
-            return;
+            if (failed)
+            {
+                // All of a batch or none of it: a bead's text must not reach the disk without its colour.
+                raw.sqlite3_exec(db, "ROLLBACK");
+            }
+            else
+            {
+                var rc = raw.sqlite3_exec(db, "COMMIT");
+                if (rc != raw.SQLITE_OK)
+                {
+                    var failure = SqliteFailure.From(db, rc, "commit");
+                    raw.sqlite3_exec(db, "ROLLBACK");
+                    KeepBatchWaiting();
+                    FailWrite("a batch", failure);
+                }
+            }
         }
-        var rc = raw.sqlite3_exec(db, "COMMIT");
-        if (rc == raw.SQLITE_OK) return;
-        ReportWriteFailure("a batch", SqliteFailure.From(db, rc, "commit"));
-        raw.sqlite3_exec(db, "ROLLBACK");
+        batchKeys.Clear();
+        batchDeletedAll = false;
+        if (Waiting) RetryPendingWrites();
+    }
+
+    // The batch's transaction is gone: every key it touched waits with its current value.
+    void KeepBatchWaiting()
+    {
+        if (batchDeletedAll)
+        {
+            pending.Clear();
+            pendingDeleteAll = true;
+            foreach (var (key, value) in cache) pending[key] = value;
+        }
+        foreach (var key in batchKeys)
+            pending[key] = cache.TryGetValue(key, out var value) ? value : null;
+        batchKeys.Clear();
+        batchDeletedAll = false;
     }
 
     bool TryGet(string key, StoredType type, out StoredValue value)
@@ -231,46 +384,112 @@ public sealed class KeyValueStore : IDisposable
             ThrowIfDisposed();
             // The cache takes the value even if the disk refuses it, so this run stays consistent with what the game set.
             cache[key] = value;
-            if (batchFailed) return;
-            BindKey(upsert, key);
-            raw.sqlite3_bind_int(upsert, 2, (int)value.Type);
-            switch (value.Type)
-            {
-                case StoredType.Text:
-                    BindText(upsert, 3, value.Text!);
-                    break;
-                case StoredType.Int:
-                    raw.sqlite3_bind_int(upsert, 3, value.Bits);
-                    break;
-                default:
-                    raw.sqlite3_bind_double(upsert, 3, value.Float);
-                    break;
-            }
-            StepWrite(upsert, key);
+            Persist(key, value);
         }
     }
 
-    void StepWrite(sqlite3_stmt statement, string key)
+    void Persist(string key, StoredValue? value)
     {
-        var rc = raw.sqlite3_step(statement);
-        raw.sqlite3_reset(statement);
-        raw.sqlite3_clear_bindings(statement);
-        if (rc == raw.SQLITE_DONE) return;
-        ReportWriteFailure($"\"{key}\"", SqliteFailure.From(db, rc, "write"));
-        if (batchDepth > 0) batchFailed = true;
+        if (Waiting || batchFailed)
+        {
+            // Written in order behind what already waits; a retry writes them all in one transaction.
+            pending[key] = value;
+            if (batchDepth == 0) RetryPendingWrites();
+            return;
+        }
+        if (batchDepth > 0) batchKeys.Add(key);
+        var failure = Store(key, value);
+        if (failure == null) return;
+        if (batchDepth > 0)
+        {
+            batchFailed = true;
+            KeepBatchWaiting();
+        }
+        else
+        {
+            pending[key] = value;
+        }
+        FailWrite($"\"{key}\"", failure);
     }
 
-    void ReportWriteFailure(string what, SqliteFailure failure)
+    SqliteFailure? Store(string key, StoredValue? value)
     {
-        // One line per open store: a full disk would otherwise log once for every bead painted.
-        if (failureReported) return;
-        failureReported = true;
-        Log.Error($"Could not save {what} to the preferences file {FilePath}: {failure.Message}");
+        sqlite3_stmt statement;
+        if (value is not { } v)
+        {
+            statement = delete;
+            BindKey(delete, key);
+        }
+        else
+        {
+            statement = upsert;
+            BindKey(upsert, key);
+            raw.sqlite3_bind_int(upsert, 2, (int)v.Type);
+            switch (v.Type)
+            {
+                case StoredType.Text:
+                    BindText(upsert, 3, v.Text!);
+                    break;
+                case StoredType.Int:
+                    raw.sqlite3_bind_int(upsert, 3, v.Bits);
+                    break;
+                default:
+                    raw.sqlite3_bind_double(upsert, 3, v.Float);
+                    break;
+            }
+        }
+        var rc = raw.sqlite3_step(statement);
+        var result = rc == raw.SQLITE_DONE ? null : SqliteFailure.From(db, rc, "write");
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
+        return result;
+    }
+
+    bool FlushPending()
+    {
+        var rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
+        SqliteFailure? failure = rc == raw.SQLITE_OK ? null : SqliteFailure.From(db, rc, "begin");
+        if (failure == null && pendingDeleteAll)
+        {
+            rc = raw.sqlite3_exec(db, "DELETE FROM prefs");
+            if (rc != raw.SQLITE_OK) failure = SqliteFailure.From(db, rc, "delete");
+        }
+        if (failure == null)
+            foreach (var (key, value) in pending)
+                if ((failure = Store(key, value)) != null) break;
+        if (failure == null)
+        {
+            rc = raw.sqlite3_exec(db, "COMMIT");
+            if (rc != raw.SQLITE_OK) failure = SqliteFailure.From(db, rc, "commit");
+        }
+        if (failure != null)
+        {
+            if (raw.sqlite3_get_autocommit(db) == 0) raw.sqlite3_exec(db, "ROLLBACK");
+            writeProblem = failure.Message;
+            return false;
+        }
+        var count = pending.Count + (pendingDeleteAll ? 1 : 0);
+        pending.Clear();
+        pendingDeleteAll = false;
+        writeProblem = null;
+        Log.Info($"The preferences file {FilePath} takes writes again: the {count} changes that waited are saved.");
+        return true;
+    }
+
+    void FailWrite(string what, SqliteFailure failure)
+    {
+        // One line when saving stops, not one for every bead painted while the disk is full.
+        var first = writeProblem == null;
+        writeProblem = failure.Message;
+        lastRetry = Environment.TickCount64;
+        if (first) Log.Error($"Could not save {what} to the preferences file {FilePath}: {failure.Message}; changes are kept in memory and saved when writing works again.");
     }
 
     void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 
-    static KeyValueStore OpenFile(string path)
+    const string CreateTable = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID";
+
+    static KeyValueStore OpenFile(string path, Dictionary<string, StoredValue>? salvaged, StoreRecovery? recovery = null)
     {
         var rc = raw.sqlite3_open_v2(path, out var db, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null);
         try
@@ -280,9 +499,16 @@ public sealed class KeyValueStore : IDisposable
             Exec(db, "PRAGMA journal_mode=WAL");
             // With WAL, NORMAL keeps every commit across a crash of the game; only a power cut may lose the last ones.
             Exec(db, "PRAGMA synchronous=NORMAL");
-            Exec(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID");
+            Exec(db, CreateTable);
             CheckIntegrity(db);
-            var store = new KeyValueStore(path, db, LoadAll(db));
+            var values = LoadAll(db);
+            var store = new KeyValueStore(path, db, values, null, recovery);
+            if (salvaged != null)
+            {
+                using (store.BeginBatch())
+                    foreach (var (key, value) in salvaged)
+                        if (!values.ContainsKey(key)) store.Write(key, value);
+            }
             return store;
         }
         catch (SqliteFailure failure)
@@ -320,16 +546,7 @@ public sealed class KeyValueStore : IDisposable
             while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
             {
                 var key = ReadText(statement, 0);
-                var stored = raw.sqlite3_column_int(statement, 1) switch
-                {
-                    (int)StoredType.Text => StoredValue.OfText(ReadText(statement, 2)),
-                    (int)StoredType.Int => StoredValue.OfInt(raw.sqlite3_column_int(statement, 2)),
-                    // SQLite keeps NaN as NULL.
-                    (int)StoredType.Float => StoredValue.OfFloat(raw.sqlite3_column_type(statement, 2) == raw.SQLITE_NULL
-                        ? float.NaN
-                        : (float)raw.sqlite3_column_double(statement, 2)),
-                    _ => (StoredValue?)null,
-                };
+                var stored = ReadValue(statement, 1);
                 if (stored.HasValue) values[key] = stored.Value;
             }
             if (rc != raw.SQLITE_DONE) throw SqliteFailure.From(db, rc, "read");
@@ -340,6 +557,18 @@ public sealed class KeyValueStore : IDisposable
         }
         return values;
     }
+
+    /// <summary>The value of a row whose type and value are in the given column and the one after it; null for an unknown type.</summary>
+    internal static StoredValue? ReadValue(sqlite3_stmt statement, int typeColumn) => raw.sqlite3_column_int(statement, typeColumn) switch
+    {
+        (int)StoredType.Text => StoredValue.OfText(ReadText(statement, typeColumn + 1)),
+        (int)StoredType.Int => StoredValue.OfInt(raw.sqlite3_column_int(statement, typeColumn + 1)),
+        // SQLite keeps NaN as NULL.
+        (int)StoredType.Float => StoredValue.OfFloat(raw.sqlite3_column_type(statement, typeColumn + 1) == raw.SQLITE_NULL
+            ? float.NaN
+            : (float)raw.sqlite3_column_double(statement, typeColumn + 1)),
+        _ => null,
+    };
 
     static string MoveAside(string path)
     {
@@ -372,7 +601,7 @@ public sealed class KeyValueStore : IDisposable
         raw.sqlite3_bind_text(statement, index, buffer[..length]);
     }
 
-    static string ReadText(sqlite3_stmt statement, int column) =>
+    internal static string ReadText(sqlite3_stmt statement, int column) =>
         Encoding.UTF8.GetString(raw.sqlite3_column_blob(statement, column));
 
     // A lone surrogate would be stored as U+FFFD, so two different keys could come back as one.

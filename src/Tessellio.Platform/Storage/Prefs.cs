@@ -54,7 +54,10 @@ public static class Prefs
     /// <summary>Commits every value set until the returned batch is disposed in one transaction.</summary>
     public static StoreBatch Batch() => Current.BeginBatch();
 
-    /// <summary>Does nothing: every write is already committed when it returns.</summary>
+    /// <summary>True when the key's current value has reached the disk (false while it waits for a retry, or when no store is open).</summary>
+    public static bool IsSaved(string key) => Store?.IsSaved(key) ?? false;
+
+    /// <summary>Does nothing: every write is already committed when it returns (or waits in the store for a retry).</summary>
     public static void Save()
     {
     }

@@ -317,28 +317,82 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void ADatabaseWithDamagedPagesIsKeptAside()
+    public void ADatabaseWithDamagedPagesIsKeptAsideAndWhatCanBeReadIsRecovered()
     {
+        const int keys = 3000;
         using (var store = Open())
-            for (var i = 0; i < 3000; i++) store.SetString($"Board1,Bead{i}", new string('x', 40));
+            for (var i = 0; i < keys; i++) store.SetString($"Board1,Bead{i}", $"value {i} " + new string('x', 30));
         // Checkpoint into the main file, then overwrite pages past the header with noise.
         var length = new FileInfo(StorePath).Length;
         Assert.True(length > 64 * 1024, $"store file is only {length} bytes");
         using (var file = new FileStream(StorePath, FileMode.Open, FileAccess.Write))
         {
-            file.Position = 8 * 1024;
-            var noise = new byte[32 * 1024];
+            file.Position = 48 * 1024;
+            var noise = new byte[8 * 1024];
             new Random(3).NextBytes(noise);
             file.Write(noise);
         }
+        int recovered;
         using (var store = Open())
         {
-            Assert.Equal(0, store.Count);
+            recovered = store.Count;
+            Assert.NotNull(store.Recovery);
+            Assert.Equal(recovered, store.Recovery!.Recovered);
+            Assert.True(store.Recovery.DamagedRanges >= 1);
+            // Two damaged pages of about sixty were lost; the rest of the board is back, each value exactly as written.
+            Assert.InRange(recovered, keys * 8 / 10, keys - 1);
+            for (var i = 0; i < keys; i++)
+                if (store.HasKey($"Board1,Bead{i}")) Assert.Equal($"value {i} " + new string('x', 30), store.GetString($"Board1,Bead{i}"));
             store.SetInt("n", 1);
         }
         Assert.True(File.Exists(StorePath + ".corrupt-1"));
-        Assert.Single(log.At(LogLevel.Error));
-        using (var store = Open()) Assert.Equal(1, store.GetInt("n"));
+        var error = Assert.Single(log.At(LogLevel.Error));
+        Assert.Contains($"{recovered} entries were recovered", error.Text);
+        Assert.Contains("Lost: keys between", error.Text);
+        using (var store = Open())
+        {
+            Assert.Equal(1, store.GetInt("n"));
+            Assert.Equal(recovered + 1, store.Count);
+            Assert.Null(store.Recovery);
+        }
+    }
+
+    public static TheoryData<string> UnusableStoreFiles => new() { "folder", "fifo", "dangling link", "wal folder", "shm fifo", "folder is a file" };
+
+    [Theory]
+    [MemberData(nameof(UnusableStoreFiles))]
+    public async Task AStoreThatCannotBeOpenedRunsInMemoryAndSaysWhy(string fault)
+    {
+        var folderPath = folder.Path;
+        switch (fault)
+        {
+            case "folder": Directory.CreateDirectory(StorePath); break;
+            case "fifo": MakeFifo(StorePath); break;
+            case "dangling link": File.CreateSymbolicLink(StorePath, folder.File("nowhere")); break;
+            case "wal folder": Directory.CreateDirectory(StorePath + "-wal"); break;
+            case "shm fifo": MakeFifo(StorePath + "-shm"); break;
+            case "folder is a file":
+                folderPath = folder.File("data");
+                File.WriteAllText(folderPath, "in the way");
+                break;
+        }
+        // A pipe must never make opening wait for a writer; the time-out only guards against that hang.
+        using (var store = await Task.Run(() => KeyValueStore.Open(folderPath)).WaitAsync(TimeSpan.FromSeconds(20)))
+        {
+            Assert.False(string.IsNullOrEmpty(store.OpenProblem), fault);
+            store.SetString("Board1,Bead0", "Saved");
+            Assert.Equal("Saved", store.GetString("Board1,Bead0"));
+            Assert.False(store.IsSaved("Board1,Bead0"));
+        }
+        var error = Assert.Single(log.At(LogLevel.Error));
+        Assert.Contains("in memory", error.Text);
+    }
+
+    static void MakeFifo(string path)
+    {
+        using var mk = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mk.WaitForExit();
+        Assert.Equal(0, mk.ExitCode);
     }
 
     [Fact]
@@ -365,7 +419,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFullDiskIsOneErrorLineKeepsBatchesWholeAndTheRunKeepsItsValues()
+    public void AFullDiskKeepsChangesWaitingWholeAndWritesThemWhenSpaceIsBack()
     {
         using (var store = Open())
         {
@@ -384,31 +438,73 @@ public sealed class KeyValueStoreTests : IDisposable
                     store.SetFloat($"Board1,Bead{i},Color.r", 0.5f);
                 }
             store.SetString("Board1,Bead0,Note", new string('n', 5000));
+            store.DeleteKey("before");
+            store.SetString("before", "kept");
             var error = Assert.Single(log.Lines);
             Assert.Equal(LogLevel.Error, error.Level);
             Assert.Contains(StorePath, error.Text);
-            // The run goes on with what the game set, though the disk did not take all of it.
+            Assert.NotNull(store.WriteProblem);
+            Assert.False(store.IsSaved("Board1,Bead299"));
+            Assert.False(store.IsSaved("Board2,Bead0"));
+            // The run goes on with what the game set, though the disk did not take it yet.
             Assert.Equal("Saved", store.GetString("Board1,Bead299"));
             Assert.Equal(0.5f, store.GetFloat("Board1,Bead299,Color.r"));
 
+            // Retrying while the disk is still full keeps everything waiting, without another line.
+            Assert.False(store.RetryPendingWrites(force: true));
+            Assert.Single(log.Lines);
+
             store.SimulateFullDisk(false);
-            store.SetString("after", "written");
+            Assert.True(store.RetryPendingWrites(force: true));
+            Assert.Null(store.WriteProblem);
+            Assert.Equal(0, store.PendingCount);
+            Assert.True(store.IsSaved("Board1,Bead299"));
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Text.Contains("takes writes again"));
+
             store.SimulateFullDisk(true);
             store.SetString("again", new string('a', 50000));
-            Assert.Single(log.Lines);
+            Assert.Equal(2, log.At(LogLevel.Error).Count());
         }
+        // The last change could not be saved even when the store closed, and says so.
+        Assert.Equal(3, log.At(LogLevel.Error).Count());
         using (var store = Open())
         {
             Assert.Equal("kept", store.GetString("before"));
-            Assert.Equal("written", store.GetString("after"));
             Assert.False(store.HasKey("again"));
-            Assert.False(store.HasKey("Board2,Bead0"));
-            Assert.False(store.HasKey("Board2,Bead1"));
-            // Whatever reached the disk is whole: no bead has its text without its colour.
+            Assert.Equal("Saved", store.GetString("Board2,Bead1"));
+            Assert.Equal(50000, store.GetString("Board2,Bead0,Picture").Length);
+            Assert.Equal(5000, store.GetString("Board1,Bead0,Note").Length);
             for (var i = 0; i < 300; i++)
-                Assert.Equal(store.HasKey($"Board1,Bead{i}"), store.HasKey($"Board1,Bead{i},Color.r"));
+            {
+                Assert.Equal("Saved", store.GetString($"Board1,Bead{i}"));
+                Assert.Equal(0.5f, store.GetFloat($"Board1,Bead{i},Color.r"));
+            }
         }
-        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void AFailedBatchWaitsWholeAndADeleteAllWaitsInOrder()
+    {
+        using (var store = Open())
+        {
+            for (var i = 0; i < 10; i++) store.SetInt($"old{i}", i);
+            store.SimulateFullDisk(true);
+            using (store.BeginBatch())
+            {
+                store.SetString("Board3,Bead0", "Saved");
+                store.SetString("Board3,Bead0,Big", new string('b', 60000));
+            }
+            store.DeleteAll();
+            store.SetInt("new", 7);
+            Assert.Equal(1, store.Count);
+            store.SimulateFullDisk(false);
+            Assert.True(store.RetryPendingWrites(force: true));
+        }
+        using (var reopened = Open())
+        {
+            Assert.Equal(1, reopened.Count);
+            Assert.Equal(7, reopened.GetInt("new"));
+        }
     }
 
     string ReadCommitted(string key)

@@ -1,0 +1,25 @@
+namespace Tessellio.Platform.Storage;
+
+/// <summary>The message a player sees about the store: that progress cannot be saved, or what was recovered from a damaged file.</summary>
+public static class StoreNotice
+{
+    /// <summary>Seconds the note about a recovered file stays on screen after the store opened.</summary>
+    public const double RecoveryShownSeconds = 12;
+
+    /// <summary>The text to show now, or null when all is well; a write problem stays until writes succeed again.</summary>
+    public static string? For(KeyValueStore? store, double secondsSinceOpen)
+    {
+        if (store == null) return null;
+        if (store.OpenProblem is { } open) return $"Progress cannot be saved: {Plain(open)}.";
+        if (store.WriteProblem is { } write)
+            return $"Progress is not being saved: {Plain(write)}. Your changes are kept and saved as soon as writing works again.";
+        if (store.Recovery is { } recovery && secondsSinceOpen < RecoveryShownSeconds)
+            return recovery.Recovered == 0
+                ? $"The saved progress was damaged and nothing could be recovered; the old file was kept as {recovery.KeptAs}."
+                : $"The saved progress was damaged: {recovery.Recovered} entries were recovered; the old file was kept as {recovery.KeptAs}.";
+        return null;
+    }
+
+    // SQLite's messages end with "(code N)" and a trailing full stop would double up.
+    static string Plain(string reason) => reason.TrimEnd('.', ' ');
+}

@@ -1,0 +1,163 @@
+using System.Text;
+using SQLitePCL;
+
+namespace Tessellio.Platform.Storage;
+
+/// <summary>Reads every row that can still be read from a damaged preferences file, stepping over the damaged stretches.</summary>
+/// <remarks>
+/// Rows are read in key order. When a read fails, the scan looks for the next readable key just past the last good one,
+/// a character further on at a time, so only the keys on the damaged pages are lost; a last scan from the end backwards
+/// picks up what lies beyond a stretch the forward scan could not step over.
+/// </remarks>
+static class StoreSalvage
+{
+    public sealed record Result(Dictionary<string, StoredValue> Values, int DamagedRanges, List<string> Lost);
+
+    const int MaxRanges = 1000;
+
+    public static Result Read(string path)
+    {
+        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        var lost = new List<string>();
+        var ranges = 0;
+        var rc = raw.sqlite3_open_v2(path, out var db, raw.SQLITE_OPEN_READONLY, null);
+        try
+        {
+            if (rc != raw.SQLITE_OK) return new Result(values, 1, ["the whole file (it cannot be opened)"]);
+            string? last = null;
+            var finished = false;
+            while (ranges < MaxRanges)
+            {
+                if (!Scan(db, last, values, ref last)) break;
+                if (!HasTable(db)) return new Result(values, 1, ["the whole file (its table cannot be found)"]);
+                ranges++;
+                var resume = NextReadable(db, last);
+                if (resume == null)
+                {
+                    lost.Add(last == null ? "keys from the start" : $"keys after \"{last}\"");
+                    finished = true;
+                    break;
+                }
+                lost.Add(last == null ? $"keys before \"{resume}\"" : $"keys between \"{last}\" and \"{resume}\"");
+                // The next scan starts after this key, so it is read on its own.
+                ReadOne(db, resume, values);
+                last = resume;
+            }
+            var highest = values.Count == 0 ? null : values.Keys.Max(StringComparer.Ordinal);
+            if (finished) ScanBackwards(db, highest, values);
+        }
+        finally
+        {
+            raw.sqlite3_close_v2(db);
+        }
+        return new Result(values, ranges, lost);
+    }
+
+    // Reads rows in key order after the given key (all of them for null); true when a read failed before the end.
+    static bool Scan(sqlite3 db, string? after, Dictionary<string, StoredValue> values, ref string? last)
+    {
+        if (raw.sqlite3_prepare_v2(db, "SELECT key, type, value FROM prefs WHERE key > ?1 ORDER BY key", out var statement) != raw.SQLITE_OK) return true;
+        try
+        {
+            Bind(statement, after ?? "");
+            if (after == null) ReadOne(db, "", values);
+            int rc;
+            while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+            {
+                var key = KeyValueStore.ReadText(statement, 0);
+                if (KeyValueStore.ReadValue(statement, 1) is { } value) values[key] = value;
+                last = key;
+            }
+            return rc != raw.SQLITE_DONE;
+        }
+        finally
+        {
+            raw.sqlite3_finalize(statement);
+        }
+    }
+
+    static bool ReadOne(sqlite3 db, string key, Dictionary<string, StoredValue> values)
+    {
+        if (raw.sqlite3_prepare_v2(db, "SELECT key, type, value FROM prefs WHERE key = ?1", out var statement) != raw.SQLITE_OK) return false;
+        try
+        {
+            Bind(statement, key);
+            if (raw.sqlite3_step(statement) != raw.SQLITE_ROW) return false;
+            if (KeyValueStore.ReadValue(statement, 1) is { } value) values[key] = value;
+            return true;
+        }
+        finally
+        {
+            raw.sqlite3_finalize(statement);
+        }
+    }
+
+    // The first key that can be reached past the damage after the last good key, trying the nearest places first.
+    static string? NextReadable(sqlite3 db, string? last)
+    {
+        foreach (var probe in Probes(last))
+        {
+            var (ok, key) = FirstAtOrAfter(db, probe);
+            if (ok) return key;
+        }
+        return null;
+    }
+
+    static IEnumerable<string> Probes(string? last)
+    {
+        if (!string.IsNullOrEmpty(last))
+        {
+            // Bumping the last character first skips the fewest keys; each shorter prefix skips more.
+            for (var length = last.Length; length >= 1; length--)
+            {
+                var c = last[length - 1];
+                if (c == char.MaxValue) continue;
+                foreach (var step in new[] { 1, 2, 4, 8, 16, 32 })
+                    if (c + step <= char.MaxValue) yield return last[..(length - 1)] + (char)(c + step);
+            }
+        }
+        for (var c = ' '; c <= '~'; c++) if (last == null || string.CompareOrdinal(c.ToString(), last) > 0) yield return c.ToString();
+    }
+
+    // The first key at or after the probe, when the way to it can be read; reaching the end is no place to resume.
+    static (bool Ok, string? Key) FirstAtOrAfter(sqlite3 db, string probe)
+    {
+        if (raw.sqlite3_prepare_v2(db, "SELECT key FROM prefs WHERE key >= ?1 ORDER BY key LIMIT 1", out var statement) != raw.SQLITE_OK) return (false, null);
+        try
+        {
+            Bind(statement, probe);
+            return raw.sqlite3_step(statement) == raw.SQLITE_ROW ? (true, KeyValueStore.ReadText(statement, 0)) : (false, null);
+        }
+        finally
+        {
+            raw.sqlite3_finalize(statement);
+        }
+    }
+
+    static void ScanBackwards(sqlite3 db, string? highest, Dictionary<string, StoredValue> values)
+    {
+        if (raw.sqlite3_prepare_v2(db, "SELECT key, type, value FROM prefs ORDER BY key DESC", out var statement) != raw.SQLITE_OK) return;
+        try
+        {
+            while (raw.sqlite3_step(statement) == raw.SQLITE_ROW)
+            {
+                var key = KeyValueStore.ReadText(statement, 0);
+                if (highest != null && string.CompareOrdinal(key, highest) <= 0) break;
+                if (KeyValueStore.ReadValue(statement, 1) is { } value) values[key] = value;
+            }
+        }
+        finally
+        {
+            raw.sqlite3_finalize(statement);
+        }
+    }
+
+    static bool HasTable(sqlite3 db)
+    {
+        if (raw.sqlite3_prepare_v2(db, "SELECT 1 FROM prefs LIMIT 0", out var statement) != raw.SQLITE_OK) return false;
+        raw.sqlite3_finalize(statement);
+        return true;
+    }
+
+    static void Bind(sqlite3_stmt statement, string text) => raw.sqlite3_bind_text(statement, 1, Encoding.UTF8.GetBytes(text));
+}
