@@ -156,6 +156,18 @@ public partial class ScreenShotTaker : AdsCalling
         return new Vector2(w / factor, h / factor);
     }
 
+    /// <summary>Shows the completion interface once the completion is on disk: a full disk must not let the game say
+    /// "finished" about a picture that would be unfinished after a restart. A store kept in memory says so on screen all along.</summary>
+    IEnumerator ShowCompletionOnceSaved(string key)
+    {
+        while (Prefs.Store is { OpenProblem: null } store && !store.IsSaved(key))
+        {
+            store.RetryPendingWrites();
+            yield return null;
+        }
+        foreach (var o in objectsToVisible) o.SetActive(true);
+    }
+
     /// <summary>Puts the capture into the picture store; a completed picture then shows the completion interface, any other leaves for "Gallery".</summary>
     public void SaveImage(Texture2D ignored)
     {
@@ -177,7 +189,7 @@ public partial class ScreenShotTaker : AdsCalling
         images.sprites[index] = capture;
         if (Prefs.GetString(StoreKeys.IsCompleted(index)) == StoreKeys.Completed)
         {
-            foreach (var o in objectsToVisible) o.SetActive(true);
+            StartRoutine(ShowCompletionOnceSaved(StoreKeys.IsCompleted(index)));
             return;
         }
         var painter = SceneObject.FindWithTag("Model");

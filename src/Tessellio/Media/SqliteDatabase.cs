@@ -27,23 +27,27 @@ public sealed class SqliteDatabase
     /// <summary>False when no shipped copy could be provided; every statement is then a logged no-op.</summary>
     public bool Usable => usable;
 
+    /// <summary>Largest shipped database copied, in bytes.</summary>
+    public const long MaxShippedBytes = 64L * 1024 * 1024;
+
+    // The shipped copy is copied only when the player has no file: replacing an older one would throw away its rows.
     static bool Provide(string path, string shipped)
     {
         try
         {
-            if (App.IsAndroid)
+            var local = SafeFile.KindOf(path);
+            if (local == FileKind.Regular) return true;
+            if (local != FileKind.Missing)
             {
-                // Inside the app package the shipped copy has no readable write time: only a missing file is replaced.
-                if (!File.Exists(path)) AtomicFile.WriteAllBytes(path, File.ReadAllBytes(shipped));
-                return true;
+                Log.Error($"The database file {path} is {SafeFile.Describe(local)}, not a file; the saved-image database is not available.");
+                return false;
             }
-            if (!File.Exists(shipped))
+            if (!App.IsAndroid && SafeFile.KindOf(shipped) == FileKind.Missing)
             {
                 Log.Error($"The database file {shipped} is missing; the saved-image database is not available.");
                 return false;
             }
-            if (!File.Exists(path) || File.GetLastWriteTimeUtc(shipped) > File.GetLastWriteTimeUtc(path))
-                AtomicFile.WriteAllBytes(path, File.ReadAllBytes(shipped));
+            AtomicFile.WriteAllBytes(path, SafeFile.ReadAllBytes(shipped, MaxShippedBytes));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -72,6 +72,29 @@ public sealed class ScreenShotTakerTests : CaptureScene
     }
 
     [Fact]
+    public void A_completion_the_disk_refused_shows_no_completion_controls_until_it_is_saved()
+    {
+        var store = Prefs.Store!;
+        store.SimulateFullDisk(true);
+        // A value too large for the pages the file already has makes the disk refuse it, as a full disk would.
+        Prefs.SetString("filler", new string('f', 50000));
+        Prefs.SetString(StoreKeys.IsCompleted(3), StoreKeys.Completed);
+        Assert.False(Prefs.IsSaved(StoreKeys.IsCompleted(3)));
+        ShowModel(200, 100);
+        Taker.TakeScreenShot();
+
+        Assert.False(RunCapture(() => Completion.ActiveSelf && File.Exists(CaptureFile)));
+        Assert.True(File.Exists(CaptureFile));
+        Assert.False(Completion.ActiveSelf);
+
+        store.SimulateFullDisk(false);
+        Assert.True(store.RetryPendingWrites(force: true));
+        Host.Step();
+        Assert.True(Completion.ActiveSelf);
+        Assert.True(Prefs.IsSaved(StoreKeys.IsCompleted(3)));
+    }
+
+    [Fact]
     public void A_capture_of_an_unfinished_picture_keeps_its_progress_asks_for_an_interstitial_and_goes_to_the_gallery()
     {
         var painter = new Platform.Scene.SceneObject("Model") { Tag = "Model" }.AddComponent<ProgressKeeper>();

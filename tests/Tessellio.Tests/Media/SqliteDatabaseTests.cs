@@ -45,11 +45,11 @@ public sealed class SqliteDatabaseTests : MediaFixture
 
     [Theory]
     [InlineData("missing", false, "shipped")]
-    [InlineData("older", false, "shipped")]
+    [InlineData("older", false, "local")]
     [InlineData("newer", false, "local")]
     [InlineData("missing", true, "shipped")]
     [InlineData("older", true, "local")]
-    public void The_shipped_copy_replaces_a_missing_or_older_file_and_on_android_only_a_missing_one(string local, bool android, string expected)
+    public void The_shipped_copy_is_copied_only_when_the_player_has_no_file_so_their_rows_are_never_replaced(string local, bool android, string expected)
     {
         MakeDatabase(Shipped, "shipped");
         if (local != "missing")
