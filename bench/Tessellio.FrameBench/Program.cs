@@ -2,76 +2,102 @@ using System.Diagnostics;
 using System.Globalization;
 using Tessellio.FrameBench;
 
-// Frame-time runs of the real window: batched against one draw call per object on painted boards, then a
-// painting run of the 128 x 128 board that watches resident memory. Each run is a child process of its own,
-// so one run's memory and window state never colour the next.
+// Frame-time runs of the real window: batched against one draw call per object on painted boards, at the view that
+// fits the board and zoomed in to 40-pixel beads, in two window sizes; then a painting run of the 256 x 256 board
+// that watches resident memory. Each run is a child process of its own, so one run's memory and window state never
+// colour the next; with --repeat each pair runs several times, interleaved, and the table shows the medians.
 var inv = CultureInfo.InvariantCulture;
-var width = 1280;
-var height = 720;
-var frames = 600;
+var frames = 400;
+var budget = 8.0;
 var soakSeconds = 60.0;
-var sizes = new[] { 32, 64, 128, 256 };
+var soakSize = 256;
+var sizes = new[] { 16, 32, 64, 128, 256 };
+var windows = new[] { (1280, 720), (1920, 1080) };
+var views = new[] { 0f, 40f };
 var paint = 4;
+var repeat = 1;
 if (args.Length > 0 && args[0] == "--one") return RunOne(args);
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--frames": frames = int.Parse(args[++i], inv); break;
+        case "--budget": budget = double.Parse(args[++i], inv); break;
         case "--soak": soakSeconds = double.Parse(args[++i], inv); break;
+        case "--soak-size": soakSize = int.Parse(args[++i], inv); break;
         case "--paint": paint = int.Parse(args[++i], inv); break;
+        case "--repeat": repeat = Math.Max(1, int.Parse(args[++i], inv)); break;
         case "--sizes": sizes = args[++i].Split(',').Select(s => int.Parse(s, inv)).ToArray(); break;
+        case "--windows":
+            windows = args[++i].Split(',').Select(s => s.Split('x')).Select(p => (int.Parse(p[0], inv), int.Parse(p[1], inv))).ToArray();
+            break;
+        case "--views": views = args[++i].Split(',').Select(s => s == "start" ? 0f : float.Parse(s, inv)).ToArray(); break;
         default:
-            Console.Error.WriteLine("Usage: Tessellio.FrameBench [--frames N] [--soak SECONDS] [--sizes 32,64,128,256] [--paint BEADS-PER-FRAME]");
+            Console.Error.WriteLine("Usage: Tessellio.FrameBench [--sizes 16,32,64,128,256] [--windows 1280x720,1920x1080] [--views start,40]\n" +
+                "       [--frames N] [--budget SECONDS-PER-RUN] [--repeat N] [--paint BEADS-PER-FRAME] [--soak SECONDS] [--soak-size N]");
             return 2;
     }
 }
-Console.WriteLine($"Window {width}x{height}; up to {frames} measured frames or 20 s per run after 30 warm-up frames; {paint} beads repainted per frame.");
-var results = new List<(int size, string[]? batched, string[]? single)>();
-foreach (var size in sizes)
-{
-    var batched = Child(size, true, frames, 20);
-    var single = Child(size, false, Math.Min(frames, 200), 20);
-    if (batched != null && single != null)
-        Console.WriteLine(string.Format(inv, "{0,-24} batched is {1:F1}x the frame rate", "", double.Parse(batched[0], inv) / Math.Max(double.Parse(single[0], inv), 1e-9)));
-    results.Add((size, batched, single));
-}
+Console.WriteLine($"Up to {frames} measured frames or {budget:F0} s per run after warm-up; {paint} beads repainted per frame; each pair run {repeat} time(s).");
+var rows = new List<Row>();
+foreach (var (w, h) in windows)
+    foreach (var view in views)
+        foreach (var size in sizes)
+        {
+            var row = new Row(size, w, h, view);
+            for (var r = 0; r < repeat; r++)
+            {
+                if (Child(size, true, w, h, view, frames, budget) is { } b) row.Batched.Add(b);
+                if (Child(size, false, w, h, view, Math.Min(frames, 200), budget) is { } s) row.Single.Add(s);
+            }
+            rows.Add(row);
+        }
 
 Console.WriteLine();
-Console.WriteLine($"Painting run, 128x128 batched, {soakSeconds:F0} s: resident memory");
-var soak = Child(128, true, int.MaxValue, soakSeconds, soak: true);
+Console.WriteLine($"Painting run, {soakSize}x{soakSize} batched, {soakSeconds:F0} s: resident memory");
+var soak = Child(soakSize, true, 1280, 720, 0f, int.MaxValue, soakSeconds, soak: true);
 
 Console.WriteLine();
-Console.WriteLine("size      batched fps  p50 ms  p99 ms   one-call fps  p50 ms  p99 ms   ratio");
-foreach (var (size, b, s) in results)
+Console.WriteLine("| board | window | view | batched fps | p99 ms | one-call fps | p99 ms | ratio | batched gather / cameras / present ms |");
+Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+foreach (var row in rows)
 {
-    if (b == null || s == null)
+    if (row.Batched.Count == 0 || row.Single.Count == 0)
     {
-        Console.WriteLine($"{size,3}x{size,-3}   (a run failed; see above)");
+        Console.WriteLine($"| {row.Size} x {row.Size} | {row.Width} x {row.Height} | {row.ViewName} | (a run failed; see above) |||||");
         continue;
     }
-    Console.WriteLine(string.Format(inv, "{0,3}x{0,-3}   {1,9} {2,7} {3,7}   {4,12} {5,7} {6,7}   {7,5:F1}x",
-        size, b[0], b[1], b[2], s[0], s[1], s[2], double.Parse(b[0], inv) / Math.Max(double.Parse(s[0], inv), 1e-9)));
+    double bf = Median(row.Batched, 0), sf = Median(row.Single, 0);
+    Console.WriteLine(string.Format(inv, "| {0} x {0} | {1} x {2} | {3} | {4:F1} | {5:F1} | {6:F1} | {7:F1} | {8:F1}x | {9:F2} / {10:F2} / {11:F2} |",
+        row.Size, row.Width, row.Height, row.ViewName, bf, Median(row.Batched, 2), sf, Median(row.Single, 2), bf / Math.Max(sf, 1e-9),
+        Median(row.Batched, 3), Median(row.Batched, 4), Median(row.Batched, 5)));
 }
-return results.All(r => r.batched != null && r.single != null) && soak != null ? 0 : 1;
+return rows.All(r => r.Batched.Count == repeat && r.Single.Count == repeat) && soak != null ? 0 : 1;
 
-string[]? Child(int size, bool batched, int maxFrames, double budget, bool soak = false)
+static double Median(List<double[]> runs, int column)
+{
+    var v = runs.Select(r => r[column]).OrderBy(x => x).ToArray();
+    return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
+}
+
+double[]? Child(int size, bool batched, int w, int h, float view, int maxFrames, double seconds, bool soak = false)
 {
     var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
     info.ArgumentList.Add(typeof(BoardRun).Assembly.Location);
-    foreach (var a in new[] { "--one", size.ToString(inv), batched ? "1" : "0", maxFrames.ToString(inv), budget.ToString(inv), paint.ToString(inv), soak ? "1" : "0" })
+    foreach (var a in new[] { "--one", size.ToString(inv), batched ? "1" : "0", maxFrames.ToString(inv), seconds.ToString(inv), paint.ToString(inv),
+                 soak ? "1" : "0", w.ToString(inv), h.ToString(inv), view.ToString(inv) })
         info.ArgumentList.Add(a);
     info.Environment["TESSELLIO_NO_VSYNC"] = "1";
     using var p = Process.Start(info)!;
-    string[]? result = null;
+    double[]? result = null;
     string? line;
     while ((line = p.StandardOutput.ReadLine()) != null)
     {
-        if (line.StartsWith("RESULT ", StringComparison.Ordinal)) result = line[7..].Split(' ');
+        if (line.StartsWith("RESULT ", StringComparison.Ordinal)) result = line[7..].Split(' ').Select(s => double.Parse(s, inv)).ToArray();
         else if (!line.Contains(" Info: ", StringComparison.Ordinal)) Console.WriteLine(line);
     }
     p.WaitForExit();
-    if (p.ExitCode != 0 || result == null) Console.WriteLine($"  run {size}x{size} {(batched ? "batched" : "one call each")} failed with exit code {p.ExitCode}");
+    if (p.ExitCode != 0 || result == null) Console.WriteLine($"  run {size}x{size} {w}x{h} {(batched ? "batched" : "one call each")} failed with exit code {p.ExitCode}");
     return result;
 }
 
@@ -80,6 +106,8 @@ static int RunOne(string[] a)
     var inv = CultureInfo.InvariantCulture;
     int size = int.Parse(a[1], inv), maxFrames = int.Parse(a[3], inv), paint = int.Parse(a[5], inv);
     bool batched = a[2] == "1", soak = a[6] == "1";
+    int width = int.Parse(a[7], inv), height = int.Parse(a[8], inv);
+    var view = float.Parse(a[9], inv);
     var budget = double.Parse(a[4], inv);
     var samples = new List<(double t, long rss, long managed)>();
     var next = 0.0;
@@ -89,7 +117,7 @@ static int RunOne(string[] a)
         next = t + Math.Max(1.0, budget / 12);
         samples.Add((t, ResidentBytes(), GC.GetTotalMemory(false)));
     } : null;
-    var stats = BoardRun.Run(size, batched, 1280, 720, maxFrames, budget, sample, paint);
+    var stats = BoardRun.Run(size, batched, width, height, maxFrames, budget, sample, paint, view);
     Console.WriteLine(stats);
     foreach (var (t, rss, managed) in samples)
         Console.WriteLine(string.Format(inv, "  t = {0,6:F1} s   RSS {1,7:F1} MB   managed heap {2,6:F1} MB", t, rss / 1048576.0, managed / 1048576.0));
@@ -99,7 +127,7 @@ static int RunOne(string[] a)
         var growth = (samples[^1].rss - samples[1].rss) / 1048576.0;
         Console.WriteLine(string.Format(inv, "  growth after warm-up {0:F1} MB, peak {1:F1} MB", growth, samples.Max(s => s.rss) / 1048576.0));
     }
-    Console.WriteLine(string.Format(inv, "RESULT {0:F1} {1:F2} {2:F2}", stats.Fps, stats.P50Ms, stats.P99Ms));
+    Console.WriteLine(string.Format(inv, "RESULT {0:F1} {1:F2} {2:F2} {3:F2} {4:F2} {5:F2}", stats.Fps, stats.P50Ms, stats.P99Ms, stats.GatherMs, stats.CamerasMs, stats.PresentMs));
     return 0;
 }
 
@@ -109,4 +137,11 @@ static long ResidentBytes()
         if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
             return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) * 1024;
     return Environment.WorkingSet;
+}
+
+sealed record Row(int Size, int Width, int Height, float View)
+{
+    public List<double[]> Batched { get; } = new();
+    public List<double[]> Single { get; } = new();
+    public string ViewName => View > 0f ? $"{View:F0} px beads" : "start";
 }

@@ -10,9 +10,9 @@ namespace Tessellio.Desktop.Rendering;
 sealed unsafe class InstanceChunk : IDisposable
 {
     public const int Capacity = 1024;
-    public const int Floats = 16;
 
     uint buffer, meshVao, pointVao;
+    GpuMesh? vaoMesh;
     int meshGeneration = -1;
     MergedGeometry? merged;
     LatticeImage? lattice;
@@ -54,9 +54,9 @@ sealed unsafe class InstanceChunk : IDisposable
         if (!instancesStale && buffer != 0) return;
         instancesStale = false;
         if (buffer == 0)
-            fixed (float* p = new float[Capacity * Floats]) buffer = Rlgl.LoadVertexBuffer(p, Capacity * Floats * 4, true);
+            fixed (float* p = new float[Capacity * InstanceLayout.Stride]) buffer = Rlgl.LoadVertexBuffer(p, Capacity * InstanceLayout.Stride * sizeof(float), true);
         if (Count > 0)
-            fixed (float* p = &data[Start * Floats]) Rlgl.UpdateVertexBuffer(buffer, p, Count * Floats * 4, 0);
+            fixed (float* p = &data[InstanceLayout.Offset(Start)]) Rlgl.UpdateVertexBuffer(buffer, p, Count * InstanceLayout.Stride * sizeof(float), 0);
     }
 
     void ComputeBounds(float[] d, Bounds local)
@@ -68,19 +68,13 @@ sealed unsafe class InstanceChunk : IDisposable
         Vector3 c = local.center, e = local.extents;
         for (var i = 0; i < Count; i++)
         {
-            var o = (Start + i) * Floats;
-            float cx = d[o] * c.x + d[o + 1] * c.y + d[o + 2] * c.z + d[o + 3];
-            float cy = d[o + 4] * c.x + d[o + 5] * c.y + d[o + 6] * c.z + d[o + 7];
-            float cz = d[o + 8] * c.x + d[o + 9] * c.y + d[o + 10] * c.z + d[o + 11];
-            float ex = MathF.Abs(d[o]) * e.x + MathF.Abs(d[o + 1]) * e.y + MathF.Abs(d[o + 2]) * e.z;
-            float ey = MathF.Abs(d[o + 4]) * e.x + MathF.Abs(d[o + 5]) * e.y + MathF.Abs(d[o + 6]) * e.z;
-            float ez = MathF.Abs(d[o + 8]) * e.x + MathF.Abs(d[o + 9]) * e.y + MathF.Abs(d[o + 10]) * e.z;
-            min = Vector3.Min(min, new Vector3(cx - ex, cy - ey, cz - ez));
-            max = Vector3.Max(max, new Vector3(cx + ex, cy + ey, cz + ez));
-            size = MathF.Max(size, 2f * MathF.Max(ex, MathF.Max(ey, ez)));
-            var det = d[o] * (d[o + 5] * d[o + 10] - d[o + 6] * d[o + 9]) - d[o + 1] * (d[o + 4] * d[o + 10] - d[o + 6] * d[o + 8])
-                + d[o + 2] * (d[o + 4] * d[o + 9] - d[o + 5] * d[o + 8]);
-            if (det < 0f) mirrored = true;
+            var o = InstanceLayout.Offset(Start + i);
+            var p = InstanceLayout.Point(d, o, c);
+            var x = InstanceLayout.Extent(d, o, e);
+            min = Vector3.Min(min, p - x);
+            max = Vector3.Max(max, p + x);
+            size = MathF.Max(size, 2f * MathF.Max(x.x, MathF.Max(x.y, x.z)));
+            if (InstanceLayout.Mirrors(d, o)) mirrored = true;
         }
         Mirrored = mirrored;
         Min = min;
@@ -93,7 +87,12 @@ sealed unsafe class InstanceChunk : IDisposable
     {
         if (Count == 0) return;
         EnsureInstances(data);
-        if (meshGeneration != mesh.Generation) meshVao = Rebuild(meshVao, mesh, ref meshGeneration);
+        // A group draws a coarser stand-in of its mesh when the chunk is small on screen, so the array follows the mesh drawn.
+        if (vaoMesh != mesh || meshGeneration != mesh.Generation)
+        {
+            meshVao = Rebuild(meshVao, mesh, ref meshGeneration);
+            vaoMesh = mesh;
+        }
         Rlgl.EnableVertexArray(meshVao);
         mesh.Draw(Count);
     }
@@ -105,7 +104,11 @@ sealed unsafe class InstanceChunk : IDisposable
     public void DrawMerged(Tessellio.Platform.Rendering.Mesh mesh, MergedIndices indices, float[] data)
     {
         if (Count == 0) return;
-        merged ??= new MergedGeometry(mesh);
+        if (merged?.Source != mesh)
+        {
+            merged?.Dispose();
+            merged = new MergedGeometry(mesh);
+        }
         merged.Draw(mesh, indices, data, Start, Count);
     }
 
@@ -152,10 +155,14 @@ sealed unsafe class InstanceChunk : IDisposable
     void BindInstances(int divisor)
     {
         Rlgl.EnableVertexBuffer(buffer);
-        for (uint i = 0; i < 4; i++)
+        ReadOnlySpan<(uint Location, int Offset)> parts =
+        [
+            (MeshShader.Row0, InstanceLayout.Row0), (MeshShader.Row1, InstanceLayout.Row1),
+            (MeshShader.Row2, InstanceLayout.Row2), (MeshShader.Tint, InstanceLayout.Tint),
+        ];
+        foreach (var (loc, offset) in parts)
         {
-            var loc = MeshShader.Row0 + i;
-            Rlgl.SetVertexAttribute(loc, 4, Rlgl.FLOAT, false, Floats * 4, (int)(i * 16));
+            Rlgl.SetVertexAttribute(loc, 4, Rlgl.FLOAT, false, InstanceLayout.Stride * sizeof(float), offset * sizeof(float));
             Rlgl.SetVertexAttributeDivisor(loc, divisor);
             Rlgl.EnableVertexAttribute(loc);
         }
@@ -167,6 +174,7 @@ sealed unsafe class InstanceChunk : IDisposable
         if (pointVao != 0) Rlgl.UnloadVertexArray(pointVao);
         if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
         meshVao = pointVao = buffer = 0;
+        vaoMesh = null;
         merged?.Dispose();
         merged = null;
         lattice?.Dispose();

@@ -7,7 +7,7 @@ sealed class InstanceGroup : IDisposable
 {
     readonly List<InstanceEntry> entries = new();
     readonly List<InstanceChunk> chunks = new();
-    float[] data = new float[InstanceChunk.Capacity * InstanceChunk.Floats];
+    float[] data = new float[InstanceChunk.Capacity * InstanceLayout.Stride];
     int seenGeneration = -1;
 
     public InstanceGroup(GroupKey key, GpuMesh mesh)
@@ -18,8 +18,14 @@ sealed class InstanceGroup : IDisposable
 
     public GroupKey Key { get; }
 
-    /// <summary>The shared index buffer of baked chunks.</summary>
-    public MergedIndices Indices { get; } = new();
+    readonly Dictionary<Tessellio.Platform.Rendering.Mesh, MergedIndices> indices = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The index buffer every baked chunk of this mesh (the group's own or one of its stand-ins) shares.</summary>
+    public MergedIndices IndicesFor(Tessellio.Platform.Rendering.Mesh mesh)
+    {
+        if (!indices.TryGetValue(mesh, out var i)) indices[mesh] = i = new MergedIndices();
+        return i;
+    }
 
     /// <summary>True when the mesh is small enough to bake chunks of it.</summary>
     public bool CanMerge => Key.Mesh.Vertices.Length <= MergedGeometry.MaxMeshVertices && Key.Mesh.Topology == Tessellio.Platform.Rendering.MeshTopology.Triangles;
@@ -35,7 +41,7 @@ sealed class InstanceGroup : IDisposable
         e.Group = this;
         e.Slot = slot;
         e.TransformVersion = -1;
-        if (data.Length < entries.Count * InstanceChunk.Floats) Array.Resize(ref data, data.Length * 2);
+        if (data.Length < entries.Count * InstanceLayout.Stride) Array.Resize(ref data, data.Length * 2);
         var c = slot / InstanceChunk.Capacity;
         if (c == chunks.Count) chunks.Add(new InstanceChunk(c * InstanceChunk.Capacity));
         chunks[c].Count++;
@@ -52,7 +58,7 @@ sealed class InstanceGroup : IDisposable
             var moved = entries[last];
             entries[slot] = moved;
             moved.Slot = slot;
-            Array.Copy(data, last * InstanceChunk.Floats, data, slot * InstanceChunk.Floats, InstanceChunk.Floats);
+            Array.Copy(data, last * InstanceLayout.Stride, data, slot * InstanceLayout.Stride, InstanceLayout.Stride);
             chunks[slot / InstanceChunk.Capacity].Dirty = true;
             chunks[slot / InstanceChunk.Capacity].MarkSlot(slot);
         }
@@ -72,12 +78,7 @@ sealed class InstanceGroup : IDisposable
     /// <summary>Writes an object's world matrix and colour into its slot.</summary>
     public void Write(InstanceEntry e, in Matrix4x4 m, Color c)
     {
-        var o = e.Slot * InstanceChunk.Floats;
-        var d = data;
-        d[o] = m.m00; d[o + 1] = m.m01; d[o + 2] = m.m02; d[o + 3] = m.m03;
-        d[o + 4] = m.m10; d[o + 5] = m.m11; d[o + 6] = m.m12; d[o + 7] = m.m13;
-        d[o + 8] = m.m20; d[o + 9] = m.m21; d[o + 10] = m.m22; d[o + 11] = m.m23;
-        d[o + 12] = c.r; d[o + 13] = c.g; d[o + 14] = c.b; d[o + 15] = c.a;
+        InstanceLayout.Write(data, InstanceLayout.Offset(e.Slot), m, c);
         var chunk = chunks[e.Slot / InstanceChunk.Capacity];
         chunk.Dirty = true;
         chunk.MarkSlot(e.Slot);
@@ -101,6 +102,7 @@ sealed class InstanceGroup : IDisposable
     {
         foreach (var c in chunks) c.Dispose();
         chunks.Clear();
-        Indices.Dispose();
+        foreach (var i in indices.Values) i.Dispose();
+        indices.Clear();
     }
 }

@@ -19,7 +19,8 @@ sealed unsafe class LatticeImage : IDisposable
 
     readonly int[] colors = new int[MaxCells];
     uint mask;
-    readonly float[] basis = new float[12];
+    // The first object's matrix rows in the instance layout (all the chunk's objects share them).
+    readonly float[] basis = new float[InstanceLayout.Tint];
     Vector3 maskRight, maskUp;
     bool maskStale = true;
 
@@ -66,26 +67,23 @@ sealed unsafe class LatticeImage : IDisposable
     {
         Valid = false;
         if (count < 2) return false;
-        var o0 = start * InstanceChunk.Floats;
+        var o0 = InstanceLayout.Offset(start);
         Vector3 c = local.center, e = local.extents;
         // Every object must have the same rotation and scale, and the same depth.
         for (var i = 1; i < count; i++)
         {
-            var o = (start + i) * InstanceChunk.Floats;
-            for (var k = 0; k < 12; k++)
+            var o = InstanceLayout.Offset(start + i);
+            for (var k = 0; k < InstanceLayout.Tint; k++)
                 if (k % 4 != 3 && MathF.Abs(d[o + k] - d[o0 + k]) > Tolerance) return false;
         }
-        var ext = new Vector3(
-            MathF.Abs(d[o0]) * e.x + MathF.Abs(d[o0 + 1]) * e.y + MathF.Abs(d[o0 + 2]) * e.z,
-            MathF.Abs(d[o0 + 4]) * e.x + MathF.Abs(d[o0 + 5]) * e.y + MathF.Abs(d[o0 + 6]) * e.z,
-            MathF.Abs(d[o0 + 8]) * e.x + MathF.Abs(d[o0 + 9]) * e.y + MathF.Abs(d[o0 + 10]) * e.z);
+        var ext = InstanceLayout.Extent(d, o0, e);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         float stepX = float.MaxValue, stepY = float.MaxValue;
-        var z = Centre(d, o0, c).z;
-        var first = Centre(d, o0, c);
+        var first = InstanceLayout.Point(d, o0, c);
+        var z = first.z;
         for (var i = 0; i < count; i++)
         {
-            var p = Centre(d, (start + i) * InstanceChunk.Floats, c);
+            var p = InstanceLayout.Point(d, InstanceLayout.Offset(start + i), c);
             if (MathF.Abs(p.z - z) > Tolerance) return false;
             minX = MathF.Min(minX, p.x); maxX = MathF.Max(maxX, p.x);
             minY = MathF.Min(minY, p.y); maxY = MathF.Max(maxY, p.y);
@@ -104,16 +102,17 @@ sealed unsafe class LatticeImage : IDisposable
         Array.Clear(colors, 0, cols * rows);
         for (var i = 0; i < count; i++)
         {
-            var o = (start + i) * InstanceChunk.Floats;
-            var p = Centre(d, o, c);
+            var o = InstanceLayout.Offset(start + i);
+            var p = InstanceLayout.Point(d, o, c);
             float fx = (p.x - minX) / stepX, fy = (p.y - minY) / stepY;
             int cx = (int)MathF.Round(fx), cy = (int)MathF.Round(fy);
             if (MathF.Abs(fx - cx) > 0.01f || MathF.Abs(fy - cy) > 0.01f) return false;
             var t = cy * cols + cx;
             if (colors[t] != 0) return false;
-            colors[t] = Color.ToByte(d[o + 12]) | Color.ToByte(d[o + 13]) << 8 | Color.ToByte(d[o + 14]) << 16 | 255 << 24;
+            var tint = InstanceLayout.TintOf(d, o);
+            colors[t] = Color.ToByte(tint.r) | Color.ToByte(tint.g) << 8 | Color.ToByte(tint.b) << 16 | 255 << 24;
         }
-        Array.Copy(d, o0, basis, 0, 12);
+        Array.Copy(d, o0, basis, 0, InstanceLayout.Tint);
         maskStale = true;
         Columns = cols;
         Rows = rows;
@@ -124,11 +123,6 @@ sealed unsafe class LatticeImage : IDisposable
         Valid = true;
         return true;
     }
-
-    static Vector3 Centre(float[] d, int o, Vector3 c) => new(
-        d[o] * c.x + d[o + 1] * c.y + d[o + 2] * c.z + d[o + 3],
-        d[o + 4] * c.x + d[o + 5] * c.y + d[o + 6] * c.z + d[o + 7],
-        d[o + 8] * c.x + d[o + 9] * c.y + d[o + 10] * c.z + d[o + 11]);
 
     public void Dispose()
     {

@@ -25,6 +25,7 @@ sealed unsafe class MergedGeometry : IDisposable
 
     public MergedGeometry(Mesh mesh)
     {
+        Source = mesh;
         vertsPerObject = mesh.Vertices.Length;
         var n = InstanceChunk.Capacity * vertsPerObject;
         positions = new float[n * 3];
@@ -32,6 +33,9 @@ sealed unsafe class MergedGeometry : IDisposable
         colors = new byte[n * 4];
         dirty = new bool[InstanceChunk.Capacity];
     }
+
+    /// <summary>The mesh baked.</summary>
+    public Mesh Source { get; }
 
     /// <summary>Marks a slot (counted from the chunk's start) for rewriting.</summary>
     public void MarkSlot(int local)
@@ -104,28 +108,28 @@ sealed unsafe class MergedGeometry : IDisposable
 
     void Bake(Mesh mesh, float[] d, int start, int s)
     {
-        var o = (start + s) * InstanceChunk.Floats;
-        if (o + InstanceChunk.Floats > d.Length) return;
+        var o = InstanceLayout.Offset(start + s);
+        if (o + InstanceLayout.Stride > d.Length) return;
         var verts = mesh.Vertices;
         var norms = mesh.Normals;
         var cols = mesh.Colors;
-        float tr = d[o + 12], tg = d[o + 13], tb = d[o + 14], ta = d[o + 15];
+        var tint = InstanceLayout.TintOf(d, o);
         for (var v = 0; v < vertsPerObject; v++)
         {
             var i = s * vertsPerObject + v;
-            var p = verts[v];
-            positions[i * 3] = d[o] * p.x + d[o + 1] * p.y + d[o + 2] * p.z + d[o + 3];
-            positions[i * 3 + 1] = d[o + 4] * p.x + d[o + 5] * p.y + d[o + 6] * p.z + d[o + 7];
-            positions[i * 3 + 2] = d[o + 8] * p.x + d[o + 9] * p.y + d[o + 10] * p.z + d[o + 11];
-            var n = v < norms.Length ? norms[v] : Vector3.zero;
-            normals[i * 3] = d[o] * n.x + d[o + 1] * n.y + d[o + 2] * n.z;
-            normals[i * 3 + 1] = d[o + 4] * n.x + d[o + 5] * n.y + d[o + 6] * n.z;
-            normals[i * 3 + 2] = d[o + 8] * n.x + d[o + 9] * n.y + d[o + 10] * n.z;
+            var p = InstanceLayout.Point(d, o, verts[v]);
+            positions[i * 3] = p.x;
+            positions[i * 3 + 1] = p.y;
+            positions[i * 3 + 2] = p.z;
+            var n = InstanceLayout.Direction(d, o, v < norms.Length ? norms[v] : Vector3.zero);
+            normals[i * 3] = n.x;
+            normals[i * 3 + 1] = n.y;
+            normals[i * 3 + 2] = n.z;
             var c = v < cols.Length ? cols[v] : Color.white;
-            colors[i * 4] = Color.ToByte(tr * c.r);
-            colors[i * 4 + 1] = Color.ToByte(tg * c.g);
-            colors[i * 4 + 2] = Color.ToByte(tb * c.b);
-            colors[i * 4 + 3] = Color.ToByte(ta * c.a);
+            colors[i * 4] = Color.ToByte(tint.r * c.r);
+            colors[i * 4 + 1] = Color.ToByte(tint.g * c.g);
+            colors[i * 4 + 2] = Color.ToByte(tint.b * c.b);
+            colors[i * 4 + 3] = Color.ToByte(tint.a * c.a);
         }
     }
 

@@ -198,10 +198,31 @@ sealed class SceneDrawer : IDisposable
     }
 
     /// <summary>Draws what was collected through one camera into the current target; the viewport is already set.</summary>
+    /// <remarks>Each stage sets the GPU state it needs in a Begin and puts back what it found in the matching End.</remarks>
     public void Draw(in CameraView view)
     {
         DrawCalls = 0;
         FlatObjects = 0;
+        BeginView();
+        DrawGroups(view);
+        foreach (var item in opaque)
+            if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(view, item, opaque: true);
+        DrawLines(view, opaque);
+        if (blended.Count > 0)
+        {
+            SortFarToNear(view);
+            BeginBlended();
+            foreach (var item in blended)
+                if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(view, item, opaque: false);
+            DrawLines(view, blended);
+            EndBlended();
+        }
+        EndView();
+    }
+
+    /// <summary>Opaque drawing with our programs: depth tested and written, back faces culled, no blending.</summary>
+    void BeginView()
+    {
         shader.BeginView();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -211,38 +232,72 @@ sealed class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         Rlgl.DisableColorBlend();
-        DrawGroups(view);
-        foreach (var item in opaque)
-            if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(view, item, opaque: true);
-        DrawLines(view, opaque);
-        if (blended.Count > 0)
-        {
-            var camPos = view.Position;
-            var fwd = view.Forward;
-            blended.Sort((a, b) =>
-            {
-                var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
-                if (byOrder != 0) return byOrder;
-                return Vector3.Dot(b.Centre - camPos, fwd).CompareTo(Vector3.Dot(a.Centre - camPos, fwd));
-            });
-            Rlgl.EnableColorBlend();
-            Rlgl.SetBlendMode(BlendMode.Alpha);
-            Rlgl.DisableDepthMask();
-            // Sprites and see-through surfaces show from both sides.
-            Rlgl.DisableBackfaceCulling();
-            foreach (var item in blended)
-                if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(view, item, opaque: false);
-            DrawLines(view, blended);
-            Rlgl.EnableDepthMask();
-        }
+        GlNative.Enable(GlNative.ProgramPointSize);
+    }
+
+    /// <summary>Back to the state rlgl's own drawing (the UI) expects.</summary>
+    void EndView()
+    {
+        GlNative.Disable(GlNative.ProgramPointSize);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        shader.Released();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+        BindTexture(null);
+    }
+
+    /// <summary>See-through drawing: blended over what is there, depth tested but not written, both sides shown.</summary>
+    static void BeginBlended()
+    {
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        // Sprites and see-through surfaces show from both sides.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    static void EndBlended()
+    {
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+    }
+
+    /// <summary>A mirroring transform turns its triangles' winding round, so the other side is culled while it draws.</summary>
+    static void BeginMirrored(bool mirrored)
+    {
+        if (mirrored) Rlgl.SetCullFace(CullBack);
+    }
+
+    static void EndMirrored(bool mirrored)
+    {
+        if (mirrored) Rlgl.SetCullFace(CullFront);
+    }
+
+    /// <summary>A chunk where some objects mirror holds triangles of both windings, so it draws without culling.</summary>
+    static void BeginMixedWinding(bool anyMirrored)
+    {
+        if (anyMirrored) Rlgl.DisableBackfaceCulling();
+    }
+
+    static void EndMixedWinding(bool anyMirrored)
+    {
+        if (anyMirrored) Rlgl.EnableBackfaceCulling();
+    }
+
+    void SortFarToNear(in CameraView view)
+    {
+        var camPos = view.Position;
+        var fwd = view.Forward;
+        blended.Sort((a, b) =>
+        {
+            var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+            if (byOrder != 0) return byOrder;
+            return Vector3.Dot(b.Centre - camPos, fwd).CompareTo(Vector3.Dot(a.Centre - camPos, fwd));
+        });
     }
 
     void DrawGroups(in CameraView view)
@@ -261,69 +316,79 @@ sealed class SceneDrawer : IDisposable
         }
         ordered.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         foreach (var (_, g) in ordered)
-        {
-            var tex = g.Key.Texture;
-            var canFlatten = tex == null;
-            BindTexture(tex);
-            var meshProgram = false;
-            var pointProgram = false;
             foreach (var c in g.Chunks)
             {
                 if (c.Count == 0 || !view.MayShow(c.Min, c.Max)) continue;
-                var flat = canFlatten && view.PixelsFor(c.MaxObjectSize, NearestDepth(view, c.Min, c.Max)) < FlatBelowPixels;
-                var grid = flat && Lattices && MathF.Abs(view.Forward.z) > 0.985f ? c.Lattice(g.Data, g.Mesh.Bounds) : null;
-                if (grid != null)
-                {
-                    shader.UseLattice(view);
-                    shader.SetLattice(grid, grid.CentreZ - MathF.Sign(view.Forward.z) * grid.Extent.z);
-                    Rlgl.ActiveTextureSlot(1);
-                    Rlgl.EnableTexture(grid.Mask(g.Key.Mesh, view, g.Key.Lit));
-                    Rlgl.ActiveTextureSlot(0);
-                    var quadMesh = meshes.Get(Primitives.Quad);
-                    Rlgl.EnableVertexArray(quadMesh.Vao);
-                    Rlgl.DisableBackfaceCulling();
-                    quadMesh.Draw(0);
-                    Rlgl.EnableBackfaceCulling();
-                    BindTexture(tex);
-                    pointProgram = meshProgram = false;
-                    FlatObjects += c.Count;
-                }
-                else if (flat)
-                {
-                    if (!pointProgram)
-                    {
-                        shader.UsePoints(view);
-                        shader.SetPointBounds(g.Mesh.Bounds);
-                        GlNative.Enable(GlNative.ProgramPointSize);
-                        pointProgram = true;
-                        meshProgram = false;
-                    }
-                    c.DrawPoints(g.Data);
-                    FlatObjects += c.Count;
-                }
-                else
-                {
-                    if (!meshProgram)
-                    {
-                        shader.UseMesh(view, tex != null);
-                        shader.SetMaterial(g.Key.Lit, true, g.Key.UvScale, g.Key.UvOffset);
-                        meshProgram = true;
-                        pointProgram = false;
-                    }
-                    Rlgl.SetCullFace(c.Mirrored ? CullBack : CullFront);
-                    if (c.Mirrored) Rlgl.DisableBackfaceCulling();
-                    if (Merging && g.CanMerge)
-                    {
-                        MeshShader.SetObjectConstants(Matrix4x4.identity, Color.white);
-                        c.DrawMerged(g.Key.Mesh, g.Indices, g.Data);
-                    }
-                    else c.DrawMesh(g.Mesh, g.Data);
-                    Rlgl.EnableBackfaceCulling();
-                    Rlgl.SetCullFace(CullFront);
-                }
+                DrawChunk(view, g, c);
                 DrawCalls++;
             }
+    }
+
+    /// <summary>Draws one chunk by the cheapest path that looks the same at its size on screen.</summary>
+    void DrawChunk(in CameraView view, InstanceGroup g, InstanceChunk c)
+    {
+        var pixels = view.PixelsFor(c.MaxObjectSize, NearestDepth(view, c.Min, c.Max));
+        // Textured objects keep their full mesh: one point or grid cell cannot show a texture.
+        if (g.Key.Texture != null || pixels >= FlatBelowPixels)
+        {
+            DrawFull(view, g, c, pixels);
+            return;
         }
+        FlatObjects += c.Count;
+        var grid = Lattices && MathF.Abs(view.Forward.z) > 0.985f ? c.Lattice(g.Data, g.Mesh.Bounds) : null;
+        if (grid != null) DrawLattice(view, g, grid);
+        else DrawPoints(view, g, c);
+    }
+
+    /// <summary>The chunk's objects with their mesh (or the coarsest stand-in that looks the same at this size).</summary>
+    void DrawFull(in CameraView view, InstanceGroup g, InstanceChunk c, float pixels)
+    {
+        BindTexture(g.Key.Texture);
+        shader.UseMesh(view, g.Key.Texture != null);
+        shader.SetMaterial(g.Key.Lit, true, g.Key.UvScale, g.Key.UvOffset);
+        var mesh = g.Key.Mesh.DetailFor(pixels);
+        BeginMixedWinding(c.Mirrored);
+        if (Merging && g.CanMerge)
+        {
+            // Baked vertices are already in world space and tinted.
+            MeshShader.SetObjectConstants(Matrix4x4.identity, Color.white);
+            c.DrawMerged(mesh, g.IndicesFor(mesh), g.Data);
+        }
+        else c.DrawMesh(mesh == g.Key.Mesh ? g.Mesh : meshes.Get(mesh), g.Data);
+        EndMixedWinding(c.Mirrored);
+    }
+
+    /// <summary>The chunk as one quad that looks up each grid cell's colour and keeps the object's silhouette in it.</summary>
+    void DrawLattice(in CameraView view, InstanceGroup g, LatticeImage grid)
+    {
+        shader.UseLattice(view);
+        shader.SetLattice(grid, grid.CentreZ - MathF.Sign(view.Forward.z) * grid.Extent.z);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(grid.Mask(g.Key.Mesh, view, g.Key.Lit));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableVertexArray(meshes.Get(Primitives.Quad).Vao);
+        // The quad faces the camera from either side of the board.
+        Rlgl.DisableBackfaceCulling();
+        meshes.Get(Primitives.Quad).Draw(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The chunk's objects as flat outlines, one point each sized to the object.</summary>
+    void DrawPoints(in CameraView view, InstanceGroup g, InstanceChunk c)
+    {
+        shader.UsePoints(view);
+        shader.SetPointBounds(g.Mesh.Bounds);
+        c.DrawPoints(g.Data);
+    }
+
+    /// <summary>The stand-in of the mesh an object of this transform is drawn with, chosen as a chunk of such objects would be.</summary>
+    static Mesh DetailFor(in CameraView view, Mesh mesh, in Matrix4x4 world)
+    {
+        if (mesh.Details.Count == 0) return mesh;
+        var box = mesh.Bounds.TransformedBy(world);
+        var e = box.extents;
+        var size = 2f * MathF.Max(e.x, MathF.Max(e.y, e.z));
+        return mesh.DetailFor(view.PixelsFor(size, NearestDepth(view, box.min, box.max)));
     }
 
     static float NearestDepth(in CameraView view, Vector3 min, Vector3 max)
@@ -335,21 +400,21 @@ sealed class SceneDrawer : IDisposable
         return Vector3.Dot(centre - view.Position, f) - reach;
     }
 
+    /// <summary>One object with its own draw call: the reference the batched paths must look like.</summary>
     void DrawSingle(in CameraView view, in SingleItem item, bool opaque)
     {
-        var gpu = meshes.Get(item.Mesh);
+        var gpu = meshes.Get(DetailFor(view, item.Mesh, item.World));
         if (gpu.Count == 0) return;
         BindTexture(item.Texture);
         shader.UseMesh(view, item.Texture != null);
         shader.SetMaterial(item.Lit, opaque, item.UvScale, item.UvOffset);
         Rlgl.EnableVertexArray(gpu.Vao);
         MeshShader.SetObjectConstants(item.World, item.Color);
-        // A mirroring transform turns the winding round.
         var m = item.World;
-        var mirrored = m.m00 * (m.m11 * m.m22 - m.m12 * m.m21) - m.m01 * (m.m10 * m.m22 - m.m12 * m.m20) + m.m02 * (m.m10 * m.m21 - m.m11 * m.m20) < 0f;
-        if (opaque && mirrored) Rlgl.SetCullFace(CullBack);
+        var mirrored = opaque && m.m00 * (m.m11 * m.m22 - m.m12 * m.m21) - m.m01 * (m.m10 * m.m22 - m.m12 * m.m20) + m.m02 * (m.m10 * m.m21 - m.m11 * m.m20) < 0f;
+        BeginMirrored(mirrored);
         gpu.Draw(0);
-        if (opaque && mirrored) Rlgl.SetCullFace(CullFront);
+        EndMirrored(mirrored);
         DrawCalls++;
     }
 

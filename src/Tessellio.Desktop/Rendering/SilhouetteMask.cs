@@ -22,16 +22,10 @@ static class SilhouetteMask
         var normals = mesh.Normals;
         var idx = mesh.Indices;
         if (mesh.Topology != Tessellio.Platform.Rendering.MeshTopology.Triangles || verts.Length == 0) return texels;
-        Vector3 Apply(Vector3 v) => new(
-            basis[0] * v.x + basis[1] * v.y + basis[2] * v.z,
-            basis[4] * v.x + basis[5] * v.y + basis[6] * v.z,
-            basis[8] * v.x + basis[9] * v.y + basis[10] * v.z);
+        Vector3 Apply(Vector3 v) => InstanceLayout.Direction(basis, 0, v);
         var b = mesh.Bounds;
         var c = Apply(b.center);
-        var e = new Vector3(
-            MathF.Abs(basis[0]) * b.extents.x + MathF.Abs(basis[1]) * b.extents.y + MathF.Abs(basis[2]) * b.extents.z,
-            MathF.Abs(basis[4]) * b.extents.x + MathF.Abs(basis[5]) * b.extents.y + MathF.Abs(basis[6]) * b.extents.z,
-            MathF.Abs(basis[8]) * b.extents.x + MathF.Abs(basis[9]) * b.extents.y + MathF.Abs(basis[10]) * b.extents.z);
+        var e = InstanceLayout.Extent(basis, 0, b.extents);
         Vector3 right = view.Right, up = view.Up, forward = view.Forward;
         var hw = MathF.Max(Vector3.Dot(e, Abs(right)), 1e-6f);
         var hh = MathF.Max(Vector3.Dot(e, Abs(up)), 1e-6f);

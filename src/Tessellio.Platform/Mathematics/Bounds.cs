@@ -27,6 +27,17 @@ public struct Bounds
         center = min + extents;
     }
 
+    /// <summary>The axis-aligned box around this box moved, turned and scaled by the matrix.</summary>
+    public readonly Bounds TransformedBy(in Matrix4x4 m)
+    {
+        var e = extents;
+        var we = new Vector3(
+            MathF.Abs(m.m00) * e.x + MathF.Abs(m.m01) * e.y + MathF.Abs(m.m02) * e.z,
+            MathF.Abs(m.m10) * e.x + MathF.Abs(m.m11) * e.y + MathF.Abs(m.m12) * e.z,
+            MathF.Abs(m.m20) * e.x + MathF.Abs(m.m21) * e.y + MathF.Abs(m.m22) * e.z);
+        return new Bounds { center = m.MultiplyPoint3x4(center), extents = we };
+    }
+
     public void Encapsulate(Vector3 p) => SetMinMax(Vector3.Min(min, p), Vector3.Max(max, p));
 
     public readonly bool Contains(Vector3 p) =>

@@ -79,7 +79,7 @@ public abstract class Collider : Behaviour
         localToWorld = CachedTransform.LocalToWorldMatrix;
         // The inverse is only needed once a ray reaches this collider's box, so a moved board does not pay for 16k of them.
         inverseStale = true;
-        bounds = WorldBox(localToWorld, LocalBounds);
+        bounds = LocalBounds.TransformedBy(localToWorld);
         BoundsVersion++;
         return true;
     }
@@ -158,17 +158,6 @@ public abstract class Collider : Behaviour
         World?.Remove(this);
         if (watching) CachedTransform.Unwatch(this);
         watching = false;
-    }
-
-    static Bounds WorldBox(Matrix4x4 m, Bounds local)
-    {
-        var c = m.MultiplyPoint3x4(local.center);
-        var e = local.extents;
-        var we = new Vector3(
-            MathF.Abs(m.m00) * e.x + MathF.Abs(m.m01) * e.y + MathF.Abs(m.m02) * e.z,
-            MathF.Abs(m.m10) * e.x + MathF.Abs(m.m11) * e.y + MathF.Abs(m.m12) * e.z,
-            MathF.Abs(m.m20) * e.x + MathF.Abs(m.m21) * e.y + MathF.Abs(m.m22) * e.z);
-        return new Bounds { center = c, extents = we };
     }
 
     static bool TryInvertAffine(Matrix4x4 m, out Matrix4x4 inv)

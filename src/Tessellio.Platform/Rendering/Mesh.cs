@@ -20,6 +20,24 @@ public sealed class Mesh
     /// <summary>The ray-cast tree of some version of this mesh, kept here so every collider of a shared mesh uses one.</summary>
     internal Physics.TriangleTree? CollisionTree { get; set; }
 
+    /// <summary>Coarser stand-ins a drawer may use when the mesh covers few pixels, each with the size on screen below
+    /// which it looks the same as this mesh; empty for most meshes.</summary>
+    public IReadOnlyList<MeshDetail> Details { get; set; } = [];
+
+    /// <summary>The coarsest of this mesh and its stand-ins that still looks the same at this many pixels across.</summary>
+    public Mesh DetailFor(float pixels)
+    {
+        var best = this;
+        var bestBelow = float.PositiveInfinity;
+        foreach (var d in Details)
+            if (pixels < d.BelowPixels && d.BelowPixels < bestBelow)
+            {
+                best = d.Mesh;
+                bestBelow = d.BelowPixels;
+            }
+        return best;
+    }
+
     /// <summary>How the indices are read.</summary>
     public MeshTopology Topology { get; private set; } = MeshTopology.Triangles;
 

@@ -10,8 +10,9 @@ public static class Primitives
     /// <summary>A cube of side 1 with per-face texture coordinates.</summary>
     public static Mesh Cube => cube ??= BuildCube();
 
-    /// <summary>A cylinder of diameter 1 and height 1 along y, 24 sides, capped.</summary>
-    public static Mesh Cylinder => cylinder ??= BuildCylinder(24);
+    /// <summary>A cylinder of diameter 1 and height 1 along y, 24 sides, capped, with coarser stand-ins for small sizes.</summary>
+    /// <remarks>Each stand-in has as few sides as keep its outline within about half a pixel of the round one at its largest size.</remarks>
+    public static Mesh Cylinder => cylinder ??= WithDetails(BuildCylinder(24), (16, 64f), (12, 32f), (8, 16f));
 
     /// <summary>A 1x1 quad in the xy plane facing -z (towards a camera in front of it), uv (0,0) at the lower left.</summary>
     public static Mesh Quad => quad ??= BuildQuad();
@@ -56,6 +57,12 @@ public static class Primitives
         m.RecalculateNormals();
         m.Normals = faces.SelectMany(f => Enumerable.Repeat(f.n, 4)).ToArray();
         return m;
+    }
+
+    static Mesh WithDetails(Mesh mesh, params (int Sides, float BelowPixels)[] levels)
+    {
+        mesh.Details = levels.Select(l => new MeshDetail(BuildCylinder(l.Sides), l.BelowPixels)).ToArray();
+        return mesh;
     }
 
     static Mesh BuildCylinder(int sides)

@@ -105,6 +105,7 @@ public static class GamePlayTemplates
         mesh.Uv = source.Uv;
         mesh.Triangles = source.Triangles;
         mesh.Normals = turn == null ? source.Normals : source.Normals.Select(turn).ToArray();
+        mesh.Details = source.Details.Select(d => d with { Mesh = Transformed(d.Mesh, name, place, turn) }).ToArray();
         return mesh;
     }
 }

@@ -116,11 +116,7 @@ public class SceneDrawingTests
 
         scene.Batching = false;
         w.Frames(1);
-        var single = w.Frame();
-        var differing = 0;
-        for (var i = 0; i < batched.Length; i += 4)
-            if (Math.Abs(batched[i] - single[i]) > 2 || Math.Abs(batched[i + 1] - single[i + 1]) > 2 || Math.Abs(batched[i + 2] - single[i + 2]) > 2)
-                differing++;
+        var differing = DifferingPixels(batched, w.Frame());
         Assert.True(differing < batched.Length / 4 / 500, $"{differing} pixels differ between the two paths");
 
         // Repaint bead (2, 3): box and stud; the front of the stud shows the new colour.
@@ -130,6 +126,45 @@ public class SceneDrawingTests
         foreach (var r in bead.GetComponentsInChildren<MeshRenderer>()) r.Material.Color = new Color(1f, 0.5f, 0f, 1f);
         w.Frames(1);
         Assert.True(WindowSession.Near(w.PixelAt(cam!.WorldToScreenPoint(new Vector3(2f, 3f, -0.85f))), (255, 128, 0)));
+    }
+
+    static int DifferingPixels(byte[] a, byte[] b)
+    {
+        var differing = 0;
+        for (var i = 0; i < a.Length; i += 4)
+            if (Math.Abs(a[i] - b[i]) > 2 || Math.Abs(a[i + 1] - b[i + 1]) > 2 || Math.Abs(a[i + 2] - b[i + 2]) > 2)
+                differing++;
+        return differing;
+    }
+
+    /// <summary>Views of a 48 x 48 board (three chunks per mesh) close enough that beads are drawn in full, where chunks
+    /// straddle the view's edges: the centre, the lower-left corner with the board's edge in view, and across the seam of two chunks.</summary>
+    public static TheoryData<string, float, float, float> CloseViews => new()
+    {
+        { "centre, 24 px beads", 23.5f, 23.5f, 24f },
+        { "lower-left corner, 30 px beads", 2f, 3f, 30f },
+        { "across a chunk seam, 40 px beads", 30f, 21.3f, 40f },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(CloseViews))]
+    public void BatchedDrawingOfAZoomedOrPannedViewLooksLikeOneCallPerObject(string view, float x, float y, float beadPixels)
+    {
+        const int height = 240;
+        using var w = WindowSession.Open(320, height, _ =>
+        {
+            var cam = DemoBoard.AddCamera(48, 320f / height);
+            cam.Transform.Position = new Vector3(x, y, -height / (2f * MathF.Tan(30f * Mathf.Deg2Rad) * beadPixels));
+            DemoBoard.Build(48, seed: 11);
+        });
+        var scene = w.Host.Renderer!.Scene;
+        Assert.True(scene.FlatObjects == 0, $"{view}: {scene.FlatObjects} objects drawn flat, so the view is not close enough to compare");
+        var batched = w.Frame();
+        scene.Batching = false;
+        w.Frames(1);
+        var single = w.Frame();
+        var differing = DifferingPixels(batched, single);
+        Assert.True(differing < batched.Length / 4 / 500, $"{view}: {differing} pixels differ between batched drawing and one call per object");
     }
 
     [WindowFact]

@@ -55,6 +55,39 @@ public class MeshTests
     }
 
     [Fact]
+    public void TheCylindersStandInsKeepItsOutlineWithinAboutHalfAPixelUpToTheirSize()
+    {
+        var details = Primitives.Cylinder.Details;
+        Assert.NotEmpty(details);
+        foreach (var d in details)
+        {
+            // The widest gap between the round outline and the polygon, at the largest size the stand-in is drawn.
+            var sides = Sides(d.Mesh);
+            var gapPixels = 0.5f * (1f - MathF.Cos(MathF.PI / sides)) * d.BelowPixels;
+            Assert.True(gapPixels < 0.65f, $"{sides} sides below {d.BelowPixels} px leave a gap of {gapPixels:F2} px");
+            Assert.True(d.Mesh.Triangles.Length < Primitives.Cylinder.Triangles.Length, $"{sides} sides are not coarser");
+        }
+    }
+
+    [Theory]
+    [InlineData(100f, 24)]
+    [InlineData(64f, 24)]
+    [InlineData(63.9f, 16)]
+    [InlineData(20f, 12)]
+    [InlineData(15f, 8)]
+    [InlineData(2f, 8)]
+    public void AMeshDrawnSmallerUsesTheCoarsestStandInThatStillFits(float pixels, int sides)
+    {
+        var mesh = Primitives.Cylinder.DetailFor(pixels);
+        Assert.Equal(sides, Sides(mesh));
+    }
+
+    /// <summary>The sides of a cylinder: distinct directions of its rim's vertices.</summary>
+    static int Sides(Mesh cylinder) => cylinder.Vertices
+        .Where(v => v.y > 0.49f && new Vector2(v.x, v.z).magnitude > 0.49f)
+        .Select(v => (MathF.Round(v.x, 4), MathF.Round(v.z, 4))).Distinct().Count();
+
+    [Fact]
     public void QuadFacesACameraInFrontWithTextureUpright()
     {
         var quad = Primitives.Quad;
