@@ -194,6 +194,19 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Stores a 32-bit float (replacing a value of any type).</summary>
     public void SetFloat(string key, float value) => Write(key, StoredValue.OfFloat(value));
 
+    /// <summary>Every stored key that starts with the prefix (ordinal), sorted.</summary>
+    public string[] KeysStartingWith(string prefix)
+    {
+        ArgumentNullException.ThrowIfNull(prefix);
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            var keys = cache.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).ToArray();
+            Array.Sort(keys, StringComparer.Ordinal);
+            return keys;
+        }
+    }
+
     /// <summary>Removes the key, if present.</summary>
     public void DeleteKey(string key)
     {

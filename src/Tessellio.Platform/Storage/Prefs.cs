@@ -48,6 +48,9 @@ public static class Prefs
     /// <summary>Removes the key.</summary>
     public static void DeleteKey(string key) => Current.DeleteKey(key);
 
+    /// <summary>Every stored key that starts with the prefix, sorted.</summary>
+    public static string[] KeysStartingWith(string prefix) => Current.KeysStartingWith(prefix);
+
     /// <summary>Removes every key.</summary>
     public static void DeleteAll() => Current.DeleteAll();
 

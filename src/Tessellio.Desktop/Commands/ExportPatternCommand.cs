@@ -1,0 +1,76 @@
+using System.Globalization;
+using Tessellio.Crafting;
+
+namespace Tessellio.Desktop.Commands;
+
+/// <summary>export-pattern: writes a picture's bead pattern as a PDF or PNG without opening a window.</summary>
+sealed class ExportPatternCommand : ISubcommand
+{
+    public string Name => "export-pattern";
+
+    public string Synopsis => "export-pattern N --out FILE.pdf|FILE.png [--paper a4|letter] [--data-dir DIR]";
+
+    public string Description =>
+        "export-pattern writes picture N (shipped or your own) as a bead pattern: a PDF with a cover, the legend and one page per 29 x 29 pegboard, or one PNG.";
+
+    public int Run(ArgumentReader args, CommandContext context)
+    {
+        int? number = null;
+        string? output = null, dataDir = null;
+        var paper = PaperSize.A4;
+        while (args.Next(out var arg))
+        {
+            switch (arg)
+            {
+                case "--out":
+                    output = args.Value();
+                    break;
+                case "--paper":
+                    var name = args.Value();
+                    paper = name.ToLowerInvariant() switch
+                    {
+                        "a4" => PaperSize.A4,
+                        "letter" => PaperSize.Letter,
+                        _ => throw new UsageException($"--paper wants a4 or letter, not '{name}'"),
+                    };
+                    break;
+                case "--data-dir":
+                    dataDir = args.Value();
+                    break;
+                default:
+                    if (number != null || !int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) throw ArgumentReader.Unknown(arg);
+                    number = n;
+                    break;
+            }
+        }
+        if (args.Help) return context.PrintUsage();
+        if (number == null) throw new UsageException("export-pattern needs the picture number N");
+        if (output == null) throw new UsageException("export-pattern needs --out FILE.pdf or FILE.png");
+        var extension = Path.GetExtension(output).ToLowerInvariant();
+        if (extension is not (".pdf" or ".png")) throw new UsageException($"--out names a .pdf or .png file, not '{output}'");
+        if (Directory.Exists(output)) throw new UsageException($"--out names a folder, not a file: '{output}'");
+        var folder = context.DataFolder(dataDir);
+        if (folder == null) return 1;
+
+        var pattern = PatternSource.For(number.Value, folder, out var error);
+        if (pattern == null)
+        {
+            context.Fail($"cannot export a pattern: {error}");
+            return UsageException.ExitCode;
+        }
+        try
+        {
+            var full = Path.GetFullPath(output);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var pages = PatternExport.WriteFile(pattern, full, paper);
+            context.Output.WriteLine($"Pattern of picture {number} ({pattern.Width} x {pattern.Height} beads, {pattern.Colours.Count} colours, {pattern.BeadCount} beads, {pages} page{(pages == 1 ? "" : "s")}):");
+            context.Output.WriteLine(full);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            context.Fail($"cannot write {output}: {e.Message}");
+            return 1;
+        }
+    }
+}

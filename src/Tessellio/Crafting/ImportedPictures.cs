@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Text.Json;
+using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Files;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Storage;
+
+namespace Tessellio.Crafting;
+
+/// <summary>The player's own pictures in the data folder: "MyPictures/{n}.png" (one pixel per bead), its greyscale and thumbnail
+/// beside it, and "{n}.json" with how it was made. Numbers start at <see cref="FirstNumber"/>, clear of every shipped picture.</summary>
+/// <remarks>Each file is written atomically and the picture itself last, so a picture is listed only once all its files are there.</remarks>
+public static class ImportedPictures
+{
+    /// <summary>The first number of an imported picture.</summary>
+    public const int FirstNumber = 10000;
+
+    /// <summary>Numbers stop below this.</summary>
+    public const int EndNumber = 1_000_000;
+
+    /// <summary>The folder under the data folder.</summary>
+    public const string Folder = "MyPictures";
+
+    static readonly JsonSerializerOptions json = new() { WriteIndented = true };
+
+    /// <summary>True for a number in the imported range.</summary>
+    public static bool IsImported(int number) => number is >= FirstNumber and < EndNumber;
+
+    /// <summary>The folder of imported pictures under the data folder.</summary>
+    public static string Root(string dataFolder) => Path.Combine(dataFolder, Folder);
+
+    /// <summary>The picture file of number n.</summary>
+    public static string PicturePath(string dataFolder, int n) => Path.Combine(Root(dataFolder), Name(n) + ".png");
+
+    /// <summary>The greyscale (uncoloured look) of number n.</summary>
+    public static string GreyPath(string dataFolder, int n) => Path.Combine(Root(dataFolder), "Images", Name(n) + ".png");
+
+    /// <summary>The thumbnail of number n.</summary>
+    public static string ThumbnailPath(string dataFolder, int n) => Path.Combine(Root(dataFolder), "SmallImages", Name(n) + ".png");
+
+    static string InfoPath(string dataFolder, int n) => Path.Combine(Root(dataFolder), Name(n) + ".json");
+
+    /// <summary>Every imported picture's number, newest first.</summary>
+    public static int[] Numbers(string dataFolder)
+    {
+        var root = Root(dataFolder);
+        if (!Directory.Exists(root)) return [];
+        var numbers = new List<int>();
+        foreach (var file in Directory.EnumerateFiles(root, "*.png"))
+        {
+            var stem = Path.GetFileNameWithoutExtension(file);
+            if (int.TryParse(stem, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && IsImported(n) && Name(n) == stem) numbers.Add(n);
+        }
+        numbers.Sort((a, b) => b.CompareTo(a));
+        return numbers.ToArray();
+    }
+
+    /// <summary>Stores a bead picture under the next free number and makes it loadable as a resource; returns its number.</summary>
+    public static int Add(string dataFolder, DecodedImage picture, ImportedPicture info)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        var existing = Numbers(dataFolder);
+        var n = existing.Length == 0 ? FirstNumber : existing[0] + 1;
+        if (!IsImported(n)) throw new IOException("There is no free number left for another picture.");
+        // Leftovers of a picture deleted half-way (a crash) must not colour the new one.
+        DeleteKeys(n);
+        Directory.CreateDirectory(Path.GetDirectoryName(GreyPath(dataFolder, n))!);
+        Directory.CreateDirectory(Path.GetDirectoryName(ThumbnailPath(dataFolder, n))!);
+        var stored = info with { Number = n, Width = picture.Width, Height = picture.Height };
+        AtomicFile.WriteAllText(InfoPath(dataFolder, n), JsonSerializer.Serialize(stored, json));
+        AtomicFile.WriteAllBytes(GreyPath(dataFolder, n), Png(PictureArt.Grey(picture)));
+        AtomicFile.WriteAllBytes(ThumbnailPath(dataFolder, n), Png(PictureArt.Thumbnail(picture)));
+        AtomicFile.WriteAllBytes(PicturePath(dataFolder, n), Png(picture));
+        Register(dataFolder, n);
+        Log.Info($"Imported picture {n} ({picture.Width} x {picture.Height} beads) from {info.Name}.");
+        return n;
+    }
+
+    /// <summary>How picture n was made, or null when it is not an imported picture or its note is unreadable.</summary>
+    public static ImportedPicture? Info(string dataFolder, int n)
+    {
+        if (!IsImported(n)) return null;
+        try
+        {
+            return JsonSerializer.Deserialize<ImportedPicture>(File.ReadAllText(InfoPath(dataFolder, n)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Removes picture n: its files, its capture and every stored key of its progress.</summary>
+    public static bool Delete(string dataFolder, int n)
+    {
+        if (!IsImported(n)) throw new ArgumentOutOfRangeException(nameof(n), $"{n} is not an imported picture's number.");
+        var existed = File.Exists(PicturePath(dataFolder, n));
+        // The picture goes first, so a delete cut short leaves no half-listed picture.
+        foreach (var path in new[]
+                 {
+                     PicturePath(dataFolder, n), GreyPath(dataFolder, n), ThumbnailPath(dataFolder, n), InfoPath(dataFolder, n),
+                     Path.Combine(dataFolder, "List", Name(n) + ".png"), Path.Combine(dataFolder, Name(n)),
+                 })
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Cannot delete {path}: {e.Message}");
+            }
+        }
+        DeleteKeys(n);
+        if (existed) Log.Info($"Deleted imported picture {n}.");
+        return existed;
+    }
+
+    /// <summary>Makes every imported picture loadable by its number, as the shipped pictures are.</summary>
+    public static void RegisterAll(string dataFolder)
+    {
+        foreach (var n in Numbers(dataFolder)) Register(dataFolder, n);
+    }
+
+    /// <summary>The picture of number n (one pixel per bead), or null (logged) when it cannot be read.</summary>
+    public static Texture2D? LoadPicture(string dataFolder, int n) => Load(PicturePath(dataFolder, n), n);
+
+    /// <summary>The catalogue image of n: its last capture, else its greyscale.</summary>
+    public static Texture2D? LoadCatalogueImage(string dataFolder, int n)
+    {
+        var capture = Path.Combine(dataFolder, "List", Name(n) + ".png");
+        return (File.Exists(capture) ? Load(capture, n) : null) ?? Load(GreyPath(dataFolder, n), n);
+    }
+
+    static void Register(string dataFolder, int n)
+    {
+        Resources.Register(Name(n), () => LoadPicture(dataFolder, n) ?? new Texture2D(1, 1));
+        Resources.Register("Images/" + Name(n), () => Load(GreyPath(dataFolder, n), n) ?? new Texture2D(1, 1));
+        Resources.Register("SmallImages/" + Name(n), () => Load(ThumbnailPath(dataFolder, n), n) ?? new Texture2D(1, 1));
+    }
+
+    static Texture2D? Load(string path, int n)
+    {
+        var texture = ImageCodec.LoadTexture(path);
+        if (texture == null) return null;
+        texture.Name = Name(n);
+        texture.FilterMode = FilterMode.Point;
+        return texture;
+    }
+
+    static void DeleteKeys(int n)
+    {
+        if (Prefs.Store == null) return;
+        var name = Name(n);
+        foreach (var key in Prefs.KeysStartingWith("Board" + name + ",")) Prefs.DeleteKey(key);
+        foreach (var key in Prefs.KeysStartingWith(name + ",")) Prefs.DeleteKey(key);
+        Prefs.DeleteKey(name + "IsCompleted");
+        Prefs.DeleteKey("Image" + name + "IsCompleted?=");
+    }
+
+    static byte[] Png(DecodedImage image) => ImageCodec.EncodePng(image.Rgba, image.Width, image.Height, withAlpha: true);
+
+    static string Name(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,100 @@
+using Tessellio.Platform.Rendering;
+
+namespace Tessellio.Crafting;
+
+/// <summary>A picture as a bead pattern: its cells' palette numbers (the same numbers as the board's buttons), its legend and its pegboards.</summary>
+public sealed class Pattern
+{
+    /// <summary>Side of one square pegboard, in beads.</summary>
+    public const int BoardSide = 29;
+
+    /// <summary>One bead's width, in millimetres.</summary>
+    public const double BeadMillimetres = 5.0;
+
+    readonly int[] cells;
+
+    Pattern(string title, int width, int height, int[] cells, IReadOnlyList<PatternColour> colours, bool beadPalette)
+    {
+        Title = title;
+        Width = width;
+        Height = height;
+        this.cells = cells;
+        Colours = colours;
+        UsesBeadPalette = beadPalette;
+    }
+
+    /// <summary>The picture's name.</summary>
+    public string Title { get; }
+
+    /// <summary>Beads across.</summary>
+    public int Width { get; }
+
+    /// <summary>Beads down.</summary>
+    public int Height { get; }
+
+    /// <summary>The legend, by palette number.</summary>
+    public IReadOnlyList<PatternColour> Colours { get; }
+
+    /// <summary>True when the colours are named beads of a line.</summary>
+    public bool UsesBeadPalette { get; }
+
+    /// <summary>Beads in the whole picture.</summary>
+    public int BeadCount => Colours.Sum(c => c.Count);
+
+    /// <summary>Pegboards across.</summary>
+    public int BoardsAcross => (Width + BoardSide - 1) / BoardSide;
+
+    /// <summary>Pegboards down.</summary>
+    public int BoardsDown => (Height + BoardSide - 1) / BoardSide;
+
+    /// <summary>The palette number at column x, row y counted from the top, or -1 where the cell stays empty.</summary>
+    public int Cell(int x, int rowFromTop) => cells[rowFromTop * Width + x];
+
+    /// <summary>The name of a pegboard: a letter for its column and a number for its row, "A1" at the top left.</summary>
+    public static string BoardName(int column, int row) => $"{(char)('A' + column % 26)}{(column >= 26 ? (column / 26).ToString(System.Globalization.CultureInfo.InvariantCulture) : "")}{row + 1}";
+
+    /// <summary>The pattern of a picture (bottom-up RGBA); bead names by "#RRGGBB" are shown when given.</summary>
+    /// <remarks>Palette numbers follow the board's order: first appearance scanning columns from the left, each from the bottom up;
+    /// pixels that are not fully opaque take no bead on the board and stay empty here.</remarks>
+    public static Pattern From(DecodedImage picture, string title, IReadOnlyDictionary<string, string>? beadNames = null)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        var w = picture.Width;
+        var h = picture.Height;
+        var rgba = picture.Rgba;
+        var numbers = new Dictionary<int, int>();
+        var order = new List<int>();
+        var counts = new List<int>();
+        var cells = new int[w * h];
+        for (var x = 0; x < w; x++)
+            for (var y = 0; y < h; y++)
+            {
+                var i = (y * w + x) * 4;
+                var cell = (h - 1 - y) * w + x;
+                if (rgba[i + 3] != 255)
+                {
+                    cells[cell] = -1;
+                    continue;
+                }
+                var key = (rgba[i] << 16) | (rgba[i + 1] << 8) | rgba[i + 2];
+                if (!numbers.TryGetValue(key, out var number))
+                {
+                    number = order.Count;
+                    numbers[key] = number;
+                    order.Add(key);
+                    counts.Add(0);
+                }
+                counts[number]++;
+                cells[cell] = number;
+            }
+        var colours = new List<PatternColour>(order.Count);
+        for (var i = 0; i < order.Count; i++)
+        {
+            var (r, g, b) = ((byte)(order[i] >> 16), (byte)(order[i] >> 8), (byte)order[i]);
+            string? name = null;
+            beadNames?.TryGetValue($"#{r:X2}{g:X2}{b:X2}", out name);
+            colours.Add(new PatternColour(i, r, g, b, name, counts[i]));
+        }
+        return new Pattern(title, w, h, cells, colours, beadNames is { Count: > 0 });
+    }
+}

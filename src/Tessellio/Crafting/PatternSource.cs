@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Text.Json;
+using Tessellio.Platform.Files;
+using Tessellio.Platform.Rendering;
+
+namespace Tessellio.Crafting;
+
+/// <summary>Finds the pixels and title of any bead picture, shipped or imported, and makes its pattern.</summary>
+public static class PatternSource
+{
+    /// <summary>The pattern of picture n; null with the reason when n is not a bead picture.</summary>
+    public static Pattern? For(int n, string? dataFolder, out string? error)
+    {
+        error = null;
+        var name = n.ToString(CultureInfo.InvariantCulture);
+        if (ImportedPictures.IsImported(n))
+        {
+            var info = dataFolder == null ? null : ImportedPictures.Info(dataFolder, n);
+            var file = dataFolder == null ? null : ImportedPictures.PicturePath(dataFolder, n);
+            var image = file != null && File.Exists(file) ? ImageCodec.DecodeFile(file) : null;
+            if (image == null)
+            {
+                error = $"there is no picture {n} among your pictures";
+                return null;
+            }
+            return Pattern.From(image, info?.Name ?? "My picture " + name, info?.BeadNames);
+        }
+        if (n < 0)
+        {
+            error = $"{n} is not a picture's number";
+            return null;
+        }
+        var root = Resources.Root;
+        var path = root == null ? null : Path.Combine(root, name + ".png");
+        var shipped = path != null && File.Exists(path) ? ImageCodec.DecodeFile(path) : null;
+        if (shipped == null)
+        {
+            error = root != null && File.Exists(Path.Combine(root, "Models", name + ".glb"))
+                ? $"picture {n} is a 3D model; patterns are made of bead pictures"
+                : $"there is no picture {n}";
+            return null;
+        }
+        return Pattern.From(shipped, ShippedName(root!, n) ?? "Picture " + name);
+    }
+
+    /// <summary>A file name for picture n's pattern: its title in safe characters.</summary>
+    public static string FileName(Pattern pattern, int n, string extension)
+    {
+        var safe = new string(pattern.Title.Select(c => char.IsLetterOrDigit(c) || c is '-' or '_' ? c : ' ').ToArray()).Trim();
+        safe = string.Join("-", safe.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        if (safe.Length == 0 || safe.Length > 40) safe = "picture-" + n.ToString(CultureInfo.InvariantCulture);
+        return safe + "-pattern" + extension;
+    }
+
+    static string? ShippedName(string root, int n)
+    {
+        try
+        {
+            var path = Path.Combine(root, "Config", "picture-names.json");
+            if (!File.Exists(path)) return null;
+            var names = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+            return names != null && names.TryGetValue(n.ToString(CultureInfo.InvariantCulture), out var name) && name.Length > 0 ? name : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using Tessellio.Platform.Imaging;
+using Tessellio.Platform.Rendering;
+
+namespace Tessellio.Crafting;
+
+/// <summary>From a player's file to a stored bead picture: read with limits, convert, store.</summary>
+public static class PictureImport
+{
+    /// <summary>Reads the file into a source image; null with the sentence that says why when it cannot.</summary>
+    public static SourceImage? Read(string path, out string? error)
+    {
+        var result = UserImageReader.ReadFile(path);
+        error = result.Error;
+        return result.Image == null ? null : SourceImage.From(result.Image);
+    }
+
+    /// <summary>The settings a new import starts with: a small picture keeps its own size, so pixel art comes through as it is.</summary>
+    public static CraftSettings DefaultsFor(SourceImage source)
+    {
+        var longest = Math.Max(source.OriginalWidth, source.OriginalHeight);
+        var side = longest <= BoardSize.MaxSide ? Math.Max(BoardSize.MinSide, longest) : BoardSize.DefaultSide;
+        return CraftSettings.Default with { Size = BoardSize.Longest(side) };
+    }
+
+    /// <summary>Converts with the settings; the bead palette is the shipped line.</summary>
+    public static DecodedImage Convert(SourceImage source, CraftSettings settings)
+    {
+        var beads = settings.Palette == PaletteKind.Beads ? BeadPalette.Shipped ?? throw new IOException("The bead colours file is missing.") : null;
+        return BeadConverter.Convert(source, settings, beads);
+    }
+
+    /// <summary>Stores a converted picture as a new catalogue picture; returns its number.</summary>
+    public static int Store(string dataFolder, DecodedImage picture, string sourcePath, CraftSettings settings)
+    {
+        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (settings.Palette == PaletteKind.Beads && BeadPalette.Shipped is { } beads)
+        {
+            for (var i = 0; i < picture.Rgba.Length; i += 4)
+            {
+                if (picture.Rgba[i + 3] != 255) continue;
+                var bead = beads.Find(picture.Rgba[i], picture.Rgba[i + 1], picture.Rgba[i + 2]);
+                if (bead != null) names.TryAdd($"#{bead.R:X2}{bead.G:X2}{bead.B:X2}", bead.Name);
+            }
+        }
+        var info = new ImportedPicture(0, DisplayName(sourcePath), picture.Width, picture.Height, settings.Colours, settings.Palette, settings.Dither) { BeadNames = names };
+        return ImportedPictures.Add(dataFolder, picture, info);
+    }
+
+    /// <summary>The file's name without folder or extension, kept short and printable, for titles.</summary>
+    public static string DisplayName(string path)
+    {
+        var stem = Path.GetFileNameWithoutExtension(path);
+        var clean = new string(stem.Where(c => !char.IsControl(c)).ToArray()).Trim();
+        if (clean.Length > 40) clean = clean[..40].TrimEnd() + "…";
+        return clean.Length == 0 ? "My picture" : clean;
+    }
+}

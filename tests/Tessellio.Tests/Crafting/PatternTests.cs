@@ -1,0 +1,96 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Tessellio.Crafting;
+using Tessellio.Platform.Imaging;
+
+namespace Tessellio.Tests.Crafting;
+
+public class PatternTests
+{
+    [Fact]
+    public void TheLegendNumbersColoursAsTheBoardDoesAndCountsEveryBead()
+    {
+        // Rows from the top: the board numbers colours by first appearance scanning columns from the left, bottom up.
+        var picture = CraftImages.Of(3, 2, (x, y) => (x, y) switch
+        {
+            (0, 0) => (10, 10, 10, 255),
+            (0, 1) => (200, 0, 0, 255),
+            (1, 0) => (200, 0, 0, 255),
+            (1, 1) => (0, 0, 0, 0),
+            (2, 0) => (0, 0, 200, 128),
+            _ => (0, 0, 200, 255),
+        });
+        var pattern = Pattern.From(picture, "Test", new Dictionary<string, string> { ["#C80000"] = "Red" });
+        Assert.Equal(["#0A0A0A", "#C80000", "#0000C8"], pattern.Colours.Select(c => c.Hex));
+        Assert.Equal([1, 2, 1], pattern.Colours.Select(c => c.Count));
+        Assert.Equal([null, "Red", null], pattern.Colours.Select(c => c.BeadName));
+        Assert.Equal(4, pattern.BeadCount);
+        // The top row first: red, empty (transparent), blue; then dark, red, empty (half transparent: no bead on the board).
+        Assert.Equal([1, -1, 2, 0, 1, -1], Enumerable.Range(0, 6).Select(i => pattern.Cell(i % 3, i / 3)));
+    }
+
+    [Theory]
+    [InlineData(29, 29, 1, 2)]
+    [InlineData(16, 20, 1, 2)]
+    [InlineData(30, 29, 2, 4)]
+    [InlineData(48, 36, 4, 6)]
+    [InlineData(128, 128, 25, 27)]
+    public void APdfHasACoverAnOverviewAndOnePagePerPegboard(int width, int height, int boards, int pages)
+    {
+        var picture = BeadConverter.Convert(SourceImage.From(CraftImages.Photo(width * 3, height * 3)), new CraftSettings(BoardSize.Fixed(Math.Max(16, width), Math.Max(16, height)), 12));
+        var pattern = Pattern.From(picture, "Photo");
+        Assert.Equal(boards, pattern.BoardsAcross * pattern.BoardsDown);
+        using var pdf = new MemoryStream();
+        PatternExport.WritePdf(pattern, pdf);
+        var text = Encoding.Latin1.GetString(pdf.ToArray());
+        Assert.StartsWith("%PDF-", text);
+        Assert.Equal(pages, Regex.Matches(text, @"/Type\s*/Page\b(?!s)").Count);
+        Assert.Equal(picture.Width * picture.Height, pattern.BeadCount);
+    }
+
+    [Fact]
+    public void TheSameImageGivesTheSamePdf()
+    {
+        var pattern = Pattern.From(CraftImages.PixelArt(30, 20, CraftImages.SixColours), "Stripes");
+        byte[] Write()
+        {
+            using var pdf = new MemoryStream();
+            PatternExport.WritePdf(pattern, pdf, PaperSize.Letter);
+            return pdf.ToArray();
+        }
+        Assert.Equal(Write(), Write());
+    }
+
+    [Fact]
+    public void APngShowsTheGridInThePicturesColours()
+    {
+        var art = CraftImages.PixelArt(20, 16, CraftImages.SixColours);
+        var pattern = Pattern.From(art, "Stripes");
+        var png = PatternExport.RenderPng(pattern);
+        var sheet = UserImageReader.Decode(png);
+        Assert.True(sheet.Succeeded, sheet.Error);
+        var image = sheet.Image!;
+        Assert.Equal(new PatternPages(pattern).SheetSize, (image.Width, image.Height));
+        // Somewhere on the sheet every colour of the picture appears as a cell's fill.
+        var colours = CraftImages.OpaqueColours(image);
+        Assert.All(CraftImages.OpaqueColours(art), c => Assert.Contains(c, colours));
+    }
+
+    [Fact]
+    public void WritingAFileNeedsPdfOrPng()
+    {
+        var pattern = Pattern.From(CraftImages.PixelArt(16, 16, CraftImages.SixColours), "Stripes");
+        var folder = Directory.CreateTempSubdirectory("tessellio-pattern-").FullName;
+        try
+        {
+            Assert.Equal(2, PatternExport.WriteFile(pattern, Path.Combine(folder, "p.pdf")));
+            Assert.Equal(1, PatternExport.WriteFile(pattern, Path.Combine(folder, "p.PNG")));
+            Assert.Throws<ArgumentException>(() => PatternExport.WriteFile(pattern, Path.Combine(folder, "p.jpg")));
+            Assert.Equal(["p.PNG", "p.pdf"], Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
