@@ -11,8 +11,8 @@ sealed class ImportCommand : ISubcommand
     public string Synopsis => "import FILE [--size N|WxH] [--colours K] [--palette free|beads] [--dither] [--data-dir DIR]";
 
     public string Description =>
-        $"import adds FILE (PNG, JPEG, BMP, GIF or WebP) as one of your pictures: --size is the longest side in beads ({BoardSize.MinSide} to {BoardSize.MaxSide}) or a board such as 29x29, " +
-        $"--colours {CraftSettings.MinColours} to {CraftSettings.MaxColours} (default {CraftSettings.DefaultColours}), --palette beads uses only real bead colours; it prints the picture's number and file.";
+        $"import adds FILE (PNG, JPEG, BMP, GIF or WebP) as one of your pictures and prints its number and file: --size is the longest side in beads ({BoardSize.MinSide} to {BoardSize.MaxSide}) or a board such as 29x29, " +
+        $"--colours {CraftSettings.MinColours} to {CraftSettings.MaxColours} (default {CraftSettings.DefaultColours}), --palette beads keeps to real bead colours.";
 
     public int Run(ArgumentReader args, CommandContext context)
     {

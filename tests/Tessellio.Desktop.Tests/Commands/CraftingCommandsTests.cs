@@ -1,0 +1,102 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Tessellio.Desktop.Commands;
+using Tessellio.Platform.Rendering;
+
+namespace Tessellio.Desktop.Tests.Commands;
+
+public class CraftingCommandsTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("tessellio-craft-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = CommandLine.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    // 20 x 18 pixel art in four colours, one corner transparent.
+    string PixelArt()
+    {
+        var rgba = new byte[20 * 18 * 4];
+        byte[][] colours = [[200, 30, 40], [20, 140, 60], [30, 60, 200], [240, 220, 60]];
+        for (var p = 0; p < 20 * 18; p++)
+        {
+            var c = colours[(p % 20 / 3 + p / 20) % 4];
+            if (p % 20 < 2 && p / 20 < 2) continue;
+            (rgba[p * 4], rgba[p * 4 + 1], rgba[p * 4 + 2], rgba[p * 4 + 3]) = (c[0], c[1], c[2], 255);
+        }
+        var path = Path.Combine(folder, "art.png");
+        File.WriteAllBytes(path, ImageCodec.EncodePng(rgba, 20, 18, withAlpha: true));
+        return path;
+    }
+
+    [Fact]
+    public void ImportAddsPicturesInTheirOwnRangeAndExportWritesTheirPattern()
+    {
+        var data = Path.Combine(folder, "data");
+        var art = PixelArt();
+        var (code, output, error) = Run("import", art, "--data-dir", data);
+        Assert.True(code == 0, error);
+        Assert.StartsWith("Imported picture 10000: 20 x 18 beads, 4 colours.", output);
+        var stored = Path.Combine(data, "MyPictures", "10000.png");
+        Assert.Contains(stored, output);
+        // Pixel art at its own size comes through pixel for pixel.
+        Assert.Equal(ImageCodec.DecodeFile(art)!.Rgba, ImageCodec.DecodeFile(stored)!.Rgba);
+
+        (code, output, error) = Run("import", art, "--size", "29x29", "--colours", "3", "--palette", "beads", "--data-dir", data);
+        Assert.True(code == 0, error);
+        Assert.StartsWith("Imported picture 10001: 29 x 29 beads, 3 colours.", output);
+
+        var pdf = Path.Combine(folder, "out", "pattern.pdf");
+        (code, output, error) = Run("export-pattern", "10001", "--out", pdf, "--data-dir", data);
+        Assert.True(code == 0, error);
+        var beads = ImageCodec.DecodeFile(Path.Combine(data, "MyPictures", "10001.png"))!.Rgba.Where((_, i) => i % 4 == 3 && _ == 255).Count();
+        Assert.InRange(beads, 830, 840);
+        Assert.Contains($"3 colours, {beads} beads, 2 pages", output);
+        var text = Encoding.Latin1.GetString(File.ReadAllBytes(pdf));
+        Assert.Equal(2, Regex.Matches(text, @"/Type\s*/Page\b(?!s)").Count);
+
+        var png = Path.Combine(folder, "pattern.png");
+        (code, _, error) = Run("export-pattern", "10000", "--out", png, "--data-dir", data);
+        Assert.True(code == 0, error);
+        Assert.NotNull(ImageCodec.DecodeFile(png));
+    }
+
+    [Theory]
+    [InlineData("import", "import needs the image FILE")]
+    [InlineData("import {art} --size 8", "--size: \"8\" is not a size")]
+    [InlineData("import {art} --size 29x200", "16 to 128")]
+    [InlineData("import {art} --colours 1", "--colours wants a whole number from 2 to 40, not '1'")]
+    [InlineData("import {art} --colours 41", "not '41'")]
+    [InlineData("import {art} --palette rainbow", "--palette wants free or beads, not 'rainbow'")]
+    [InlineData("import {art} {art}", "unexpected argument")]
+    [InlineData("import {art} --bogus", "unknown option --bogus")]
+    [InlineData("import {folder}/missing.png", "does not exist")]
+    [InlineData("import {folder}", "is a folder")]
+    [InlineData("import {text}", "not a PNG, JPEG, BMP, GIF or WebP image")]
+    [InlineData("export-pattern --out x.pdf", "needs the picture number N")]
+    [InlineData("export-pattern 3", "needs --out FILE.pdf or FILE.png")]
+    [InlineData("export-pattern 3 --out x.svg", "names a .pdf or .png file")]
+    [InlineData("export-pattern 3 --out x.pdf --paper A5", "--paper wants a4 or letter, not 'A5'")]
+    [InlineData("export-pattern 10040 --out {folder}/x.pdf", "no picture 10040 among your pictures")]
+    [InlineData("export-pattern 5000 --out {folder}/x.pdf", "there is no picture 5000")]
+    [InlineData("export-pattern -4 --out x.pdf", "unknown option -4")]
+    public void BadFilesAndValuesExitWithTwoAndSayWhy(string line, string expected)
+    {
+        var text = Path.Combine(folder, "notes.png");
+        File.WriteAllText(text, "shopping list");
+        var args = line.Replace("{art}", PixelArt()).Replace("{folder}", folder).Replace("{text}", text).Split(' ').ToList();
+        args.AddRange(["--data-dir", Path.Combine(folder, "data")]);
+        var (code, output, error) = Run(args.ToArray());
+        Assert.Equal(2, code);
+        Assert.Contains(expected, error);
+        Assert.StartsWith("Tessellio: ", error);
+        Assert.DoesNotContain("Imported", output);
+        Assert.False(Directory.Exists(Path.Combine(folder, "data", "MyPictures")) && Directory.GetFiles(Path.Combine(folder, "data", "MyPictures")).Length > 0);
+    }
+}
