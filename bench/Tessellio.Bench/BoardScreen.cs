@@ -6,33 +6,25 @@ using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Storage;
 using Tessellio.Screens;
+using Tessellio.Testing;
 
 namespace Tessellio.Bench;
 
 /// <summary>The game screen on a headless host over its own data folder, opened on a generated picture.</summary>
-public sealed class BoardScreen : IDisposable
+public sealed class BoardScreen : GameFixture
 {
     /// <summary>The picture number the bench uses.</summary>
     public const int Picture = 900;
 
-    /// <summary>A fresh host over a store in the folder (created when missing).</summary>
-    public BoardScreen(string folder)
+    /// <summary>A fresh host over a store in the folder (created when missing); no log lines are kept.</summary>
+    public BoardScreen(string folder) : base(720, 1280, folder, captureLog: false)
     {
-        Folder = folder;
-        Directory.CreateDirectory(folder);
-        Prefs.Open(folder);
-        App.Current = new AppEnvironment { PersistentDataPath = folder };
-        Host = new HeadlessHost(720, 1280);
         Host.Engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         GameGenerator.Board = Picture;
-        GameGenerator.ReStart = false;
     }
 
     /// <summary>The data folder.</summary>
-    public string Folder { get; }
-
-    /// <summary>The host.</summary>
-    public HeadlessHost Host { get; }
+    public string Folder => DataFolder;
 
     /// <summary>A side by side picture of 24 colours in diagonal bands, every pixel opaque.</summary>
     public static Texture2D MakePicture(int side)
@@ -77,7 +69,4 @@ public sealed class BoardScreen : IDisposable
         Host.Engine.Scenes.LoadNow(GamePlayScene.Name);
         Host.Step();
     }
-
-    /// <summary>Closes the store.</summary>
-    public void Dispose() => Prefs.Close();
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
@@ -8,6 +7,7 @@ using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.Storage;
 using Tessellio.Platform.UI;
+using Tessellio.Testing;
 
 namespace Tessellio.Bench;
 
@@ -75,15 +75,10 @@ public class BoardWindowBenchmarks
         var data = Path.Combine(folder, "data-" + Guid.NewGuid().ToString("N"));
         // A player who has closed the first-use tutorial, so nothing covers the board.
         using (var seed = KeyValueStore.Open(data)) seed.SetInt(StoreKeys.DontShow, 1);
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopHost(), "--data-dir", data, "--size", $"{Width}x{Height}",
-                     "--scene", "GamePlay", "--picture", BoardScreen.Picture.ToString(CultureInfo.InvariantCulture), "--input", script })
-            start.ArgumentList.Add(a);
-        start.Environment["TESSELLIO_RESOURCES"] = Path.Combine(folder, "resources");
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException("The window run failed: " + output);
+        var (exit, output) = DesktopRun.Run(["--data-dir", data, "--size", $"{Width}x{Height}",
+            "--scene", "GamePlay", "--picture", BoardScreen.Picture.ToString(CultureInfo.InvariantCulture), "--input", script],
+            new Dictionary<string, string?> { ["TESSELLIO_RESOURCES"] = Path.Combine(folder, "resources") });
+        if (exit != 0) throw new InvalidOperationException("The window run failed: " + output);
         Console.WriteLine(output.Split('\n').LastOrDefault(l => l.Contains("frames in", StringComparison.Ordinal)));
     }
 
@@ -91,16 +86,4 @@ public class BoardWindowBenchmarks
         float.IsNaN(x)
             ? string.Create(CultureInfo.InvariantCulture, $"{frame} {what}")
             : string.Create(CultureInfo.InvariantCulture, $"{frame} {what} {(int)MathF.Round(x)} {(int)MathF.Round(Height - y)}");
-
-    static string DesktopHost()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tessellio.sln"))) dir = dir.Parent;
-        foreach (var configuration in new[] { "Release", "Debug" })
-        {
-            var dll = Path.Combine(dir?.FullName ?? ".", "src", "Tessellio.Desktop", "bin", configuration, "net10.0", "Tessellio.Desktop.dll");
-            if (File.Exists(dll)) return dll;
-        }
-        throw new FileNotFoundException("Build src/Tessellio.Desktop before the window benchmark.");
-    }
 }

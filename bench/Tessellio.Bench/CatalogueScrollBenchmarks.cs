@@ -4,6 +4,7 @@ using Tessellio.Platform.Hosting;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
+using Tessellio.Testing;
 
 namespace Tessellio.Bench;
 
@@ -12,6 +13,7 @@ namespace Tessellio.Bench;
 [MemoryDiagnoser]
 public class CatalogueScrollBenchmarks
 {
+    GameFixture game = null!;
     HeadlessHost host = null!;
     RecyclingList list = null!;
     Vector2 middle;
@@ -20,9 +22,8 @@ public class CatalogueScrollBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(720, 1280).UseFreshDataFolder();
-        StatusController.LoadingCanvas = null;
-        Catalogue.LoadingContent.AlreadyCalled = false;
+        game = new GameFixture(captureLog: false);
+        host = game.Host;
         GameSetup.Register(host.Engine, StartOptions.Default);
         host.Engine.Scenes.LoadNow(GameSetup.BootScene);
         host.RunUntil(() => host.Engine.Scenes.ActiveScene == "Home" && StatusController.LoadingCanvas is { IsChanging: false }, 900);
@@ -34,7 +35,7 @@ public class CatalogueScrollBenchmarks
 
     /// <summary>Closes the store and removes the data folder.</summary>
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => game.Dispose();
 
     /// <summary>One frame scrolled down by a wheel notch (back to the top at the end), laid out and turned into draw commands.</summary>
     [Benchmark]

@@ -13,6 +13,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
+        GlobalValues.ApplyAdsConfig(Ads.AdsConfig.Load());
         if (options.Picture is int picture) Board.GameGenerator.Board = picture;
         if (options.RemoveAds) GlobalValues.removeAds = 1;
         engine.Scenes.Register(BootScene, Screens.BootScreen.Build);

@@ -21,7 +21,7 @@ public class AdServiceController : Behaviour
     /// <summary>The network's single rewarded video.</summary>
     public IRewardedVideoAd? rewardBasedVideo;
 
-    static VideoWatched? videoDone;
+    internal static VideoWatched? videoDone;
 
     /// <summary>Raised by nothing in the game; screens may listen for a finished video.</summary>
     public static event VideoWatched? VideoDone

@@ -38,16 +38,6 @@ public class Ads_Script : Behaviour
     /// <summary>The running scheduler.</summary>
     public static Ads_Script? current;
 
-    /// <summary>Puts the run-wide ad state back to a fresh start (a new run, or a test).</summary>
-    public static void ResetRunState()
-    {
-        Hide_Banner = Banner_Shown = IsBanner_Loaded = Interstitial_Shown = Reward_Video_Shown = DontShowOnLoad1 = false;
-        DontShowOnLoad2 = true;
-        current = null;
-        GlobalValues.adsActive = false;
-        AdServiceController.FullScreenAdOpen = false;
-    }
-
     /// <inheritdoc/>
     protected override void Start()
     {

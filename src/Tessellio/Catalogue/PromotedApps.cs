@@ -5,7 +5,7 @@ namespace Tessellio.Catalogue;
 /// <summary>The package identifiers of the maker's other games, in promotion order, from "Config/promoted-apps.json".</summary>
 public static class PromotedApps
 {
-    static (List<string> Packages, List<string> Names)? loaded;
+    internal static (List<string> Packages, List<string> Names)? loaded;
 
     /// <summary>The configured package identifiers (read once per run); empty when the file is missing.</summary>
     public static IReadOnlyList<string> Packages => (loaded ??= Load()).Packages;

@@ -33,7 +33,7 @@ public partial class ScreenShotTaker : AdsCalling
 
     int imageSizeLimit = 512;
 
-    static readonly List<(Engine Engine, Routine Routine)> captures = new();
+    internal static readonly List<(Engine Engine, Routine Routine)> captures = new();
 
     /// <summary>True while a capture has not yet read the screen back and stored its file (at most one second and a few frames).</summary>
     public static bool Capturing

@@ -32,7 +32,7 @@ public partial class ScreenshotManager
         // Encoding a whole screen takes several frames' time, so it runs on a worker while the frames go on.
         var copy = Snapshot(texture);
         var encoding = Task.Run(() => Encode(copy, fileType, out _));
-        if (OnScreenshotTaken is { } taken) taken(texture);
+        if (screenshotTaken is { } taken) taken(texture);
         var name = fileName + "_" + MediaPaths.Stamp("hh-mm-ss_dd-MM-yy") + Extension(fileType);
         string path;
         if (App.IsAndroid)
@@ -98,8 +98,8 @@ public partial class ScreenshotManager
             SaveStatus.TIMEOUT => "TIMEOUT",
             _ => path,
         };
-        if (imageType == ImageType.SCREENSHOT) OnScreenshotSaved?.Invoke(report);
-        else OnImageSaved?.Invoke(report);
+        if (imageType == ImageType.SCREENSHOT) screenshotSaved?.Invoke(report);
+        else imageSaved?.Invoke(report);
     }
 
     /// <summary>Waits a number of seconds of real time, unaffected by the game's time scale.</summary>

@@ -27,14 +27,30 @@ public partial class ScreenshotManager : Behaviour
         TIMEOUT = 3,
     }
 
+    internal static Action<Texture2D>? screenshotTaken;
+    internal static Action<string>? screenshotSaved;
+    internal static Action<string>? imageSaved;
+
     /// <summary>Raised by the screen grab with the grabbed texture, which the subscribers then own.</summary>
-    public static event Action<Texture2D>? OnScreenshotTaken;
+    public static event Action<Texture2D>? OnScreenshotTaken
+    {
+        add => screenshotTaken += value;
+        remove => screenshotTaken -= value;
+    }
 
     /// <summary>Raised when a screen grab has been saved: its path, or "DENIED" or "TIMEOUT".</summary>
-    public static event Action<string>? OnScreenshotSaved;
+    public static event Action<string>? OnScreenshotSaved
+    {
+        add => screenshotSaved += value;
+        remove => screenshotSaved -= value;
+    }
 
     /// <summary>Raised when <see cref="SaveImageGallery"/> has been saved: its path, or "DENIED" or "TIMEOUT".</summary>
-    public static event Action<string>? OnImageSaved;
+    public static event Action<string>? OnImageSaved
+    {
+        add => imageSaved += value;
+        remove => imageSaved -= value;
+    }
 
     public static ScreenshotManager? instance;
     public static SceneObject? go;

@@ -10,7 +10,7 @@ public class SocialSharing : Behaviour
 {
     const string Sentence = "This Game is Awsome Play it and show your best art.";
 
-    static string? googleOverride;
+    internal static string? googleOverride;
 
     /// <summary>The texture the share button sends.</summary>
     public Texture2D? texture;

@@ -11,7 +11,7 @@ public sealed class StoreSettings
     /// <summary>The file name in the read-only data folder.</summary>
     public const string FileName = "store.json";
 
-    static StoreSettings? current;
+    internal static StoreSettings? current;
 
     /// <summary>The settings in use, read on first use.</summary>
     public static StoreSettings Current

@@ -17,8 +17,7 @@ public sealed class HouseAdsOverlayTests : IDisposable
 
     public HouseAdsOverlayTests()
     {
-        Ads_Script.ResetRunState();
-        GlobalValues.removeAds = 0;
+        RunState.Reset();
         host.Engine.Services.Set<IUrlOpener>(urls);
         network = HouseAdNetwork.Install(host.Engine, failLoads: false);
         host.Engine.Scenes.Register("Screen", () => AdsHolder.Place());
@@ -27,7 +26,7 @@ public sealed class HouseAdsOverlayTests : IDisposable
 
     public void Dispose()
     {
-        Ads_Script.ResetRunState();
+        RunState.Reset();
         host.Dispose();
     }
 

@@ -14,8 +14,7 @@ public sealed class AdSchedulingTests : IDisposable
 
     public AdSchedulingTests()
     {
-        Ads_Script.ResetRunState();
-        GlobalValues.removeAds = 0;
+        RunState.Reset();
         host.Engine.Services.Set<IAdsSdk>(sdk);
         host.Engine.Scenes.Register("First", () => AdsHolder.Place());
         host.Engine.Scenes.Register("Other", () => new SceneObject("other"));
@@ -24,8 +23,7 @@ public sealed class AdSchedulingTests : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        GlobalValues.removeAds = 0;
-        Ads_Script.ResetRunState();
+        RunState.Reset();
         host.Dispose();
     }
 

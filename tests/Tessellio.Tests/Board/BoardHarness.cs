@@ -9,46 +9,23 @@ using Tessellio.Platform.Scene;
 using Tessellio.Platform.Storage;
 using Tessellio.Platform.UI;
 using Tessellio.Screens;
+using Tessellio.Testing;
 
 namespace Tessellio.Tests.Board;
 
 /// <summary>A game screen on a headless host over a fresh data folder, driven like a player drives the window.</summary>
-public sealed class BoardHarness : IDisposable
+public sealed class BoardHarness : GameFixture
 {
-    readonly ResourceLibrary previousResources;
-    readonly AppEnvironment previousApp;
-    bool disposed;
-
-    public BoardHarness(string? dataFolder = null, int width = 720, int height = 1280)
+    public BoardHarness(string? dataFolder = null, int width = 720, int height = 1280) : base(width, height, dataFolder)
     {
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tessellio-board-" + Guid.NewGuid().ToString("N"));
-        OwnsFolder = dataFolder == null;
-        Directory.CreateDirectory(DataFolder);
-        previousResources = Resources.Current;
-        previousApp = App.Current;
-        Resources.Current = new ResourceLibrary(Path.Combine(DataFolder, "no-resources"));
-        App.Current = new AppEnvironment { PersistentDataPath = DataFolder };
-        Prefs.Open(DataFolder);
+        UseNoResources();
         // A player who has closed the first-use tutorial for good: it would cover the board a second after opening.
         Prefs.SetInt(StoreKeys.DontShow, 1);
-        GameGenerator.Board = 0;
-        GameGenerator.ReStart = false;
-        StatusController.BeadColor = default;
-        Host = new HeadlessHost(width, height);
         Host.Engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
-        Log = Platform.Diagnostics.Log.Capture();
     }
-
-    public string DataFolder { get; }
 
     /// <summary>Keys in the store besides the tutorial setting the harness seeds.</summary>
     public int WrittenKeys => Prefs.Store!.Count - (Prefs.HasKey(StoreKeys.DontShow) ? 1 : 0);
-
-    public bool OwnsFolder { get; set; }
-
-    public HeadlessHost Host { get; }
-
-    public LogCapture Log { get; }
 
     public GameGenerator Generator => SceneObject.FindObjectOfType<GameGenerator>()!;
 
@@ -138,21 +115,5 @@ public sealed class BoardHarness : IDisposable
                 if (bead.GetComponent<MeshRenderer>()!.Material.Color == GamePlayController.Highlighted)
                     TouchBead(bead.Transform.GetSiblingIndex());
         }
-    }
-
-    /// <summary>Closes the store and host state without deleting the data folder, so a new harness can reopen it.</summary>
-    public void Dispose()
-    {
-        if (disposed) return;
-        disposed = true;
-        Log.Dispose();
-        Prefs.Close();
-        Resources.Current = previousResources;
-        App.Current = previousApp;
-        GameGenerator.Board = 0;
-        GameGenerator.ReStart = false;
-        if (OwnsFolder)
-            try { Directory.Delete(DataFolder, true); }
-            catch (IOException) { }
     }
 }

@@ -1,34 +1,24 @@
-using Tessellio.Board;
-using Tessellio.Catalogue;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Hosting;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.Services;
+using Tessellio.Testing;
 
 namespace Tessellio.Tests.Catalogue;
 
-/// <summary>A fresh headless engine with its own data folder, captured log and URL recorder, and the game's shared statics reset.</summary>
-public class CatalogueHost : IDisposable
+/// <summary>A game fixture with a URL recorder, and the store links these tests open.</summary>
+public class CatalogueHost : GameFixture
 {
-    protected readonly HeadlessHost host;
-    protected readonly LogCapture log;
     protected readonly RecordingUrlOpener urls = new();
 
     public CatalogueHost() : this(720, 1280)
     {
     }
 
-    protected CatalogueHost(int width, int height)
+    protected CatalogueHost(int width, int height) : base(width, height)
     {
-        host = new HeadlessHost(width, height).UseFreshDataFolder();
-        host.Engine.Services.Set<IUrlOpener>(urls);
-        log = Log.Capture();
-        StatusController.LoadingCanvas = null;
-        LoadingContent.AlreadyCalled = false;
-        CustomAds.currentAdIndex = 0;
-        GameGenerator.Board = 0;
-        GameGenerator.ReStart = false;
-        // Other tests replace the shared store settings; these tests open the links configured here.
+        Host.Engine.Services.Set<IUrlOpener>(urls);
+        // The shared store settings would otherwise come from the file; these tests open the links configured here.
         Tessellio.Media.StoreSettings.Current = new Tessellio.Media.StoreSettings
         {
             playRateUsLink = "market://details?id=",
@@ -36,6 +26,11 @@ public class CatalogueHost : IDisposable
             facebook = "https://www.facebook.com/tessellio",
         };
     }
+
+    // The names the tests of this folder were written with.
+    protected HeadlessHost host => Host;
+
+    protected LogCapture log => Log;
 
     /// <summary>Registers a scene built by the action and shows it now.</summary>
     protected void Show(string name, Action build)
@@ -50,13 +45,6 @@ public class CatalogueHost : IDisposable
         var ads = new SceneObject("Ads");
         SceneObject.DontDestroyOnLoad(ads);
         return ads.AddComponent<AdsRecorder>();
-    }
-
-    public virtual void Dispose()
-    {
-        log.Dispose();
-        host.Dispose();
-        GC.SuppressFinalize(this);
     }
 
     /// <summary>Stands in for the ads object: records what it was asked to do.</summary>

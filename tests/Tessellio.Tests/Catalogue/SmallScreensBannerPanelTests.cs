@@ -11,19 +11,6 @@ public class SmallScreensBannerPanelTests : CatalogueHost
     static readonly Vector2 Normal = new(0f, 24f);
     static readonly Vector2 Raised = new(0f, 124f);
 
-    public SmallScreensBannerPanelTests()
-    {
-        Ads_Script.ResetRunState();
-        GlobalValues.removeAds = 0;
-    }
-
-    public override void Dispose()
-    {
-        GlobalValues.removeAds = 0;
-        Ads_Script.ResetRunState();
-        base.Dispose();
-    }
-
     static PaintPanelAnimation Panel(bool rect)
     {
         var panel = new SceneObject("Panel", null, rect).AddComponent<PaintPanelAnimation>();

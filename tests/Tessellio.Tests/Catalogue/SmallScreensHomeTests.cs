@@ -10,14 +10,6 @@ namespace Tessellio.Tests.Catalogue;
 
 public class SmallScreensHomeTests : CatalogueHost
 {
-    public SmallScreensHomeTests() => Ads_Script.ResetRunState();
-
-    public override void Dispose()
-    {
-        Ads_Script.ResetRunState();
-        base.Dispose();
-    }
-
     SceneObject Prompt => SceneObject.FindObjectOfType<ratecontroller>(includeInactive: true)!.SceneObject;
 
     void WaitForHome() =>

@@ -13,21 +13,6 @@ public class SmallScreensPaletteLockTests : CatalogueHost
     Image plainEntry = null!;
     ItemsLocker locker = null!;
 
-    public SmallScreensPaletteLockTests()
-    {
-        ItemsLocker.c = 0;
-        UnlockSettings.Liked = 0f;
-        UnlockSettings.Rated = 0f;
-    }
-
-    public override void Dispose()
-    {
-        ItemsLocker.c = 0;
-        UnlockSettings.Liked = 0f;
-        UnlockSettings.Rated = 0f;
-        base.Dispose();
-    }
-
     /// <summary>A palette of three lockable entries with a childless one between them, and the like-or-rate panel, all shown.</summary>
     void StartScreen()
     {

@@ -14,13 +14,7 @@ public sealed class SmallScreensPlacementTests : IDisposable
 {
     readonly BoardHarness game = new();
 
-    public SmallScreensPlacementTests() => Ads_Script.ResetRunState();
-
-    public void Dispose()
-    {
-        Ads_Script.ResetRunState();
-        game.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     SceneObject Tutorial => SceneObject.FindObjectOfType<tutorialController>(includeInactive: true)!.SceneObject;
 

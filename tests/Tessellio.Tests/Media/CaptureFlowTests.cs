@@ -32,11 +32,7 @@ public sealed class CaptureFlowTests : IDisposable
     {
         var host = new HeadlessHost(720, 1280).UseDataFolder(folder);
         Clock.Current = new ManualClock(new DateTime(2024, 3, 2, 14, 5, 9));
-        StatusController.LoadingCanvas = null;
-        LoadingContent.AlreadyCalled = false;
-        GameGenerator.Board = 0;
-        GameGenerator.ReStart = false;
-        ScreenShotTaker.texture = null;
+        RunState.Reset();
         host.Engine.Services.Set<IShareSheet>(new RecordingShareSheet());
         host.Engine.Services.Set<IGallerySaver>(new RecordingGallerySaver());
         GameSetup.Register(host.Engine, StartOptions.Default);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Tessellio.Board;
@@ -13,6 +12,7 @@ using Tessellio.Platform.Scene;
 using Tessellio.Platform.Services;
 using Tessellio.Platform.Storage;
 using Tessellio.Platform.UI;
+using Tessellio.Testing;
 
 namespace Tessellio.Tests.Media;
 
@@ -44,7 +44,7 @@ public sealed class CaptureWindowTests : IDisposable
     static HeadlessHost Boot(string data)
     {
         var host = new HeadlessHost(Width, Height).UseDataFolder(data);
-        Reset();
+        RunState.Reset();
         GameSetup.Register(host.Engine, StartOptions.Default);
         host.Engine.Scenes.Load(GameSetup.BootScene);
         Assert.True(host.RunUntil(() => Scenes.ActiveScene == "Home" && StatusController.LoadingCanvas is { IsChanging: false }, 60 * 30));
@@ -109,15 +109,6 @@ public sealed class CaptureWindowTests : IDisposable
 
     static bool Inside(Vector2 p) => p.x > 20 && p.x < Width - 20 && p.y > 20 && p.y < Height - 20;
 
-    static void Reset()
-    {
-        StatusController.LoadingCanvas = null;
-        LoadingContent.AlreadyCalled = false;
-        GameGenerator.Board = 0;
-        GameGenerator.ReStart = false;
-        ScreenShotTaker.texture = null;
-    }
-
     static void PaintEverything(int picture)
     {
         var texture = Resources.Load<Texture2D>(picture.ToString(CultureInfo.InvariantCulture))!;
@@ -169,7 +160,7 @@ public sealed class CaptureWindowTests : IDisposable
             .Append(At(plan.Back + 2, "quit"));
         File.WriteAllText(Path.Combine(folder, "play.txt"), script.ToString());
         // Without ads: a house ad that happens to load in time would cover the board the test compares.
-        var (exit, output) = RunWindow("--data-dir", data, "--size", $"{Width}x{Height}", "--fixed-dt", "0.0166667", "--remove-ads", "--input", Path.Combine(folder, "play.txt"));
+        var (exit, output) = RunWindow(data, "--size", $"{Width}x{Height}", "--fixed-dt", "0.0166667", "--remove-ads", "--input", Path.Combine(folder, "play.txt"));
         Assert.True(exit == 0, output);
 
         using (var store = KeyValueStore.Open(data))
@@ -200,12 +191,16 @@ public sealed class CaptureWindowTests : IDisposable
         Assert.True(Distance(Mean(home, plan.TileAfter, 0.2f), Mean(capture, whole, 0.2f)) < 0.06f,
             $"the tile shows {Mean(home, plan.TileAfter, 0.2f)}, the capture averages {Mean(capture, whole, 0.2f)}");
         File.WriteAllText(Path.Combine(folder, "restart.txt"), At(plan.RestartShot, "shot " + Path.Combine(folder, "restart.png")) + At(plan.RestartShot + 2, "quit"));
-        (exit, output) = RunWindow("--data-dir", data, "--size", $"{Width}x{Height}", "--fixed-dt", "0.0166667", "--remove-ads", "--input", Path.Combine(folder, "restart.txt"));
+        (exit, output) = RunWindow(data, "--size", $"{Width}x{Height}", "--fixed-dt", "0.0166667", "--remove-ads", "--input", Path.Combine(folder, "restart.txt"));
         Assert.True(exit == 0, output);
         var restart = ImageCodec.LoadTexture(Path.Combine(folder, "restart.png"))!;
         Assert.True(Distance(Mean(restart, plan.TileAfterRestart, 0.2f), Mean(capture, whole, 0.2f)) < 0.06f,
             $"after a restart the tile shows {Mean(restart, plan.TileAfterRestart, 0.2f)}");
     }
+
+    // Gallery saves of a run stay in the test's folder.
+    static DesktopRunResult RunWindow(string data, params string[] args) =>
+        DesktopRun.Run(["--data-dir", data, .. args], new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = Path.Combine(Path.GetDirectoryName(data)!, "Pictures") });
 
     /// <summary>The mean colour of an area (rows from the bottom, as textures keep them), leaving out a margin of the given share.</summary>
     static Color Mean(Texture2D image, Rect area, float inset)
@@ -222,31 +217,5 @@ public sealed class CaptureWindowTests : IDisposable
                 n++;
             }
         return new Color(r / n, g / n, b / n, 1f);
-    }
-
-    static (int Exit, string Output) RunWindow(params string[] args)
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tessellio.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
-        var dll = Path.Combine(dir.FullName, "src", "Tessellio.Desktop", "bin", configuration, "net10.0", "Tessellio.Desktop.dll");
-        Assert.True(File.Exists(dll), $"{dll} is missing: build the solution before running the window test.");
-        var headless = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var start = new ProcessStartInfo(headless ? "xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (headless) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        // Gallery saves of this run stay in the test's folder.
-        start.Environment["XDG_PICTURES_DIR"] = Path.Combine(Path.GetDirectoryName(args[1])!, "Pictures");
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(true);
-            return (-1, "the window did not close within two minutes");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }

@@ -5,37 +5,20 @@ using Tessellio.Platform.Hosting;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Services;
+using Tessellio.Testing;
 
 namespace Tessellio.Tests.Media;
 
-/// <summary>A headless host on a fresh data folder, the clock fixed at 14:05:09 on 2 March 2024 and the log captured.</summary>
-public class MediaFixture : IDisposable
+/// <summary>A game fixture with the clock fixed at 14:05:09 on 2 March 2024 and the built-in store links.</summary>
+public class MediaFixture : GameFixture
 {
     public static readonly DateTime FixedTime = new(2024, 3, 2, 14, 5, 9);
 
-    public MediaFixture(int width = 64, int height = 48)
+    public MediaFixture(int width = 64, int height = 48) : base(width, height)
     {
-        Host = new HeadlessHost(width, height).UseFreshDataFolder();
         Clock.Current = new ManualClock(FixedTime);
-        Log = Platform.Diagnostics.Log.Capture();
-        ResetStatics();
-    }
-
-    /// <summary>Static state outlives an engine; each test starts from none.</summary>
-    static void ResetStatics()
-    {
-        ScreenshotManager.instance = null;
-        ScreenshotManager.go = null;
-        ScreenshotManager.obj = null;
-        MostUsedMethod.current = null;
-        Share.DestPath = "";
         StoreSettings.Current = new StoreSettings();
-        SocialSharing.google = StoreSettings.Current.secureShareLink;
     }
-
-    public HeadlessHost Host { get; }
-
-    public LogCapture Log { get; }
 
     public string Data => App.PersistentDataPath;
 
@@ -67,12 +50,4 @@ public class MediaFixture : IDisposable
     }
 
     public static ImageFileKind KindOf(string path) => ImageCodec.Identify(File.ReadAllBytes(path));
-
-    public virtual void Dispose()
-    {
-        ResetStatics();
-        Log.Dispose();
-        Clock.Current = new SystemClock();
-        Host.Dispose();
-    }
 }

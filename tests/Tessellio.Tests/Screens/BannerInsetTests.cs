@@ -10,11 +10,11 @@ public sealed class BannerInsetTests : IDisposable
 {
     readonly HeadlessHost host = new HeadlessHost(720, 1280).UseFreshDataFolder();
 
-    public BannerInsetTests() => Ads_Script.ResetRunState();
+    public BannerInsetTests() => RunState.Reset();
 
     public void Dispose()
     {
-        Ads_Script.ResetRunState();
+        RunState.Reset();
         host.Dispose();
     }
 

@@ -1,9 +1,9 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Storage;
+using Tessellio.Testing;
 using Tessellio.Tests.Board;
 
 namespace Tessellio.Tests.Screens;
@@ -62,8 +62,9 @@ public sealed class GamePlayWindowTests : IDisposable
         var scriptFile = Path.Combine(folder, "play.txt");
         File.WriteAllText(scriptFile, script.ToString());
 
-        var (exit, output) = RunWindow(resources, "--data-dir", data, "--size", $"{Width}x{Height}", "--scene", "GamePlay",
-            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", scriptFile);
+        var (exit, output) = DesktopRun.Run(["--data-dir", data, "--size", $"{Width}x{Height}", "--scene", "GamePlay",
+            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", scriptFile],
+            new Dictionary<string, string?> { ["TESSELLIO_RESOURCES"] = resources });
 
         Assert.True(exit == 0, output);
         using (var store = KeyValueStore.Open(data))
@@ -91,37 +92,5 @@ public sealed class GamePlayWindowTests : IDisposable
         // Scripts give window pixels from the top left; the pointer's origin is the bottom left.
         if (at is Vector2 p) script.Append(CultureInfo.InvariantCulture, $" {(int)MathF.Round(p.x)} {(int)MathF.Round(Height - p.y)}");
         script.AppendLine();
-    }
-
-    static (int Exit, string Output) RunWindow(string resources, params string[] args)
-    {
-        var host = DesktopHost();
-        var start = new ProcessStartInfo(host.Runner) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in host.Prefix) start.ArgumentList.Add(a);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["TESSELLIO_RESOURCES"] = resources;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(true);
-            return (-1, "the window did not close within two minutes");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    // The desktop host is built with the solution; without a display it runs under its own Xvfb.
-    static (string Runner, string[] Prefix) DesktopHost()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tessellio.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
-        var dll = Path.Combine(dir.FullName, "src", "Tessellio.Desktop", "bin", configuration, "net10.0", "Tessellio.Desktop.dll");
-        Assert.True(File.Exists(dll), $"{dll} is missing: build the solution before running the window test.");
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            ? ("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", dll])
-            : ("dotnet", [dll]);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Tessellio.Board;
@@ -9,6 +8,7 @@ using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.Storage;
 using Tessellio.Platform.UI;
+using Tessellio.Testing;
 
 namespace Tessellio.Tests.Screens;
 
@@ -37,8 +37,7 @@ public sealed class HomeWindowTests : IDisposable
         // The same screens laid out headless at the window's size give the points a player would aim at.
         using (var layout = new HeadlessHost(Width, Height).UseFreshDataFolder())
         {
-            StatusController.LoadingCanvas = null;
-            Tessellio.Catalogue.LoadingContent.AlreadyCalled = false;
+            RunState.Reset();
             GameSetup.Register(layout.Engine, StartOptions.Default);
             layout.Engine.Scenes.LoadNow(GameSetup.BootScene);
             layout.Step(BootFrames);
@@ -74,7 +73,7 @@ public sealed class HomeWindowTests : IDisposable
         var scriptFile = Path.Combine(folder, "play.txt");
         File.WriteAllText(scriptFile, script.ToString());
 
-        var (exit, output) = RunWindow("--data-dir", data, "--size", $"{Width}x{Height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", scriptFile);
+        var (exit, output) = DesktopRun.Run("--data-dir", data, "--size", $"{Width}x{Height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", scriptFile);
 
         Assert.True(exit == 0, output);
         using (var store = KeyValueStore.Open(data))
@@ -113,28 +112,4 @@ public sealed class HomeWindowTests : IDisposable
     static string Line(int frame, string what, Vector2? at = null) =>
         frame.ToString(CultureInfo.InvariantCulture) + " " + what +
         (at is Vector2 p ? string.Create(CultureInfo.InvariantCulture, $" {(int)MathF.Round(p.x)} {(int)MathF.Round(Height - p.y)}") : "");
-
-    static (int Exit, string Output) RunWindow(params string[] args)
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tessellio.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
-        var dll = Path.Combine(dir.FullName, "src", "Tessellio.Desktop", "bin", configuration, "net10.0", "Tessellio.Desktop.dll");
-        Assert.True(File.Exists(dll), $"{dll} is missing: build the solution before running the window test.");
-        var headless = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var start = new ProcessStartInfo(headless ? "xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (headless) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(true);
-            return (-1, "the window did not close within two minutes");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
 }
