@@ -1,7 +1,9 @@
 using Tessellio.Ads;
 using Tessellio.Board;
 using Tessellio.Catalogue;
+using Tessellio.Crafting;
 using Tessellio.Media;
+using Tessellio.Screens;
 
 namespace Tessellio;
 
@@ -37,6 +39,8 @@ public static class RunState
         UnlockSettings.Liked = 0f;
         UnlockSettings.Rated = 0f;
         PromotedApps.loaded = null;
+        MoreGamesScreen.ReturnScene = HomeScreen.Name;
+        BeadPalette.shipped = null;
 
         ScreenShotTaker.rect = default;
         ScreenShotTaker.texture = null;

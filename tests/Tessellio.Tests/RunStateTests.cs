@@ -12,6 +12,7 @@ public class RunStateTests
         "ScreenKit.rounded",
         "GamePlayTemplates.body",
         "GamePlayTemplates.cylinder",
+        "MoreGamesScreen.appsIcon",
         "SqliteDatabase.initialised",
     ];
 

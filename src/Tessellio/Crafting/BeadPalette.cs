@@ -10,7 +10,7 @@ public sealed class BeadPalette
     /// <summary>The shipped line of 5 mm fuse beads, under the resources folder.</summary>
     public const string ResourceFile = "Config/fuse-bead-colours.csv";
 
-    static BeadPalette? shipped;
+    internal static BeadPalette? shipped;
 
     /// <summary>A palette of the given colours.</summary>
     public BeadPalette(IReadOnlyList<BeadColour> colours)
