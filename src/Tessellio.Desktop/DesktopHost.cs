@@ -80,6 +80,7 @@ sealed class DesktopHost : IDisposable
         ui = new UiDrawer(Engine, renderer.Textures, fonts);
         banner = new NoticeBanner(fonts);
         renderer.DrawOverlay = ui.Draw;
+        renderer.Labels = new WorldLabelDrawer(fonts);
         Engine.Services.Set<ITextMeasurer>(new FontTextMeasurer(fonts));
         Engine.Render = renderer.Render;
         Loop = new FrameLoop(Engine, target) { FrameLimit = options.Frames, FixedDelta = options.FixedDt };

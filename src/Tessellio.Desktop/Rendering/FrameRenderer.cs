@@ -32,6 +32,9 @@ sealed class FrameRenderer : IDisposable
     public TextureCache Textures { get; }
     public SceneDrawer Scene { get; }
 
+    /// <summary>Draws world labels after each camera's scene (set once the fonts exist).</summary>
+    public WorldLabelDrawer? Labels { get; set; }
+
     /// <summary>Draws UI after the cameras (set once the UI drawer exists).</summary>
     public Action<int, int>? DrawOverlay { get; set; }
 
@@ -83,8 +86,10 @@ sealed class FrameRenderer : IDisposable
             Clear(view);
             Rlgl.Viewport(view.ViewportX, view.ViewportY, view.ViewportWidth, view.ViewportHeight);
             Scene.Draw(view);
+            Labels?.Draw(view);
         }
         Rlgl.Viewport(0, 0, w, h);
+        if (FrameSource.WorldOnly) Target.KeepWorldCopy();
         var t2 = Stopwatch.GetTimestamp();
         DrawOverlay?.Invoke(w, h);
         Rlgl.DrawRenderBatchActive();

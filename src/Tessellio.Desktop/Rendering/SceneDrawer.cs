@@ -105,7 +105,7 @@ sealed class SceneDrawer : IDisposable
             var world = r.Transform.LocalToWorldMatrix;
             var item = new SingleItem
             {
-                Renderer = r, Mesh = mesh, World = world, Color = m.Color, Texture = m.MainTexture,
+                Renderer = r, Mesh = mesh, World = world, Color = r.DrawColor, Texture = m.MainTexture,
                 Lit = m.Shader == ShaderKind.Lit, Blended = transparent, UvScale = m.MainTextureScale, UvOffset = m.MainTextureOffset,
                 SortingOrder = r.SortingOrder, Centre = world.MultiplyPoint3x4(mesh.Bounds.center),
             };
@@ -142,7 +142,7 @@ sealed class SceneDrawer : IDisposable
         e.SeenFrame = frame;
         seen++;
         var t = r.Transform;
-        var color = m.Color;
+        var color = r.DrawColor;
         if (e.TransformVersion != t.Version || e.Color != color)
         {
             e.TransformVersion = t.Version;

@@ -30,6 +30,14 @@ sealed unsafe class ScreenTarget : IFrameSource, IDisposable
 
     public void Begin() => Raylib.BeginTextureMode(target);
 
+    /// <summary>Reads the frame as drawn so far; this frame's read-backs return that copy instead of the finished frame.</summary>
+    public void KeepWorldCopy()
+    {
+        Rlgl.DrawRenderBatchActive();
+        ReadAll();
+        read = drawn + 1;
+    }
+
     public void End()
     {
         Raylib.EndTextureMode();

@@ -23,4 +23,21 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Drawing order among transparent objects (higher on top).</summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>A colour laid over the material's main colour when drawn, by its alpha (clear, the default, changes nothing).</summary>
+    /// <remarks>Only the drawing sees it: the material, and everything that reads its colour, stay as they are.</remarks>
+    public Color Tint { get; set; } = Color.clear;
+
+    /// <summary>The colour this renderer is drawn with: the material's main colour with the tint laid over it.</summary>
+    public Color DrawColor
+    {
+        get
+        {
+            var c = Material.Color;
+            var t = Tint;
+            if (t.a <= 0f) return c;
+            var a = MathF.Min(t.a, 1f);
+            return new Color(c.r + (t.r - c.r) * a, c.g + (t.g - c.g) * a, c.b + (t.b - c.b) * a, c.a);
+        }
+    }
 }

@@ -28,6 +28,7 @@ public static class GamePlayScene
         var play = controller.AddComponent<GamePlayController>();
         var keys = controller.AddComponent<PaletteKeyboard>();
         var mode = controller.AddComponent<BeadMode>();
+        var marks = controller.AddComponent<BeadMarks>();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -63,6 +64,8 @@ public static class GamePlayScene
         mode.play = play;
         keys.mode = mode;
         keys.Content = parts.Content;
+        marks.generator = generator;
+        marks.FaceDepth = -GamePlayTemplates.BodyDepth / 2f;
         shot.Model = pivot;
     }
 }

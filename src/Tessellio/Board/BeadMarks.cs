@@ -1,0 +1,196 @@
+using System.Globalization;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+
+namespace Tessellio.Board;
+
+/// <summary>Draws over the bead board's state: palette numbers on unpainted beads, a light preview shading of the picture,
+/// the chosen highlight strength and the hint's pulse.</summary>
+/// <remarks>
+/// Everything here is a draw-time tint or a label: a bead's material colour, which is its state, is never changed.
+/// The marks follow the board every frame, so every path that changes a bead (painting, selection, undo, reset) shows at once.
+/// </remarks>
+public class BeadMarks : Behaviour
+{
+    /// <summary>Numbers show once a bead covers at least this many pixels on screen.</summary>
+    public const float NumbersFromPixels = 14f;
+
+    /// <summary>Grey of the unpainted beads of the picture's darkest colour; the lightest stay white, the rest lie between.</summary>
+    public const float DarkestShade = 0.76f;
+
+    /// <summary>Grey the selected colour's beads are drawn in, per highlight strength (normal is their own colour).</summary>
+    public static readonly float[] HighlightGreys = [0.52f, GamePlayController.Highlighted.r, 0.14f];
+
+    /// <summary>Colour of numbers on unpainted beads.</summary>
+    public static readonly Color NumberOnWhite = new(0.28f, 0.28f, 0.31f, 1f);
+
+    /// <summary>Colour of numbers on the selected colour's beads.</summary>
+    public static readonly Color NumberOnHighlight = new(1f, 1f, 1f, 1f);
+
+    /// <summary>Seconds the hinted bead pulses.</summary>
+    public const float PulseSeconds = 1.6f;
+
+    static readonly Color PulseColor = new(1f, 0.58f, 0.12f, 1f);
+
+    /// <summary>The board generator whose beads are marked.</summary>
+    public GameGenerator generator = null!;
+
+    /// <summary>Local z of a bead's front face, where its number lies (in front of the bead's centre, toward the camera).</summary>
+    public float FaceDepth = -0.015f;
+
+    SceneObject[] beads = [];
+    MeshRenderer[] renderers = [];
+    Color[] shades = [];
+    int[] numbers = [];
+    WorldLabels? labels;
+    SceneObject? pulsing;
+    float pulseStart;
+
+    /// <summary>The numbers drawn on the beads (null until the board is built).</summary>
+    public WorldLabels? Labels => labels;
+
+    /// <summary>True while numbers are drawn: turned on in the settings and beads large enough on screen.</summary>
+    public bool NumbersShown => labels is { Enabled: true };
+
+    /// <summary>The palette number of bead i, or -1 for a bead whose colour has no palette entry.</summary>
+    public int NumberOf(int bead) => bead >= 0 && bead < numbers.Length ? numbers[bead] : -1;
+
+    /// <summary>Starts the hint's pulse on a bead.</summary>
+    public void Pulse(SceneObject bead)
+    {
+        pulsing = bead;
+        pulseStart = Time.TimeSinceStart;
+    }
+
+    /// <summary>The bead pulsing now, if any.</summary>
+    public SceneObject? PulsingBead => pulsing;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (beads.Length == 0 && !Build()) return;
+        var play = generator.GPscript;
+        var shading = BoardSettings.PreviewShading;
+        var strength = BoardSettings.HighlightStrength;
+        var highlightTint = strength == BoardSettings.NormalHighlight ? Color.clear : Grey(HighlightGreys[strength], 1f);
+        var showNumbers = BoardSettings.NumbersOnBeads && BeadPixels() >= NumbersFromPixels;
+        if (labels!.Enabled != showNumbers) labels.Enabled = showNumbers;
+        if (pulsing != null && Time.TimeSinceStart - pulseStart > PulseSeconds) pulsing = null;
+        for (var i = 0; i < beads.Length; i++)
+        {
+            var r = renderers[i];
+            var c = r.Material.Color;
+            Color tint;
+            bool numbered;
+            Color numberColor;
+            if (c == GamePlayController.Highlighted)
+            {
+                tint = highlightTint;
+                numbered = true;
+                numberColor = NumberOnHighlight;
+            }
+            else if (c == GamePlayController.Unpainted && !play.IsPainted(beads[i]))
+            {
+                tint = shading ? shades[i] : Color.clear;
+                numbered = true;
+                numberColor = NumberOnWhite;
+            }
+            else
+            {
+                tint = Color.clear;
+                numbered = false;
+                numberColor = NumberOnWhite;
+            }
+            if (ReferenceEquals(beads[i], pulsing)) tint = PulseTint(tint);
+            if (r.Tint != tint) r.Tint = tint;
+            if (!showNumbers || numbers[i] < 0) continue;
+            labels.SetShown(i, numbered);
+            if (numbered) labels.SetColor(i, numberColor);
+        }
+    }
+
+    Color PulseTint(Color under)
+    {
+        var t = Time.TimeSinceStart - pulseStart;
+        // Three bright beats that fade out over the pulse.
+        var beat = MathF.Abs(MathF.Sin(t * MathF.PI * 3f / PulseSeconds * 1.5f)) * (1f - t / PulseSeconds);
+        return beat <= 0.02f ? under : new Color(PulseColor.r, PulseColor.g, PulseColor.b, 0.85f * beat);
+    }
+
+    bool Build()
+    {
+        var parent = generator.Parent;
+        var palette = generator.script.Colors;
+        if (parent == null || parent.ChildCount == 0) return false;
+        var count = parent.ChildCount;
+        beads = new SceneObject[count];
+        renderers = new MeshRenderer[count];
+        shades = new Color[count];
+        numbers = new int[count];
+        Array.Fill(numbers, -1);
+        var index = new Dictionary<SceneObject, int>(count, ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < count; i++)
+        {
+            beads[i] = parent.GetChild(i).SceneObject;
+            renderers[i] = beads[i].GetComponent<MeshRenderer>()!;
+            index[beads[i]] = i;
+        }
+        float darkest = 1f, lightest = 0f;
+        foreach (var c in palette)
+        {
+            darkest = MathF.Min(darkest, Lightness(c));
+            lightest = MathF.Max(lightest, Lightness(c));
+        }
+        for (var n = 0; n < palette.Count; n++)
+        {
+            if (!generator.script.spikes.TryGetValue(StatusController.GroupKey(palette[n]), out var group)) continue;
+            var shade = Grey(Shade(Lightness(palette[n]), darkest, lightest), 1f);
+            foreach (var bead in group)
+                if (index.TryGetValue(bead, out var i))
+                {
+                    numbers[i] = n;
+                    shades[i] = shade;
+                }
+        }
+        labels = parent.SceneObject.GetComponent<WorldLabels>() ?? parent.SceneObject.AddComponent<WorldLabels>();
+        labels.Resize(count);
+        for (var i = 0; i < count; i++)
+        {
+            if (numbers[i] < 0) continue;
+            var text = numbers[i].ToString(CultureInfo.InvariantCulture);
+            var local = beads[i].Transform.LocalPosition;
+            labels.Set(i, new Vector3(local.x, local.y, local.z + FaceDepth - 0.002f), text, TextHeight(text.Length));
+        }
+        labels.Enabled = false;
+        return true;
+    }
+
+    /// <summary>Height of a number's digits in world units, smaller for longer numbers so they stay on the bead.</summary>
+    public static float TextHeight(int digits) => digits <= 2 ? 0.024f : 0.024f * 2f / digits;
+
+    /// <summary>How many pixels across one bead's cell is drawn with the main camera, or 0 when there is no camera.</summary>
+    public static float BeadPixels()
+    {
+        var camera = Camera.Main;
+        if (camera == null || Screen.Height <= 0) return 0f;
+        if (camera.Orthographic) return camera.OrthographicSize <= 0f ? 0f : GameGenerator.Spacing * Screen.Height / (2f * camera.OrthographicSize);
+        var distance = MathF.Abs(camera.Transform.Position.z);
+        if (distance <= 0f) return float.PositiveInfinity;
+        return GameGenerator.Spacing * camera.PixelRect.height / (2f * distance * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f));
+    }
+
+    /// <summary>The grey an unpainted bead of this lightness is drawn in, spread over the picture's own range of lightness
+    /// so that a dark picture's shapes show as well as a light one's.</summary>
+    public static float Shade(float lightness, float darkest, float lightest)
+    {
+        var t = lightest - darkest > 1e-4f ? (lightness - darkest) / (lightest - darkest) : 1f;
+        return DarkestShade + (1f - DarkestShade) * Mathf.Clamp01(t);
+    }
+
+    /// <summary>Lightness of a colour as the palette number's contrast rule weighs it.</summary>
+    public static float Lightness(Color c) => (299f * c.r + 587f * c.g + 114f * c.b) / 1000f;
+
+    static Color Grey(float v, float amount) => new(v, v, v, amount);
+}
