@@ -13,7 +13,7 @@ using Tessellio.Platform.UI;
 namespace Tessellio.Board;
 
 /// <summary>Paints the highlighted bead under the held pointer, saves it, and finishes colours and the picture.</summary>
-public class GamePlayController : Behaviour
+public partial class GamePlayController : Behaviour
 {
     /// <summary>Main colour of an unpainted bead.</summary>
     public static readonly Color Unpainted = new(1f, 1f, 1f, 1f);
@@ -32,6 +32,10 @@ public class GamePlayController : Behaviour
 
     readonly HashSet<SceneObject> paintedBeads = new();
     readonly Dictionary<Transform, Routine> paintAnimations = new();
+    Vector2? strokePointer;
+
+    /// <summary>Most ray casts one frame of a stroke makes, however far the pointer jumped.</summary>
+    public const int MaxSamplesPerFrame = 256;
 
     /// <summary>The bead container.</summary>
     public Transform Parent = null!;
@@ -54,15 +58,36 @@ public class GamePlayController : Behaviour
     /// <summary>Number of beads painted on this board, restored ones included.</summary>
     public int PaintedCount => paintedBeads.Count;
 
-    /// <summary>Touch test: paints at most one highlighted bead under the held pointer each frame.</summary>
+    /// <summary>Touch test: paints the highlighted beads under the held pointer, along its path since the last frame.</summary>
+    /// <remarks>With <see cref="BoardSettings.OneBeadPerFrame"/> on, only the bead under the pointer is tried each frame.</remarks>
     protected override void Update()
     {
-        if (!Input.GetMouseButton(0)) return;
+        if (!Input.GetMouseButton(0))
+        {
+            EndStroke();
+            return;
+        }
+        var pointer = (Vector2)Input.MousePosition;
+        var from = strokePointer ?? pointer;
+        strokePointer = pointer;
         // A press on the palette strip selects a colour; it must not also paint the bead behind the strip.
         if (EventSystem.Current.IsPointerOverUI) return;
         var camera = Camera.Main;
         if (camera == null) return;
-        if (!Physics.Raycast(camera.ScreenPointToRay(Input.MousePosition), out var hit)) return;
+        if (BoardSettings.OneBeadPerFrame || from == pointer)
+        {
+            TryPaintAt(camera, pointer);
+            return;
+        }
+        // Samples a third of a bead apart, so a quick swipe meets every bead it passes over.
+        var step = MathF.Max(1f, BeadMarks.BeadPixels() / 3f);
+        var samples = Math.Clamp((int)MathF.Ceiling((pointer - from).magnitude / step), 1, MaxSamplesPerFrame);
+        for (var k = 1; k <= samples; k++) TryPaintAt(camera, Vector2.Lerp(from, pointer, (float)k / samples));
+    }
+
+    void TryPaintAt(Camera camera, Vector2 point)
+    {
+        if (!Physics.Raycast(camera.ScreenPointToRay(point), out var hit)) return;
         var bead = hit.SceneObject;
         // Only beads should carry colliders; anything else the ray meets is passed over rather than painted as one.
         if (bead.Transform.Parent != Parent || bead.Transform.ChildCount == 0) return;
@@ -79,6 +104,7 @@ public class GamePlayController : Behaviour
         cylinder.SceneObject.GetComponent<MeshRenderer>()!.Material.Color = color;
         var board = GameGenerator.Board;
         var index = bead.Transform.GetSiblingIndex();
+        var record = Remember(bead, index, color);
         // The colour's finish marker commits with its last bead, so a crash cannot leave a finished colour's button behind.
         using (Prefs.Batch())
         {
@@ -88,9 +114,11 @@ public class GamePlayController : Behaviour
             Prefs.SetFloat(StoreKeys.BeadBlue(board, index), color.b);
             MarkPainted(bead);
             CylinderAdjustment(cylinder);
-            CheckTheCompletionOfColor();
+            var button = CurrentlySelectedButton?.Transform.Parent;
+            if (CheckTheCompletionOfColor() && button != null) RememberFinished(button.GetSiblingIndex());
         }
         bead.GetComponent<BoxCollider>()!.Enabled = false;
+        Remembered(record);
     }
 
     /// <summary>Starts the paint animation of one bead's cylinder: it shows, swings upright and settles onto its bead.</summary>
@@ -164,6 +192,7 @@ public class GamePlayController : Behaviour
     /// <summary>Clears the picture's progress and returns every bead and palette button to its unpainted, unfinished state.</summary>
     public void Reset()
     {
+        ClearHistory();
         Prefs.SetString(StoreKeys.IsCompleted(GameGenerator.Board), "");
         ClearPaintedMarks();
         StartRoutine(ReNew());

@@ -29,6 +29,8 @@ public static class GamePlayScene
         var keys = controller.AddComponent<PaletteKeyboard>();
         var mode = controller.AddComponent<BeadMode>();
         var marks = controller.AddComponent<BeadMarks>();
+        var hint = controller.AddComponent<BoardHint>();
+        var shortcuts = controller.AddComponent<BoardShortcuts>();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -66,6 +68,10 @@ public static class GamePlayScene
         keys.Content = parts.Content;
         marks.generator = generator;
         marks.FaceDepth = -GamePlayTemplates.BodyDepth / 2f;
+        hint.generator = generator;
+        hint.marks = marks;
+        shortcuts.play = play;
+        shortcuts.hint = hint;
         shot.Model = pivot;
     }
 }

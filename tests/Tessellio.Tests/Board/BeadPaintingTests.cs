@@ -79,10 +79,14 @@ public sealed class BeadPaintingTests : IDisposable
         Assert.Equal(GamePlayController.Highlighted, game.BeadColorOf(3));
     }
 
-    [Fact]
-    public void ADragPaintsTheHighlightedBeadsItStopsOnAndSkipsThoseBetweenFrames()
+    [Theory]
+    [InlineData(true, new[] { true, false, false, true, false, false, false, true })]
+    [InlineData(false, new[] { true, true, true, true, true, true, true, true })]
+    public void ADragPaintsTheBeadsItStopsOnOrWithStrokesEveryBeadItPasses(bool oneBeadPerFrame, bool[] painted)
     {
-        // One row of eight red beads: a drag that lands on beads 0, 3 and 7 only paints those three.
+        // One row of eight red beads: a drag that lands on beads 0, 3 and 7 paints only those three one bead a frame,
+        // and every bead it passed over as a stroke.
+        BoardSettings.OneBeadPerFrame = oneBeadPerFrame;
         game.Open(13, Pictures.From("rrrrrrrr"));
         game.PressButton(0);
 
@@ -98,8 +102,9 @@ public sealed class BeadPaintingTests : IDisposable
         game.Host.PointerUp();
         game.Host.Step();
 
-        Assert.Equal([true, false, false, true, false, false, false, true], Enumerable.Range(0, 8).Select(i => Prefs.GetString($"Board13,Bead{i}") == "Saved"));
-        Assert.Equal(3 * 4, game.WrittenKeys);
+        Assert.Equal(painted, Enumerable.Range(0, 8).Select(i => Prefs.GetString($"Board13,Bead{i}") == "Saved"));
+        // Four keys a bead, the setting, and the finish marker once the row is done.
+        Assert.Equal(painted.Count(p => p) * 4 + 1 + (painted.All(p => p) ? 1 : 0), game.WrittenKeys);
     }
 
     [Fact]
