@@ -1,0 +1,95 @@
+using Tessellio.Board;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+
+namespace Tessellio.Tests.Board;
+
+public sealed class BoardHintTests : IDisposable
+{
+    readonly BoardHarness game = new(width: 1280, height: 720);
+
+    public void Dispose() => game.Dispose();
+
+    BoardHint Hint => game.Status.GetComponent<BoardHint>()!;
+
+    int SelectedNumber => game.Play.CurrentlySelectedButton?.Transform.Parent!.GetSiblingIndex() ?? -1;
+
+    [Fact]
+    public void HMovesTheViewToTheNearestUnpaintedBeadOfTheSelectedColourZoomingInAndMakesItPulse()
+    {
+        // 48 x 48 of red with blue in two corners: the blue bead nearer the view's centre is the one found.
+        game.Open(80, Pictures.Of(48, 48, (x, y) => (x == 2 && y == 2) || (x >= 40 && y >= 44) ? Pictures.Blue : Pictures.Red));
+        var blue = game.Status.Colors.IndexOf(Pictures.Blue);
+        game.PressButton(blue);
+        game.TouchBead(2 * 48 + 2);
+        // Pan toward the upper right corner, then ask.
+        game.Host.Engine.Input.PressButton(1);
+        game.Host.Step();
+        game.Host.PointerMove(game.Host.Engine.Input.PointerPosition - new Vector2(200f, 150f));
+        game.Host.Step();
+        game.Host.Engine.Input.ReleaseButton(1);
+        game.Host.Step();
+        var centre = Camera.Main!.Transform.Position;
+        Assert.True(BeadMarks.BeadPixels() < BoardHint.HintBeadPixels);
+
+        game.Host.PressKey(Key.H);
+        game.Host.StepSeconds(BoardView.GlideSeconds + 0.1f);
+
+        var marks = game.Status.GetComponent<BeadMarks>()!;
+        var hinted = marks.PulsingBead!;
+        Assert.NotNull(hinted);
+        Assert.Equal(GamePlayController.Highlighted, hinted.GetComponent<MeshRenderer>()!.Material.Color);
+        var nearest = Enumerable.Range(0, game.BeadCount).Select(game.Bead)
+            .Where(b => b.GetComponent<MeshRenderer>()!.Material.Color == GamePlayController.Highlighted)
+            .MinBy(b => (new Vector2(b.Transform.Position.x, b.Transform.Position.y) - new Vector2(centre.x, centre.y)).sqrMagnitude);
+        Assert.Same(nearest, hinted);
+        Assert.InRange(BeadMarks.BeadPixels(), BoardHint.HintBeadPixels - 0.5f, BoardHint.HintBeadPixels + 0.5f);
+        var onScreen = game.ScreenPointOf(hinted.Transform.GetSiblingIndex());
+        Assert.InRange(onScreen.x, 0f, 1280f);
+        Assert.InRange(onScreen.y, 0f, 720f);
+        Assert.NotEqual(Color.clear, hinted.GetComponent<MeshRenderer>()!.Tint);
+        Assert.Equal(GamePlayController.Highlighted, hinted.GetComponent<MeshRenderer>()!.Material.Color);
+
+        game.Host.StepSeconds(BeadMarks.PulseSeconds);
+        Assert.Null(marks.PulsingBead);
+        Assert.Equal(Color.clear, hinted.GetComponent<MeshRenderer>()!.Tint);
+    }
+
+    [Theory]
+    [InlineData("rrrgbbb", ' ', 'g')]   // none selected: the colour with the fewest left
+    [InlineData("rrgbbbb", 'b', 'b')]   // the selected colour, however many it has left
+    [InlineData("rrgg", ' ', 'r')]      // a tie goes to the lower number
+    public void TheHintFindsTheSelectedColourOrSelectsTheOneWithFewestBeadsLeft(string row, char selected, char expected)
+    {
+        game.Open(81, Pictures.From(row));
+        if (selected != ' ') game.PressButton(game.Status.Colors.IndexOf(ColourOf(selected)));
+
+        var bead = Hint.Show();
+
+        Assert.NotNull(bead);
+        Assert.Equal(game.Status.Colors.IndexOf(ColourOf(expected)), SelectedNumber);
+        Assert.Equal(ColourOf(expected), StatusController.BeadColor);
+        // One row: a bead's index is its column.
+        Assert.Equal(expected, row[bead.Transform.GetSiblingIndex()]);
+    }
+
+    static Color ColourOf(char c) => c switch { 'g' => Pictures.Green, 'b' => Pictures.Blue, _ => Pictures.Red };
+
+    [Fact]
+    public void AFinishedSelectedColourPassesTheHintToTheNextAndAFinishedBoardHasNone()
+    {
+        game.Open(82, Pictures.From("rbb"));
+        game.PressButton(0);
+        game.TouchBead(0);
+        Assert.False(game.Button(0).ActiveSelf);
+
+        var bead = Hint.Show();
+        Assert.Equal(game.Status.Colors.IndexOf(Pictures.Blue), SelectedNumber);
+        Assert.InRange(bead!.Transform.GetSiblingIndex(), 1, 2);
+
+        game.TouchBead(1);
+        game.TouchBead(2);
+        Assert.Null(Hint.Show());
+    }
+}
