@@ -114,6 +114,23 @@ public sealed class ResourceLibrary
         }
     }
 
+    /// <summary>True when a resource is registered at the path or a file of that name (any extension) lies in the resources folder; warns about nothing.</summary>
+    public bool Exists(string path)
+    {
+        var key = Normalise(path);
+        if (key == null) return false;
+        lock (gate)
+        {
+            if (factories.ContainsKey(key)) return true;
+        }
+        if (Root == null) return false;
+        var file = Path.Combine(Root, key);
+        var folder = Path.GetDirectoryName(file);
+        var name = Path.GetFileName(file);
+        return folder != null && Directory.Exists(folder)
+            && Directory.EnumerateFiles(folder, name + ".*").Any(f => Path.GetFileNameWithoutExtension(f) == name);
+    }
+
     /// <summary>Every resource of type T in the folder and its sub-folders, ordered by path.</summary>
     public T[] LoadAll<T>(string folder) where T : class
     {

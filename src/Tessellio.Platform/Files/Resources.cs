@@ -25,6 +25,9 @@ public static class Resources
     /// <summary>The resource at the path as T, or null (with one warning per path).</summary>
     public static T? Load<T>(string path) where T : class => current.Load<T>(path);
 
+    /// <summary>True when the path names a registered resource or a resource file; warns about nothing.</summary>
+    public static bool Exists(string path) => current.Exists(path);
+
     /// <summary>Every resource of type T under the folder, ordered by path.</summary>
     public static T[] LoadAll<T>(string folder) where T : class => current.LoadAll<T>(folder);
 

@@ -1,5 +1,6 @@
 using Tessellio.Board;
 using Tessellio.Colouring;
+using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
@@ -16,7 +17,29 @@ public static class GamePlayScene
     public const float PaletteHeight = GameScreenParts.PaletteHeight;
 
     /// <summary>Builds the screen for the current picture: the bead board, or the mesh or texture layout of a model.</summary>
-    public static void Build() => BuildBeadBoard();
+    public static void Build()
+    {
+        var model = ModelScreen.ModelOf(GameGenerator.Board);
+        if (model == null)
+        {
+            BuildBeadBoard();
+            return;
+        }
+        switch (ModelScreen.ModeOf(model))
+        {
+            case ModelScreen.Texture:
+                ModelScreen.BuildTexture();
+                break;
+            case ModelScreen.Mesh:
+                ModelScreen.BuildMesh();
+                break;
+            default:
+                // Every model is made of parts; one that names no known mode is still coloured part by part.
+                Log.Warning($"The model of picture {GameGenerator.Board} names no known colouring mode; it is coloured part by part.");
+                ModelScreen.BuildMesh();
+                break;
+        }
+    }
 
     /// <summary>The bead board layout; the board itself is built by <see cref="GameGenerator"/> when the screen starts.</summary>
     public static void BuildBeadBoard()

@@ -1,5 +1,6 @@
 using Tessellio.Board;
 using Tessellio.Catalogue;
+using Tessellio.Colouring;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Physics;
 using Tessellio.Platform.Rendering;
@@ -56,13 +57,34 @@ public static class GamePlayTemplates
     });
 
     /// <summary>A palette button: the swatch (first child) with its number label, and a selection marker (second child) shown only when selected.</summary>
-    public static Template PaletteButton(ButtonListening listener) => new("ColorButton", parent =>
+    public static Template PaletteButton(ButtonListening listener) =>
+        new("ColorButton", parent => BuildPaletteButton(parent, b => b.OnClick.AddListener(listener.OnListenColorButton)));
+
+    /// <summary>A mesh-mode palette button: the palette button with its list of parts and the part highlight.</summary>
+    public static Template MeshPaletteButton(ButtonListening listener) => new("ColorButton", parent =>
+    {
+        var button = BuildPaletteButton(parent, b => b.OnClick.AddListener(listener.OnListenColorButton));
+        button.AddComponent<ReferenceMeshes>();
+        button.AddComponent<ButtonListeningColorByNumber>();
+        return button;
+    });
+
+    /// <summary>A texture-mode palette button: its press goes to its own colour-button component.</summary>
+    public static Template TexturePaletteButton() => new("ColorButton", parent =>
+    {
+        SceneObject? built = null;
+        built = BuildPaletteButton(parent, b => b.OnClick.AddListener(() => built!.GetComponent<ButtonListeningColorByNumber>()!.OnColorIsSelected()));
+        built.AddComponent<ButtonListeningColorByNumber>();
+        return built;
+    });
+
+    static SceneObject BuildPaletteButton(Transform? parent, Action<Button> bind)
     {
         var button = new SceneObject("ColorButton", parent, rect: true);
         button.RectTransform.SizeDelta = new Vector2(ButtonSide, ButtonSide);
         var background = button.AddComponent<Image>();
         background.Color = new Color(0.97f, 0.96f, 0.94f, 1f);
-        button.AddComponent<Button>().OnClick.AddListener(listener.OnListenColorButton);
+        bind(button.AddComponent<Button>());
 
         var swatch = new SceneObject("Swatch", button.Transform, rect: true);
         Inset(swatch.RectTransform, 8f);
@@ -88,7 +110,7 @@ public static class GamePlayTemplates
         markerImage.RaycastTarget = false;
         marker.SetActive(false);
         return button;
-    });
+    }
 
     static void Inset(RectTransform rect, float by)
     {

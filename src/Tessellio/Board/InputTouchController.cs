@@ -1,0 +1,156 @@
+using System.Collections;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Board;
+
+/// <summary>Turns the viewed object with one finger, zooms with two, and eases the view back on request.</summary>
+/// <remarks>Sits on the camera rig: its first child (the main camera) moves along its own z to zoom. On the desktop the left
+/// button is the one finger, the right button turns whatever is selected, the wheel pinches and the arrow keys turn.
+/// Lifecycle: Start reads the model's size; Update turns and zooms; <see cref="RotaterResetter"/> starts a reset routine
+/// that yields the end of each frame until the view is back at zero.</remarks>
+public class InputTouchController : Behaviour
+{
+    /// <summary>Pixels of finger spread one wheel notch stands for.</summary>
+    public const float WheelPinchPixels = 100f;
+
+    /// <summary>Degrees one press of an arrow key turns.</summary>
+    public const float ArrowStep = 10f;
+
+    /// <summary>Degrees per second an arrow key held past <see cref="ArrowRepeatDelay"/> turns.</summary>
+    public const float ArrowSpeed = 90f;
+
+    /// <summary>Seconds an arrow key is held before it turns continuously.</summary>
+    public const float ArrowRepeatDelay = 0.35f;
+
+    float LastDistance;
+    float limits = 10f;
+    readonly List<Routine> resets = new();
+    float arrowHeld;
+
+    /// <summary>The turned object.</summary>
+    public Transform Y = null!;
+
+    /// <summary>Upper bound of the zoom position, from the model's size.</summary>
+    public float Limits => limits;
+
+    /// <summary>True while a view reset is still easing back.</summary>
+    public bool Resetting
+    {
+        get
+        {
+            resets.RemoveAll(r => r.IsDone);
+            return resets.Count > 0;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        var model = SceneObject.FindWithTag("Model");
+        if (model == null) return;
+        // The scale as drawn: the layout may size the model through a parent to frame it.
+        limits = 10f - model.Transform.LossyScale.x * ModelBounds.LocalOf(model.Transform).max.magnitude;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (Y == null) return;
+        if (Input.TouchCount == 1 && EventSystem.Current.CurrentSelected == null) Turn(Input.GetTouch(0).DeltaPosition);
+        // The right button is a finger the interface never holds.
+        if (Input.GetMouseButton(1) && !Input.GetMouseButtonDown(1)) Turn(Engine.Current.Input.PointerDelta);
+        TurnByKeys();
+        if (Input.TouchCount == 2) Pinch();
+        else if (Input.MouseScrollDelta != 0f && !EventSystem.Current.IsPointerOverUI) Zoom(Input.MouseScrollDelta * WheelPinchPixels);
+    }
+
+    /// <summary>Turns <see cref="Y"/> as a finger movement of so many pixels does: a fifth of a degree per pixel.</summary>
+    public void Turn(Vector2 d)
+    {
+        if (d == Vector2.zero) return;
+        Y.RotateAround(Y.Position, new Vector3(0f, 1f, 0f), d.x / -5f);
+        Y.RotateAround(Y.Position, new Vector3(-1f, 0f, 0f), d.y / -5f);
+    }
+
+    void TurnByKeys()
+    {
+        var x = (Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.Left) ? 1f : 0f);
+        var y = (Input.GetKey(Key.Up) ? 1f : 0f) - (Input.GetKey(Key.Down) ? 1f : 0f);
+        if (x == 0f && y == 0f)
+        {
+            arrowHeld = 0f;
+            return;
+        }
+        var pressed = Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.Down);
+        float degrees;
+        if (pressed)
+        {
+            arrowHeld = 0f;
+            degrees = ArrowStep;
+        }
+        else
+        {
+            arrowHeld += Time.DeltaTime;
+            degrees = arrowHeld >= ArrowRepeatDelay ? ArrowSpeed * Time.DeltaTime : 0f;
+        }
+        // Right turns the front of the model to the right, as a finger swiping right does; up tilts it towards the viewer's top.
+        if (degrees > 0f) Turn(new Vector2(x, y) * (degrees * 5f));
+    }
+
+    void Pinch()
+    {
+        Touch a = Input.GetTouch(0), b = Input.GetTouch(1);
+        var distance = (a.Position - b.Position).magnitude;
+        if (b.Phase == TouchPhase.Began)
+        {
+            LastDistance = distance;
+            return;
+        }
+        Zoom(distance - LastDistance);
+        LastDistance = distance;
+    }
+
+    /// <summary>Moves the first child along its z by a finger spread of so many pixels: a unit per hundred, within [-10, limits].</summary>
+    public void Zoom(float spreadPixels)
+    {
+        if (Transform.ChildCount == 0) return;
+        var zoom = Transform.GetChild(0);
+        var z = Mathf.Clamp(zoom.LocalPosition.z + spreadPixels / 100f, -10f, limits);
+        zoom.LocalPosition = new Vector3(0f, 0f, z);
+    }
+
+    /// <summary>Starts easing the turn and the zoom back to zero.</summary>
+    public void RotaterResetter()
+    {
+        var routine = StartRoutine(ResetTheView());
+        if (!routine.IsDone) resets.Add(routine);
+    }
+
+    IEnumerator ResetTheView()
+    {
+        var angles = Y.EulerAngles;
+        float x = angles.x, y = angles.y;
+        var zoom = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        var dist = zoom?.LocalPosition.z ?? 0f;
+        while (true)
+        {
+            if (MathF.Abs(x) < 1f && MathF.Abs(y) < 1f && MathF.Abs(dist) < 1f)
+            {
+                Y.EulerAngles = Vector3.zero;
+                if (zoom != null) zoom.LocalPosition = Vector3.zero;
+                yield break;
+            }
+            var dt = Time.DeltaTime;
+            x -= x * MathF.Min(1f, 5f * dt);
+            y -= y * MathF.Min(1f, 5f * dt);
+            dist -= dist * MathF.Min(1f, 2f * dt);
+            if (zoom != null) zoom.LocalPosition = new Vector3(0f, 0f, dist);
+            Y.EulerAngles = new Vector3(x, y, 0f);
+            yield return WaitEndOfFrame.Instance;
+        }
+    }
+}

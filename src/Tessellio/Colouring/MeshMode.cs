@@ -1,0 +1,51 @@
+using Tessellio.Board;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Scene;
+
+namespace Tessellio.Colouring;
+
+/// <summary>The mesh mode as a colouring mode: the palette and selection of <see cref="AttributeAssigner"/>, the finishing second
+/// of <see cref="GamePlayControllerColorByNumber"/>, the view of the touch controller.</summary>
+public sealed class MeshMode : ColouringMode
+{
+    /// <summary>The model holder's palette and selection.</summary>
+    public AttributeAssigner assigner = null!;
+
+    /// <summary>The painting controller.</summary>
+    public GamePlayControllerColorByNumber play = null!;
+
+    /// <summary>The touch controller on the camera rig.</summary>
+    public InputTouchController view = null!;
+
+    /// <inheritdoc/>
+    public override Transform Palette => assigner.Content;
+
+    /// <inheritdoc/>
+    public override SceneObject? SelectedButton => AttributeAssigner.CurrentlySelectedButton;
+
+    /// <inheritdoc/>
+    public override void SelectButton(SceneObject button) => assigner.SelectTheColor(button);
+
+    /// <inheritdoc/>
+    public override bool IsFinishing => play.IsFinishing;
+
+    /// <inheritdoc/>
+    public override void ResetView() => view.RotaterResetter();
+
+    /// <inheritdoc/>
+    public override bool ViewResetting => view.Resetting;
+
+    /// <inheritdoc/>
+    public override Bounds? CaptureBounds() => ModelBounds.WorldOf(assigner.Transform);
+
+    bool checkedOnOpen;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        // After every component's start, so the palette is built before it is found empty.
+        if (checkedOnOpen) return;
+        checkedOnOpen = true;
+        play.FinishIfEveryPartIsDone(assigner.Parts);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Globalization;
+using Tessellio.Board;
+using Tessellio.Colouring;
+using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Files;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Scene;
+
+namespace Tessellio.Screens;
+
+/// <summary>The game screen's layouts for a 3D model: coloured part by part (mesh mode) or region by region (texture mode).</summary>
+/// <remarks>Both turn the model held under "ModelHolder" with the touch controller on the camera rig, whose first child is the
+/// main camera; the rig follows the model's camera target and the holder is sized to frame the model above the palette.</remarks>
+public static class ModelScreen
+{
+    /// <summary>The mode property of a model whose parts are coloured one by one.</summary>
+    public const string Mesh = "mesh";
+
+    /// <summary>The mode property of a model whose regions are texel columns of a strip.</summary>
+    public const string Texture = "texture";
+
+    /// <summary>The model resource of a picture, or null when the picture is not a model.</summary>
+    public static Template? ModelOf(int picture)
+    {
+        var path = "Models/" + picture.ToString(CultureInfo.InvariantCulture);
+        return Resources.Exists(path) ? Resources.Load<Template>(path) : null;
+    }
+
+    /// <summary>The mode a model says it is coloured in, or null when it says nothing known.</summary>
+    public static string? ModeOf(Template model) =>
+        model.Properties.TryGetValue("mode", out var mode) && mode is Mesh or Texture ? mode : null;
+
+    sealed record Rig(InputTouchController View, CameraFollow Follow, ModelFraming Framing);
+
+    static Rig BuildRig(Transform holder)
+    {
+        var rigObject = new SceneObject("CameraRig");
+        var framing = rigObject.AddComponent<ModelFraming>();
+        var view = rigObject.AddComponent<InputTouchController>();
+        var follow = rigObject.AddComponent<CameraFollow>();
+        var cameraObject = new SceneObject("Main Camera", rigObject.Transform) { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0.22f, 0.25f, 0.31f, 1f);
+        camera.NearClipPlane = 0.05f;
+        camera.FarClipPlane = 100f;
+        view.Y = holder;
+        framing.Holder = holder;
+        framing.Follow = follow;
+        framing.PaletteHeight = GameScreenParts.PaletteHeight;
+        return new Rig(view, follow, framing);
+    }
+
+    /// <summary>The mesh-mode layout: palette presses select a colour's parts, the held pointer paints them.</summary>
+    public static void BuildMesh()
+    {
+        var controller = new SceneObject("GameController");
+        var keys = controller.AddComponent<PaletteKeyboard>();
+        var play = controller.AddComponent<GamePlayControllerColorByNumber>();
+        var mode = controller.AddComponent<MeshMode>();
+
+        var holderObject = new SceneObject("ModelHolder") { Tag = "Model" };
+        holderObject.AddComponent<Initializer>();
+        var saving = holderObject.AddComponent<SavingController>();
+        var assigner = holderObject.AddComponent<AttributeAssigner>();
+        var rig = BuildRig(holderObject.Transform);
+
+        var shot = GameScreenParts.BuildCapture();
+        var parts = GameScreenParts.Build(shot);
+
+        assigner.Content = parts.Content.Transform;
+        assigner.ColorButton = GamePlayTemplates.MeshPaletteButton(parts.Listener);
+        assigner.Script = rig.Follow;
+        assigner.SavingScript = saving;
+        play.script = shot;
+        play.Content = parts.Content.Transform;
+        play.ObjectToOff = [parts.Palette, parts.Back];
+        play.SavingScript = saving;
+        mode.assigner = assigner;
+        mode.play = play;
+        mode.view = rig.View;
+        keys.mode = mode;
+        keys.Content = parts.Content;
+        shot.Model = holderObject;
+    }
+
+    /// <summary>The texture-mode layout: a palette press blinks a colour's regions, a press on a blinking region paints it.</summary>
+    public static void BuildTexture()
+    {
+        var controller = new SceneObject("GameController");
+        var keys = controller.AddComponent<PaletteKeyboard>();
+        var mode = controller.AddComponent<TextureMode>();
+
+        var holderObject = new SceneObject("ModelHolder");
+        var placed = holderObject.AddComponent<Initializer>().Model;
+        var rig = BuildRig(holderObject.Transform);
+
+        var shot = GameScreenParts.BuildCapture();
+        var parts = GameScreenParts.Build(shot);
+
+        var surface = placed != null && placed.Transform.ChildCount > 0 ? placed.Transform.GetChild(0).SceneObject : null;
+        if (surface == null)
+        {
+            Log.Error($"The texture model of picture {GameGenerator.Board} has no surface to colour.");
+            surface = new SceneObject("Surface", holderObject.Transform);
+        }
+        surface.Tag = "Model";
+        var painter = surface.AddComponent<PaintingController>();
+        painter.ReferenceGreyScale = Resources.Load<Texture2D>("Models/" + GameGenerator.Board.ToString(CultureInfo.InvariantCulture) + "-grey");
+        painter.ReferenceButton = GamePlayTemplates.TexturePaletteButton();
+        if (placed != null && placed.Transform.ChildCount > 2) rig.Follow.target = placed.Transform.GetChild(2);
+
+        mode.painter = painter;
+        mode.Content = parts.Content.Transform;
+        mode.view = rig.View;
+        mode.Holder = holderObject.Transform;
+        keys.mode = mode;
+        keys.Content = parts.Content;
+        shot.Model = holderObject;
+    }
+}
