@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Tessellio.Ads;
 using Tessellio.Board;
+using Tessellio.Colouring;
 using Tessellio.Media;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Files;
@@ -112,7 +113,8 @@ public partial class ButtonListening : Ads.AdsCalling
 
     public void OnReset()
     {
-        SceneObject.FindWithTag("Model")?.SendMessage("DeleteTexture");
+        // The dialog sits on the catalogue, where no model is on screen to delete its own progress: then it goes by the number.
+        if (SceneObject.FindWithTag("Model")?.SendMessage("DeleteTexture") != true) PaintingController.DeleteProgress(GameGenerator.Board);
         SceneChange("GamePlay");
     }
 

@@ -50,15 +50,8 @@ public class ButtonListeningColorByNumber : Behaviour
         while (true)
         {
             if (collider == null || !collider.Enabled) yield break;
-            mesh.Material.Color = Close(mesh.Material.Color, start) ? Blink : start;
+            mesh.Material.Color = Colours.Approximately(mesh.Material.Color, start) ? Blink : start;
             yield return new WaitSeconds(0.5f);
         }
-    }
-
-    /// <summary>The approximate colour equality of the highlight: squared differences summing below 1e-10.</summary>
-    public static bool Close(Color a, Color b)
-    {
-        float dr = a.r - b.r, dg = a.g - b.g, db = a.b - b.b, da = a.a - b.a;
-        return dr * dr + dg * dg + db * db + da * da < 1e-10f;
     }
 }

@@ -1,0 +1,199 @@
+using Tessellio.Board;
+using Tessellio.Colouring;
+using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Storage;
+using Tessellio.Tests.Board;
+
+namespace Tessellio.Tests.Colouring;
+
+public sealed class MeshModeTests : IDisposable
+{
+    static readonly Color Red = Pictures.Red, Green = Pictures.Green, Blue = Pictures.Blue;
+    readonly ModelGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    /// <summary>Parts red, green, red, blue: three colours, red's two parts under button 0.</summary>
+    void OpenFourParts(int picture = 90) => game.Open(picture, ModelTemplates.Parts(Red, Green, Red, Blue));
+
+    [Fact]
+    public void ThePaletteNumbersTheColoursFromZeroInPartOrderAndHidesThem()
+    {
+        OpenFourParts();
+
+        Assert.Equal(3, game.Palette.ChildCount);
+        Assert.Equal(["0", "1", "2"], Enumerable.Range(0, 3).Select(game.LabelOf));
+        Assert.Equal([Red, Green, Blue], Enumerable.Range(0, 3).Select(i => PaletteButtons.ColourOf(game.Button(i))));
+        Assert.Equal(2, game.Button(0).GetComponent<ReferenceMeshes>()!.Meshes.Count);
+        // Every part shows its material colour alone, and none can be hit before a colour is chosen.
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.Null(game.Part(i).GetComponent<Platform.Rendering.MeshRenderer>()!.Material.MainTexture);
+            Assert.Equal(Color.white, game.ColorOf(i));
+            Assert.False(game.ColliderOn(i));
+        }
+        Assert.Contains(game.Board.Log.Lines, l => l.Text == "4");
+    }
+
+    [Fact]
+    public void PartsDifferingOnlyInAlphaShareAButtonWithTheFirstPartsAlpha()
+    {
+        var faint = new Color(Red.r, Red.g, Red.b, 0.5f);
+        game.Open(90, ModelTemplates.Parts(faint, Green, Red));
+
+        Assert.Equal(2, game.Palette.ChildCount);
+        Assert.Equal(0.5f, PaletteButtons.ColourOf(game.Button(0)).a, 2);
+        Assert.Equal(2, game.Button(0).GetComponent<ReferenceMeshes>()!.Meshes.Count);
+    }
+
+    [Fact]
+    public void SelectingAColourMakesExactlyItsUnpaintedPartsTouchableAndBlinkingAndLocksThePreviousOnes()
+    {
+        OpenFourParts();
+
+        game.PressButton(0);
+        Assert.Equal(Red, AttributeAssigner.SelectedColor);
+        Assert.Same(game.Button(0), AttributeAssigner.CurrentlySelectedButton);
+        Assert.Equal(["Part0", "Part2"], AttributeAssigner.CurrentlySelectedMeshRenderers.Select(m => m.SceneObject.Name));
+        Assert.Equal([true, false, true, false], Enumerable.Range(0, 4).Select(game.ColliderOn));
+        Assert.True(game.Button(0).Transform.GetChild(1).SceneObject.ActiveSelf);
+        // The highlight starts grey and blinks back every half second.
+        Assert.Equal(ButtonListeningColorByNumber.Blink, game.ColorOf(0));
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(Color.white, game.ColorOf(0));
+
+        game.Tap(game.ScreenPointOfPart(2));
+        game.PressButton(1);
+
+        Assert.Equal(Red, game.ColorOf(2));
+        Assert.Equal(Color.white, game.ColorOf(0));
+        Assert.Equal([false, true, false, false], Enumerable.Range(0, 4).Select(game.ColliderOn));
+        Assert.False(game.Button(0).Transform.GetChild(1).SceneObject.ActiveSelf);
+        // The old colour's blinking stopped with the lock: its remaining part stays white.
+        game.Host.StepSeconds(1.2f);
+        Assert.Equal(Color.white, game.ColorOf(0));
+    }
+
+    [Fact]
+    public void SweepingTheHeldPointerPaintsEachTouchablePartOnceAndRecordsIt()
+    {
+        OpenFourParts(7);
+        game.PressButton(0);
+
+        game.Host.PointerDown(game.ScreenPointOfPart(0));
+        game.Host.Step();
+        foreach (var part in new[] { 1, 2, 3 })
+        {
+            game.Host.PointerMove(game.ScreenPointOfPart(part));
+            game.Host.Step();
+        }
+        game.Host.PointerUp();
+        game.Host.Step();
+
+        Assert.Equal([Red, Color.white, Red, Color.white], Enumerable.Range(0, 4).Select(game.ColorOf));
+        Assert.Equal(["IsAlreadyColored", "", "IsAlreadyColored", ""], Enumerable.Range(0, 4).Select(i => Prefs.GetString("7," + i)));
+        Assert.False(game.Button(0).ActiveSelf);
+        Assert.Contains(game.Board.Log.Lines, l => l.Text == "I have been called");
+    }
+
+    [Fact]
+    public void ATouchWithoutASelectedColourChangesNothing()
+    {
+        OpenFourParts();
+
+        game.Tap(game.ScreenPointOfPart(1));
+
+        Assert.Equal(Color.white, game.ColorOf(1));
+        Assert.Equal(0, game.Board.WrittenKeys);
+    }
+
+    [Fact]
+    public void AResumedModelShowsPaintedPartsInTheirColourAndNumbersTheRemainingColoursWithoutAGap()
+    {
+        Prefs.SetString("90,1", "IsAlreadyColored");
+        OpenFourParts();
+
+        Assert.Equal(Green, game.ColorOf(1));
+        Assert.Equal(2, game.Palette.ChildCount);
+        Assert.Equal(["0", "1"], Enumerable.Range(0, 2).Select(game.LabelOf));
+        Assert.Equal([Red, Blue], Enumerable.Range(0, 2).Select(i => PaletteButtons.ColourOf(game.Button(i))));
+    }
+
+    [Fact]
+    public void ARestartEmptiesEveryPartKeyAndTheCompletionKeyAndClearsTheFlag()
+    {
+        Prefs.SetString("90,0", "IsAlreadyColored");
+        Prefs.SetString("90,3", "IsAlreadyColored");
+        Prefs.SetString("90IsCompleted", "Completed");
+        GameGenerator.ReStart = true;
+
+        OpenFourParts();
+
+        Assert.False(GameGenerator.ReStart);
+        Assert.Equal(["", "", "", "", ""], new[] { "90,0", "90,1", "90,2", "90,3", "90IsCompleted" }.Select(k => Prefs.GetString(k)));
+        Assert.True(Prefs.HasKey("90,1"), "keys are overwritten with empty strings, not removed");
+        Assert.Equal(3, game.Palette.ChildCount);
+        Assert.Equal(Color.white, game.ColorOf(0));
+    }
+
+    [Fact]
+    public void TheCompletionTestFailsWhileAnyChildOfThePaletteIsShownEvenOneThatIsNoButton()
+    {
+        game.Open(90, ModelTemplates.Parts(Red));
+        new Platform.Scene.SceneObject("Spacer", game.Palette, rect: true);
+        game.PressButton(0);
+
+        game.Tap(game.ScreenPointOfPart(0));
+        game.Host.StepSeconds(1.5f);
+
+        Assert.False(game.Button(0).ActiveSelf);
+        Assert.Equal("", Prefs.GetString("90IsCompleted"));
+    }
+
+    [Fact]
+    public void APartPaintedWhileItsHighlightWaitsKeepsItsColourAndTheHighlightEnds()
+    {
+        OpenFourParts();
+        game.PressButton(2);
+        Assert.Equal(ButtonListeningColorByNumber.Blink, game.ColorOf(3));
+
+        game.Tap(game.ScreenPointOfPart(3));
+        game.Host.StepSeconds(1.6f);
+
+        Assert.Equal(Blue, game.ColorOf(3));
+    }
+
+    [Fact]
+    public void PaintingEveryPartCompletesTheModelASecondLaterAndStartsTheCapture()
+    {
+        OpenFourParts();
+        for (var colour = 0; colour < 3; colour++)
+        {
+            game.PressButton(colour);
+            foreach (var m in AttributeAssigner.CurrentlySelectedMeshRenderers.ToArray())
+                game.Tap(game.ScreenPointOf(m.Bounds.center));
+        }
+
+        Assert.True(ColouringMode.Current!.IsFinishing);
+        Assert.Equal("", Prefs.GetString("90IsCompleted"));
+        game.Host.StepSeconds(1.1f);
+
+        Assert.Equal("Completed", Prefs.GetString("90IsCompleted"));
+        Assert.Equal(["90IsCompleted == Completed", "GameIsCompleted"],
+            game.Board.Log.Lines.Where(l => l.Text.StartsWith("90IsCompleted", StringComparison.Ordinal) || l.Text == "GameIsCompleted").Select(l => l.Text).ToArray());
+        Assert.True(Tessellio.Media.ScreenShotTaker.Capturing);
+    }
+
+    [Fact]
+    public void AModelLeftWithinItsLastSecondFinishesWhenReopened()
+    {
+        for (var i = 0; i < 4; i++) Prefs.SetString("90," + i, "IsAlreadyColored");
+        OpenFourParts();
+        game.Host.Step();
+
+        Assert.Equal(0, game.Palette.ChildCount);
+        game.Host.StepSeconds(1.1f);
+        Assert.Equal("Completed", Prefs.GetString("90IsCompleted"));
+    }
+}

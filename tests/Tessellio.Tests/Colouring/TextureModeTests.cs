@@ -1,0 +1,232 @@
+using Tessellio.Board;
+using Tessellio.Catalogue;
+using Tessellio.Colouring;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Storage;
+using Tessellio.Tests.Board;
+
+namespace Tessellio.Tests.Colouring;
+
+public sealed class TextureModeTests : IDisposable
+{
+    static readonly Color Red = Pictures.Red, Green = Pictures.Green, Blue = Pictures.Blue;
+    static readonly Color[] FourRegions = [Red, Green, Red, Blue];
+    readonly ModelGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    void Open(params Color[] regions) => Open(ModelTemplates.GreyStrip(regions), regions);
+
+    void Open(Texture2D grey, params Color[] regions) => game.Open(96, ModelTemplates.Regions(regions), grey);
+
+    string ProgressFile => Path.Combine(game.Board.DataFolder, "Textures", "96");
+
+    Color[] Saved()
+    {
+        var t = new Texture2D(1, 1);
+        Assert.True(t.LoadImage(File.ReadAllBytes(ProgressFile)));
+        Assert.Equal(1, t.Height);
+        return t.GetPixels();
+    }
+
+    Color Working(int region) => game.Painter.tex!.GetPixel(region, 0);
+
+    void Touch(int region) => game.Tap(game.ScreenPointOfRegion(region));
+
+    [Fact]
+    public void TheModelStartsInGreyWithOneButtonPerColourNumberedFromZero()
+    {
+        Open(FourRegions);
+
+        var grey = ModelTemplates.GreyStrip(FourRegions);
+        Assert.Equal(grey.GetPixels(), game.Painter.tex!.GetPixels());
+        Assert.Same(game.Painter.tex, game.Painter.GetComponent<MeshRenderer>()!.Material.MainTexture);
+        Assert.Same(game.Painter.tex, game.Painter.GetComponent<MeshRenderer>()!.Material.EmissionMap);
+        Assert.Equal(FilterMode.Point, game.Painter.tex!.FilterMode);
+        Assert.Equal([Red, Green, Blue], game.Painter.AllColor);
+        Assert.Equal(["0", "1", "2"], Enumerable.Range(0, 3).Select(game.LabelOf));
+    }
+
+    [Fact]
+    public void ASelectedColourBlinksWhiteThenBlackAndATouchOnABlinkingRegionPaintsItAndWritesTheFileAtOnce()
+    {
+        Open(FourRegions);
+        var grey = ModelTemplates.GreyStrip(FourRegions);
+
+        game.PressButton(0);
+        Assert.Equal([Color.white, grey.GetPixel(1, 0), Color.white, grey.GetPixel(3, 0)], Enumerable.Range(0, 4).Select(Working));
+        Assert.True(game.Button(0).Transform.GetChild(1).SceneObject.ActiveSelf);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(Color.black, Working(0));
+
+        Touch(2);
+
+        Assert.Equal(Red, Working(2));
+        Assert.True(game.Painter.IsPainted(2));
+        // Written at once, without blinking: the other red region is stored grey, not black.
+        Assert.Equal([grey.GetPixel(0, 0), grey.GetPixel(1, 0), Red, grey.GetPixel(3, 0)], Saved());
+        Assert.Equal(4, Prefs.GetInt(ProgressFile));
+    }
+
+    [Fact]
+    public void ATouchOnARegionThatDoesNotBlinkChangesNothing()
+    {
+        Open(FourRegions);
+        game.PressButton(0);
+        var before = game.Painter.tex!.GetPixels();
+
+        Touch(1);
+
+        Assert.Equal(before, game.Painter.tex!.GetPixels());
+        Assert.False(File.Exists(ProgressFile));
+    }
+
+    [Fact]
+    public void PaintingEveryRegionCompletesThePictureResetsTheViewAndStartsTheCapture()
+    {
+        Open(FourRegions);
+        for (var colour = 0; colour < 3; colour++)
+        {
+            game.PressButton(colour);
+            for (var region = 0; region < 4; region++) Touch(region);
+        }
+
+        Assert.Equal(FourRegions, game.Painter.tex!.GetPixels());
+        Assert.Equal(FourRegions, Saved());
+        Assert.Equal("Completed", Prefs.GetString("96IsCompleted"));
+        Assert.True(game.Board.Log.Contains("96IsCompleted == Completed"));
+        Assert.True(game.Board.Log.Contains("GameIsCompleted"));
+        // The capture runs through the shared path, so the loader waits for it.
+        Assert.True(Tessellio.Media.ScreenShotTaker.Capturing);
+    }
+
+    [Fact]
+    public void AWhiteRegionDoesNotCountAsPaintedWhenItBlinksWhiteNorTurnsGreyOnceItIsPainted()
+    {
+        var white = Color.white;
+        var greys = ModelTemplates.Strip(Color.FromBytes(90, 90, 90), Color.FromBytes(120, 120, 120));
+        Open(greys, white, Green);
+
+        game.PressButton(0);
+        Assert.Equal(Color.white, Working(0));
+        Assert.False(game.Painter.IsPainted(0));
+        game.PressButton(1);
+        Assert.Equal(Color.FromBytes(90, 90, 90), Working(0));
+
+        game.PressButton(0);
+        Touch(0);
+        game.PressButton(1);
+
+        Assert.True(game.Painter.IsPainted(0));
+        Assert.Equal(Color.white, Working(0));
+        Assert.False(game.Button(0).ActiveSelf);
+    }
+
+    [Fact]
+    public void ARegionWhoseGreyLookIsWhiteIsNotPaintedWithoutASelection()
+    {
+        Open(ModelTemplates.Strip(Color.white, Color.FromBytes(120, 120, 120)), Red, Green);
+
+        Touch(0);
+
+        Assert.Equal(Color.white, Working(0));
+        Assert.False(game.Painter.IsPainted(0));
+    }
+
+    [Fact]
+    public void ProgressSurvivesLeavingAndAResumedModelNumbersTheRemainingColoursWithoutAGap()
+    {
+        Open(FourRegions);
+        game.PressButton(1);
+        Touch(1);
+        game.PressButton(0);
+
+        game.Reopen();
+
+        Assert.True(game.Painter.IsPainted(1));
+        Assert.Equal(Green, Working(1));
+        Assert.Equal([Red, Blue], game.Painter.AllColor);
+        Assert.Equal(["0", "1"], Enumerable.Range(0, 2).Select(game.LabelOf));
+    }
+
+    [Fact]
+    public void AFileSavedWhileAColourBlinkedReadsItsBlinkingRegionsAsUnpaintedAndGrey()
+    {
+        var grey = ModelTemplates.GreyStrip(FourRegions);
+        Directory.CreateDirectory(Path.GetDirectoryName(ProgressFile)!);
+        File.WriteAllBytes(ProgressFile, ModelTemplates.Strip(Color.black, Green, Color.black, grey.GetPixel(3, 0)).EncodeToPNG());
+
+        Open(FourRegions);
+
+        Assert.Equal([grey.GetPixel(0, 0), Green, grey.GetPixel(2, 0), grey.GetPixel(3, 0)], Enumerable.Range(0, 4).Select(Working));
+        Assert.Equal([Red, Blue], game.Painter.AllColor);
+    }
+
+    [Fact]
+    public void SelectingTheSameColourAgainStartsItsBlinkingAnewWithWhite()
+    {
+        Open(FourRegions);
+        game.PressButton(0);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(Color.black, Working(0));
+
+        game.PressButton(0);
+
+        Assert.Equal(Color.white, Working(0));
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.2499f, 0)]
+    [InlineData(0.25f, 1)]
+    [InlineData(0.99f, 3)]
+    [InlineData(1f, 3)]
+    [InlineData(-0.01f, 0)]
+    public void ATextureCoordinateFallsInTheRegionOfItsColumnAndUOfOneInTheLast(float u, int region)
+    {
+        Open(FourRegions);
+
+        Assert.Equal(region, game.Painter.RegionAt(new Vector2(u, 0.5f)));
+    }
+
+    [Fact]
+    public void ARestartWithoutAFileChangesNoKeysAndWithAFileDeletesItAndClearsTheCompletion()
+    {
+        GameGenerator.ReStart = true;
+        Open(FourRegions);
+        Assert.Equal(0, game.Board.WrittenKeys);
+        Assert.True(game.Board.Log.Contains("oh no"));
+        Assert.False(GameGenerator.ReStart);
+
+        game.PressButton(0);
+        Touch(0);
+        Prefs.SetString("96IsCompleted", "Completed");
+        GameGenerator.ReStart = true;
+        game.Reopen();
+
+        Assert.False(File.Exists(ProgressFile));
+        Assert.Equal("", Prefs.GetString("96IsCompleted"));
+        Assert.False(game.Painter.IsPainted(0));
+    }
+
+    [Fact]
+    public void TheDialogsResetDeletesTheProgressEvenFromTheCatalogueAndReloadsTheGameScreen()
+    {
+        Open(FourRegions);
+        game.PressButton(2);
+        Touch(3);
+        Assert.True(File.Exists(ProgressFile));
+        Prefs.SetString("96IsCompleted", "Completed");
+        game.Host.Engine.Scenes.Register("Empty", () => { });
+        game.Host.Engine.Scenes.LoadNow("Empty");
+        game.Host.Step();
+
+        new ButtonListening().OnReset();
+        game.Host.Step(3);
+
+        Assert.False(File.Exists(ProgressFile));
+        Assert.Equal("", Prefs.GetString("96IsCompleted"));
+        Assert.False(game.Painter.IsPainted(3));
+    }
+}
