@@ -15,7 +15,8 @@ public class Difference : Behaviour
         var camera = Camera.Main;
         var sprite = GetComponent<SpriteRenderer>();
         if (camera == null || sprite == null) return;
-        var a = Angle(Transform.Forward, camera.Transform.Forward);
+        // Rounded to a thousandth of a degree, so a quarter turn read back from a rotation is exactly 45 rather than a hair above.
+        var a = MathF.Round(Angle(Transform.Forward, camera.Transform.Forward), 3);
         Log.Info(a.ToString(System.Globalization.CultureInfo.InvariantCulture));
         sprite.Color = new Color(1f, 0f, 0f, a > 45f && a < 135f ? 0f : 1f);
     }

@@ -30,7 +30,11 @@ public static class ImageUtils
     /// <summary>Fills the area around the seed whose colours lie within the tolerance of the source colour; the write texture is not applied.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The seed lies outside the read or the write texture.</exception>
     /// <exception cref="InvalidOperationException">The queue outgrew the pixel count: filled pixels are not recognised in the write texture.</exception>
-    public static void FloodFill(Texture2D readTexture, Texture2D writeTexture, Color sourceColor, float tollerance, int x, int y)
+    public static void FloodFill(Texture2D readTexture, Texture2D writeTexture, Color sourceColor, float tollerance, int x, int y) =>
+        FloodFill(readTexture, writeTexture, sourceColor, tollerance, x, y, null);
+
+    /// <summary>The fill, with what the write texture keeps of the red written into it (all of it unless told otherwise).</summary>
+    internal static void FloodFill(Texture2D readTexture, Texture2D writeTexture, Color sourceColor, float tollerance, int x, int y, Func<Color, Color>? kept)
     {
         ArgumentNullException.ThrowIfNull(readTexture);
         ArgumentNullException.ThrowIfNull(writeTexture);
@@ -47,7 +51,7 @@ public static class ImageUtils
             if (queue.Count > limit)
                 throw new InvalidOperationException("The algorithm is probably looping. Queue size: " + queue.Count.ToString(CultureInfo.InvariantCulture));
             if (Colours.Approximately(writeTexture.GetPixel(p.x, p.y), Fill)) continue;
-            writeTexture.SetPixel(p.x, p.y, Fill);
+            writeTexture.SetPixel(p.x, p.y, kept?.Invoke(Fill) ?? Fill);
             Visit(new Point(p.x + 1, p.y));
             Visit(new Point(p.x - 1, p.y));
             Visit(new Point(p.x, p.y + 1));
