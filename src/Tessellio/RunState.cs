@@ -1,6 +1,7 @@
 using Tessellio.Ads;
 using Tessellio.Board;
 using Tessellio.Catalogue;
+using Tessellio.Colouring;
 using Tessellio.Crafting;
 using Tessellio.Media;
 using Tessellio.Screens;
@@ -19,6 +20,10 @@ public static class RunState
         GameGenerator.ReStart = false;
         StatusController.BeadColor = default;
         StatusController.LoadingCanvas = null;
+        AttributeAssigner.CurrentlySelectedMeshRenderers = new();
+        AttributeAssigner.SelectedColor = default;
+        AttributeAssigner.CurrentlySelectedButton = null;
+        PointInitializer.MenuOpen = false;
 
         GlobalValues.adsActive = false;
         GlobalValues.ApplyAdsConfig(AdsConfig.Default);
