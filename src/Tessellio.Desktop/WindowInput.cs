@@ -56,6 +56,8 @@ sealed class WindowInput
             }
             if (Raylib.IsMouseButtonReleased(rb)) input.ReleaseButton(b);
         }
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c != 127) input.AddText(char.ConvertFromUtf32(c));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddWheel(wheel);
         foreach (var (rk, k) in keys)

@@ -25,6 +25,7 @@ public static class GameSetup
         {
             Screens.GamePlayScene.Build();
             Catalogue.BackKey.AddTo(Screens.HomeScreen.Name);
+            Catalogue.BoardLeaveRecorder.AddTo();
         });
     }
 }

@@ -40,6 +40,10 @@ public static class RunState
 
         LoadingContent.AlreadyCalled = false;
         CustomAds.currentAdIndex = 0;
+        BoardLeaveRecorder.LastLeft = null;
+        CatalogueFilter.Reset();
+        CatalogueProgress.ClearCache();
+        PictureNames.Reload();
         ItemsLocker.c = 0;
         UnlockSettings.Liked = 0f;
         UnlockSettings.Rated = 0f;

@@ -80,6 +80,16 @@ public sealed class ArtGeneratorTests(GeneratedArt art)
         Assert.Equal(40, distinct);
     }
 
+    [Fact]
+    public void EveryPictureHasADistinctCapitalisedName()
+    {
+        using var names = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(art.Root, "Config", "picture-names.json")));
+        var byNumber = names.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString() ?? "");
+        Assert.Equal(Enumerable.Range(0, 89).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), byNumber.Keys);
+        Assert.All(byNumber, p => Assert.True(p.Value.Length > 0 && char.IsUpper(p.Value[0]), $"picture {p.Key} is named \"{p.Value}\""));
+        Assert.Equal(byNumber.Count, byNumber.Values.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+    }
+
     [Theory]
     [InlineData("Back")]
     [InlineData("Home")]
@@ -105,6 +115,7 @@ public sealed class ArtGeneratorTests(GeneratedArt art)
     private static bool IsGeneratorOwned(string file) =>
         (!file.Contains('/') && file.EndsWith(".png", StringComparison.Ordinal))
         || file == "Config/promoted-apps.json"
+        || file == "Config/picture-names.json"
         || new[] { "Images/", "SmallImages/", "Promotion/", "Gallery/", "UI/" }.Any(folder => file.StartsWith(folder, StringComparison.Ordinal));
 
     private static string RepositoryRoot()

@@ -49,6 +49,7 @@ public static class ArtGenerator
         }
 
         WriteBytes(Path.Combine(resourcesRoot, "Config", "promoted-apps.json"), PromotedAppsJson());
+        WriteBytes(Path.Combine(resourcesRoot, "Config", "picture-names.json"), PictureNamesJson(pictures));
     }
 
     public static void WriteContactSheets(string sheetsFolder)
@@ -105,6 +106,29 @@ public static class ArtGenerator
         stream.Write(Encoding.UTF8.GetBytes("\n"));
         return stream.ToArray();
     }
+
+    /// <summary>The name players see for every picture: <c>{"0": "Cat", ...}</c>, keyed by picture number.</summary>
+    public static byte[] PictureNamesJson(IReadOnlyList<CataloguePicture> pictures)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, NewLine = "\n" }))
+        {
+            writer.WriteStartObject();
+            foreach (var picture in pictures)
+            {
+                writer.WriteString(Number(picture.Number), DisplayName(picture.Title));
+            }
+
+            writer.WriteEndObject();
+        }
+
+        stream.Write(Encoding.UTF8.GetBytes("\n"));
+        return stream.ToArray();
+    }
+
+    /// <summary>A title as a name: its first letter capitalised ("city at night" becomes "City at night").</summary>
+    public static string DisplayName(string title) =>
+        title.Length == 0 ? title : char.ToUpperInvariant(title[0]) + title[1..];
 
     private static List<Bitmap> Promotions(IReadOnlyList<CataloguePicture> pictures) =>
         PromotedApps.All

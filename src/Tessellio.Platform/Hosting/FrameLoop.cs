@@ -94,6 +94,9 @@ public sealed class FrameLoop
                     input.ReleaseKey(e.Key);
                     held.Remove(e.Key);
                     break;
+                case ScriptEventKind.Text:
+                    input.AddText(e.Text);
+                    break;
                 case ScriptEventKind.Wheel:
                     input.AddWheel(e.Wheel);
                     break;

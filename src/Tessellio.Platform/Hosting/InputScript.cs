@@ -113,6 +113,10 @@ public sealed class InputScript
                 case "release":
                     list.Add(new ScriptEvent(frame, ScriptEventKind.Release, n) { Key = KeyArg() });
                     break;
+                case "type":
+                    if (args.Length == 0) throw Bad("type needs the text to type");
+                    list.Add(new ScriptEvent(frame, ScriptEventKind.Text, n) { Text = string.Join(' ', args) });
+                    break;
                 case "wheel":
                     Want(1);
                     list.Add(new ScriptEvent(frame, ScriptEventKind.Wheel, n) { Wheel = Number(args[0], "the wheel movement") });

@@ -20,6 +20,9 @@ public sealed record ScriptEvent(int Frame, ScriptEventKind Kind, int LineNumber
     /// <summary>Wheel notches (positive is up).</summary>
     public float Wheel { get; init; }
 
+    /// <summary>The text of a type command.</summary>
+    public string Text { get; init; } = "";
+
     /// <summary>The file of a screenshot.</summary>
     public string File { get; init; } = "";
 }

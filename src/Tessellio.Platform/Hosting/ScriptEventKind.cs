@@ -15,6 +15,8 @@ public enum ScriptEventKind
     Hold,
     /// <summary>Held key released.</summary>
     Release,
+    /// <summary>Text typed.</summary>
+    Text,
     /// <summary>Mouse wheel moved.</summary>
     Wheel,
     /// <summary>Screenshot of the frame after it is drawn.</summary>

@@ -13,6 +13,9 @@ public static class Input
     /// <summary>Wheel movement this frame (positive is up).</summary>
     public static float MouseScrollDelta => State.ScrollDelta;
 
+    /// <summary>Text typed on the keyboard since the previous frame (characters, in order).</summary>
+    public static string InputString => State.FrameText;
+
     /// <summary>True in the frame the pointer button went down.</summary>
     public static bool GetMouseButtonDown(int button) => State.ButtonDown(button);
 

@@ -12,6 +12,7 @@ public sealed class InputState
     readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     Vector2 rawPointer, framePointer, previousPointer;
     float rawWheel;
+    readonly System.Text.StringBuilder rawText = new();
     List<Touch>? scriptedTouches;
     readonly List<Touch> frameTouches = new();
 
@@ -48,6 +49,9 @@ public sealed class InputState
     /// <summary>Adds wheel movement (positive scrolls up).</summary>
     public void AddWheel(float delta) => rawWheel += delta;
 
+    /// <summary>Adds text typed on the keyboard (characters, not keys), seen by the next frame.</summary>
+    public void AddText(string text) => rawText.Append(text);
+
     /// <summary>Sets a named axis such as "Vertical".</summary>
     public void SetAxis(string name, float value) => axes[name] = value;
 
@@ -62,6 +66,8 @@ public sealed class InputState
         frameKeysHeld.Clear(); frameKeysDown.Clear(); frameKeysUp.Clear();
         axes.Clear();
         rawWheel = 0f;
+        rawText.Clear();
+        FrameText = "";
         scriptedTouches = null;
         frameTouches.Clear();
     }
@@ -81,6 +87,8 @@ public sealed class InputState
         framePointer = rawPointer;
         ScrollDelta = rawWheel;
         rawWheel = 0f;
+        FrameText = rawText.ToString();
+        rawText.Clear();
         frameTouches.Clear();
         if (scriptedTouches != null)
         {
@@ -96,6 +104,9 @@ public sealed class InputState
             frameTouches.Add(new Touch(0, framePointer, phase == TouchPhase.Began ? Vector2.zero : delta, phase));
         }
     }
+
+    /// <summary>Text typed since the previous frame.</summary>
+    public string FrameText { get; private set; } = "";
 
     /// <summary>Pointer position this frame.</summary>
     public Vector2 PointerPosition => framePointer;

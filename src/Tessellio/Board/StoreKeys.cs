@@ -78,6 +78,9 @@ public static class StoreKeys
     /// <summary>"Completed" shows the finished badge on the catalogue thumbnail of picture n (text).</summary>
     public static string ImageIsCompleted(int picture) => "Image" + Number(picture) + "IsCompleted?=";
 
+    /// <summary>Percentage of picture n's beads painted when its board was last left, for the catalogue's badges (int).</summary>
+    public static string PaintedPercent(int picture) => "Picture" + Number(picture) + "PaintedPercent";
+
     /// <summary>Number of the promoted app at position i of the promotion order (int).</summary>
     public static string AdsIndex(int position) => "AdsIndex" + Number(position);
 

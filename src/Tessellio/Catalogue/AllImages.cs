@@ -12,6 +12,17 @@ public sealed class AllImages : Behaviour
     public int total;
     public SceneChangeController? loadingCanvas;
 
+    /// <summary>Slots up to the last one holding a picture: empty slots at the end are room to spare, not pictures.</summary>
+    public int StoredCount
+    {
+        get
+        {
+            var n = sprites.Length;
+            while (n > 0 && sprites[n - 1] == null) n--;
+            return n;
+        }
+    }
+
     protected override void Start()
     {
         SceneObject.DontDestroyOnLoad(SceneObject);

@@ -96,6 +96,8 @@ public partial class ButtonListening : Ads.AdsCalling
     public void OnYes()
     {
         Prefs.SetString(StoreKeys.IsCompleted(GameGenerator.Board), "");
+        // The catalogue shows the picture uncoloured again from now on, not its old capture.
+        CatalogueProgress.Forget(GameGenerator.Board);
         GameGenerator.ReStart = true;
         requestInterstitialAd();
         SceneChange("GamePlay");
@@ -108,6 +110,7 @@ public partial class ButtonListening : Ads.AdsCalling
         requestInterstitialAd();
         GameGenerator.ReStart = true;
         Prefs.SetString(StoreKeys.IsCompleted(GameGenerator.Board), "");
+        CatalogueProgress.Forget(GameGenerator.Board);
         SceneChange("GamePlay");
     }
 

@@ -8,7 +8,8 @@ using Tessellio.Platform.UI;
 
 namespace Tessellio.Catalogue;
 
-/// <summary>Shows a catalogue cell's thumbnail: the saved one when it exists, else the thumbnail resource.</summary>
+/// <summary>Shows a catalogue cell's thumbnail: the saved one of a picture being painted when it exists, else what the list
+/// shows for the picture (the capture once finished, the uncoloured picture before), and the cell's caption.</summary>
 /// <remarks>Works for the picture whose number is its parent's name.</remarks>
 public sealed class ChangeImageHandler : Behaviour
 {
@@ -18,18 +19,22 @@ public sealed class ChangeImageHandler : Behaviour
         var parent = Transform.Parent;
         if (image == null || parent == null) return;
         var name = parent.SceneObject.Name;
-        if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && SavedThumbnails.InSmallImagesExists(n))
+        if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
         {
-            var saved = SavedThumbnails.Load(SavedThumbnails.InSmallImages(n), n);
-            if (saved != null)
-            {
-                image.Texture = saved;
-                if (Prefs.GetString(StoreKeys.ImageIsCompleted(n)) == StoreKeys.Completed && Transform.ChildCount > 0)
-                    Transform.GetChild(0).SceneObject.SetActive(true);
-                return;
-            }
+            image.Texture = Resources.Load<Texture2D>("SmallImages/" + name);
+            return;
         }
-        image.Texture = Resources.Load<Texture2D>("SmallImages/" + name);
+        parent.SceneObject.GetComponent<PictureCaption>()?.Show(n);
+        // A finished picture shows its capture, as in the list; a saved thumbnail is the painting before it was finished.
+        if (SavedThumbnails.InSmallImagesExists(n) && !CatalogueProgress.IsFinished(n) && CatalogueProgress.SavedThumbnail(n) is { } saved)
+        {
+            image.Texture = saved;
+            if (Prefs.GetString(StoreKeys.ImageIsCompleted(n)) == StoreKeys.Completed && Transform.ChildCount > 0)
+                Transform.GetChild(0).SceneObject.SetActive(true);
+            return;
+        }
+        var store = SceneObject.FindWithTag("Images")?.GetComponent<AllImages>();
+        image.Texture = CatalogueProgress.Picture(n, store) ?? Resources.Load<Texture2D>("SmallImages/" + name);
     }
 
     public void PassingValues(int a)

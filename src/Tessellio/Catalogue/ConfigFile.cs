@@ -28,6 +28,9 @@ public static class ConfigFile
         }
     }
 
+    /// <summary>True when the settings file is there to be read (an optional file is then read without a warning when absent).</summary>
+    public static bool Exists(string name) => Resources.Root is { } root && File.Exists(Path.Combine(root, "Config", name));
+
     /// <summary>A text property of the file's top object, or the fallback.</summary>
     public static string Text(JsonDocument? document, string property, string fallback = "")
     {

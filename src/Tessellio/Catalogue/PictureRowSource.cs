@@ -8,6 +8,8 @@ using Tessellio.Platform.UI;
 namespace Tessellio.Catalogue;
 
 /// <summary>Feeds the catalogue list: rows of two pictures from the picture store, with a row of two promotion tiles every period.</summary>
+/// <remarks>Every picture of the store is offered (the last one alone in its row when their number is odd). With a filter or a
+/// search in effect the rows hold only the pictures that match, in order, and the promotion rows keep their places.</remarks>
 public sealed class PictureRowSource : Behaviour, IRowSource
 {
     AllImages? script;
@@ -18,6 +20,7 @@ public sealed class PictureRowSource : Behaviour, IRowSource
     int tempIndex;
     int adIndex;
     int newindex;
+    readonly List<int> visible = new();
 
     /// <summary>Tiles are fitted into this square.</summary>
     public const float TileSize = 310f;
@@ -27,6 +30,9 @@ public sealed class PictureRowSource : Behaviour, IRowSource
 
     /// <summary>Store entries offered to the list.</summary>
     public int OfferedPictures => ImagesCount;
+
+    /// <summary>The pictures the rows show, in order.</summary>
+    public IReadOnlyList<int> Visible => visible;
 
     /// <summary>The picture number filled last, the app filled last and twice the position of the row asked for last.</summary>
     public (int Picture, int App, int TileBase) LastFilled => (newindex, adIndex, tempIndex);
@@ -38,16 +44,42 @@ public sealed class PictureRowSource : Behaviour, IRowSource
         script = SceneObject.FindWithTag("Images")?.GetComponent<AllImages>();
         // The controller is looked up before the list is fed: filling the first promotion row needs it.
         ads_script = SceneObject.FindObjectOfType<CustomAds>();
+        CatalogueFilter.Changed += OnFilterChanged;
         if (scroller != null) scroller.Source = this;
     }
+
+    protected override void OnDestroy() => CatalogueFilter.Changed -= OnFilterChanged;
+
+    void OnFilterChanged()
+    {
+        if (scroller == null) return;
+        scroller.Reload();
+        scroller.JumpTo(0);
+    }
+
+    /// <summary>The row that shows picture n, or -1 when it is not shown.</summary>
+    public int RowOf(int n)
+    {
+        _ = RowCount;
+        var position = visible.IndexOf(n);
+        if (position < 0) return -1;
+        var perPeriod = AdOffset - 2;
+        var k = position / perPeriod * AdOffset + 2 + position % perPeriod;
+        return k / 2;
+    }
+
 
     public int RowCount
     {
         get
         {
-            var n = script == null ? 0 : Math.Max(0, script.sprites.Length - 1);
+            var stored = script?.StoredCount ?? 0;
+            visible.Clear();
+            for (var i = 0; i < stored; i++)
+                if (CatalogueFilter.Matches(i)) visible.Add(i);
+            var n = visible.Count;
             ImagesCount = n;
-            var p = n / 2;
+            var p = (n + 1) / 2;
             return p / (AdOffset / 2 - 1) + p + 1;
         }
     }
@@ -75,15 +107,17 @@ public sealed class PictureRowSource : Behaviour, IRowSource
         for (var t = 0; t < 2; t++)
         {
             var k = 2 * index + t;
-            var n = k - 2 * (k / AdOffset) - 2;
+            var position = k - 2 * (k / AdOffset) - 2;
+            var n = position >= 0 && position < visible.Count ? visible[position] : -1;
             newindex = n;
             var tile = Tile(cell, t);
             if (tile == null) continue;
             Overlay(tile)?.SetActive(false);
             tile.Tag = "NormalCell";
-            var picture = script != null && n >= 0 && n < script.sprites.Length ? script.sprites[n] : null;
-            // A store slot without a picture (the slot after an odd-sized art set) shows no empty, choosable tile.
+            var picture = n >= 0 ? CatalogueProgress.Picture(n, script) : null;
+            // The place after the last of an odd number of pictures shows no empty, choosable tile.
             HolderOf(tile).SetActive(picture != null);
+            if (picture != null) HolderOf(tile).GetComponent<PictureCaption>()?.Show(n);
             var image = tile.GetComponent<RawImage>();
             if (image != null) image.Texture = picture;
             if (picture != null) tile.RectTransform.SizeDelta = GlobalValues.textureSizeCalculation(picture);
@@ -107,6 +141,7 @@ public sealed class PictureRowSource : Behaviour, IRowSource
             var tile = Tile(cell, t);
             if (tile == null) continue;
             HolderOf(tile).SetActive(true);
+            HolderOf(tile).GetComponent<PictureCaption>()?.ShowPromotion("More games");
             tile.Name = h.ToString(CultureInfo.InvariantCulture);
             var image = tile.GetComponent<RawImage>();
             if (image != null) image.Texture = Resources.Load<Texture2D>("Promotion/" + app.ToString(CultureInfo.InvariantCulture) + "Ad");

@@ -6,7 +6,8 @@ using Tessellio.Platform.UI;
 
 namespace Tessellio.Catalogue;
 
-/// <summary>Returns the catalogue list to the row the player left it at (row 50 on the very first visit).</summary>
+/// <summary>Returns the catalogue list to the row the player left it at (row 50 on the very first visit), with the picture
+/// just left in view.</summary>
 /// <remarks>The screen layouts reach this component by its class name; the file is named for what it does.</remarks>
 public sealed class ScrollToSpecific : Behaviour
 {
@@ -32,6 +33,24 @@ public sealed class ScrollToSpecific : Behaviour
     {
         // A zero wait: the jump happens on the next frame, once the list has been fed.
         yield return null;
-        vScroller?.JumpTo(jumpDataIndex);
+        if (vScroller == null) yield break;
+        vScroller.JumpTo(jumpDataIndex);
+        if (BoardLeaveRecorder.LastLeft is int left)
+        {
+            BoardLeaveRecorder.LastLeft = null;
+            KeepInView(left);
+        }
+    }
+
+    /// <summary>The stored row is two rows for every three pictures, which with promotion rows between them can put the
+    /// picture's own row just above the view; then its row is brought to the top instead.</summary>
+    void KeepInView(int picture)
+    {
+        var rows = vScroller!.Source as PictureRowSource;
+        var row = rows?.RowOf(picture) ?? -1;
+        if (row < 0 || row >= vScroller.RowCount) return;
+        var top = vScroller.RowStart(row);
+        var bottom = row + 1 < vScroller.RowCount ? vScroller.RowStart(row + 1) : vScroller.ContentHeight;
+        if (top < vScroller.ScrollOffset || bottom > vScroller.ScrollOffset + vScroller.ViewHeight) vScroller.JumpTo(row);
     }
 }

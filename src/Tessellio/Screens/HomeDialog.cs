@@ -23,7 +23,8 @@ public static class HomeDialog
         face.Sprite = ScreenKit.RoundedPanel(dialog.RectTransform.SizeDelta, 48f);
         face.Color = Color.white;
         var question = ScreenKit.Box("Question", dialog.Transform, new Vector2(560f, 220f), new Vector2(0.5f, 1f), new Vector2(0f, -30f));
-        ScreenKit.Label(question, "You finished this picture.\nColour it again from the start?", 36, ScreenKit.Ink, TextAnchor.MiddleCenter);
+        var text = ScreenKit.Label(question, "You finished this picture.\nColour it again from the start?", 36, ScreenKit.Ink, TextAnchor.MiddleCenter);
+        dialog.AddComponent<FinishedDialogText>().Question = text;
         ScreenKit.TextButton("Yes", dialog.Transform, "Start again", new Vector2(260f, 96f), new Vector2(0.5f, 0f), new Vector2(-140f, 40f), ScreenKit.Accent, buttons.OnYes);
         ScreenKit.TextButton("No", dialog.Transform, "Not now", new Vector2(260f, 96f), new Vector2(0.5f, 0f), new Vector2(140f, 40f), ScreenKit.HeaderColor, buttons.OnNo);
         dialog.Transform.LocalScale = Vector3.zero;

@@ -6,14 +6,18 @@ using Tessellio.Platform.UI;
 
 namespace Tessellio.Screens;
 
-/// <summary>The catalogue's grid form "HomeScene": 88 thumbnail cells with pairs of promotion tiles, in a scroll view whose position is remembered.</summary>
+/// <summary>The catalogue's grid form "HomeScene": a cell for every picture with pairs of promotion tiles, as many columns as the
+/// window fits, in a scroll view whose position is remembered.</summary>
 public static class HomeSceneScreen
 {
     /// <summary>The scene's name.</summary>
     public const string Name = "HomeScene";
 
-    /// <summary>Cells per grid row: eight pictures and two tiles make exactly two rows.</summary>
+    /// <summary>Cells per grid row in a phone-shaped window: eight pictures and two tiles make exactly two rows.</summary>
     public const int Columns = 5;
+
+    /// <summary>Height of a cell's name line under its picture.</summary>
+    public const float CaptionHeight = 58f;
 
     /// <summary>Side of a grid cell in canvas units: five cells and their gaps fit the 720-unit column.</summary>
     public const float CellSide = 124f;
@@ -24,7 +28,7 @@ public static class HomeSceneScreen
     /// <summary>Children the grid ends up with: 88 pictures and 20 promotion tiles.</summary>
     public const int Children = 108;
 
-    const float HeaderHeight = HomeScreen.HeaderHeight;
+    const float HeaderHeight = HomeScreen.ListTop;
 
     /// <summary>Builds the scene.</summary>
     public static void Build()
@@ -39,9 +43,9 @@ public static class HomeSceneScreen
         var canvas = ScreenKit.Canvas("Canvas");
         ScreenKit.Fill(ScreenKit.Rect("Background", canvas.Transform), ScreenKit.Backdrop);
 
-        var width = Columns * CellSide + (Columns - 1) * Spacing + 2 * Spacing;
-        var viewport = ScreenKit.Rect("GridView", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
-        viewport.RectTransform.SizeDelta = new Vector2(width, -HeaderHeight);
+        // The grid spans the window, so the wheel and drags work anywhere over it and wide windows get more columns.
+        var viewport = ScreenKit.Rect("GridView", canvas.Transform);
+        viewport.RectTransform.SizeDelta = new Vector2(0f, -HeaderHeight);
         viewport.RectTransform.AnchoredPosition = new Vector2(0f, -HeaderHeight / 2f);
         viewport.AddComponent<BannerInset>().HeaderHeight = HeaderHeight;
         ScreenKit.Fill(viewport, Color.clear);
@@ -51,13 +55,19 @@ public static class HomeSceneScreen
         var content = ScreenKit.Rect("Content", viewport.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f));
         content.RectTransform.Pivot = new Vector2(0.5f, 1f);
         // The grid fills over many frames; sizing the content for all of it from the start keeps a restored position in range.
-        content.RectTransform.SizeDelta = new Vector2(0f, rows * (CellSide + Spacing) + Spacing);
+        content.RectTransform.SizeDelta = new Vector2(0f, rows * (CellSide + CaptionHeight + Spacing) + Spacing);
         var grid = content.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(CellSide, CellSide);
+        grid.CellSize = new Vector2(CellSide, CellSide + CaptionHeight);
         grid.Spacing = new Vector2(Spacing, Spacing);
-        grid.Padding = new RectOffset((int)Spacing, (int)Spacing, (int)Spacing, (int)Spacing);
+        // Room on the right for the scroll bar, so it never lies over a cell.
+        grid.Padding = new RectOffset((int)Spacing, (int)Spacing + 22, (int)Spacing, (int)Spacing);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = Columns;
+        var fit = content.AddComponent<GridFit>();
+        fit.Grid = grid;
+        fit.Viewport = viewport.RectTransform;
+        fit.MinColumns = Columns;
+        fit.CaptionHeight = CaptionHeight;
         var loader = content.AddComponent<ContentLoader>();
         loader.CellTemplate = CellTemplate(buttons);
         loader.AdReference = TileTemplate(buttons);
@@ -65,10 +75,11 @@ public static class HomeSceneScreen
         var scroll = viewport.AddComponent<ScrollRect>();
         scroll.Content = content.RectTransform;
         scroll.Horizontal = false;
-        scroll.VerticalScrollbar = ScreenKit.VerticalScrollbar(viewport.Transform);
+        scroll.VerticalScrollbar = ScreenKit.VerticalScrollbar(viewport.Transform, 14f);
         buttons.ScrollerHeight = content.RectTransform;
+        CatalogueToolbar.Build(canvas.Transform, HomeScreen.HeaderHeight);
 
-        var header = ScreenKit.Header(canvas.Transform, "Tessellio", HeaderHeight);
+        var header = ScreenKit.Header(canvas.Transform, "Tessellio", HomeScreen.HeaderHeight);
         ScreenKit.TextButton("ListView", header.Transform, "List", new Vector2(150f, 80f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f),
             ScreenKit.Accent, () => buttons.SceneChange(HomeScreen.Name));
         ScreenKit.TextButton("Gallery", header.Transform, "Gallery", new Vector2(170f, 80f), new Vector2(0f, 0.5f), new Vector2(20f, 0f),
@@ -84,9 +95,14 @@ public static class HomeSceneScreen
     {
         var cell = new SceneObject("Cell", parent, rect: true);
         var card = cell.AddComponent<Image>();
-        card.Sprite = ScreenKit.RoundedSprite;
-        card.Color = Color.white;
-        var picture = ScreenKit.Rect("Picture", cell.Transform, new Vector2(0.06f, 0.06f), new Vector2(0.94f, 0.94f));
+        // Drawn at the phone layout's cell size, so its corners stay small when a wide window makes cells larger.
+        card.Sprite = ScreenKit.RoundedPanel(new Vector2(CellSide, CellSide + CaptionHeight), 14f);
+        card.Color = ScreenKit.Card;
+        // The grid makes a cell a name line taller than wide, so the picture keeps a square above the name.
+        var picture = ScreenKit.Rect("Picture", cell.Transform);
+        const float margin = 8f;
+        picture.RectTransform.SizeDelta = new Vector2(-2f * margin, -2f * margin - CaptionHeight);
+        picture.RectTransform.AnchoredPosition = new Vector2(0f, CaptionHeight / 2f);
         var image = picture.AddComponent<RawImage>();
         picture.AddComponent<ChangeImageHandler>();
         var button = picture.AddComponent<Button>();
@@ -95,6 +111,7 @@ public static class HomeSceneScreen
         var marker = ScreenKit.Rect("Completed", picture.Transform, new Vector2(0.62f, 0.62f), new Vector2(1f, 1f));
         ScreenKit.Picture(marker, "UI/Check", ScreenKit.Accent);
         marker.SetActive(false);
+        TileCaption.AddTo(cell, CaptionHeight, 26, 0.6f);
         return cell;
     });
 

@@ -22,6 +22,14 @@ public static class HomeScreen
     /// <summary>Width of the list column in canvas units: two tiles side by side.</summary>
     public const float ColumnWidth = 720f;
 
+    /// <summary>Top of the list: the header and the filter bar above it.</summary>
+    public const float ListTop = HeaderHeight + CatalogueToolbar.Height;
+
+    /// <summary>A tile's card and the distance of its centre from the row's centre line.</summary>
+    public static readonly Vector2 CardSize = new(330f, 400f);
+
+    public const float CardOffset = 172f;
+
     /// <summary>Builds the scene.</summary>
     public static void Build()
     {
@@ -36,14 +44,16 @@ public static class HomeScreen
         var canvas = ScreenKit.Canvas("Canvas");
         ScreenKit.Fill(ScreenKit.Rect("Background", canvas.Transform), ScreenKit.Backdrop);
 
-        var listObject = ScreenKit.Rect("CatalogueList", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
-        listObject.RectTransform.SizeDelta = new Vector2(ColumnWidth, -HeaderHeight);
-        listObject.RectTransform.AnchoredPosition = new Vector2(0f, -HeaderHeight / 2f);
-        listObject.AddComponent<BannerInset>().HeaderHeight = HeaderHeight;
+        // The list spans the whole window, so the wheel and drags work over the margins too; its rows keep the tiles centred.
+        var listObject = ScreenKit.Rect("CatalogueList", canvas.Transform);
+        listObject.RectTransform.SizeDelta = new Vector2(0f, -ListTop);
+        listObject.RectTransform.AnchoredPosition = new Vector2(0f, -ListTop / 2f);
+        listObject.AddComponent<BannerInset>().HeaderHeight = ListTop;
         // A clear touch target over the whole list, so drags and the wheel between tiles still move it.
         ScreenKit.Fill(listObject, Color.clear);
         var list = listObject.AddComponent<RecyclingList>();
-        list.Scrollbar = ScreenKit.VerticalScrollbar(listObject.Transform);
+        list.Scrollbar = ScreenKit.VerticalScrollbar(listObject.Transform, 14f);
+        CatalogueToolbar.Build(canvas.Transform, HeaderHeight);
 
         var header = ScreenKit.Header(canvas.Transform, "Tessellio", HeaderHeight);
         ScreenKit.TextButton("GridView", header.Transform, "Grid", new Vector2(150f, 80f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f),
@@ -70,13 +80,14 @@ public static class HomeScreen
         var row = new SceneObject("Row", parent, rect: true);
         for (var side = 0; side < 2; side++)
         {
-            var holder = ScreenKit.Box(side == 0 ? "Left" : "Right", row.Transform, new Vector2(340f, 340f), new Vector2(side == 0 ? 0.25f : 0.75f, 0.5f), Vector2.zero);
+            var holder = ScreenKit.Box(side == 0 ? "Left" : "Right", row.Transform, CardSize, new Vector2(0.5f, 0.5f), new Vector2(side == 0 ? -CardOffset : CardOffset, 0f));
             holder.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
             var card = holder.AddComponent<Image>();
-            card.Sprite = ScreenKit.RoundedSprite;
+            card.Sprite = ScreenKit.RoundedPanel(CardSize, 36f);
             // A darker card, so the light grey of an uncoloured picture and the colours of a finished one both stand out.
             card.Color = ScreenKit.Card;
-            var tile = ScreenKit.Box("Tile", holder.Transform, new Vector2(PictureRowSource.TileSize, PictureRowSource.TileSize), new Vector2(0.5f, 0.5f), Vector2.zero);
+            var pictureTop = (CardSize.y - CardSize.x) / 2f;
+            var tile = ScreenKit.Box("Tile", holder.Transform, new Vector2(PictureRowSource.TileSize, PictureRowSource.TileSize), new Vector2(0.5f, 0.5f), new Vector2(0f, pictureTop));
             tile.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
             tile.AddComponent<RawImage>();
             var button = tile.AddComponent<Button>();
@@ -85,6 +96,7 @@ public static class HomeScreen
             var overlay = ScreenKit.Rect("Overlay", tile.Transform, new Vector2(0.7f, 0.7f), new Vector2(1f, 1f));
             ScreenKit.Picture(overlay, "UI/Check", ScreenKit.Accent);
             overlay.SetActive(false);
+            TileCaption.AddTo(holder, CardSize.y - CardSize.x - 8f, 32);
         }
         return row;
     });

@@ -26,21 +26,20 @@ public class ContentLoaderTests : CatalogueHost
     }
 
     [Fact]
-    public void GridFillsOneObjectPerFrameWithTilePairsAfterEveryEightPictures()
+    public void GridIsBuiltInPlaceAtOnceWithTilePairsAfterEveryEightPicturesAndEveryPictureInIt()
     {
         StartGrid();
         var counts = new List<int>();
-        for (var frame = 0; frame < 115; frame++)
+        for (var frame = 0; frame < 5; frame++)
         {
             host.Step();
             counts.Add(content.Transform.ChildCount);
         }
-        // One cell per frame, a frame's pause, then one tile per frame.
-        Assert.Equal(Enumerable.Range(1, 88).Append(88).Concat(Enumerable.Range(89, 20)), counts.Take(109));
-        Assert.All(counts.Skip(108), c => Assert.Equal(108, c));
+        // Everything arrives in the first frame and in its final order, so nothing moves once it is seen.
+        Assert.All(counts, c => Assert.Equal(109, c));
         var tilePositions = new List<int>();
         var pictures = new List<string>();
-        for (var i = 0; i < 108; i++)
+        for (var i = 0; i < 109; i++)
         {
             var child = content.Transform.GetChild(i).SceneObject;
             if (child.Name == "Ad") tilePositions.Add(i);
@@ -48,7 +47,8 @@ public class ContentLoaderTests : CatalogueHost
         }
         var expected = Enumerable.Range(0, 10).SelectMany(g => new[] { 10 * g + 8, 10 * g + 9 });
         Assert.Equal(expected, tilePositions);
-        Assert.Equal(Enumerable.Range(0, 88).Select(n => n.ToString()), pictures);
+        // The jellyfish, picture 88, follows the last pair of tiles.
+        Assert.Equal(Enumerable.Range(0, 89).Select(n => n.ToString()), pictures);
         var firstTile = content.Transform.GetChild(8).GetChild(0).SceneObject;
         Assert.Equal(("Ad", "1"), (firstTile.Tag, firstTile.GetComponent<RawImage>()!.Texture?.Name));
         var lastTile = content.Transform.GetChild(99).GetChild(0).SceneObject;
@@ -60,11 +60,12 @@ public class ContentLoaderTests : CatalogueHost
     {
         Prefs.SetString("Image3IsCompleted?=", "Completed");
         StartGrid();
-        host.Step(120);
-        for (var n = 0; n < 88; n++)
+        host.Step(3);
+        for (var n = 0; n < 89; n++)
         {
             var picture = content.Transform.Find(n.ToString())!.GetChild(0).SceneObject;
-            Assert.Equal(n.ToString(), picture.GetComponent<RawImage>()!.Texture?.Name);
+            // The uncoloured picture, the same as the list shows before painting.
+            Assert.Same(Tessellio.Platform.Files.Resources.Load<Texture2D>("Images/" + n), picture.GetComponent<RawImage>()!.Texture);
             Assert.False(picture.Transform.GetChild(0).SceneObject.ActiveSelf);
         }
     }
@@ -98,7 +99,7 @@ public class ContentLoaderTests : CatalogueHost
         var picture = content.Transform.Find("2")!.GetChild(0).SceneObject;
         var shown = picture.GetComponent<RawImage>()!.Texture!;
         Assert.Equal("2", shown.Name);
-        Assert.Same(Tessellio.Platform.Files.Resources.Load<Texture2D>("SmallImages/2"), shown);
+        Assert.Same(Tessellio.Platform.Files.Resources.Load<Texture2D>("Images/2"), shown);
     }
 
     [Fact]
@@ -121,7 +122,7 @@ public class ContentLoaderTests : CatalogueHost
         StartGrid();
         host.Step(120);
         var buttons = SceneObject.FindObjectOfType<ButtonListening>()!;
-        for (var n = 0; n < 88; n++)
+        for (var n = 0; n < 89; n++)
         {
             var picture = content.Transform.Find(n.ToString())!.GetChild(0).SceneObject;
             picture.GetComponent<Button>()!.Press();

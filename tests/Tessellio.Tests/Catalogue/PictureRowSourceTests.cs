@@ -47,15 +47,15 @@ public class PictureRowSourceTests : CatalogueHost
     static (string Tag, string Name) Describe(SceneObject tile) => (tile.Tag, tile.Name);
 
     [Theory]
-    [InlineData(89, 6, 67)]
-    [InlineData(10, 6, 7)]
-    [InlineData(89, 4, 89)]
-    [InlineData(89, 8, 59)]
+    [InlineData(89, 6, 68)]
+    [InlineData(10, 6, 8)]
+    [InlineData(89, 4, 91)]
+    [InlineData(89, 8, 61)]
     public void RowCountFollowsTheStoreAndThePromotionPeriod(int entries, int adOffset, int expected)
     {
         StartList(entries, adOffset);
         Assert.Equal(expected, rows.RowCount);
-        Assert.Equal(entries - 1, rows.OfferedPictures);
+        Assert.Equal(entries, rows.OfferedPictures);
         Assert.Equal(expected, list.RowCount);
         Assert.Equal(500f, rows.RowHeight(3));
     }
@@ -97,9 +97,10 @@ public class PictureRowSourceTests : CatalogueHost
         {
             var row = Row(d);
             for (var side = 0; side < 2; side++)
-                if (Tile(row, side).Tag == "NormalCell") shown.Add(int.Parse(Tile(row, side).Name));
+                if (Tile(row, side).Tag == "NormalCell" && row.Transform.GetChild(side).SceneObject.ActiveSelf) shown.Add(int.Parse(Tile(row, side).Name));
         }
-        Assert.Equal(Enumerable.Range(0, 88), shown);
+        // Every picture of the store, the last of an odd number alone in its row.
+        Assert.Equal(Enumerable.Range(0, 89), shown);
     }
 
     [Fact]

@@ -90,12 +90,13 @@ public sealed class HomeWindowTests : IDisposable
             var seen = shot.GetPixel((int)cardPoint.x, (int)cardPoint.y);
             Assert.True(Near(seen, Tessellio.Screens.ScreenKit.Card), $"card at {cardPoint} shows {seen}");
         }
-        // Same row: the chosen picture's tile looks the same after coming back.
+        // Same row: the chosen picture's tile is where it was, now showing the one painted bead (a few pixels, no more).
         var differing = 0;
+        var area = 0;
         for (var y = (int)tile.yMin + 2; y < (int)tile.yMax - 2; y++)
-            for (var x = (int)tile.xMin + 2; x < (int)tile.xMax - 2; x++)
+            for (var x = (int)tile.xMin + 2; x < (int)tile.xMax - 2; x++, area++)
                 if (!Near(before.GetPixel(x, y), after.GetPixel(x, y))) differing++;
-        Assert.True(differing == 0, $"{differing} pixels of the tile differ after coming back");
+        Assert.True(differing > 0 && differing < area / 20, $"{differing} of {area} pixels of the tile differ after coming back");
     }
 
     Texture2D Load(string name)

@@ -1,0 +1,42 @@
+using Tessellio.Catalogue;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Screens;
+
+/// <summary>Builds a catalogue tile's caption (name line, percentage badge, finished mark) on its card, the same for the
+/// list and the grid.</summary>
+public static class TileCaption
+{
+    /// <summary>Adds the caption's objects to a card after its picture, so the picture stays the card's first child.</summary>
+    public static PictureCaption AddTo(SceneObject card, float nameHeight, int textSize, float badgeScale = 1f)
+    {
+        var caption = card.AddComponent<PictureCaption>();
+        var name = ScreenKit.Rect("Name", card.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f));
+        name.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        name.RectTransform.SizeDelta = new Vector2(-16f, nameHeight);
+        name.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
+        caption.NameLabel = ScreenKit.Label(name, "", textSize, Color.white, TextAnchor.MiddleCenter);
+
+        var badgeSize = new Vector2(112f, 50f) * badgeScale;
+        var badge = ScreenKit.Box("Badge", card.Transform, badgeSize, new Vector2(1f, 1f), new Vector2(-8f, -8f) * badgeScale);
+        var face = badge.AddComponent<Image>();
+        face.Sprite = ScreenKit.RoundedPanel(badgeSize, badgeSize.y / 2f);
+        face.Color = ScreenKit.Accent;
+        face.RaycastTarget = false;
+        caption.Badge = badge;
+        caption.BadgeText = ScreenKit.Label(ScreenKit.Rect("Percent", badge.Transform), "", (int)MathF.Round(30 * badgeScale), Color.white, TextAnchor.MiddleCenter);
+        badge.SetActive(false);
+
+        var markSize = new Vector2(60f, 60f) * badgeScale;
+        var mark = ScreenKit.Box("Finished", card.Transform, markSize, new Vector2(1f, 1f), new Vector2(-8f, -8f) * badgeScale);
+        var disk = mark.AddComponent<Image>();
+        disk.Sprite = ScreenKit.RoundedPanel(markSize, markSize.x / 2f);
+        disk.Color = Color.FromBytes(76, 174, 106);
+        disk.RaycastTarget = false;
+        ScreenKit.Picture(ScreenKit.Rect("Check", mark.Transform, new Vector2(0.18f, 0.18f), new Vector2(0.82f, 0.82f)), "UI/Check", Color.white);
+        mark.SetActive(false);
+        return caption;
+    }
+}
