@@ -37,6 +37,7 @@ public static class TileCaption
         disk.RaycastTarget = false;
         ScreenKit.Picture(ScreenKit.Rect("Check", mark.Transform, new Vector2(0.18f, 0.18f), new Vector2(0.82f, 0.82f)), "UI/Check", Color.white);
         mark.SetActive(false);
+        caption.FinishedMark = mark;
         return caption;
     }
 }
