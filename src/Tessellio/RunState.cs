@@ -40,7 +40,7 @@ public static class RunState
 
         LoadingContent.AlreadyCalled = false;
         CustomAds.currentAdIndex = 0;
-        BoardLeaveRecorder.LastLeft = null;
+        BoardLeaveRecorder.LastLeft = -1;
         CatalogueFilter.Reset();
         CatalogueProgress.ClearCache();
         PictureNames.Reload();

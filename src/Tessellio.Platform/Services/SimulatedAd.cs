@@ -66,9 +66,9 @@ public abstract class SimulatedAd
     internal void Tick(float dt)
     {
         if (loadTimer is not { } t) return;
-        t -= dt;
+        t = MathF.Max(0f, t - dt);
         loadTimer = t;
-        if (t <= 0f) FinishLoad();
+        if (t <= 0f && (Network.FailLoads || Network.MayFinish(this))) FinishLoad();
     }
 
     /// <summary>Raises the loaded event.</summary>

@@ -69,6 +69,15 @@ public class SimulatedAdsSdk : IAdsSdk
         Video.Play(dt);
     }
 
+    /// <summary>Whether a load whose delay is over may end now; a network with no ad to give keeps it waiting, so the ad
+    /// simply is not ready yet.</summary>
+    protected internal virtual bool MayFinish(SimulatedAd ad) => true;
+
+    /// <summary>Called when a full-screen ad starts showing.</summary>
+    protected internal virtual void OnShown(SimulatedAd ad)
+    {
+    }
+
     internal void Track(SimulatedAd ad)
     {
         if (!pending.Contains(ad)) pending.Add(ad);

@@ -39,6 +39,7 @@ public sealed class SimulatedInterstitial : SimulatedAd, IInterstitialAd
         Loaded = false;
         Showing = true;
         ShownFor = 0f;
+        Network.OnShown(this);
         OnAdOpened?.Invoke(this, EventArgs.Empty);
     }
 

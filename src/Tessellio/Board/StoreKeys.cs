@@ -81,6 +81,12 @@ public static class StoreKeys
     /// <summary>Percentage of picture n's beads painted when its board was last left, for the catalogue's badges (int).</summary>
     public static string PaintedPercent(int picture) => "Picture" + Number(picture) + "PaintedPercent";
 
+    /// <summary>When the player last answered the rating prompt with "Later", as UTC in round-trip form (text).</summary>
+    public const string RateLaterAt = "RateLaterAt";
+
+    /// <summary>Finished pictures when the player last answered the rating prompt with "Later" (int).</summary>
+    public const string RateLaterFinished = "RateLaterFinished";
+
     /// <summary>Number of the promoted app at position i of the promotion order (int).</summary>
     public static string AdsIndex(int position) => "AdsIndex" + Number(position);
 

@@ -9,8 +9,8 @@ public sealed class BoardLeaveRecorder : Behaviour
 {
     bool recorded;
 
-    /// <summary>The picture whose board was left last in this run, until the catalogue has brought it into view.</summary>
-    public static int? LastLeft { get; set; }
+    /// <summary>The picture whose board was left last in this run, until the catalogue has brought it into view (-1: none).</summary>
+    public static int LastLeft { get; set; } = -1;
 
     /// <summary>Adds the recorder to the scene being built.</summary>
     public static BoardLeaveRecorder AddTo() => new SceneObject("BoardLeaveRecorder").AddComponent<BoardLeaveRecorder>();

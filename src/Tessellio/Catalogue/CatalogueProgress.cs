@@ -24,6 +24,17 @@ public static class CatalogueProgress
     /// <summary>Percentage painted of an unfinished picture (0 before painting); 100 for a finished one.</summary>
     public static int Percent(int n) => IsFinished(n) ? 100 : Math.Clamp(Prefs.GetInt(StoreKeys.PaintedPercent(n), 0), 0, 99);
 
+    /// <summary>How many pictures of the store (of the art set, without one) are finished.</summary>
+    public static int FinishedCount()
+    {
+        var store = Platform.Scene.SceneObject.FindWithTag("Images")?.GetComponent<AllImages>();
+        var count = store?.StoredCount ?? ContentLoader.DefaultPictures;
+        var finished = 0;
+        for (var n = 0; n < count; n++)
+            if (IsFinished(n)) finished++;
+        return finished;
+    }
+
     /// <summary>True when picture n is started and not finished.</summary>
     public static bool InProgress(int n) => !IsFinished(n) && Percent(n) > 0;
 

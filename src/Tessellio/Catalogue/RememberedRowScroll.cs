@@ -35,9 +35,9 @@ public sealed class ScrollToSpecific : Behaviour
         yield return null;
         if (vScroller == null) yield break;
         vScroller.JumpTo(jumpDataIndex);
-        if (BoardLeaveRecorder.LastLeft is int left)
+        if (BoardLeaveRecorder.LastLeft is var left and >= 0)
         {
-            BoardLeaveRecorder.LastLeft = null;
+            BoardLeaveRecorder.LastLeft = -1;
             KeepInView(left);
         }
     }

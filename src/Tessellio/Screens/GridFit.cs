@@ -51,9 +51,9 @@ public sealed class GridFit : Behaviour
         var rect = SceneObject.RectTransform;
         var height = Grid.Padding.Vertical + rows * Grid.CellSize.y + (rows - 1) * Grid.Spacing.y;
         if (rect.SizeDelta.y != height) rect.SizeDelta = new Vector2(rect.SizeDelta.x, height);
-        if (BoardLeaveRecorder.LastLeft is int left)
+        if (BoardLeaveRecorder.LastLeft is var left and >= 0)
         {
-            BoardLeaveRecorder.LastLeft = null;
+            BoardLeaveRecorder.LastLeft = -1;
             Reveal(left);
         }
     }

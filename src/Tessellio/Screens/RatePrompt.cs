@@ -36,7 +36,7 @@ public static class RatePrompt
                 prompt.SetActive(false);
             });
         ScreenKit.TextButton("Later", card.Transform, "Later", new Vector2(240f, 80f), new Vector2(0.5f, 0f), new Vector2(135f, 18f),
-            new Color(1f, 1f, 1f, 0.18f), () => prompt.SetActive(false));
+            new Color(1f, 1f, 1f, 0.18f), controller.Later);
         return controller;
     }
 }

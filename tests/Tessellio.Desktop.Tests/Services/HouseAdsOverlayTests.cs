@@ -14,18 +14,29 @@ public sealed class HouseAdsOverlayTests : IDisposable
     readonly HeadlessHost host = new HeadlessHost(720, 1280, 0.1f).UseFreshDataFolder();
     readonly HouseAdNetwork network;
     readonly RecordingUrlOpener urls = new();
+    readonly ManualClock clock = new(new DateTime(2025, 6, 1, 12, 0, 0));
+    readonly IClock systemClock = Clock.Current;
 
     public HouseAdsOverlayTests()
     {
         RunState.Reset();
+        Clock.Current = clock;
         host.Engine.Services.Set<IUrlOpener>(urls);
         network = HouseAdNetwork.Install(host.Engine, failLoads: false);
         host.Engine.Scenes.Register("Screen", () => AdsHolder.Place());
         host.Engine.Scenes.LoadNow("Screen");
     }
 
+    /// <summary>A player who finished a picture, past the run's quiet start: the network has an interstitial to give.</summary>
+    void MakeInterstitialsDue()
+    {
+        Tessellio.Platform.Storage.Prefs.SetString(Tessellio.Board.StoreKeys.IsCompleted(0), Tessellio.Board.StoreKeys.Completed);
+        clock.Advance(InterstitialPacing.QuietStart);
+    }
+
     public void Dispose()
     {
+        Clock.Current = systemClock;
         RunState.Reset();
         host.Dispose();
     }
@@ -51,6 +62,7 @@ public sealed class HouseAdsOverlayTests : IDisposable
     [Fact]
     public void TheInterstitialCoversTheScreenAndClosesOnlyOnceItsButtonAppears()
     {
+        MakeInterstitialsDue();
         host.StepSeconds(1.5f);
         Ads_Script.current!.Show_Interstitial_Ads();
         host.Step();
@@ -86,6 +98,7 @@ public sealed class HouseAdsOverlayTests : IDisposable
     public void BackClosesTheInterstitialOnceItMayCloseAndNeverReachesTheScreenBelow()
     {
         var probe = new SceneObject("screen").AddComponent<BackProbe>();
+        MakeInterstitialsDue();
         host.StepSeconds(1.5f);
         Ads_Script.current!.Show_Interstitial_Ads();
         host.Step();
@@ -97,6 +110,33 @@ public sealed class HouseAdsOverlayTests : IDisposable
         Assert.Equal(0, probe.Seen);
         host.PressKey(Key.Escape);
         Assert.Equal(1, probe.Seen);
+    }
+
+    [Fact]
+    public void TheNetworkHoldsInterstitialsBackUntilTheyAreDueWhateverTheGameAsks()
+    {
+        void AskAndCheck(bool shown)
+        {
+            host.StepSeconds(1f);
+            Ads_Script.current!.Show_Interstitial_Ads();
+            host.Step();
+            Assert.Equal(shown, Panel("Interstitial").ActiveInHierarchy);
+        }
+
+        // A new player in the first minutes: asked for before every picture, none comes.
+        AskAndCheck(false);
+        clock.Advance(InterstitialPacing.QuietStart);
+        AskAndCheck(false);
+        Tessellio.Platform.Storage.Prefs.SetString(Tessellio.Board.StoreKeys.IsCompleted(3), Tessellio.Board.StoreKeys.Completed);
+        AskAndCheck(true);
+
+        host.StepSeconds(HouseAdsOverlay.CloseDelay);
+        network.Interstitials[0].Close();
+        host.Step();
+        clock.Advance(InterstitialPacing.Gap - TimeSpan.FromSeconds(10));
+        AskAndCheck(false);
+        clock.Advance(TimeSpan.FromSeconds(10));
+        AskAndCheck(true);
     }
 
     [Fact]

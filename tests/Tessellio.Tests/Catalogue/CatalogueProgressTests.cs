@@ -16,7 +16,7 @@ public class CatalogueProgressTests : CatalogueHost
 {
     void Boot()
     {
-        GameSetup.Register(host.Engine);
+        GameSetup.Register(host.Engine, StartOptions.Default);
         host.Engine.Scenes.LoadNow(GameSetup.BootScene);
         Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveScene == "Home" && StatusController.LoadingCanvas is { IsChanging: false }, 900));
     }

@@ -9,6 +9,26 @@ namespace Tessellio.Tests.Catalogue;
 public class SmallScreensRatePromptTests : CatalogueHost
 {
     ButtonListening buttons = null!;
+    readonly Tessellio.Platform.Services.IClock systemClock = Tessellio.Platform.Services.Clock.Current;
+    readonly Tessellio.Platform.Services.ManualClock clock = new(new DateTime(2025, 6, 1, 12, 0, 0));
+
+    public SmallScreensRatePromptTests()
+    {
+        Tessellio.Platform.Services.Clock.Current = clock;
+        // A player with enough finished pictures for the prompt to be due; the pacing cases set their own.
+        Finish(3);
+    }
+
+    public override void Dispose()
+    {
+        Tessellio.Platform.Services.Clock.Current = systemClock;
+        base.Dispose();
+    }
+
+    static void Finish(int pictures)
+    {
+        for (var n = 0; n < 20; n++) Prefs.SetString(StoreKeys.IsCompleted(n), n < pictures ? StoreKeys.Completed : "");
+    }
 
     /// <summary>Starts a catalogue-like screen carrying the prompt; every call is a new start of that screen.</summary>
     SceneObject StartScreen()
@@ -61,8 +81,38 @@ public class SmallScreensRatePromptTests : CatalogueHost
         Assert.Equal(2, Prefs.GetInt(StoreKeys.FirstTime));
     }
 
+    /// <summary>Pictures finished, finished at the last "Later" (-1: never answered), hours since it, shown.</summary>
+    public static TheoryData<int, int, double, bool> Pacing => new()
+    {
+        { 0, -1, 0, false },
+        { 2, -1, 0, false },
+        { 3, -1, 0, true },
+        { 5, 3, 48, false },
+        { 6, 3, 23.9, false },
+        { 6, 3, 24, true },
+        { 9, 3, 1000, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pacing))]
+    public void ThePromptAsksAfterThreeFinishedPicturesAndAgainOnlyAfterThreeMoreAndADay(int finished, int atLater, double hours, bool shown)
+    {
+        Prefs.SetInt(StoreKeys.FirstTime, 2);
+        Finish(atLater < 0 ? finished : atLater);
+        if (atLater >= 0)
+        {
+            var prompt = StartScreen();
+            Assert.True(prompt.ActiveSelf);
+            host.Tap(prompt.Transform.Find("Card/Later")!.SceneObject.RectTransform.GetScreenRect().center);
+            Assert.False(prompt.ActiveSelf);
+            clock.Advance(TimeSpan.FromHours(hours));
+            Finish(finished);
+        }
+        Assert.Equal(shown, StartScreen().ActiveSelf);
+    }
+
     [Fact]
-    public void LaterHidesItForThisVisitOnly()
+    public void LaterHidesItUntilItIsDueAgain()
     {
         Prefs.SetInt(StoreKeys.FirstTime, 2);
         var prompt = StartScreen();
@@ -70,6 +120,7 @@ public class SmallScreensRatePromptTests : CatalogueHost
         Assert.False(prompt.ActiveSelf);
         Assert.Empty(urls.Opened);
         Assert.Equal("", Prefs.GetString(StoreKeys.AlreadyRated));
-        Assert.True(StartScreen().ActiveSelf);
+        Assert.False(StartScreen().ActiveSelf);
+        Assert.Equal(2, Prefs.GetInt(StoreKeys.FirstTime));
     }
 }

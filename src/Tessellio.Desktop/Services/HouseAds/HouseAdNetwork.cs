@@ -8,17 +8,37 @@ using Tessellio.Platform.Services;
 namespace Tessellio.Desktop.Services.HouseAds;
 
 /// <summary>The desktop's ad network: our own promotion pictures, served in the window by <see cref="HouseAdsOverlay"/>.</summary>
+/// <remarks>Interstitials come when <see cref="Pacing"/> says one is due; until then a requested one stays loading.</remarks>
 public sealed class HouseAdNetwork : SimulatedAdsSdk
 {
     readonly List<(string Package, string Name)> apps;
     int next;
 
-    HouseAdNetwork(List<(string, string)> apps) : base(loadDelay: 0.6f) => this.apps = apps;
+    HouseAdNetwork(List<(string, string)> apps, InterstitialPacing pacing) : base(loadDelay: 0.6f)
+    {
+        this.apps = apps;
+        Pacing = pacing;
+    }
+
+    /// <summary>When interstitials are given.</summary>
+    public InterstitialPacing Pacing { get; }
+
+    /// <summary>True once the player has finished a picture.</summary>
+    static bool FinishedAPicture() => CatalogueProgress.FinishedCount() > 0;
+
+    /// <inheritdoc/>
+    protected internal override bool MayFinish(SimulatedAd ad) => ad is not SimulatedInterstitial || Pacing.MayFill();
+
+    /// <inheritdoc/>
+    protected internal override void OnShown(SimulatedAd ad)
+    {
+        if (ad is SimulatedInterstitial) Pacing.Shown();
+    }
 
     /// <summary>Binds the network to the engine and adds its persistent overlay; with failLoads every load fails.</summary>
     public static HouseAdNetwork Install(Engine engine, bool failLoads)
     {
-        var network = new HouseAdNetwork(LoadApps()) { FailLoads = failLoads, FailureMessage = "The house ad network was told to fail its loads." };
+        var network = new HouseAdNetwork(LoadApps(), new InterstitialPacing(Clock.Current, FinishedAPicture)) { FailLoads = failLoads, FailureMessage = "The house ad network was told to fail its loads." };
         engine.Services.Set<IAdsSdk>(network);
         network.PromotionOpened += network.OpenStorePage;
         var overlay = new SceneObject("HouseAdsOverlay");
