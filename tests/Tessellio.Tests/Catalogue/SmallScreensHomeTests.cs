@@ -25,6 +25,8 @@ public class SmallScreensHomeTests : CatalogueHost
     [Fact]
     public void TheCatalogueShowsThePromptOnItsThirdVisitAboveTheBannerWhenOneIsUp()
     {
+        // A player with three finished pictures, for whom the prompt is due.
+        for (var n = 0; n < 3; n++) Prefs.SetString(StoreKeys.IsCompleted(n), StoreKeys.Completed);
         GameSetup.Register(host.Engine, StartOptions.Default);
         host.Engine.Scenes.LoadNow(GameSetup.BootScene);
         WaitForHome();
