@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Color = Tessellio.Platform.Mathematics.Color;
+using Material = Tessellio.Platform.Rendering.Material;
 using Mesh = Tessellio.Platform.Rendering.Mesh;
 using Texture2D = Tessellio.Platform.Rendering.Texture2D;
 using Transform = Tessellio.Platform.Scene.Transform;
@@ -35,6 +36,9 @@ sealed class SceneDrawer : IDisposable
     int cursor;
     readonly List<GroupKey> emptyGroups = new();
     int frame, seen;
+    readonly List<Renderer> singles = new();
+    int walkedStructure = -1;
+    bool walkedBatching;
 
     public SceneDrawer(MeshShader shader, MeshCache meshes, TextureCache textures)
     {
@@ -62,12 +66,54 @@ sealed class SceneDrawer : IDisposable
     public int InstancedObjects => entries.Count;
 
     /// <summary>Gathers this frame's renderers, writing only what changed into the instance buffers.</summary>
+    /// <remarks>When nothing changed which renderers are drawn, only the renderers the world lists as changed are read
+    /// again, with the few drawn one by one; any other change walks the whole scene.</remarks>
     public void Collect(World world)
+    {
+        var changes = world.DrawChanges;
+        var changed = changes.Take();
+        if (changes.Structure == walkedStructure && Batching == walkedBatching && RefreshChanged(changed)) RefreshSingles();
+        else Walk(world);
+        walkedStructure = changes.Structure;
+        walkedBatching = Batching;
+        foreach (var g in groups.Values) meshes.Touch(g.Key.Mesh);
+    }
+
+    /// <summary>Reads again the instanced renderers that changed; false when one of them needs a walk of the scene.</summary>
+    bool RefreshChanged(IReadOnlyList<Renderer> changed)
+    {
+        foreach (var r in changed)
+        {
+            if (r is not MeshRenderer mr) continue;
+            if (entries.TryGetValue(mr, out var e))
+            {
+                if (mr.Mesh is not { } mesh || !Instanced(mr, mesh)) return false;
+                Refresh(e, mesh, mr.Material);
+            }
+            // A renderer drawn one by one that should now be instanced.
+            else if (mr.Mesh is { } single && mr.IsLive && Instanced(mr, single)) return false;
+        }
+        return true;
+    }
+
+    void RefreshSingles()
+    {
+        opaque.Clear();
+        blended.Clear();
+        foreach (var r in singles)
+        {
+            if (r is MeshRenderer mr) AddSingle(mr, mr.Mesh!, mr.Material);
+            else if (r is SpriteRenderer { Sprite: not null } sr) AddSprite(sr);
+        }
+    }
+
+    void Walk(World world)
     {
         frame++;
         seen = 0;
         opaque.Clear();
         blended.Clear();
+        singles.Clear();
         var roots = world.Roots;
         cursor = 0;
         (order, previousOrder) = (previousOrder, order);
@@ -88,7 +134,11 @@ sealed class SceneDrawer : IDisposable
             {
                 if (mr.Enabled) Add(mr);
             }
-            else if (comps[i] is SpriteRenderer sr && sr.Enabled && sr.Sprite != null) AddSprite(sr);
+            else if (comps[i] is SpriteRenderer sr && sr.Enabled && sr.Sprite != null)
+            {
+                singles.Add(sr);
+                AddSprite(sr);
+            }
         }
         var children = t.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i]);
@@ -99,17 +149,10 @@ sealed class SceneDrawer : IDisposable
         var mesh = r.Mesh;
         if (mesh == null) return;
         var m = r.Material;
-        var transparent = m.Shader == ShaderKind.Transparent;
-        if (!Batching || transparent || mesh.Topology == MeshTopology.Lines)
+        if (!Instanced(r, mesh))
         {
-            var world = r.Transform.LocalToWorldMatrix;
-            var item = new SingleItem
-            {
-                Renderer = r, Mesh = mesh, World = world, Color = r.DrawColor, Texture = m.MainTexture,
-                Lit = m.Shader == ShaderKind.Lit, Blended = transparent, UvScale = m.MainTextureScale, UvOffset = m.MainTextureOffset,
-                SortingOrder = r.SortingOrder, Centre = world.MultiplyPoint3x4(mesh.Bounds.center),
-            };
-            (transparent ? blended : opaque).Add(item);
+            singles.Add(r);
+            AddSingle(r, mesh, m);
             return;
         }
         InstanceEntry? e;
@@ -125,6 +168,30 @@ sealed class SceneDrawer : IDisposable
         }
         e.Order = order.Count;
         order.Add(e);
+        e.SeenFrame = frame;
+        seen++;
+        Refresh(e, mesh, m);
+    }
+
+    bool Instanced(MeshRenderer r, Mesh mesh) => Batching && r.Material.Shader != ShaderKind.Transparent && mesh.Topology != MeshTopology.Lines;
+
+    void AddSingle(MeshRenderer r, Mesh mesh, Material m)
+    {
+        var world = r.Transform.LocalToWorldMatrix;
+        var transparent = m.Shader == ShaderKind.Transparent;
+        var item = new SingleItem
+        {
+            Renderer = r, Mesh = mesh, World = world, Color = r.DrawColor, Texture = m.MainTexture,
+            Lit = m.Shader == ShaderKind.Lit, Blended = transparent, UvScale = m.MainTextureScale, UvOffset = m.MainTextureOffset,
+            SortingOrder = r.SortingOrder, Centre = world.MultiplyPoint3x4(mesh.Bounds.center),
+        };
+        (transparent ? blended : opaque).Add(item);
+    }
+
+    /// <summary>Regroups an instanced object when its look changed and writes its slot when it moved or changed colour.</summary>
+    void Refresh(InstanceEntry e, Mesh mesh, Material m)
+    {
+        var r = e.Renderer;
         var texture = m.MainTexture;
         var lit = m.Shader == ShaderKind.Lit;
         var uvScale = m.MainTextureScale;
@@ -139,8 +206,6 @@ sealed class SceneDrawer : IDisposable
             e.UvOffset = uvOffset;
             GroupFor(new GroupKey(mesh, texture, lit, uvScale, uvOffset)).Add(e);
         }
-        e.SeenFrame = frame;
-        seen++;
         var t = r.Transform;
         var color = r.DrawColor;
         if (e.TransformVersion != t.Version || e.Color != color)

@@ -7,12 +7,34 @@ namespace Tessellio.Platform.Rendering;
 public abstract class Renderer : Behaviour
 {
     Material? material;
+    Color tint = Color.clear;
 
     /// <summary>The renderer's own material (created on first use, never shared with another renderer).</summary>
     public Material Material
     {
-        get => material ??= new Material();
-        set => material = value;
+        get
+        {
+            if (material == null)
+            {
+                material = new Material();
+                material.Adopt(this);
+            }
+            return material;
+        }
+        set
+        {
+            material = value;
+            value?.Adopt(this);
+            MaterialChanged();
+        }
+    }
+
+    /// <summary>The generation of <see cref="DrawChanges"/> this renderer was last listed in.</summary>
+    internal int ListedIn { get; set; }
+
+    internal void MaterialChanged()
+    {
+        if (HasOwner) SceneObject.World.DrawChanges.Changed(this);
     }
 
     /// <summary>True when a material was set or created.</summary>
@@ -26,7 +48,15 @@ public abstract class Renderer : Behaviour
 
     /// <summary>A colour laid over the material's main colour when drawn, by its alpha (clear, the default, changes nothing).</summary>
     /// <remarks>Only the drawing sees it: the material, and everything that reads its colour, stay as they are.</remarks>
-    public Color Tint { get; set; } = Color.clear;
+    public Color Tint
+    {
+        get => tint;
+        set
+        {
+            tint = value;
+            MaterialChanged();
+        }
+    }
 
     /// <summary>The colour this renderer is drawn with: the material's main colour with the tint laid over it.</summary>
     public Color DrawColor

@@ -19,6 +19,7 @@ public abstract class Behaviour : Component
             if (enabled == value) return;
             var wasLive = IsLive;
             enabled = value;
+            if (this is Rendering.Renderer && HasOwner) SceneObject.World.DrawChanges.StructureChanged();
             if (HasOwner && SceneObject.ActiveInHierarchy && Awoken)
             {
                 if (value && !wasLive) BecameLive();

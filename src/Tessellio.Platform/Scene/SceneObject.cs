@@ -59,6 +59,15 @@ public sealed class SceneObject
 
     internal List<Component> Components => components;
 
+    internal World World => world;
+
+    /// <summary>Lists this object's renderers as changed for drawing (their transform moved or their material changed).</summary>
+    internal void RenderersChanged()
+    {
+        foreach (var c in components)
+            if (c is Rendering.Renderer r) world.DrawChanges.Changed(r);
+    }
+
     /// <summary>Shows or hides the object and its descendants, enabling or disabling their behaviours.</summary>
     public void SetActive(bool value)
     {
@@ -66,7 +75,11 @@ public sealed class SceneObject
         var was = ActiveInHierarchy;
         activeSelf = value;
         var now = ActiveInHierarchy;
-        if (was != now) PropagateActive(now);
+        if (was != now)
+        {
+            world.DrawChanges.StructureChanged();
+            PropagateActive(now);
+        }
     }
 
     internal void OnReparented(bool wasRoot, bool wasActive)
@@ -74,6 +87,7 @@ public sealed class SceneObject
         var isRoot = Transform.Parent == null;
         if (wasRoot && !isRoot) world.RemoveRoot(this);
         else if (!wasRoot && isRoot) world.AddRoot(this);
+        world.DrawChanges.StructureChanged();
         var now = ActiveInHierarchy;
         if (wasActive != now) PropagateActive(now);
     }
@@ -111,6 +125,8 @@ public sealed class SceneObject
         component.Attach(this);
         components.Add(component);
         if (component is Behaviour { HasUpdate: true }) Transform.AdjustUpdaters(1);
+        if (component is Rendering.Renderer) Transform.Renderers++;
+        if (component is Rendering.Renderer or Rendering.MeshFilter) world.DrawChanges.StructureChanged();
         if (ActiveInHierarchy) AwakeComponent(component);
         return component;
     }
@@ -265,6 +281,7 @@ public sealed class SceneObject
         var live = ActiveInHierarchy;
         foreach (var c in components.ToArray()) DestroyComponentNow(c, live);
         IsDestroyed = true;
+        world.DrawChanges.StructureChanged();
         if (Transform.Parent == null) world.RemoveRoot(this);
         else Transform.Parent.Children.Remove(Transform);
     }
@@ -282,6 +299,8 @@ public sealed class SceneObject
         c.IsDestroyed = true;
         if (c is not Scene.Transform) components.Remove(c);
         if (c is Behaviour { HasUpdate: true }) Transform.AdjustUpdaters(-1);
+        if (c is Rendering.Renderer) Transform.Renderers--;
+        if (c is Rendering.Renderer or Rendering.MeshFilter) world.DrawChanges.StructureChanged();
     }
 
     /// <inheritdoc/>

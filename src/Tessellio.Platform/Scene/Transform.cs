@@ -45,6 +45,9 @@ public class Transform : Component
     /// <summary>Behaviours with a per-frame update on this object and its descendants; the update walk skips subtrees without any.</summary>
     internal int UpdaterCount { get; private set; }
 
+    /// <summary>Renderers on this object, which are told when it moves.</summary>
+    internal int Renderers { get; set; }
+
     internal void AdjustUpdaters(int delta)
     {
         if (delta == 0) return;
@@ -209,6 +212,7 @@ public class Transform : Component
         }
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        SceneObject.World.DrawChanges.StructureChanged();
     }
 
     /// <summary>Moves this transform to the end of its siblings (drawn last, on top in UI).</summary>
@@ -253,6 +257,7 @@ public class Transform : Component
         Version++;
         if (watchers != null)
             foreach (var w in watchers) w.TransformMoved();
+        if (Renderers > 0) SceneObject.RenderersChanged();
         foreach (var c in children) c.MarkDirty();
         OnTransformChanged();
     }

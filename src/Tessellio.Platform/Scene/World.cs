@@ -5,12 +5,23 @@ public sealed class World
 {
     readonly List<SceneObject> roots = new();
 
+    /// <summary>What changed for drawing since the drawer last looked.</summary>
+    public Rendering.DrawChanges DrawChanges { get; } = new();
+
     /// <summary>The root objects, in order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    internal void AddRoot(SceneObject o) => roots.Add(o);
+    internal void AddRoot(SceneObject o)
+    {
+        roots.Add(o);
+        DrawChanges.StructureChanged();
+    }
 
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        roots.Remove(o);
+        DrawChanges.StructureChanged();
+    }
 
     internal int IndexOfRoot(SceneObject o) => roots.IndexOf(o);
 
@@ -18,6 +29,7 @@ public sealed class World
     {
         roots.Remove(o);
         roots.Insert(Math.Clamp(index, 0, roots.Count), o);
+        DrawChanges.StructureChanged();
     }
 
     /// <summary>The first object in hierarchy order that matches, skipping inactive ones unless asked.</summary>

@@ -167,6 +167,58 @@ public class SceneDrawingTests
         Assert.True(differing < batched.Length / 4 / 500, $"{view}: {differing} pixels differ between batched drawing and one call per object");
     }
 
+    /// <summary>Changes made to a board that was still for a few frames, when only the changed renderers are read again.</summary>
+    public static TheoryData<string> ChangesAfterStillFrames => new()
+    {
+        "repaint", "move", "hide", "show", "see-through", "new material", "new mesh", "disable renderer", "add bead", "destroy bead", "move board",
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(ChangesAfterStillFrames))]
+    public void AChangeAfterStillFramesIsDrawnAsOneCallPerObjectDrawsIt(string change)
+    {
+        SceneObject? board = null;
+        using var w = WindowSession.Open(240, 240, _ =>
+        {
+            DemoBoard.AddCamera(6, 1f);
+            board = DemoBoard.Build(6, seed: 4);
+            board.Transform.GetChild(8).SceneObject.SetActive(false);
+        });
+        w.Frames(2);
+        var before = w.Frame();
+        var bead = board!.Transform.GetChild(14).SceneObject;
+        var stud = bead.Transform.GetChild(0).SceneObject;
+        switch (change)
+        {
+            case "repaint": bead.GetComponent<MeshRenderer>()!.Material.Color = Color.red; break;
+            case "move": bead.Transform.LocalPosition += new Vector3(0.4f, 0.3f, 0f); break;
+            case "hide": bead.SetActive(false); break;
+            case "show": board.Transform.GetChild(8).SceneObject.SetActive(true); break;
+            case "see-through":
+                bead.GetComponent<MeshRenderer>()!.Material.Shader = ShaderKind.Transparent;
+                bead.GetComponent<MeshRenderer>()!.Material.Color = new Color(1f, 0f, 0f, 0.5f);
+                break;
+            case "new material": stud.GetComponent<MeshRenderer>()!.Material = new Material { Color = Color.blue, Shader = ShaderKind.Unlit }; break;
+            case "new mesh":
+                // A cylinder without coarser stand-ins: in a group with the studs it would share their level of detail.
+                var round = Primitives.Cylinder;
+                bead.GetComponent<MeshFilter>()!.Mesh = new Mesh { Vertices = round.Vertices, Uv = round.Uv, Triangles = round.Triangles, Normals = round.Normals };
+                break;
+            case "disable renderer": bead.GetComponent<MeshRenderer>()!.Enabled = false; break;
+            case "add bead": DemoBoard.Build(1, seed: 2, board.Transform).Transform.LocalPosition = new Vector3(2.5f, 2.5f, -1f); break;
+            case "destroy bead": SceneObject.Destroy(bead); break;
+            case "move board": board.Transform.Position += new Vector3(0.5f, 0f, 0f); break;
+        }
+        // Destroying takes effect at the end of the frame; the second frame is still again.
+        w.Frames(2);
+        var batched = w.Frame();
+        w.Host.Renderer!.Scene.Batching = false;
+        w.Frames(1);
+        var differing = DifferingPixels(batched, w.Frame());
+        Assert.True(differing < batched.Length / 4 / 500, $"{change}: {differing} pixels differ from one call per object");
+        Assert.True(DifferingPixels(batched, before) > 20, $"{change} changed nothing on screen");
+    }
+
     [WindowFact]
     public void TinyBeadsAreDrawnAsFlatOutlinesOfTheirColourAndFollowRepaints()
     {
