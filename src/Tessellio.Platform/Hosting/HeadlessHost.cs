@@ -6,7 +6,10 @@ using Tessellio.Platform.Storage;
 
 namespace Tessellio.Platform.Hosting;
 
-/// <summary>Runs the engine without a window: fixed frame steps, scripted input and a frame buffer for read-back.</summary>
+/// <summary>Runs the engine without a window: the desktop's frame loop with a fixed frame duration as its clock,
+/// scripted input and a frame buffer for read-back.</summary>
+/// <remarks>Like the window, it stops stepping once the loop has finished (the game quit, the script said quit, or the
+/// frame limit passed).</remarks>
 public sealed class HeadlessHost : IFrameSource, IDisposable
 {
     byte[] frame;
@@ -16,7 +19,7 @@ public sealed class HeadlessHost : IFrameSource, IDisposable
     public HeadlessHost(int width = 720, int height = 1280, float frameDuration = 1f / 60f)
     {
         Engine = new Engine(width, height);
-        FrameDuration = frameDuration;
+        Loop = new FrameLoop(Engine, this) { FixedDelta = frameDuration };
         frame = new byte[width * height * 4];
         FrameSource.Current = this;
     }
@@ -63,8 +66,15 @@ public sealed class HeadlessHost : IFrameSource, IDisposable
     /// <summary>The engine this host steps.</summary>
     public Engine Engine { get; }
 
+    /// <summary>The loop that steps the engine, the same the window runs; a test may give it a script or a frame limit.</summary>
+    public FrameLoop Loop { get; }
+
     /// <summary>Seconds each step advances.</summary>
-    public float FrameDuration { get; set; }
+    public float FrameDuration
+    {
+        get => Loop.FixedDelta!.Value;
+        set => Loop.FixedDelta = value;
+    }
 
     /// <summary>Frame buffer width.</summary>
     public int Width => Engine.ScreenWidth;
@@ -98,7 +108,7 @@ public sealed class HeadlessHost : IFrameSource, IDisposable
     /// <summary>Steps a number of frames.</summary>
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Engine.Step(FrameDuration);
+        for (var i = 0; i < frames; i++) Loop.Step(FrameDuration);
     }
 
     /// <summary>Steps for at least the given seconds of frame time.</summary>
@@ -109,7 +119,7 @@ public sealed class HeadlessHost : IFrameSource, IDisposable
     {
         for (var i = 0; i < maxFrames; i++)
         {
-            Engine.Step(FrameDuration);
+            Loop.Step(FrameDuration);
             if (done()) return true;
         }
         return false;

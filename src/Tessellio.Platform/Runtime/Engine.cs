@@ -72,9 +72,10 @@ public sealed class Engine
     /// 4. UI events dispatched, then per-frame updates in hierarchy order;
     /// 5. next-frame and timed routines resumed;
     /// 6. delayed calls fired;
-    /// 7. the frame rendered;
-    /// 8. end-of-frame routines resumed (the drawn frame can be read back here);
-    /// 9. destroyed objects removed.</summary>
+    /// 7. a second start pass: components made or activated during steps 4 to 6 start, so none is drawn unstarted;
+    /// 8. the frame rendered;
+    /// 9. end-of-frame routines resumed (the drawn frame can be read back here);
+    /// 10. destroyed objects removed.</summary>
     public void Step(float unscaledDelta)
     {
         current = this;

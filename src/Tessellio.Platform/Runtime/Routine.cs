@@ -4,6 +4,16 @@ using Tessellio.Platform.Scene;
 namespace Tessellio.Platform.Runtime;
 
 /// <summary>A running routine: an enumerator stepped by the engine at the points its yields ask for.</summary>
+/// <remarks>
+/// Starting a routine runs it to its first yield at once. What it may yield:
+/// <c>null</c> (or any other value): resume next frame, after the updates;
+/// <see cref="WaitEndOfFrame"/>: resume this frame after it was drawn, when the screen can be read back;
+/// <see cref="WaitSeconds"/>: after that much scaled game time; <see cref="WaitRealtime"/>: after that much real time;
+/// <see cref="WaitUntil"/> / <see cref="WaitWhile"/>: once a condition holds / stops holding, checked each frame;
+/// another <see cref="Routine"/> or an <see cref="System.Collections.IEnumerator"/>: when that one has finished (a bare
+/// enumerator runs inside this one); an asynchronous scene load: once the new scene is shown.
+/// A routine stops when it ends, on <see cref="Stop"/>, or when its behaviour stops being live.
+/// </remarks>
 public sealed class Routine
 {
     readonly Stack<IEnumerator> stack = new();

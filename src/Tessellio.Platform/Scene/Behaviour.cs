@@ -5,6 +5,15 @@ using Tessellio.Platform.Runtime;
 namespace Tessellio.Platform.Scene;
 
 /// <summary>A component that can be enabled and disabled, is started before its first frame and updated every frame.</summary>
+/// <remarks>
+/// Lifecycle: <see cref="Component.Awake"/> when added to an object active in the hierarchy (or when it first becomes
+/// active); <see cref="OnEnable"/> each time it becomes enabled and active; <see cref="Start"/> once, at the next start
+/// pass of the frame (one before the updates, a second after the delayed calls for behaviours made during the frame,
+/// so every one has started before the frame is drawn); <see cref="Update"/> every frame while live, in hierarchy
+/// order; <see cref="OnDisable"/> each time it stops being live (its routines stop with it); <see cref="Component.OnDestroy"/>
+/// at the end of the frame it was destroyed in.
+/// Routines (<see cref="StartRoutine(IEnumerator)"/>) run to their first yield at once; see <see cref="Routine"/> for what they may yield.
+/// </remarks>
 public abstract class Behaviour : Component
 {
     bool enabled = true;

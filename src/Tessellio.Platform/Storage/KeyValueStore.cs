@@ -323,6 +323,17 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    /// <summary>Refuses values longer than the given bytes (null lifts the limit), so tests can stand in for a write
+    /// the database turns down while its transaction stays open.</summary>
+    internal void SimulateValueLimit(int? bytes)
+    {
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            raw.sqlite3_limit(db, raw.SQLITE_LIMIT_LENGTH, bytes ?? int.MaxValue);
+        }
+    }
+
     internal void EndBatch()
     {
         lock (gate)
@@ -428,30 +439,27 @@ public sealed class KeyValueStore : IDisposable
     SqliteFailure? Store(string key, StoredValue? value)
     {
         sqlite3_stmt statement;
+        int bound;
         if (value is not { } v)
         {
             statement = delete;
-            BindKey(delete, key);
+            bound = BindKey(delete, key);
         }
         else
         {
             statement = upsert;
-            BindKey(upsert, key);
+            bound = BindKey(upsert, key);
             raw.sqlite3_bind_int(upsert, 2, (int)v.Type);
-            switch (v.Type)
+            var valueBound = v.Type switch
             {
-                case StoredType.Text:
-                    BindText(upsert, 3, v.Text!);
-                    break;
-                case StoredType.Int:
-                    raw.sqlite3_bind_int(upsert, 3, v.Bits);
-                    break;
-                default:
-                    raw.sqlite3_bind_double(upsert, 3, v.Float);
-                    break;
-            }
+                StoredType.Text => BindText(upsert, 3, v.Text!),
+                StoredType.Int => raw.sqlite3_bind_int(upsert, 3, v.Bits),
+                _ => raw.sqlite3_bind_double(upsert, 3, v.Float),
+            };
+            if (bound == raw.SQLITE_OK) bound = valueBound;
         }
-        var rc = raw.sqlite3_step(statement);
+        // A value the database refuses to take (too long) would otherwise be written as nothing.
+        var rc = bound == raw.SQLITE_OK ? raw.sqlite3_step(statement) : bound;
         var result = rc == raw.SQLITE_DONE ? null : SqliteFailure.From(db, rc, "write");
         raw.sqlite3_reset(statement);
         raw.sqlite3_clear_bindings(statement);
@@ -603,15 +611,15 @@ public sealed class KeyValueStore : IDisposable
         return statement;
     }
 
-    static void BindKey(sqlite3_stmt statement, string key) => BindText(statement, 1, key);
+    static int BindKey(sqlite3_stmt statement, string key) => BindText(statement, 1, key);
 
     // Bound with an explicit length so keys may hold any character, NUL included.
-    static void BindText(sqlite3_stmt statement, int index, string text)
+    static int BindText(sqlite3_stmt statement, int index, string text)
     {
         var max = Encoding.UTF8.GetMaxByteCount(text.Length);
         var buffer = max <= 1024 ? stackalloc byte[max] : new byte[max];
         var length = Encoding.UTF8.GetBytes(text, buffer);
-        raw.sqlite3_bind_text(statement, index, buffer[..length]);
+        return raw.sqlite3_bind_text(statement, index, buffer[..length]);
     }
 
     internal static string ReadText(sqlite3_stmt statement, int column) =>

@@ -73,6 +73,70 @@ public class FrameOrderTests
         Assert.Null(SceneObject.Find("o"));
     }
 
+    /// <summary>Makes a recorder once, from the frame step named by <see cref="From"/>.</summary>
+    sealed class Maker : Behaviour
+    {
+        public string From = "update";
+        public SceneObject? Sleeper;
+        bool made;
+
+        protected internal override void Start()
+        {
+            if (From == "routine") StartRoutine(AfterAFrame());
+            if (From == "delayed call") Invoke(nameof(Make), 0.05f);
+        }
+
+        protected internal override void Update()
+        {
+            if (From == "update") Make();
+            if (From == "activation" && !made)
+            {
+                made = true;
+                Sleeper!.SetActive(true);
+            }
+        }
+
+        IEnumerator AfterAFrame()
+        {
+            yield return null;
+            Make();
+        }
+
+        void Make()
+        {
+            if (made) return;
+            made = true;
+            new SceneObject("made").AddComponent<Recorder>().Id = "made";
+        }
+    }
+
+    [Theory]
+    [InlineData("update")]
+    [InlineData("routine")]
+    [InlineData("delayed call")]
+    [InlineData("activation")]
+    public void AComponentMadeDuringTheFrameStartsBeforeTheFrameIsDrawn(string from)
+    {
+        var sleeper = new SceneObject("sleeper");
+        sleeper.SetActive(false);
+        if (from == "activation") sleeper.AddComponent<Recorder>().Id = "made";
+        var maker = new SceneObject("maker").AddComponent<Maker>();
+        maker.From = from;
+        maker.Sleeper = sleeper;
+
+        for (var i = 0; i < 5 && !trace.Contains("made.start"); i++)
+        {
+            trace.Clear();
+            host.Step();
+        }
+
+        // Started in the frame it was made, after the updates and before drawing; its first update comes next frame.
+        Assert.Equal(["made.start", "render"], trace.Where(t => t == "render" || t.StartsWith("made.", StringComparison.Ordinal) && !t.EndsWith("awake", StringComparison.Ordinal) && !t.EndsWith("enable", StringComparison.Ordinal)));
+        trace.Clear();
+        host.Step();
+        Assert.Equal(["made.update", "render"], trace);
+    }
+
     [Fact]
     public void ComponentOnInactiveObjectWakesWhenActivated()
     {

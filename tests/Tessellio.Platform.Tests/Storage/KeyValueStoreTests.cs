@@ -260,6 +260,33 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Throws<ObjectDisposedException>(() => store.GetString("Board9,Bead1"));
     }
 
+    [Theory]
+    [InlineData("full disk")]
+    [InlineData("value refused")]
+    public void AFailedBatchRollsBackSoNoPartOfItIsInTheFileUntilAllOfItIs(string refusal)
+    {
+        using var store = Open();
+        store.SetString("before", "kept");
+        // A full disk makes the database drop the whole transaction itself; a refused value leaves it open to the store.
+        if (refusal == "full disk") store.SimulateFullDisk(true);
+        else store.SimulateValueLimit(1000);
+        using (store.BeginBatch())
+        {
+            // The bead's text is taken; its picture is refused, which fails the batch there.
+            store.SetString("Board4,Bead0", "Saved");
+            store.SetString("Board4,Bead0,Picture", new string('p', 60000));
+        }
+
+        Assert.NotNull(store.WriteProblem);
+        Assert.Equal(("", "", "kept"), (ReadCommitted("Board4,Bead0"), ReadCommitted("Board4,Bead0,Picture"), ReadCommitted("before")));
+        Assert.Equal("Saved", store.GetString("Board4,Bead0"));
+
+        store.SimulateFullDisk(false);
+        store.SimulateValueLimit(null);
+        Assert.True(store.RetryPendingWrites(force: true));
+        Assert.Equal(("Saved", 60000), (ReadCommitted("Board4,Bead0"), ReadCommitted("Board4,Bead0,Picture").Length));
+    }
+
     [Fact]
     public void ABoardOfSixteenThousandBeadsRestoresEveryKey()
     {

@@ -57,7 +57,7 @@ public class GallerySceneTests : CatalogueHost
     }
 
     [Fact]
-    public void BackButtonLoadsTheGridAndHoldingBackQuits()
+    public void HoldingBackQuits()
     {
         StartGallery();
         host.Step(3);
@@ -65,9 +65,18 @@ public class GallerySceneTests : CatalogueHost
         host.Engine.Input.PressKey(Key.Escape);
         host.Step();
         Assert.True(App.QuitRequested);
-        host.Engine.Input.ReleaseKey(Key.Escape);
+        // The run ends with the frame that asked, as in the window.
+        Assert.True(host.Loop.Finished);
+    }
+
+    [Fact]
+    public void BackButtonLoadsTheGrid()
+    {
+        StartGallery();
+        host.Step(3);
         gallery.BackButton();
         host.Step();
         Assert.Equal("HomeScene", host.Engine.Scenes.ActiveScene);
+        Assert.False(App.QuitRequested);
     }
 }
