@@ -28,7 +28,7 @@ public static class BoardSettings
     public const int NormalHighlight = 1;
 
     /// <summary>Counts every change made through this class, so screens can tell when to look again.</summary>
-    public static int Version { get; private set; }
+    public static int Version { get; internal set; }
 
     /// <summary>Numbers on unpainted beads.</summary>
     public static bool NumbersOnBeads
