@@ -116,7 +116,14 @@ public sealed class ArtGeneratorTests(GeneratedArt art)
         (!file.Contains('/') && file.EndsWith(".png", StringComparison.Ordinal))
         || file == "Config/promoted-apps.json"
         || file == "Config/picture-names.json"
-        || new[] { "Images/", "SmallImages/", "Promotion/", "Gallery/", "UI/" }.Any(folder => file.StartsWith(folder, StringComparison.Ordinal));
+        || (new[] { "Images/", "SmallImages/", "Promotion/", "Gallery/", "UI/" }.Any(folder => file.StartsWith(folder, StringComparison.Ordinal)) && !IsModelImage(file));
+
+    // The catalogue images of the models, numbered after the pictures, come from the model generator, whose test checks them.
+    private static bool IsModelImage(string file) =>
+        (file.StartsWith("Images/", StringComparison.Ordinal) || file.StartsWith("SmallImages/", StringComparison.Ordinal))
+        && int.TryParse(Path.GetFileNameWithoutExtension(file), out var n) && n >= PictureCount;
+
+    private static readonly int PictureCount = Tessellio.ArtGen.Pictures.PictureCatalogue.Build().Count;
 
     private static string RepositoryRoot()
     {

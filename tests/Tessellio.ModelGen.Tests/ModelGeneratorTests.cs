@@ -1,0 +1,55 @@
+using Tessellio.ModelGen;
+using Tessellio.ModelGen.Models;
+
+namespace Tessellio.ModelGen.Tests;
+
+[Collection(GeneratedModelsCollection.Name)]
+public sealed class ModelGeneratorTests(GeneratedModels models)
+{
+    [Fact]
+    public void GeneratingAgainWritesTheSameFilesByteForByte()
+    {
+        var second = Path.Combine(Path.GetTempPath(), "tessellio-models-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            ModelGenerator.WriteAll(second);
+            var files = GeneratedModels.Files(models.Root);
+            Assert.Equal(files, GeneratedModels.Files(second));
+            var differing = files.Where(f => !File.ReadAllBytes(Path.Combine(models.Root, f)).SequenceEqual(File.ReadAllBytes(Path.Combine(second, f)))).ToList();
+            Assert.True(differing.Count == 0, "Files differ between runs: " + string.Join(", ", differing));
+        }
+        finally
+        {
+            Directory.Delete(second, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void CommittedResourcesAreWhatTheGeneratorWrites()
+    {
+        var committed = Path.Combine(GeneratedModels.RepositoryRoot(), "assets", "Resources");
+        var generated = GeneratedModels.Files(models.Root);
+        var owned = GeneratedModels.Files(committed).Where(IsGeneratorOwned).ToList();
+        Assert.Equal(generated, owned);
+        var stale = generated.Where(f => !File.ReadAllBytes(Path.Combine(models.Root, f)).SequenceEqual(File.ReadAllBytes(Path.Combine(committed, f)))).ToList();
+        Assert.True(stale.Count == 0, "Run tools/Tessellio.ModelGen; stale files: " + string.Join(", ", stale.Take(10)));
+    }
+
+    [Fact]
+    public void PartModelsComeFirstThenRegionModelsWithoutGaps()
+    {
+        var all = ModelCatalogue.Build();
+        var parts = all.OfType<PartModel>().Select(m => m.Number).ToList();
+        var regions = all.OfType<RegionModel>().Select(m => m.Number).ToList();
+        Assert.Equal(Enumerable.Range(ModelCatalogue.First, parts.Count), parts);
+        Assert.Equal(Enumerable.Range(ModelCatalogue.First + ModelCatalogue.PartModels, regions.Count), regions);
+        Assert.True(parts.Count <= ModelCatalogue.PartModels);
+        Assert.Equal(all.Count, all.Select(m => m.Name).Distinct().Count());
+    }
+
+    static bool IsGeneratorOwned(string file) =>
+        file.StartsWith("Models/", StringComparison.Ordinal)
+        || file == "Config/models.json"
+        || ((file.StartsWith("Images/", StringComparison.Ordinal) || file.StartsWith("SmallImages/", StringComparison.Ordinal))
+            && int.TryParse(Path.GetFileNameWithoutExtension(file), out var n) && n >= ModelCatalogue.First);
+}
