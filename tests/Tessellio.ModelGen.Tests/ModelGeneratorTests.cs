@@ -42,8 +42,7 @@ public sealed class ModelGeneratorTests(GeneratedModels models)
         var parts = all.OfType<PartModel>().Select(m => m.Number).ToList();
         var regions = all.OfType<RegionModel>().Select(m => m.Number).ToList();
         Assert.Equal(Enumerable.Range(ModelCatalogue.First, parts.Count), parts);
-        Assert.Equal(Enumerable.Range(ModelCatalogue.First + ModelCatalogue.PartModels, regions.Count), regions);
-        Assert.True(parts.Count <= ModelCatalogue.PartModels);
+        Assert.Equal(Enumerable.Range(ModelCatalogue.First + parts.Count, regions.Count), regions);
         Assert.Equal(all.Count, all.Select(m => m.Name).Distinct().Count());
     }
 

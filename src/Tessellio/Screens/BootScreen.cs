@@ -9,12 +9,17 @@ namespace Tessellio.Screens;
 /// <summary>The first scene: the picture store, the scene loader showing its loading screen at once, and the thumbnail preloader.</summary>
 public static class BootScreen
 {
-    /// <summary>Pictures in the art set: "0" to "88".</summary>
-    public const int PictureCount = 89;
+    /// <summary>Pixel pictures in the art set: "0" to "88".</summary>
+    public const int PixelPictureCount = 89;
 
-    /// <summary>Slots of the picture store: the catalogue list offers the store's length minus one in pairs, so two spare
-    /// slots let it offer every picture of an odd-sized art set, the last one alone in its row.</summary>
-    public const int StoreSlots = PictureCount + 2;
+    /// <summary>Models, numbered after the pixel pictures (Config/models.json lists them).</summary>
+    public const int ModelCount = 2;
+
+    /// <summary>Every catalogue picture: the pixel pictures, then the models.</summary>
+    public const int PictureCount = PixelPictureCount + ModelCount;
+
+    /// <summary>Slots of the picture store: exactly one per picture, every one of them offered by the catalogue.</summary>
+    public const int StoreSlots = PictureCount;
 
     static readonly Vector2 PanelSize = new(560f, 280f);
     static readonly Vector2 BarSize = new(460f, 36f);

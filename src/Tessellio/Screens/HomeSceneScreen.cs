@@ -25,8 +25,8 @@ public static class HomeSceneScreen
     /// <summary>Gap between grid cells.</summary>
     public const float Spacing = 14f;
 
-    /// <summary>Children the grid ends up with: 88 pictures and 20 promotion tiles.</summary>
-    public const int Children = 108;
+    /// <summary>Children the grid ends up with: every picture of the store and 20 promotion tiles.</summary>
+    public const int Children = BootScreen.PictureCount + ContentLoader.Tiles;
 
     const float HeaderHeight = HomeScreen.ListTop;
 

@@ -30,16 +30,17 @@ public class BootScreenTests : CatalogueHost
         var store = Boot();
         Assert.True(store.SceneObject.Persistent);
         Assert.True(LoadingContent.AlreadyCalled);
-        Assert.Equal(91, store.sprites.Length);
-        for (var n = 0; n < 89; n++)
+        // One slot per picture, pixel pictures and models alike, each holding its catalogue image.
+        Assert.Equal(Tessellio.Screens.BootScreen.PixelPictureCount + Tessellio.Screens.BootScreen.ModelCount, store.sprites.Length);
+        for (var n = 0; n < store.sprites.Length; n++)
         {
             Assert.Same(Resources.Load<Texture2D>("Images/" + n), store.sprites[n]);
             Assert.Equal(n.ToString(), store.sprites[n]!.Name);
         }
-        Assert.Null(store.sprites[89]);
-        Assert.Null(store.sprites[90]);
         Assert.True(StatusController.LoadingCanvas!.SceneObject.Persistent);
         Assert.Empty(log.At(Tessellio.Platform.Diagnostics.LogLevel.Error));
+        // No slot without a picture: the preloader finds a thumbnail for every one.
+        Assert.Empty(log.Matching("SmallImages/"));
     }
 
     [Fact]

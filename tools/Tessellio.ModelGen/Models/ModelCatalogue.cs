@@ -6,15 +6,12 @@ public static class ModelCatalogue
     /// <summary>The first model's picture number: the pixel pictures are 0 to 88.</summary>
     public const int First = 89;
 
-    /// <summary>How many part models come before the region models.</summary>
-    public const int PartModels = 6;
-
     public static IReadOnlyList<Model> Build()
     {
         var parts = new List<Func<int, Model>> { House.Build };
         var regions = new List<Func<int, Model>> { Planet.Build };
         return parts.Select((build, i) => build(First + i))
-            .Concat(regions.Select((build, i) => build(First + PartModels + i)))
+            .Concat(regions.Select((build, i) => build(First + parts.Count + i)))
             .ToList();
     }
 }
