@@ -55,6 +55,7 @@ public static class RunState
         ScreenShotTaker.rect = default;
         ScreenShotTaker.texture = null;
         ScreenShotTaker.captures.Clear();
+        Platform.Rendering.FrameSource.WorldOnly = false;
         ScreenshotManager.instance = null;
         ScreenshotManager.go = null;
         ScreenshotManager.obj = null;

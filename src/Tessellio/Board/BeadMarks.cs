@@ -103,7 +103,12 @@ public class BeadMarks : Behaviour
                 numbered = false;
                 numberColor = NumberOnWhite;
             }
-            if (ReferenceEquals(beads[i], pulsing)) tint = PulseTint(tint);
+            if (ReferenceEquals(beads[i], pulsing))
+            {
+                // Once painted, the hinted bead has been found: its colour shows plain.
+                if (numbered) tint = PulseTint(tint);
+                else pulsing = null;
+            }
             if (r.Tint != tint) r.Tint = tint;
             if (!showNumbers || numbers[i] < 0) continue;
             labels.SetShown(i, numbered);

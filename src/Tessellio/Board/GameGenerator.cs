@@ -67,6 +67,8 @@ public class GameGenerator : Behaviour
         QuadMaterial.MainTexture = picture;
         if (picture == null)
         {
+            // The restart was asked for this picture; left set, it would wipe the next board opened.
+            ReStart = false;
             Log.Error($"The bead board of picture {path} cannot be built: the resource \"{path}\" is not a picture.");
             return;
         }

@@ -67,6 +67,8 @@ public partial class ScreenShotTaker : AdsCalling
             mode.ResetView();
             while (mode.ViewResetting) yield return null;
         }
+        // Cards, dialogs and ads are drawn over the board as interface: the frame read back is taken before them.
+        FrameSource.WorldOnly = true;
         Camera.Main?.Render();
         var legacy = Path.Combine(App.PersistentDataPath, Picture);
         if (File.Exists(legacy)) File.Delete(legacy);
@@ -82,19 +84,33 @@ public partial class ScreenShotTaker : AdsCalling
     public IEnumerator saveCustomizeScreenshot()
     {
         yield return WaitEndOfFrame.Instance;
-        if (!TextureCreation()) yield break;
+        var created = TextureCreation();
+        if (created) texture!.ReadPixels(rect, 0, 0);
+        FrameSource.WorldOnly = false;
+        if (!created)
+        {
+            CaptureFailed();
+            yield break;
+        }
         var capture = texture!;
-        capture.ReadPixels(rect, 0, 0);
         capture.Apply();
         var size = textureSizeCalculation();
         TextureScaler.Point(capture, (int)MathF.Round(size.x, MidpointRounding.ToEven), (int)MathF.Round(size.y, MidpointRounding.ToEven));
         // PNG encoding takes several frames' time; it runs on a worker and the frames go on meanwhile.
-        var write = ScreenshotManager.SaveTempImageInBackground(capture, Picture, "png", "List");
+        Task<string> write;
+        try
+        {
+            write = ScreenshotManager.SaveTempImageInBackground(capture, Picture, "png", "List");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            write = Task.FromException<string>(ex);
+        }
         yield return new WaitUntil(() => write.IsCompleted);
         if (write.IsFaulted)
         {
+            // The file is lost, not the picture: the catalogue shows the capture for this run and the player goes on as usual.
             Log.Error($"The capture of picture {Picture} could not be written: {write.Exception!.InnerException!.Message}");
-            yield break;
         }
         SaveImage(capture);
     }
@@ -168,6 +184,20 @@ public partial class ScreenShotTaker : AdsCalling
         foreach (var o in objectsToVisible) o.SetActive(true);
     }
 
+    /// <summary>A capture that could not be finished leaves the player a way on: a finished picture stays finished and shows
+    /// its completion interface (the file or the catalogue's copy is what was lost, and the log says which); a capture of a
+    /// picture in progress gives the painting interface back.</summary>
+    void CaptureFailed()
+    {
+        var key = StoreKeys.IsCompleted(GameGenerator.Board);
+        if (Prefs.Store != null && Prefs.GetString(key) == StoreKeys.Completed)
+        {
+            StartRoutine(ShowCompletionOnceSaved(key));
+            return;
+        }
+        foreach (var o in objectsToOff) o.SetActive(true);
+    }
+
     /// <summary>Puts the capture into the picture store; a completed picture then shows the completion interface, any other leaves for "Gallery".</summary>
     public void SaveImage(Texture2D ignored)
     {
@@ -175,15 +205,17 @@ public partial class ScreenShotTaker : AdsCalling
         if (capture == null) return;
         capture.Name = Picture;
         var images = SceneObject.FindWithTag("Images")?.GetComponent<AllImages>();
+        var index = GameGenerator.Board;
         if (images == null)
         {
             Log.Error("Capture: there is no picture store (tag \"Images\") to put it in.");
+            CaptureFailed();
             return;
         }
-        var index = GameGenerator.Board;
         if ((uint)index >= (uint)images.sprites.Length)
         {
             Log.Error($"Capture: the picture store has no place for picture {index}.");
+            CaptureFailed();
             return;
         }
         images.sprites[index] = capture;

@@ -122,6 +122,20 @@ public sealed class BoardRestoreTests : IDisposable
     }
 
     [Fact]
+    public void ARestartAskedForAPictureWithoutAResourceIsDroppedAndTheNextBoardKeepsItsProgress()
+    {
+        SaveBead(27, 2, Pictures.Red);
+        GameGenerator.ReStart = true;
+
+        game.OpenRegistered(26);
+
+        Assert.False(GameGenerator.ReStart);
+        game.Open(27, ThreeColours());
+        AssertPaintedAtRest(2, Pictures.Red);
+        Assert.Equal(StoreKeys.Saved, Prefs.GetString("Board27,Bead2"));
+    }
+
+    [Fact]
     public void ResettingMidPaintStopsTheAnimationAndRepaintingOverwritesTheOldColour()
     {
         game.Open(25, ThreeColours());
