@@ -44,6 +44,9 @@ public class BeadMarks : Behaviour
     MeshRenderer[] renderers = [];
     Color[] shades = [];
     int[] numbers = [];
+    int[] totals = [];
+    int[] left = [];
+    int paintable;
     WorldLabels? labels;
     SceneObject? pulsing;
     float pulseStart;
@@ -56,6 +59,24 @@ public class BeadMarks : Behaviour
 
     /// <summary>The palette number of bead i, or -1 for a bead whose colour has no palette entry.</summary>
     public int NumberOf(int bead) => bead >= 0 && bead < numbers.Length ? numbers[bead] : -1;
+
+    /// <summary>Beads of palette colour n, as last counted (0 for a number outside the palette).</summary>
+    public int TotalOf(int number) => number >= 0 && number < totals.Length ? totals[number] : 0;
+
+    /// <summary>Unpainted beads of palette colour n, as last counted.</summary>
+    public int LeftOf(int number) => number >= 0 && number < left.Length ? left[number] : 0;
+
+    /// <summary>Share of the picture's paintable beads that are painted, 0 to 1 (0 before the board is built).</summary>
+    public float Progress
+    {
+        get
+        {
+            if (paintable == 0) return 0f;
+            var remaining = 0;
+            foreach (var n in left) remaining += n;
+            return (paintable - remaining) / (float)paintable;
+        }
+    }
 
     /// <summary>Starts the hint's pulse on a bead.</summary>
     public void Pulse(SceneObject bead)
@@ -78,6 +99,7 @@ public class BeadMarks : Behaviour
         var showNumbers = BoardSettings.NumbersOnBeads && BeadPixels() >= NumbersFromPixels;
         if (labels!.Enabled != showNumbers) labels.Enabled = showNumbers;
         if (pulsing != null && Time.TimeSinceStart - pulseStart > PulseSeconds) pulsing = null;
+        Array.Clear(left);
         for (var i = 0; i < beads.Length; i++)
         {
             var r = renderers[i];
@@ -110,6 +132,7 @@ public class BeadMarks : Behaviour
                 else pulsing = null;
             }
             if (r.Tint != tint) r.Tint = tint;
+            if (numbered && numbers[i] >= 0) left[numbers[i]]++;
             if (!showNumbers || numbers[i] < 0) continue;
             labels.SetShown(i, numbered);
             if (numbered) labels.SetColor(i, numberColor);
@@ -148,6 +171,8 @@ public class BeadMarks : Behaviour
             darkest = MathF.Min(darkest, Lightness(c));
             lightest = MathF.Max(lightest, Lightness(c));
         }
+        totals = new int[palette.Count];
+        left = new int[palette.Count];
         for (var n = 0; n < palette.Count; n++)
         {
             if (!generator.script.spikes.TryGetValue(StatusController.GroupKey(palette[n]), out var group)) continue;
@@ -157,6 +182,8 @@ public class BeadMarks : Behaviour
                 {
                     numbers[i] = n;
                     shades[i] = shade;
+                    totals[n]++;
+                    paintable++;
                 }
         }
         labels = parent.SceneObject.GetComponent<WorldLabels>() ?? parent.SceneObject.AddComponent<WorldLabels>();

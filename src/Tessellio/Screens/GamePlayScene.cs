@@ -54,6 +54,8 @@ public static class GamePlayScene
         var marks = controller.AddComponent<BeadMarks>();
         var hint = controller.AddComponent<BoardHint>();
         var shortcuts = controller.AddComponent<BoardShortcuts>();
+        var progress = controller.AddComponent<PaletteProgress>();
+        var controls = controller.AddComponent<BoardControls>();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -61,7 +63,7 @@ public static class GamePlayScene
         // Small pictures and close zooms bring the camera nearer than the usual 0.3 to the board.
         camera.NearClipPlane = 0.01f;
         camera.FarClipPlane = 100f;
-        cameraObject.AddComponent<BoardView>();
+        var view = cameraObject.AddComponent<BoardView>();
 
         var pivot = new SceneObject("QuadPivot");
         var quad = new SceneObject("BaseQuad");
@@ -95,6 +97,14 @@ public static class GamePlayScene
         hint.marks = marks;
         shortcuts.play = play;
         shortcuts.hint = hint;
+        progress.marks = marks;
+        progress.Palette = parts.Content.Transform;
+        controls.play = play;
+        controls.hint = hint;
+        controls.marks = marks;
+        var boardControls = BoardControlsPanel.Build(parts, controls, view);
+        play.ObjectToOff = [.. play.ObjectToOff, .. boardControls];
+        shot.objectsToOff.AddRange(boardControls);
         shot.Model = pivot;
     }
 }

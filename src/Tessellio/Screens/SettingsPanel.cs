@@ -1,0 +1,68 @@
+using Tessellio.Board;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Screens;
+
+/// <summary>The settings panel, over whatever screen opened it: the board's drawing and painting settings and the ad switch,
+/// in sections, each stored at once under its own key. Done, a press beside the card or Back closes it.</summary>
+/// <remarks>Further sections are added to <see cref="Sections"/>; the card grows to hold them.</remarks>
+public static class SettingsPanel
+{
+    /// <summary>Name of the panel's root object.</summary>
+    public const string Name = "SettingsPanel";
+
+    /// <summary>Drawn above the screens' own canvases and cards, below the ads.</summary>
+    public const int SortingOrder = 500;
+
+    /// <summary>The sections, in the order shown.</summary>
+    public static IReadOnlyList<SettingsSection> Sections() =>
+    [
+        new("Board", rows =>
+        {
+            rows.Switch("Numbers on beads", BoardSettings.NumbersOnBeads, on => BoardSettings.NumbersOnBeads = on);
+            rows.Switch("Preview shading", BoardSettings.PreviewShading, on => BoardSettings.PreviewShading = on);
+            rows.Choice("Highlight", BoardSettings.HighlightNames, BoardSettings.HighlightStrength, level => BoardSettings.HighlightStrength = level);
+            rows.Switch("One bead per frame", BoardSettings.OneBeadPerFrame, on => BoardSettings.OneBeadPerFrame = on);
+        }),
+        new("Ads", rows => rows.Switch("Show ads", !BoardSettings.AdsRemoved, on => BoardSettings.AdsRemoved = !on)),
+    ];
+
+    /// <summary>The open panel, or null.</summary>
+    public static SceneObject? Current => SceneObject.Find(Name);
+
+    /// <summary>Opens the panel (or returns the one already open).</summary>
+    public static SceneObject Open()
+    {
+        if (Current is { } open) return open;
+        var root = ScreenKit.Canvas(Name, SortingOrder);
+        var shade = ScreenKit.Rect("Shade", root.Transform);
+        ScreenKit.Fill(shade, new Color(0f, 0f, 0f, 0.55f));
+        shade.AddComponent<Button>().OnClick.AddListener(Close);
+
+        var card = ScreenKit.Box("Card", root.Transform, new Vector2(SettingsRows.Width + 80f, 200f), new Vector2(0.5f, 0.5f), Vector2.zero);
+        var face = card.AddComponent<Image>();
+        face.Sprite = ScreenKit.RoundedSprite;
+        face.Color = ScreenKit.Backdrop;
+        ScreenKit.Label(ScreenKit.Box("Title", card.Transform, new Vector2(SettingsRows.Width, 70f), new Vector2(0.5f, 1f), new Vector2(0f, -24f)),
+            "Settings", 44, ScreenKit.HeaderColor, TextAnchor.MiddleCenter);
+        var rows = new SettingsRows(card.Transform, 100f);
+        foreach (var section in Sections())
+        {
+            rows.Heading(section.Title);
+            section.Fill(rows);
+        }
+        ScreenKit.TextButton("Done", card.Transform, "Done", new Vector2(240f, 80f), new Vector2(0.5f, 0f), new Vector2(0f, 28f), ScreenKit.Accent, Close);
+        card.RectTransform.SizeDelta = new Vector2(SettingsRows.Width + 80f, rows.Bottom + 140f);
+        root.AddComponent<SettingsBackKey>();
+        return root;
+    }
+
+    /// <summary>Closes the panel if it is open.</summary>
+    public static void Close()
+    {
+        if (Current is { } open) SceneObject.Destroy(open);
+    }
+}
