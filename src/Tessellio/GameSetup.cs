@@ -15,7 +15,9 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(options);
         GlobalValues.ApplyAdsConfig(Ads.AdsConfig.Load());
         if (options.Picture is int picture) Board.GameGenerator.Board = picture;
+        // The command line's switch wins over the player's stored choice, which wins over the configured one.
         if (options.RemoveAds) GlobalValues.removeAds = 1;
+        else Board.BoardSettings.ApplyAdSwitch();
         engine.Scenes.Register(BootScene, Screens.BootScreen.Build);
         engine.Scenes.Register(Screens.HomeScreen.Name, Screens.HomeScreen.Build);
         engine.Scenes.Register(Screens.HomeSceneScreen.Name, Screens.HomeSceneScreen.Build);

@@ -85,6 +85,7 @@ public static class HomeSceneScreen
         ScreenKit.TextButton("Gallery", header.Transform, "Gallery", new Vector2(170f, 80f), new Vector2(0f, 0.5f), new Vector2(20f, 0f),
             ScreenKit.Accent, gallery.LoadGallery);
         MoreGamesScreen.AddHeaderButton(header, buttons, Name);
+        SettingsPanel.AddHeaderButton(header);
 
         new SceneObject("BackKey").AddComponent<TemplateReference>();
         HomeDialog.Build(buttons);

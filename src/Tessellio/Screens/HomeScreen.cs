@@ -61,6 +61,7 @@ public static class HomeScreen
         ScreenKit.TextButton("Gallery", header.Transform, "Gallery", new Vector2(170f, 80f), new Vector2(0f, 0.5f), new Vector2(20f, 0f),
             ScreenKit.Accent, gallery.LoadGallery);
         MoreGamesScreen.AddHeaderButton(header, buttons, Name);
+        SettingsPanel.AddHeaderButton(header);
 
         var catalogue = new SceneObject("Catalogue");
         var rows = catalogue.AddComponent<PictureRowSource>();

@@ -1,5 +1,6 @@
 using Tessellio.Board;
 using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
@@ -44,7 +45,6 @@ public static class SettingsPanel
 
         var card = ScreenKit.Box("Card", root.Transform, new Vector2(SettingsRows.Width + 80f, 200f), new Vector2(0.5f, 0.5f), Vector2.zero);
         var face = card.AddComponent<Image>();
-        face.Sprite = ScreenKit.RoundedSprite;
         face.Color = ScreenKit.Backdrop;
         ScreenKit.Label(ScreenKit.Box("Title", card.Transform, new Vector2(SettingsRows.Width, 70f), new Vector2(0.5f, 1f), new Vector2(0f, -24f)),
             "Settings", 44, ScreenKit.HeaderColor, TextAnchor.MiddleCenter);
@@ -55,9 +55,60 @@ public static class SettingsPanel
             section.Fill(rows);
         }
         ScreenKit.TextButton("Done", card.Transform, "Done", new Vector2(240f, 80f), new Vector2(0.5f, 0f), new Vector2(0f, 28f), ScreenKit.Accent, Close);
-        card.RectTransform.SizeDelta = new Vector2(SettingsRows.Width + 80f, rows.Bottom + 140f);
+        var size = new Vector2(SettingsRows.Width + 80f, rows.Bottom + 140f);
+        card.RectTransform.SizeDelta = size;
+        face.Sprite = ScreenKit.RoundedPanel(size, 28f);
         root.AddComponent<SettingsBackKey>();
         return root;
+    }
+
+    /// <summary>Adds the round gear button that opens the panel to a catalogue header, beside its Gallery button.</summary>
+    public static Button AddHeaderButton(SceneObject header)
+    {
+        var o = ScreenKit.Box("Settings", header.Transform, new Vector2(80f, 80f), new Vector2(0f, 0.5f), new Vector2(200f, 0f));
+        var face = o.AddComponent<Image>();
+        face.Sprite = ScreenKit.RoundedSprite;
+        face.Color = ScreenKit.Accent;
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.OnClick.AddListener(() => Open());
+        var glyph = ScreenKit.Rect("Icon", o.Transform, new Vector2(0.18f, 0.18f), new Vector2(0.82f, 0.82f));
+        var icon = glyph.AddComponent<Image>();
+        icon.Sprite = gear ??= MakeGear();
+        icon.RaycastTarget = false;
+        // The title keeps to the room between this button and the header's right-hand buttons.
+        if (header.Transform.Find("Title") is { } title)
+        {
+            var rt = title.SceneObject.RectTransform;
+            rt.OffsetMin = new Vector2(MathF.Max(rt.OffsetMin.x, 282f), rt.OffsetMin.y);
+            rt.OffsetMax = new Vector2(MathF.Min(rt.OffsetMax.x, -264f), rt.OffsetMax.y);
+            if (title.SceneObject.GetComponent<Text>() is { } text) text.FontSize = Math.Min(text.FontSize, 38);
+        }
+        return button;
+    }
+
+    static Sprite? gear;
+
+    // A white gear of eight teeth round a hole, smoothed at its edges.
+    static Sprite MakeGear()
+    {
+        const int side = 64;
+        var texture = new Texture2D(side, side) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
+        for (var y = 0; y < side; y++)
+            for (var x = 0; x < side; x++)
+            {
+                var covered = 0;
+                for (var s = 0; s < 16; s++)
+                {
+                    float px = x + (s % 4 + 0.5f) / 4f - side / 2f, py = y + (s / 4 + 0.5f) / 4f - side / 2f;
+                    var r = MathF.Sqrt(px * px + py * py);
+                    var tooth = MathF.Cos(MathF.Atan2(py, px) * 8f) > 0.2f;
+                    if (r >= 9f && r <= (tooth ? 30f : 23f)) covered++;
+                }
+                texture.SetPixel(x, y, new Color(1f, 1f, 1f, covered / 16f));
+            }
+        texture.Apply();
+        return Sprite.Create(texture);
     }
 
     /// <summary>Closes the panel if it is open.</summary>
