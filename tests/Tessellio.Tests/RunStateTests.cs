@@ -13,6 +13,7 @@ public class RunStateTests
         "GamePlayTemplates.body",
         "GamePlayTemplates.cylinder",
         "MoreGamesScreen.appsIcon",
+        "SettingsPanel.gear",
         "SqliteDatabase.initialised",
     ];
 

@@ -122,7 +122,7 @@ public sealed class ScreenShotTakerTests : CaptureScene
     }
 
     [Fact]
-    public void A_model_without_area_on_screen_captures_nothing_and_says_so()
+    public void A_model_without_area_on_screen_captures_nothing_says_so_and_still_offers_the_completion_controls()
     {
         Prefs.SetString(StoreKeys.IsCompleted(3), StoreKeys.Completed);
         ShowModel(0f, 100f);
@@ -130,7 +130,9 @@ public sealed class ScreenShotTakerTests : CaptureScene
         Host.StepSeconds(1.5f);
         Assert.Null(ScreenShotTaker.texture);
         Assert.False(File.Exists(CaptureFile));
-        Assert.False(Completion.ActiveSelf);
+        // The picture is finished all the same: the player gets the way on instead of a screen without controls.
+        Assert.True(Completion.ActiveSelf);
+        Assert.Equal(StoreKeys.Completed, Prefs.GetString(StoreKeys.IsCompleted(3)));
         Assert.Single(Log.Matching("no usable screen area"));
     }
 
