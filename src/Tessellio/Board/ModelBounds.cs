@@ -32,6 +32,21 @@ public static class ModelBounds
         return box ?? new Bounds(Vector3.zero, Vector3.zero);
     }
 
+    /// <summary>The farthest any mesh vertex below the root lies from the root's origin, in the root's own units.</summary>
+    /// <remarks>A sphere of this radius holds the model however it is turned about the origin, more tightly than its box's corners.</remarks>
+    public static float RadiusOf(Transform root)
+    {
+        var toRoot = root.WorldToLocalMatrix;
+        var farthest = 0f;
+        foreach (var filter in root.SceneObject.GetComponentsInChildren<MeshFilter>(true))
+        {
+            if (filter.Mesh is not { } mesh) continue;
+            var matrix = toRoot * filter.Transform.LocalToWorldMatrix;
+            foreach (var v in mesh.Vertices) farthest = MathF.Max(farthest, matrix.MultiplyPoint3x4(v).sqrMagnitude);
+        }
+        return MathF.Sqrt(farthest);
+    }
+
     /// <summary>The world box around every shown renderer below the root.</summary>
     public static Bounds? WorldOf(Transform root)
     {

@@ -11,7 +11,7 @@ namespace Tessellio.Colouring;
 public class ModelFraming : Behaviour
 {
     /// <summary>Share of the free area's smaller half-extent the model's bounding sphere takes.</summary>
-    public const float Fill = 0.8f;
+    public const float Fill = 0.92f;
 
     /// <summary>The model holder that is scaled.</summary>
     public Transform Holder = null!;
@@ -47,12 +47,7 @@ public class ModelFraming : Behaviour
         seenWidth = w;
         seenHeight = h;
         if (w <= 0 || h <= 0 || Holder == null) return;
-        if (radius < 0f)
-        {
-            var box = ModelBounds.LocalOf(Holder);
-            radius = 0f;
-            for (var corner = 0; corner < 8; corner++) radius = MathF.Max(radius, ModelBounds.Corner(box, corner).magnitude);
-        }
+        if (radius < 0f) radius = ModelBounds.RadiusOf(Holder);
         var camera = Camera.Main;
         var fov = camera?.FieldOfView ?? 60f;
         var half = Distance * MathF.Tan(fov * Mathf.Deg2Rad / 2f);

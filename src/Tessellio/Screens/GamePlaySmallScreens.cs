@@ -9,9 +9,9 @@ namespace Tessellio.Screens;
 public static class GamePlaySmallScreens
 {
     /// <summary>Builds the tutorial and makes the palette strip rise by the banner's height while a banner is on screen.</summary>
-    public static void Build(SceneObject palette)
+    public static void Build(SceneObject palette, string steps = TutorialPanel.BoardSteps)
     {
-        TutorialPanel.Build();
+        TutorialPanel.Build(steps);
         var follow = palette.AddComponent<PaintPanelAnimation>();
         follow.NormalPosition = palette.RectTransform.AnchoredPosition;
         follow.AnimationVisiblePosition = follow.NormalPosition + new Vector2(0f, AdLayout.BannerReferenceHeight);

@@ -35,7 +35,7 @@ public sealed record GameScreenParts(SceneObject Canvas, ButtonListening Listene
     }
 
     /// <summary>Builds the canvas and its shared pieces, wired to the capture: the painting controls hide for it, the completion panel shows after it.</summary>
-    public static GameScreenParts Build(ScreenShotTaker shot)
+    public static GameScreenParts Build(ScreenShotTaker shot, string tutorialSteps = TutorialPanel.BoardSteps)
     {
         var canvasObject = new SceneObject("Canvas", rect: true);
         canvasObject.AddComponent<Canvas>();
@@ -46,7 +46,7 @@ public sealed record GameScreenParts(SceneObject Canvas, ButtonListening Listene
         var listener = listenerObject.AddComponent<ButtonListening>();
 
         var (palette, content) = BuildPaletteStrip(canvasObject.Transform);
-        GamePlaySmallScreens.Build(palette);
+        GamePlaySmallScreens.Build(palette, tutorialSteps);
         var back = TextButton(canvasObject.Transform, "Back", "<", new Vector2(0f, 1f), new Vector2(16f, -16f));
         back.GetComponent<Button>()!.OnClick.AddListener(listener, "SceneChange", "Home");
 

@@ -31,6 +31,10 @@ public static class ModelScreen
     public static string? ModeOf(Template model) =>
         model.Properties.TryGetValue("mode", out var mode) && mode is Mesh or Texture ? mode : null;
 
+    const string MeshSteps = "1. Pick a number in the palette below.\n2. Drag over the blinking parts to paint them.\n3. Drag elsewhere or with the right button to turn, scroll to zoom.";
+
+    const string TextureSteps = "1. Pick a number in the palette below.\n2. Click the blinking areas to paint them.\n3. Drag or use the right button to turn, scroll to zoom.";
+
     sealed record Rig(InputTouchController View, CameraFollow Follow, ModelFraming Framing);
 
     static Rig BuildRig(Transform holder)
@@ -66,7 +70,7 @@ public static class ModelScreen
         var rig = BuildRig(holderObject.Transform);
 
         var shot = GameScreenParts.BuildCapture();
-        var parts = GameScreenParts.Build(shot);
+        var parts = GameScreenParts.Build(shot, MeshSteps);
 
         assigner.Content = parts.Content.Transform;
         assigner.ColorButton = GamePlayTemplates.MeshPaletteButton(parts.Listener);
@@ -96,7 +100,7 @@ public static class ModelScreen
         var rig = BuildRig(holderObject.Transform);
 
         var shot = GameScreenParts.BuildCapture();
-        var parts = GameScreenParts.Build(shot);
+        var parts = GameScreenParts.Build(shot, TextureSteps);
 
         var surface = placed != null && placed.Transform.ChildCount > 0 ? placed.Transform.GetChild(0).SceneObject : null;
         if (surface == null)

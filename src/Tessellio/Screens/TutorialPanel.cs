@@ -15,8 +15,11 @@ public static class TutorialPanel
     /// <summary>Seconds the closing takes.</summary>
     public const float CloseSeconds = 0.25f;
 
-    /// <summary>Builds the tutorial on its own canvas above the screen, collapsed until its animator opens it.</summary>
-    public static tutorialController Build()
+    /// <summary>How to colour a bead board.</summary>
+    public const string BoardSteps = "1. Pick a number in the palette below.\n2. Drag over the grey beads to paint them.\n3. Scroll to zoom, drag with the right button to move.";
+
+    /// <summary>Builds the tutorial on its own canvas above the screen, collapsed until its animator opens it; the steps say how to colour this screen's picture.</summary>
+    public static tutorialController Build(string steps = BoardSteps)
     {
         var canvas = ScreenKit.Canvas("TutorialCanvas", 20);
         var root = ScreenKit.Rect("Tutorial", canvas.Transform);
@@ -33,7 +36,7 @@ public static class TutorialPanel
         ScreenKit.Label(ScreenKit.Box("Title", card.Transform, new Vector2(540f, 80f), new Vector2(0.5f, 1f), new Vector2(0f, -24f)),
             "How to play", 46, ScreenKit.HeaderColor, TextAnchor.MiddleCenter);
         ScreenKit.Label(ScreenKit.Box("Steps", card.Transform, new Vector2(540f, 230f), new Vector2(0.5f, 1f), new Vector2(0f, -110f)),
-            "1. Pick a number in the palette below.\n2. Drag over the grey beads to paint them.\n3. Scroll to zoom, drag with the right button to move.",
+            steps,
             30, ScreenKit.Ink, TextAnchor.MiddleLeft);
 
         var toggle = DontShowAgain(card.Transform);
