@@ -13,7 +13,7 @@ namespace Tessellio.Tests.Colouring;
 /// <summary>The game screen on a model built in code, over a fresh data folder, driven like a player drives the window.</summary>
 public sealed class ModelGame : IDisposable
 {
-    public ModelGame(string? dataFolder = null) => Board = new BoardHarness(dataFolder);
+    public ModelGame(string? dataFolder = null, int width = 720, int height = 1280) => Board = new BoardHarness(dataFolder, width, height);
 
     public BoardHarness Board { get; }
 
