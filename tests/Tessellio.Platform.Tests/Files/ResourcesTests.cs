@@ -168,4 +168,23 @@ public sealed class ResourcesTests : IDisposable
             Environment.SetEnvironmentVariable(Resources.EnvironmentVariable, saved);
         }
     }
+
+    [Theory]
+    [InlineData("Models/89", true)]
+    [InlineData("Models/89-grey", true)]
+    [InlineData("Models/8", false)]
+    [InlineData("Models/90", false)]
+    [InlineData("Made", true)]
+    [InlineData("../Models/89", false)]
+    [InlineData("", false)]
+    public void ExistsFindsFilesOfAnyExtensionAndRegisteredResourcesWithoutAWord(string path, bool exists)
+    {
+        Put("Models/89.glb", [1, 2, 3]);
+        Put("Models/89-grey.png", Picture(2, 1, 3).EncodeToPNG());
+        Put("Models/890.glb", [1]);
+        Resources.Register("Made", () => new object());
+
+        Assert.Equal(exists, Resources.Exists(path));
+        Assert.Empty(log.Lines);
+    }
 }
