@@ -58,6 +58,7 @@ sealed class WindowInput
         }
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c != 127) input.AddText(char.ConvertFromUtf32(c));
+        if (Raylib.IsFileDropped()) input.DropFiles(Raylib.GetDroppedFiles());
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddWheel(wheel);
         foreach (var (rk, k) in keys)

@@ -100,6 +100,9 @@ public sealed class FrameLoop
                 case ScriptEventKind.Wheel:
                     input.AddWheel(e.Wheel);
                     break;
+                case ScriptEventKind.Drop:
+                    input.DropFiles([Path.GetFullPath(e.File)]);
+                    break;
             }
     }
 

@@ -127,6 +127,10 @@ public sealed class InputScript
                     if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw Bad("screenshots are PNG files ending in .png");
                     list.Add(new ScriptEvent(frame, ScriptEventKind.Shot, n) { File = file });
                     break;
+                case "drop":
+                    if (args.Length == 0) throw Bad("drop needs a file name");
+                    list.Add(new ScriptEvent(frame, ScriptEventKind.Drop, n) { File = string.Join(' ', args) });
+                    break;
                 case "quit":
                     Want(0);
                     list.Add(new ScriptEvent(frame, ScriptEventKind.Quit, n));

@@ -23,6 +23,6 @@ public sealed record ScriptEvent(int Frame, ScriptEventKind Kind, int LineNumber
     /// <summary>The text of a type command.</summary>
     public string Text { get; init; } = "";
 
-    /// <summary>The file of a screenshot.</summary>
+    /// <summary>The file of a screenshot or of a drop.</summary>
     public string File { get; init; } = "";
 }

@@ -19,6 +19,8 @@ public enum ScriptEventKind
     Text,
     /// <summary>Mouse wheel moved.</summary>
     Wheel,
+    /// <summary>A file dropped onto the window.</summary>
+    Drop,
     /// <summary>Screenshot of the frame after it is drawn.</summary>
     Shot,
     /// <summary>Leave after the frame.</summary>

@@ -16,6 +16,9 @@ public static class Input
     /// <summary>Text typed on the keyboard since the previous frame (characters, in order).</summary>
     public static string InputString => State.FrameText;
 
+    /// <summary>Files dropped onto the window this frame (full paths); empty in most frames.</summary>
+    public static IReadOnlyList<string> DroppedFiles => State.DroppedFiles;
+
     /// <summary>True in the frame the pointer button went down.</summary>
     public static bool GetMouseButtonDown(int button) => State.ButtonDown(button);
 

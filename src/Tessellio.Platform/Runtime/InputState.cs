@@ -15,6 +15,8 @@ public sealed class InputState
     readonly System.Text.StringBuilder rawText = new();
     List<Touch>? scriptedTouches;
     readonly List<Touch> frameTouches = new();
+    readonly List<string> droppedSince = new();
+    string[] frameDropped = [];
 
     /// <summary>Moves the pointer (pixels, origin bottom left).</summary>
     public void SetPointer(Vector2 position) => rawPointer = position;
@@ -52,6 +54,9 @@ public sealed class InputState
     /// <summary>Adds text typed on the keyboard (characters, not keys), seen by the next frame.</summary>
     public void AddText(string text) => rawText.Append(text);
 
+    /// <summary>Files dropped onto the window (full paths, in the order given).</summary>
+    public void DropFiles(IEnumerable<string> paths) => droppedSince.AddRange(paths);
+
     /// <summary>Sets a named axis such as "Vertical".</summary>
     public void SetAxis(string name, float value) => axes[name] = value;
 
@@ -70,6 +75,8 @@ public sealed class InputState
         FrameText = "";
         scriptedTouches = null;
         frameTouches.Clear();
+        droppedSince.Clear();
+        frameDropped = [];
     }
 
     /// <summary>Fixes the frame's view of the input from what arrived since the previous frame.</summary>
@@ -89,6 +96,8 @@ public sealed class InputState
         rawWheel = 0f;
         FrameText = rawText.ToString();
         rawText.Clear();
+        frameDropped = droppedSince.Count == 0 ? [] : droppedSince.ToArray();
+        droppedSince.Clear();
         frameTouches.Clear();
         if (scriptedTouches != null)
         {
@@ -113,6 +122,9 @@ public sealed class InputState
 
     /// <summary>Pointer movement since the previous frame.</summary>
     public Vector2 PointerDelta => framePointer - previousPointer;
+
+    /// <summary>Files dropped onto the window since the previous frame; empty in most frames.</summary>
+    public IReadOnlyList<string> DroppedFiles => frameDropped;
 
     /// <summary>Wheel movement this frame.</summary>
     public float ScrollDelta { get; private set; }

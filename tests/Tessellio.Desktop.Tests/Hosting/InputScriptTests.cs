@@ -64,6 +64,7 @@ public class InputScriptTests
     [InlineData("# only a comment\n7\n", 2, "needs a command")]
     [InlineData("1 up now\n", 1, "up takes 0 arguments")]
     [InlineData("1x down 1 1\n", 1, "whole number")]
+    [InlineData("1 drop\n", 1, "drop needs a file name")]
     public void AMalformedLineIsNamed(string text, int line, string why)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "s.txt"));
@@ -90,4 +91,11 @@ public class InputScriptTests
     [InlineData("3")]
     [InlineData("F13")]
     public void UnknownKeysAreRefused(string name) => Assert.False(KeyNames.TryParse(name, out _));
+
+    [Fact]
+    public void ADropNamesTheWholeRestOfTheLine()
+    {
+        var e = Assert.Single(InputScript.Parse("5 drop my photos/cat at home.jpg\n").Events);
+        Assert.Equal((5, ScriptEventKind.Drop, "my photos/cat at home.jpg"), (e.Frame, e.Kind, e.File));
+    }
 }

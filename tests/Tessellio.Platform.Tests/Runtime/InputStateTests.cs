@@ -67,4 +67,23 @@ public class InputStateTests
         Assert.False(host.RunUntil(() => false, 3));
         Assert.Equal(8, Time.FrameCount);
     }
+
+    [Fact]
+    public void DroppedFilesAreSeenInOneFrameOnly()
+    {
+        var probe = new SceneObject("drops").AddComponent<DropProbe>();
+        host.Step();
+        host.Engine.Input.DropFiles(["/a.png", "/b.jpg"]);
+        host.Engine.Input.DropFiles(["/c.gif"]);
+        host.Step();
+        host.Step();
+        Assert.Equal(["", "/a.png|/b.jpg|/c.gif", ""], probe.Seen);
+    }
+
+    sealed class DropProbe : Behaviour
+    {
+        public readonly List<string> Seen = new();
+
+        protected internal override void Update() => Seen.Add(string.Join("|", Input.DroppedFiles));
+    }
 }
