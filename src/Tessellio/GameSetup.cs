@@ -18,6 +18,8 @@ public static class GameSetup
         // The command line's switch wins over the player's stored choice, which wins over the configured one.
         if (options.RemoveAds) GlobalValues.removeAds = 1;
         else Board.BoardSettings.ApplyAdSwitch();
+        // The player's own pictures load by number like the shipped ones.
+        if (Platform.Files.App.Current.HasPersistentDataPath) Crafting.ImportedPictures.RegisterAll(Platform.Files.App.PersistentDataPath);
         engine.Scenes.Register(BootScene, Screens.BootScreen.Build);
         engine.Scenes.Register(Screens.HomeScreen.Name, Screens.HomeScreen.Build);
         engine.Scenes.Register(Screens.HomeSceneScreen.Name, Screens.HomeSceneScreen.Build);

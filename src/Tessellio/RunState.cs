@@ -3,6 +3,7 @@ using Tessellio.Board;
 using Tessellio.Catalogue;
 using Tessellio.Colouring;
 using Tessellio.Crafting;
+using Tessellio.Crafting.Panels;
 using Tessellio.Media;
 using Tessellio.Screens;
 
@@ -51,6 +52,8 @@ public static class RunState
         PromotedApps.loaded = null;
         MoreGamesScreen.ReturnScene = HomeScreen.Name;
         BeadPalette.shipped = null;
+        OpenPanels.Count = 0;
+        PanelStack.Clear();
 
         ScreenShotTaker.rect = default;
         ScreenShotTaker.texture = null;

@@ -114,6 +114,42 @@ public static class UserImageReader
         }
     }
 
+    /// <summary>A small image of the file for a chooser: decoded at a reduced scale where the format allows it (JPEG, WebP),
+    /// then sampled down to at most the side; null when the file is not a readable image.</summary>
+    public static DecodedImage? ReadThumbnail(string path, int side)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length == 0 || info.Length > MaxFileBytes) return null;
+            var data = File.ReadAllBytes(path);
+            var format = Identify(data);
+            if (format == UserImageFormat.Unknown) return null;
+            if (ImageHeader.Size(data, format) is var (w, h) && w * h > MaxPixels) return null;
+            using var skData = SKData.CreateCopy(data);
+            using var codec = SKCodec.Create(skData);
+            if (codec == null || (long)codec.Info.Width * codec.Info.Height > MaxPixels) return null;
+            var scale = Math.Min(1f, (float)side / Math.Max(codec.Info.Width, codec.Info.Height));
+            var size = codec.GetScaledDimensions(scale);
+            var decodeInfo = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var bitmap = new SKBitmap(decodeInfo);
+            var result = codec.GetPixels(decodeInfo, bitmap.GetPixels());
+            if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return null;
+            var fit = Math.Min(1f, (float)side / Math.Max(size.Width, size.Height));
+            var tw = Math.Max(1, (int)(size.Width * fit));
+            var th = Math.Max(1, (int)(size.Height * fit));
+            using var small = bitmap.Resize(new SKImageInfo(tw, th, SKColorType.Rgba8888, SKAlphaType.Unpremul), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            if (small == null) return null;
+            var pixels = small.Bytes;
+            FlipRows(pixels, tw * 4, th);
+            return new DecodedImage(tw, th, pixels);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     static string TooManyPixels(long width, long height) =>
         $"The image is too large ({width} x {height}, {width * height / 1e6:0.#} megapixels; the limit is {MaxPixels / 1_000_000} megapixels).";
 

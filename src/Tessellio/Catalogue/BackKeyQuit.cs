@@ -12,6 +12,12 @@ public sealed class BackKeyQuit
     /// <summary>Checks this frame's key state; call once per frame.</summary>
     public void Check()
     {
+        // Back that closes a panel must be let go before it can quit.
+        if (OpenPanels.Any)
+        {
+            armed = false;
+            return;
+        }
         if (!Input.GetKey(Key.Escape))
         {
             armed = true;

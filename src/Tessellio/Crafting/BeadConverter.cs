@@ -16,4 +16,14 @@ public static class BeadConverter
         ColourReducer.Reduce(grid, width, height, settings.Colours, settings.Palette == PaletteKind.Beads ? beads : null, settings.Dither);
         return new DecodedImage(width, height, grid);
     }
+
+    /// <summary>The source shrunk (area-averaged) to fit a square of the side, for showing beside the result.</summary>
+    public static DecodedImage Preview(SourceImage source, int side)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var scale = Math.Min(1.0, (double)side / Math.Max(source.Width, source.Height));
+        var width = Math.Max(1, (int)Math.Round(source.Width * scale));
+        var height = Math.Max(1, (int)Math.Round(source.Height * scale));
+        return new DecodedImage(width, height, AreaDownscale.ToGrid(source, width, height));
+    }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Tessellio.Ads;
 using Tessellio.Board;
 using Tessellio.Catalogue;
+using Tessellio.Crafting;
 using Tessellio.Colouring;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Files;
@@ -212,13 +213,14 @@ public partial class ScreenShotTaker : AdsCalling
             CaptureFailed();
             return;
         }
-        if ((uint)index >= (uint)images.sprites.Length)
+        // The player's own pictures live beside the store, which holds only the shipped ones; their capture file is enough.
+        if ((uint)index < (uint)images.sprites.Length) images.sprites[index] = capture;
+        else if (!ImportedPictures.IsImported(index))
         {
             Log.Error($"Capture: the picture store has no place for picture {index}.");
             CaptureFailed();
             return;
         }
-        images.sprites[index] = capture;
         if (Prefs.GetString(StoreKeys.IsCompleted(index)) == StoreKeys.Completed)
         {
             StartRoutine(ShowCompletionOnceSaved(StoreKeys.IsCompleted(index)));

@@ -1,5 +1,6 @@
 using Tessellio.Ads;
 using Tessellio.Catalogue;
+using Tessellio.Crafting;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
@@ -45,15 +46,18 @@ public static class HomeScreen
         ScreenKit.Fill(ScreenKit.Rect("Background", canvas.Transform), ScreenKit.Backdrop);
 
         // The list spans the whole window, so the wheel and drags work over the margins too; its rows keep the tiles centred.
+        // The player's own pictures sit on a shelf between the filter bar and the list.
+        const float top = ListTop + MyPicturesShelf.Height;
         var listObject = ScreenKit.Rect("CatalogueList", canvas.Transform);
-        listObject.RectTransform.SizeDelta = new Vector2(0f, -ListTop);
-        listObject.RectTransform.AnchoredPosition = new Vector2(0f, -ListTop / 2f);
-        listObject.AddComponent<BannerInset>().HeaderHeight = ListTop;
+        listObject.RectTransform.SizeDelta = new Vector2(0f, -top);
+        listObject.RectTransform.AnchoredPosition = new Vector2(0f, -top / 2f);
+        listObject.AddComponent<BannerInset>().HeaderHeight = top;
         // A clear touch target over the whole list, so drags and the wheel between tiles still move it.
         ScreenKit.Fill(listObject, Color.clear);
         var list = listObject.AddComponent<RecyclingList>();
         list.Scrollbar = ScreenKit.VerticalScrollbar(listObject.Transform, 14f);
         CatalogueToolbar.Build(canvas.Transform, HeaderHeight);
+        MyPicturesShelf.Build(canvas.Transform, buttons, ListTop);
 
         var header = ScreenKit.Header(canvas.Transform, "Tessellio", HeaderHeight);
         ScreenKit.TextButton("GridView", header.Transform, "Grid", new Vector2(150f, 80f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f),

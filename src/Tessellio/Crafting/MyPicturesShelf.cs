@@ -1,0 +1,198 @@
+using System.Globalization;
+using Tessellio.Board;
+using Tessellio.Catalogue;
+using Tessellio.Crafting.Panels;
+using Tessellio.Platform.Files;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.Storage;
+using Tessellio.Platform.UI;
+using Tessellio.Screens;
+
+namespace Tessellio.Crafting;
+
+/// <summary>"My pictures" at the top of the catalogue: an Import tile, then the player's own pictures, newest first,
+/// each with a delete button; the arrows page through them. Files dropped onto the window open the import preview.</summary>
+public sealed class MyPicturesShelf : Behaviour
+{
+    /// <summary>Height of the shelf in canvas units.</summary>
+    public const float Height = 230f;
+
+    /// <summary>Picture tiles shown at once beside the Import tile.</summary>
+    public const int Visible = 3;
+
+    const float TileSize = 150f;
+    const float Gap = 12f;
+
+    readonly List<SceneObject> tiles = new();
+    Text? hint;
+    Button? left;
+    Button? right;
+    int offset;
+    int[] numbers = [];
+
+    /// <summary>The screen's button handler, which opens pictures and dialogs.</summary>
+    public ButtonListening? Buttons;
+
+    /// <summary>The screen's import preview.</summary>
+    public ImportPreview? Preview;
+
+    /// <summary>The screen's file chooser.</summary>
+    public FileChooser? Chooser;
+
+    /// <summary>The screen's confirmation panel.</summary>
+    public ConfirmPanel? Confirm;
+
+    /// <summary>The pictures listed, newest first.</summary>
+    public IReadOnlyList<int> Numbers => numbers;
+
+    /// <summary>Builds the shelf under the header of a catalogue screen, with its panels; returns it.</summary>
+    public static MyPicturesShelf Build(Transform canvas, ButtonListening buttons, float headerHeight)
+    {
+        var strip = ScreenKit.Rect("MyPictures", canvas, new Vector2(0f, 1f), new Vector2(1f, 1f));
+        strip.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        strip.RectTransform.SizeDelta = new Vector2(0f, Height);
+        strip.RectTransform.AnchoredPosition = new Vector2(0f, -headerHeight);
+        ScreenKit.Fill(strip, Color.FromBytes(236, 229, 219));
+        var shelf = strip.AddComponent<MyPicturesShelf>();
+        shelf.Buttons = buttons;
+
+        var label = ScreenKit.Box("Label", strip.Transform, new Vector2(400f, 44f), new Vector2(0.5f, 1f), new Vector2(-130f, -6f));
+        label.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        ScreenKit.Label(label, "My pictures", 30, ScreenKit.Ink, TextAnchor.MiddleLeft).FontStyle = FontStyle.Bold;
+        var hintBox = ScreenKit.Box("Hint", strip.Transform, new Vector2(470f, TileSize), new Vector2(0.5f, 0f), new Vector2(80f, 18f));
+        hintBox.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        shelf.hint = ScreenKit.Label(hintBox, "Drop an image onto the window, or press Import to choose one.", 26, PanelKit.Muted, TextAnchor.MiddleCenter);
+
+        var import = Slot(strip.Transform, "Import", 0);
+        var face = import.AddComponent<Image>();
+        face.Sprite = ScreenKit.RoundedSprite;
+        face.Color = ScreenKit.Accent;
+        var importButton = import.AddComponent<Button>();
+        importButton.TargetGraphic = face;
+        importButton.OnClick.AddListener(shelf.ChooseFile);
+        ScreenKit.Label(ScreenKit.Rect("Label", import.Transform), "+\nImport", 34, Color.white, TextAnchor.MiddleCenter);
+
+        shelf.left = Arrow(strip.Transform, "Previous", "<", 0f, () => shelf.Page(-Visible));
+        shelf.right = Arrow(strip.Transform, "Next", ">", 1f, () => shelf.Page(Visible));
+
+        var messages = ConfirmPanel.Build();
+        shelf.Confirm = messages;
+        shelf.Preview = ImportPreview.Build(messages);
+        shelf.Preview.Added = shelf.Play;
+        shelf.Chooser = FileChooser.Build();
+        shelf.Chooser.Chosen = path => shelf.Preview.Open(path);
+        return shelf;
+    }
+
+    static SceneObject Slot(Transform strip, string name, int slot)
+    {
+        var x = -(Visible * (TileSize + Gap)) / 2f + slot * (TileSize + Gap);
+        var o = ScreenKit.Box(name, strip, new Vector2(TileSize, TileSize), new Vector2(0.5f, 0f), new Vector2(x, 18f));
+        o.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        return o;
+    }
+
+    static Button Arrow(Transform strip, string name, string glyph, float side, Action press)
+    {
+        var button = ScreenKit.TextButton(name, strip, glyph, new Vector2(44f, TileSize), new Vector2(side, 0f), new Vector2(side == 0f ? 8f : -8f, 18f), ScreenKit.HeaderColor, press);
+        button.GetComponent<RectTransform>()!.Pivot = new Vector2(side, 0f);
+        return button;
+    }
+
+    /// <inheritdoc/>
+    protected override void Start() => Refresh();
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        var dropped = Input.DroppedFiles;
+        if (dropped.Count == 0 || Preview == null) return;
+        // A drop while the chooser is up answers it; one on top of another question waits for that answer.
+        if (PanelStack.Top is ImportPreview or ConfirmPanel) return;
+        Chooser?.Hide();
+        Preview.Open(dropped[0]);
+    }
+
+    /// <summary>Lists the pictures again from the data folder.</summary>
+    public void Refresh()
+    {
+        numbers = App.Current.HasPersistentDataPath ? ImportedPictures.Numbers(App.PersistentDataPath) : [];
+        offset = Math.Clamp(offset, 0, Math.Max(0, numbers.Length - Visible));
+        foreach (var tile in tiles) SceneObject.Destroy(tile);
+        tiles.Clear();
+        for (var slot = 0; slot < Visible && offset + slot < numbers.Length; slot++) tiles.Add(Tile(numbers[offset + slot], slot + 1));
+        if (hint != null) hint.SceneObject.SetActive(numbers.Length == 0);
+        left?.SceneObject.SetActive(offset > 0);
+        right?.SceneObject.SetActive(offset + Visible < numbers.Length);
+    }
+
+    /// <summary>Moves the visible window of pictures by the step.</summary>
+    public void Page(int step)
+    {
+        offset = Math.Clamp(offset + step, 0, Math.Max(0, numbers.Length - Visible));
+        Refresh();
+    }
+
+    /// <summary>Opens the file chooser.</summary>
+    public void ChooseFile() => Chooser?.Open();
+
+    SceneObject Tile(int n, int slot)
+    {
+        var name = n.ToString(CultureInfo.InvariantCulture);
+        var holder = Slot(SceneObject.Transform, "Picture " + name, slot);
+        var card = holder.AddComponent<Image>();
+        card.Sprite = ScreenKit.RoundedSprite;
+        card.Color = ScreenKit.Card;
+        var picture = ScreenKit.Box("Tile", holder.Transform, new Vector2(TileSize - 16f, TileSize - 16f), new Vector2(0.5f, 0.5f), Vector2.zero);
+        picture.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        picture.Name = name;
+        var image = picture.AddComponent<RawImage>();
+        var texture = ImportedPictures.LoadCatalogueImage(App.PersistentDataPath, n);
+        image.Texture = texture;
+        if (texture != null)
+        {
+            var fit = (TileSize - 16f) / Math.Max(texture.Width, texture.Height);
+            picture.RectTransform.SizeDelta = new Vector2(texture.Width * fit, texture.Height * fit);
+        }
+        var open = picture.AddComponent<Button>();
+        open.TargetGraphic = image;
+        open.OnClick.AddListener(() => Play(n));
+        if (Prefs.Store != null && Prefs.GetString(StoreKeys.IsCompleted(n)) == StoreKeys.Completed)
+        {
+            var done = ScreenKit.Rect("Done", holder.Transform, new Vector2(0.05f, 0.7f), new Vector2(0.3f, 0.95f));
+            ScreenKit.Picture(done, "UI/Check", ScreenKit.Accent);
+        }
+        var delete = ScreenKit.TextButton("Delete", holder.Transform, "x", new Vector2(46f, 46f), new Vector2(1f, 1f), new Vector2(6f, 6f), PanelKit.Alarm, () => AskDelete(n));
+        delete.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 1f);
+        return holder;
+    }
+
+    /// <summary>Opens picture n: the finished-picture dialog when it is done, else the board.</summary>
+    public void Play(int n)
+    {
+        Refresh();
+        GameGenerator.Board = n;
+        if (Buttons == null) return;
+        if (Prefs.Store != null && Prefs.GetString(StoreKeys.IsCompleted(n)) == StoreKeys.Completed)
+        {
+            Buttons.OpenThePanel();
+            return;
+        }
+        Buttons.requestInterstitialAd();
+        Buttons.SceneChange(GamePlayScene.Name);
+    }
+
+    /// <summary>Asks before deleting picture n with its files and progress.</summary>
+    public void AskDelete(int n)
+    {
+        var info = App.Current.HasPersistentDataPath ? ImportedPictures.Info(App.PersistentDataPath, n) : null;
+        Confirm?.Ask($"Delete \"{info?.Name ?? "this picture"}\"?\nIts progress and its finished picture go too.", "Delete", "Keep", () =>
+        {
+            ImportedPictures.Delete(App.PersistentDataPath, n);
+            Refresh();
+        });
+    }
+}

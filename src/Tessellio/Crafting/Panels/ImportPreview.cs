@@ -1,0 +1,240 @@
+using System.Globalization;
+using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Files;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
+using Tessellio.Screens;
+
+namespace Tessellio.Crafting.Panels;
+
+/// <summary>The import preview: the original beside the bead result, with the size, the number of colours, the palette and
+/// dithering to choose; every change converts again at once. Accepting stores the picture and opens it on the board.</summary>
+/// <remarks>Keys: Left/Right the size, Up/Down the colours, P the palette, D dithering, B the pegboard, Enter accept, Back cancel.</remarks>
+public sealed class ImportPreview : Panel
+{
+    /// <summary>Sizes the size buttons step through: every fourth bead, so a click makes a visible change.</summary>
+    public const int SizeStep = 4;
+
+    RawImage? original;
+    RawImage? result;
+    Text? title;
+    Text? info;
+    Text? sizeValue;
+    Text? boardValue;
+    Text? coloursValue;
+    Text? paletteValue;
+    Text? ditherValue;
+    Text? message;
+    Button? accept;
+
+    SourceImage? source;
+    string sourcePath = "";
+    int side = BoardSize.DefaultSide;
+    int board = -1;
+    CraftSettings settings = CraftSettings.Default;
+    DecodedImage? converted;
+
+    /// <summary>Runs after a picture was added, with its number (the screen opens it).</summary>
+    public Action<int>? Added;
+
+    /// <summary>Shows a refusal (a file that cannot be imported).</summary>
+    public ConfirmPanel? Messages;
+
+    /// <summary>The settings shown now.</summary>
+    public CraftSettings Settings => settings;
+
+    /// <summary>The bead picture shown now, or null.</summary>
+    public DecodedImage? Converted => converted;
+
+    /// <summary>Builds the hidden panel of a screen.</summary>
+    public static ImportPreview Build(ConfirmPanel messages, int order = 30)
+    {
+        var (root, card) = PanelKit.Overlay("ImportPreview", order, new Vector2(700f, 1060f));
+        card.RectTransform.AnchoredPosition = new Vector2(0f, 50f);
+        var panel = root.AddComponent<ImportPreview>();
+        panel.Root = root;
+        panel.Messages = messages;
+        var c = card.Transform;
+        panel.title = PanelKit.Line(c, "Title", "Import a picture", 40, ScreenKit.Ink, 18f, 56f);
+        PanelKit.Line(c, "OriginalLabel", "Your picture", 26, PanelKit.Muted, 76f, 34f, 310f, -165f);
+        PanelKit.Line(c, "ResultLabel", "As beads", 26, PanelKit.Muted, 76f, 34f, 310f, 165f);
+        panel.original = Picture(c, "Original", -165f);
+        panel.result = Picture(c, "Result", 165f);
+        panel.info = PanelKit.Line(c, "Info", "", 28, ScreenKit.Ink, 412f, 44f);
+        panel.sizeValue = PanelKit.Stepper(c, "Size", "Longest side", 465f, () => panel.StepSize(-SizeStep), () => panel.StepSize(SizeStep), out _, out _);
+        panel.boardValue = PanelKit.Choice(c, "Pegboard", "Pegboard", 540f, panel.NextBoard);
+        panel.coloursValue = PanelKit.Stepper(c, "Colours", "Colours", 615f, () => panel.StepColours(-1), () => panel.StepColours(1), out _, out _);
+        panel.paletteValue = PanelKit.Choice(c, "Palette", "Palette", 690f, panel.TogglePalette);
+        panel.ditherValue = PanelKit.Choice(c, "Dither", "Dithering", 765f, panel.ToggleDither);
+        panel.message = PanelKit.Line(c, "Message", "", 24, PanelKit.Muted, 838f, 56f);
+        panel.accept = PanelKit.Action(c, "Accept", "Colour it", -160f, 300f, ScreenKit.Accent, panel.Accept);
+        PanelKit.Action(c, "Cancel", "Cancel", 160f, 300f, ScreenKit.HeaderColor, panel.Hide);
+        return panel;
+    }
+
+    static RawImage Picture(Transform card, string name, float x)
+    {
+        var frame = ScreenKit.Box(name + "Frame", card, new Vector2(310f, 310f), new Vector2(0.5f, 1f), new Vector2(x, -114f));
+        frame.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        ScreenKit.Fill(frame, Color.FromBytes(236, 232, 226), blocksTouches: false);
+        var image = ScreenKit.Box(name, frame.Transform, new Vector2(300f, 300f), new Vector2(0.5f, 0.5f), Vector2.zero);
+        image.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        var raw = image.AddComponent<RawImage>();
+        raw.RaycastTarget = false;
+        return raw;
+    }
+
+    /// <summary>Reads the file and shows it; a file that cannot be read is refused with the reason.</summary>
+    public bool Open(string path)
+    {
+        var read = PictureImport.Read(path, out var error);
+        if (read == null)
+        {
+            Log.Warning($"Cannot import {path}: {error}");
+            Messages?.Tell($"{Path.GetFileName(path)} cannot be imported.\n{error}");
+            return false;
+        }
+        source = read;
+        sourcePath = path;
+        settings = PictureImport.DefaultsFor(read);
+        side = settings.Size.LongestSide;
+        board = -1;
+        title!.Content = PictureImport.DisplayName(path);
+        var preview = BeadConverter.Preview(read, 300);
+        original!.Texture = Texture(preview, FilterMode.Bilinear);
+        Fit(original, preview.Width, preview.Height);
+        Show();
+        Convert();
+        return true;
+    }
+
+    /// <summary>Changes the longest side by the step (clamped), leaving a pegboard size.</summary>
+    public void StepSize(int step)
+    {
+        var next = step > 0 ? (side / Math.Abs(step) + 1) * Math.Abs(step) : (side - 1) / Math.Abs(step) * Math.Abs(step);
+        if (Math.Abs(step) == 1) next = side + step;
+        side = Math.Clamp(next, BoardSize.MinSide, BoardSize.MaxSide);
+        board = -1;
+        settings = settings with { Size = BoardSize.Longest(side) };
+        Convert();
+    }
+
+    /// <summary>Steps through the pegboard sizes, then back to a free size.</summary>
+    public void NextBoard()
+    {
+        board = board + 1 >= BoardSize.Pegboards.Length ? -1 : board + 1;
+        settings = settings with { Size = board < 0 ? BoardSize.Longest(side) : BoardSize.Pegboards[board] };
+        Convert();
+    }
+
+    /// <summary>Changes the number of colours by the step (clamped).</summary>
+    public void StepColours(int step)
+    {
+        settings = settings with { Colours = Math.Clamp(settings.Colours + step, CraftSettings.MinColours, CraftSettings.MaxColours) };
+        Convert();
+    }
+
+    /// <summary>Free colours or bead colours.</summary>
+    public void TogglePalette()
+    {
+        settings = settings with { Palette = settings.Palette == PaletteKind.Free ? PaletteKind.Beads : PaletteKind.Free };
+        Convert();
+    }
+
+    /// <summary>Dithering on or off.</summary>
+    public void ToggleDither()
+    {
+        settings = settings with { Dither = !settings.Dither };
+        Convert();
+    }
+
+    /// <summary>Stores the picture shown and hands its number on.</summary>
+    public void Accept()
+    {
+        if (converted == null || source == null || !App.Current.HasPersistentDataPath) return;
+        int number;
+        try
+        {
+            number = PictureImport.Store(App.PersistentDataPath, converted, sourcePath, settings);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot store the imported picture: {e.Message}");
+            message!.Content = "The picture could not be saved: " + e.Message;
+            message.Color = PanelKit.Alarm;
+            return;
+        }
+        Hide();
+        source = null;
+        Added?.Invoke(number);
+    }
+
+    void Convert()
+    {
+        if (source == null) return;
+        try
+        {
+            converted = PictureImport.Convert(source, settings);
+        }
+        catch (IOException e)
+        {
+            message!.Content = e.Message;
+            message.Color = PanelKit.Alarm;
+            converted = null;
+            return;
+        }
+        result!.Texture = Texture(converted, FilterMode.Point);
+        Fit(result, converted.Width, converted.Height);
+        var colours = Pattern.From(converted, "").Colours.Count;
+        info!.Content = string.Create(CultureInfo.InvariantCulture,
+            $"{converted.Width} x {converted.Height} beads · {colours} colours · {converted.Width * 0.5:0.#} x {converted.Height * 0.5:0.#} cm");
+        sizeValue!.Content = board < 0 ? side.ToString(CultureInfo.InvariantCulture) : "-";
+        sizeValue.Color = board < 0 ? ScreenKit.Ink : PanelKit.Muted;
+        boardValue!.Content = board < 0 ? "Off" : BoardSize.Pegboards[board] + " beads";
+        coloursValue!.Content = settings.Colours.ToString(CultureInfo.InvariantCulture);
+        paletteValue!.Content = settings.Palette == PaletteKind.Free ? "Free colours" : "Bead colours";
+        ditherValue!.Content = settings.Dither ? "On" : "Off";
+        message!.Content = "Arrow keys change the size and colours; Enter colours it.";
+        message.Color = PanelKit.Muted;
+        if (accept != null) accept.Interactable = true;
+    }
+
+    static Texture2D Texture(DecodedImage image, FilterMode filter)
+    {
+        var texture = new Texture2D(image.Width, image.Height) { FilterMode = filter, Name = "ImportPreview" };
+        texture.LoadRawRgba(image.Rgba);
+        texture.Apply();
+        return texture;
+    }
+
+    static void Fit(RawImage image, int width, int height)
+    {
+        var scale = 300f / Math.Max(width, height);
+        image.RectTransform.SizeDelta = new Vector2(width * scale, height * scale);
+    }
+
+    /// <inheritdoc/>
+    public override void HandleKeys(InputState input)
+    {
+        if (input.ConsumeKeyDown(Key.Escape))
+        {
+            Hide();
+            return;
+        }
+        if (input.ConsumeKeyDown(Key.Enter))
+        {
+            Accept();
+            return;
+        }
+        if (input.ConsumeKeyDown(Key.Left)) StepSize(-1);
+        if (input.ConsumeKeyDown(Key.Right)) StepSize(1);
+        if (input.ConsumeKeyDown(Key.Up)) StepColours(1);
+        if (input.ConsumeKeyDown(Key.Down)) StepColours(-1);
+        if (input.ConsumeKeyDown(Key.P)) TogglePalette();
+        if (input.ConsumeKeyDown(Key.D)) ToggleDither();
+        if (input.ConsumeKeyDown(Key.B)) NextBoard();
+    }
+}

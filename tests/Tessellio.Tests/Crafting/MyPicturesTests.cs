@@ -1,0 +1,142 @@
+using Tessellio.Board;
+using Tessellio.Catalogue;
+using Tessellio.Crafting;
+using Tessellio.Crafting.Panels;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.Storage;
+using Tessellio.Platform.UI;
+using Tessellio.Tests.Catalogue;
+
+namespace Tessellio.Tests.Crafting;
+
+public class MyPicturesTests : CatalogueHost
+{
+    void Boot()
+    {
+        GameSetup.Register(host.Engine, StartOptions.Default);
+        host.Engine.Scenes.LoadNow(GameSetup.BootScene);
+        WaitForScene("Home");
+        host.Step(2);
+    }
+
+    void WaitForScene(string scene) =>
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveScene == scene && StatusController.LoadingCanvas is { IsChanging: false }, 900), "reached " + scene);
+
+    static MyPicturesShelf Shelf => SceneObject.FindObjectOfType<MyPicturesShelf>()!;
+
+    void TapOn(SceneObject o)
+    {
+        Canvas.ForceUpdateCanvases();
+        host.Tap(o.RectTransform.GetScreenRect().center);
+    }
+
+    string PixelArt(string name)
+    {
+        var art = CraftImages.PixelArt(20, 16, CraftImages.SixColours);
+        var path = Path.Combine(DataFolder, name);
+        File.WriteAllBytes(path, ImageCodec.EncodePng(art.Rgba, art.Width, art.Height, withAlpha: true));
+        return path;
+    }
+
+    [Fact]
+    public void ADroppedFileIsPreviewedAddedPlayedAndDeleted()
+    {
+        Boot();
+        var file = PixelArt("art.png");
+        host.Engine.Input.DropFiles([file]);
+        host.Step(2);
+        var preview = Shelf.Preview!;
+        Assert.True(preview.IsOpen);
+        Assert.Equal((20, 16), (preview.Converted!.Width, preview.Converted.Height));
+
+        host.PressKey(Key.Enter);
+        WaitForScene("GamePlay");
+        Assert.Equal(ImportedPictures.FirstNumber, GameGenerator.Board);
+        var status = SceneObject.FindWithTag("StatusController")!.GetComponent<StatusController>()!;
+        Assert.Equal(6, status.Colors.Count);
+
+        // Paint one bead of colour 0, as a player would.
+        host.Step(5);
+        var palette = SceneObject.FindObjectOfType<GameGenerator>()!.Content.Transform;
+        TapOn(palette.GetChild(0).SceneObject);
+        var bead = status.spikes[StatusController.GroupKey(status.Colors[0])][0];
+        var p = Camera.Main!.WorldToScreenPoint(bead.Transform.Position);
+        host.Tap(new Tessellio.Platform.Mathematics.Vector2(p.x, p.y));
+        var key = "Board10000,Bead" + bead.Transform.GetSiblingIndex();
+        Assert.Equal("Saved", Prefs.GetString(key));
+
+        SceneObject.Find("ButtonListening")!.GetComponent<ButtonListening>()!.SceneChange("Home");
+        WaitForScene("Home");
+        host.Step(2);
+        Assert.Equal([10000], Shelf.Numbers);
+        var tile = SceneObject.Find("Picture 10000")!;
+        TapOn(tile.Transform.Find("Delete")!.SceneObject);
+        var confirm = Shelf.Confirm!;
+        Assert.True(confirm.IsOpen);
+        Assert.Contains("Delete \"art\"?", confirm.Text);
+        // Back keeps it; the second time Enter deletes it.
+        host.PressKey(Key.Escape);
+        host.Step();
+        Assert.False(confirm.IsOpen);
+        Assert.Equal("Home", host.Engine.Scenes.ActiveScene);
+        Assert.True(File.Exists(ImportedPictures.PicturePath(DataFolder, 10000)));
+        Shelf.AskDelete(10000);
+        host.PressKey(Key.Enter);
+        host.Step();
+        Assert.Empty(Shelf.Numbers);
+        Assert.Empty(Directory.GetFiles(Path.Combine(DataFolder, "MyPictures"), "*", SearchOption.AllDirectories));
+        Assert.Empty(Prefs.KeysStartingWith("Board10000,"));
+        Assert.Null(SceneObject.Find("Picture 10000"));
+    }
+
+    [Fact]
+    public void AFileThatIsNoImageIsRefusedWithItsReason()
+    {
+        Boot();
+        var notes = Path.Combine(DataFolder, "notes.png");
+        File.WriteAllText(notes, "not a picture");
+        host.Engine.Input.DropFiles([notes]);
+        host.Step(2);
+        var confirm = Shelf.Confirm!;
+        Assert.True(confirm.IsOpen);
+        Assert.Contains("notes.png cannot be imported", confirm.Text);
+        Assert.Contains("not a PNG, JPEG, BMP, GIF or WebP image", confirm.Text);
+        Assert.False(Shelf.Preview!.IsOpen);
+        host.PressKey(Key.Enter);
+        host.Step();
+        Assert.False(confirm.IsOpen);
+        Assert.Empty(ImportedPictures.Numbers(DataFolder));
+    }
+
+    [Fact]
+    public void ThePreviewFollowsEveryChangeAndBackCancelsWithoutQuitting()
+    {
+        Boot();
+        var file = Path.Combine(DataFolder, "photo.png");
+        var photo = CraftImages.Photo(300, 200);
+        File.WriteAllBytes(file, ImageCodec.EncodePng(photo.Rgba, photo.Width, photo.Height, withAlpha: true));
+        var preview = Shelf.Preview!;
+        Assert.True(preview.Open(file));
+        Assert.Equal((48, 32), (preview.Converted!.Width, preview.Converted.Height));
+        preview.StepSize(ImportPreview.SizeStep);
+        Assert.Equal(52, preview.Converted.Width);
+        host.PressKey(Key.Right);
+        host.Step();
+        Assert.Equal(53, preview.Converted.Width);
+        preview.NextBoard();
+        Assert.Equal((29, 29), (preview.Converted.Width, preview.Converted.Height));
+        host.PressKey(Key.Down);
+        host.Step();
+        Assert.Equal(15, preview.Settings.Colours);
+        Assert.InRange(CraftImages.OpaqueColours(preview.Converted).Count, 2, 15);
+        preview.TogglePalette();
+        Assert.Equal(PaletteKind.Beads, preview.Settings.Palette);
+        host.PressKey(Key.Escape);
+        host.Step(3);
+        Assert.False(preview.IsOpen);
+        Assert.False(Tessellio.Platform.Files.App.QuitRequested);
+        Assert.Empty(ImportedPictures.Numbers(DataFolder));
+    }
+}
