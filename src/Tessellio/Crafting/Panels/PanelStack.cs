@@ -38,6 +38,8 @@ public static class PanelStack
     {
         open.Clear();
         OpenPanels.Count = 0;
+        if (hooked != null) hooked.BeforeUpdate -= Dispatch;
+        hooked = null;
     }
 
     static void Hook()
