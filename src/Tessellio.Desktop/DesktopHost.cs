@@ -51,21 +51,15 @@ sealed class DesktopHost : IDisposable
         if (Environment.GetEnvironmentVariable("TESSELLIO_NO_VSYNC") == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         RaylibLog.Install();
-        // An X server now and then refuses a connection made right after another closed, so a failed
-        // attempt is retried a few times before giving up.
-        for (var attempt = 1; ; attempt++)
+        // The display is checked, and held, before raylib is handed it: raylib crashes instead of failing when it
+        // cannot connect or finds no GLX, and a failed InitWindow must not be followed by CloseWindow either.
+        using (var display = DisplayProbe.Open(why => Log.Warning($"Cannot open a window yet ({why}); trying again.")))
         {
-            var problem = DisplayProbe.Problem();
-            if (problem == null)
-            {
-                Raylib.InitWindow(options.Width, options.Height, Platform.Files.App.ProductName);
-                if (Raylib.IsWindowReady()) break;
-                Raylib.CloseWindow();
-                problem = "raylib could not create one";
-            }
-            if (attempt == 4) throw new WindowUnavailableException($"Cannot open a window: {problem} (run under a desktop session or xvfb-run).");
-            Log.Warning($"Cannot open a window yet ({problem}); trying again.");
-            Thread.Sleep(250 * attempt);
+            if (display.Problem != null)
+                throw new WindowUnavailableException($"Cannot open a window: {display.Problem}.");
+            Raylib.InitWindow(options.Width, options.Height, Platform.Files.App.ProductName);
+            if (!Raylib.IsWindowReady())
+                throw new WindowUnavailableException("Cannot open a window: raylib could not create one (see Player.log for why).");
         }
         // Escape is the game's Back key; only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);

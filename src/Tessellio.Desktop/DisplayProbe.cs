@@ -2,34 +2,71 @@ using System.Runtime.InteropServices;
 
 namespace Tessellio.Desktop;
 
-/// <summary>Checks that an X display can be opened before raylib tries, since raylib carries on without one and crashes.</summary>
-static partial class DisplayProbe
+/// <summary>Opens the X display before raylib does and keeps that connection open until the window exists.</summary>
+/// <remarks>
+/// raylib carries on without a display or without GLX and crashes, so both are checked first. The probe's connection is
+/// held while raylib connects: an X server resets when its last client leaves, and a connection made during that reset
+/// is refused, which is what made a probe that closed at once fail raylib's own connection now and then.
+/// </remarks>
+sealed partial class DisplayProbe : IDisposable
 {
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
+    const int Attempts = 5;
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
 
-    /// <summary>Null when a window can be opened, else why not.</summary>
-    public static string? Problem()
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
+    nint display;
+
+    DisplayProbe(nint display) => this.display = display;
+
+    /// <summary>Why a window cannot be opened, or null when the display is open and held by this probe.</summary>
+    public string? Problem { get; private init; }
+
+    /// <summary>The connection, for readers of the same display; 0 when none is open.</summary>
+    public nint Display => display;
+
+    /// <summary>Connects to the display, retrying a refused connection a few times with a short wait.</summary>
+    public static DisplayProbe Open(Action<string>? retrying = null)
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        if (!OperatingSystem.IsLinux()) return new DisplayProbe(0);
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return null;
+            return new DisplayProbe(0);
         var name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name)) return "DISPLAY is not set";
+        if (string.IsNullOrEmpty(name)) return new DisplayProbe(0) { Problem = "DISPLAY is not set (run under a desktop session or xvfb-run)" };
         try
         {
-            var d = XOpenDisplay(0);
-            if (d == 0) return $"the X display {name} cannot be opened";
-            XCloseDisplay(d);
-            return null;
+            for (var attempt = 1; ; attempt++)
+            {
+                var d = XOpenDisplay(null);
+                if (d != 0)
+                {
+                    if (XQueryExtension(d, "GLX", out _, out _, out _) != 0) return new DisplayProbe(d);
+                    XCloseDisplay(d);
+                    return new DisplayProbe(0) { Problem = $"the X display {name} has no GLX, so OpenGL cannot draw there (install Mesa's GLX driver, libglx-mesa0)" };
+                }
+                if (attempt == Attempts) return new DisplayProbe(0) { Problem = $"the X display {name} cannot be opened (run under a desktop session or xvfb-run)" };
+                retrying?.Invoke($"the X display {name} refused a connection");
+                Thread.Sleep(150 * attempt);
+            }
         }
         catch (DllNotFoundException)
         {
             // Without libX11 raylib cannot open an X window either; let it report why.
-            return null;
+            return new DisplayProbe(0);
         }
+    }
+
+    /// <summary>Closes the probe's connection (once raylib holds its own).</summary>
+    public void Dispose()
+    {
+        if (display == 0) return;
+        XCloseDisplay(display);
+        display = 0;
     }
 }

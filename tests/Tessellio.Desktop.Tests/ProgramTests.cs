@@ -102,6 +102,36 @@ public class ProgramTests : IDisposable
     }
 
     [Fact]
+    public async Task AnXDisplayWithoutGlxIsAClearMessageAndExitOneNotACrash()
+    {
+        // A display number no other server holds, then a server on it without the GLX extension.
+        var number = Enumerable.Range(300 + Environment.ProcessId % 200, 200).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        var server = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in new[] { $":{number}", "-extension", "GLX", "-screen", "0", "640x480x24", "-nolisten", "tcp" }) server.ArgumentList.Add(a);
+        using var xvfb = Process.Start(server)!;
+        var errors = xvfb.StandardError.ReadToEndAsync();
+        try
+        {
+            for (var waited = 0; !File.Exists($"/tmp/.X11-unix/X{number}"); waited += 50)
+            {
+                Assert.True(waited < 30_000 && !xvfb.HasExited, "Xvfb did not start: " + (xvfb.HasExited ? await errors : ""));
+                await Task.Delay(50);
+            }
+
+            var run = RunWith($":{number}", "--data-dir", dir.FullName, "--scene", "Demo", "--frames", "2");
+
+            Assert.True(run.code == 1, $"exit {run.code}: {run.stderr}");
+            Assert.Contains("has no GLX", run.stderr);
+            Assert.Contains("has no GLX", File.ReadAllText(FilePath("Player.log")));
+        }
+        finally
+        {
+            xvfb.Kill();
+            await xvfb.WaitForExitAsync();
+        }
+    }
+
+    [Fact]
     public void PrefsOfAnEmptyFolderPrintsNothing()
     {
         var run = Run("prefs", "--data-dir", dir.FullName);
