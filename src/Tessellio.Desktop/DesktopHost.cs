@@ -153,6 +153,7 @@ sealed class DesktopHost : IDisposable
         ui?.Dispose();
         renderer?.Dispose();
         target?.Dispose();
+        input.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }

@@ -55,6 +55,31 @@ public class DesktopHostTests
         Assert.Equal(["escape", "down 30 90 touches 1", "up"], recorder!.Events);
     }
 
+    [WindowFact(NeedsXTest = true)]
+    public void AClickAndAKeyTapPressedAndReleasedBetweenTwoFramesAreNotLost()
+    {
+        Recorder? recorder = null;
+        using var w = WindowSession.Open(200, 100, _ =>
+        {
+            new SceneObject("Camera").AddComponent<Camera>();
+            recorder = new SceneObject("Recorder").AddComponent<Recorder>();
+        });
+        var monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowPosition(Raylib.GetMonitorWidth(monitor) - 210, Raylib.GetMonitorHeight(monitor) - 110);
+        w.Frames(3);
+        var origin = Raylib.GetWindowPosition();
+        XTest.MovePointer((int)origin.X + 50, (int)origin.Y + 20);
+        w.Frames(3);
+
+        // Both halves reach the window before its next poll, as a touchpad tap or a quick click on a slow frame do.
+        XTest.Click(1);
+        w.Frames(4);
+        XTest.Tap(XTest.Escape);
+        w.Frames(4);
+
+        Assert.Equal(["down 50 80 touches 1", "up", "escape"], recorder!.Events);
+    }
+
     [WindowFact]
     public void ResizingTheWindowResizesTheScreenAndTheFrame()
     {

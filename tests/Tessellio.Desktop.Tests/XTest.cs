@@ -12,6 +12,7 @@ static partial class XTest
     [LibraryImport(X11)] private static partial nint XOpenDisplay(nint name);
     [LibraryImport(X11)] private static partial int XCloseDisplay(nint display);
     [LibraryImport(X11)] private static partial int XFlush(nint display);
+    [LibraryImport(X11)] private static partial int XSync(nint display, int discard);
     [LibraryImport(X11)] private static partial byte XKeysymToKeycode(nint display, nuint keysym);
     [LibraryImport(Xtst)] private static partial int XTestFakeKeyEvent(nint display, uint keycode, int press, nuint delay);
     [LibraryImport(Xtst)] private static partial int XTestFakeButtonEvent(nint display, uint button, int press, nuint delay);
@@ -37,6 +38,23 @@ static partial class XTest
     public static void MovePointer(int x, int y) => Send(d => XTestFakeMotionEvent(d, 0, x, y, 0));
 
     public static void Button(uint button, bool press) => Send(d => XTestFakeButtonEvent(d, button, press ? 1 : 0, 0));
+
+    /// <summary>Presses and releases a button at once, and waits until the server has handled both: the window gets them in one batch.</summary>
+    public static void Click(uint button) => Send(d =>
+    {
+        XTestFakeButtonEvent(d, button, 1, 0);
+        XTestFakeButtonEvent(d, button, 0, 0);
+        return XSync(d, 0);
+    });
+
+    /// <summary>Presses and releases a key at once, the server having handled both before this returns.</summary>
+    public static void Tap(ulong keysym) => Send(d =>
+    {
+        var code = XKeysymToKeycode(d, (nuint)keysym);
+        XTestFakeKeyEvent(d, code, 1, 0);
+        XTestFakeKeyEvent(d, code, 0, 0);
+        return XSync(d, 0);
+    });
 
     public static void Key(ulong keysym, bool press) => Send(d => XTestFakeKeyEvent(d, XKeysymToKeycode(d, (nuint)keysym), press ? 1 : 0, 0));
 
