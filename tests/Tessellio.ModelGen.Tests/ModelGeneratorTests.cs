@@ -36,13 +36,11 @@ public sealed class ModelGeneratorTests(GeneratedModels models)
     }
 
     [Fact]
-    public void PartModelsComeFirstThenRegionModelsWithoutGaps()
+    public void PartModelsAre89To94AndRegionModels95To100()
     {
         var all = ModelCatalogue.Build();
-        var parts = all.OfType<PartModel>().Select(m => m.Number).ToList();
-        var regions = all.OfType<RegionModel>().Select(m => m.Number).ToList();
-        Assert.Equal(Enumerable.Range(ModelCatalogue.First, parts.Count), parts);
-        Assert.Equal(Enumerable.Range(ModelCatalogue.First + parts.Count, regions.Count), regions);
+        Assert.Equal(Enumerable.Range(89, 6), all.OfType<PartModel>().Select(m => m.Number));
+        Assert.Equal(Enumerable.Range(95, 6), all.OfType<RegionModel>().Select(m => m.Number));
         Assert.Equal(all.Count, all.Select(m => m.Name).Distinct().Count());
     }
 

@@ -13,7 +13,7 @@ public static class BootScreen
     public const int PixelPictureCount = 89;
 
     /// <summary>Models, numbered after the pixel pictures (Config/models.json lists them).</summary>
-    public const int ModelCount = 2;
+    public const int ModelCount = 12;
 
     /// <summary>Every catalogue picture: the pixel pictures, then the models.</summary>
     public const int PictureCount = PixelPictureCount + ModelCount;

@@ -112,6 +112,31 @@ public sealed class Shape
         return this;
     }
 
+    /// <summary>Moves every vertex (its normal is then recomputed from the faces around it: the shape stays smooth).</summary>
+    public Shape Deform(Func<Vector3, Vector3> move)
+    {
+        for (var i = 0; i < Positions.Count; i++) Positions[i] = move(Positions[i]);
+        var sums = new Vector3[Positions.Count];
+        // Vertices at the same place (a seam) share their normal, so the deformed surface shows no crease there.
+        var byPlace = new Dictionary<Vector3, List<int>>();
+        for (var i = 0; i < Positions.Count; i++)
+        {
+            if (!byPlace.TryGetValue(Positions[i], out var list)) byPlace[Positions[i]] = list = [];
+            list.Add(i);
+        }
+        for (var t = 0; t < TriangleCount; t++)
+        {
+            int a = Indices[t * 3], b = Indices[t * 3 + 1], c = Indices[t * 3 + 2];
+            var face = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]);
+            foreach (var v in new[] { a, b, c })
+                foreach (var same in byPlace[Positions[v]])
+                    if (Vector3.Dot(Normals[same], Normals[v]) > 0.5f) sums[same] += face;
+        }
+        for (var i = 0; i < Positions.Count; i++)
+            if (sums[i].LengthSquared() > 1e-20f) Normals[i] = Vector3.Normalize(sums[i]);
+        return this;
+    }
+
     public (Vector3 Min, Vector3 Max) Bounds()
     {
         var min = new Vector3(float.MaxValue);

@@ -8,8 +8,8 @@ public static class ModelCatalogue
 
     public static IReadOnlyList<Model> Build()
     {
-        var parts = new List<Func<int, Model>> { House.Build };
-        var regions = new List<Func<int, Model>> { Planet.Build };
+        var parts = new List<Func<int, Model>> { House.Build, Lighthouse.Build, Rocket.Build, Robot.Build, AppleTree.Build, SailingBoat.Build };
+        var regions = new List<Func<int, Model>> { Planet.Build, Fish.Build, Teapot.Build, Balloon.Build, Cactus.Build, Duck.Build };
         return parts.Select((build, i) => build(First + i))
             .Concat(regions.Select((build, i) => build(First + parts.Count + i)))
             .ToList();
