@@ -77,7 +77,10 @@ public static class CatalogueProgress
     /// painted beads in their colours over the uncoloured picture. Pictures that are not bead boards are left alone.</summary>
     public static void Record(int n)
     {
-        var picture = Resources.Load<Texture2D>(n.ToString(CultureInfo.InvariantCulture));
+        // A model has no picture resource; asking for one would only leave a warning in the log.
+        var resource = n.ToString(CultureInfo.InvariantCulture);
+        if (!Resources.Exists(resource)) return;
+        var picture = Resources.Load<Texture2D>(resource);
         var grey = Uncoloured(n);
         if (picture == null) return;
         int w = picture.Width, h = picture.Height;
