@@ -136,7 +136,14 @@ public partial class ScreenShotTaker : AdsCalling
             Log.Error("Capture: there is no main camera.");
             return false;
         }
-        rect = ScreenArea(camera, bounds.Value);
+        var area = ScreenArea(camera, bounds.Value);
+        // Only what is on the screen can be read back; a model reaching past an edge is cut there, not padded with garbage.
+        float left = MathF.Max(area.xMin, 0f), bottom = MathF.Max(area.yMin, 0f);
+        float right = MathF.Min(area.xMax, Screen.Width), top = MathF.Min(area.yMax, Screen.Height);
+        float width = MathF.Ceiling(right - left), height = MathF.Ceiling(top - bottom);
+        if (left + width > Screen.Width) width = MathF.Floor(Screen.Width - left);
+        if (bottom + height > Screen.Height) height = MathF.Floor(Screen.Height - bottom);
+        rect = new Rect(left, bottom, MathF.Max(0f, width), MathF.Max(0f, height));
         // A model behind the camera or turned inside out projects to no area; there is nothing to capture then.
         if (!(rect.width >= 1f && rect.height >= 1f && rect.width <= Texture2D.MaxSize && rect.height <= Texture2D.MaxSize))
         {

@@ -31,6 +31,10 @@ public sealed class RecordingMode : ColouringMode
     }
 
     public override bool ViewResetting => ResetFrames-- > 0;
+
+    public Bounds? Box;
+
+    public override Bounds? CaptureBounds() => Box;
 }
 
 public sealed class ColouringModeTests : IDisposable
@@ -110,5 +114,24 @@ public sealed class ColouringModeTests : IDisposable
         Assert.True(resetAt >= 0 && renderAt >= 0, $"reset at {resetAt}, render at {renderAt}");
         // The mode reported three more frames of easing back; the camera renders for the capture only after them.
         Assert.Equal(3, renderAt - resetAt);
+    }
+
+    [Fact]
+    public void APartOfTheModelPastTheScreensEdgeIsCutFromTheCaptureArea()
+    {
+        var mode = new SceneObject("Mode").AddComponent<RecordingMode>();
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -6f);
+        var shot = new SceneObject("SS") { Tag = "SS" }.AddComponent<ScreenShotTaker>();
+        // Centred on the screen's right edge at the box's depth, so half of it lies off the screen.
+        var edge = camera.ScreenToWorldPoint(new Vector3(game.Host.Width, game.Host.Height / 2f, 6f));
+        mode.Box = new Bounds(edge, new Vector3(1f, 1f, 0f));
+
+        Assert.True(shot.TextureCreation());
+
+        var area = ScreenShotTaker.rect;
+        Assert.Equal(game.Host.Width, area.xMax, 0);
+        Assert.True(area.xMin > game.Host.Width / 2f && area.width > 10f, $"{area}");
+        Assert.Equal((int)area.width, ScreenShotTaker.texture!.Width);
     }
 }
