@@ -11,21 +11,22 @@ namespace Tessellio.Screens;
 public static class BackgroundChooser
 {
     /// <summary>Side of one choice in canvas units.</summary>
-    public const float Swatch = 72f;
+    public const float Swatch = 64f;
 
-    const float Gap = 14f;
+    /// <summary>Height the section needs: the row of choices and the hint line under it.</summary>
+    public const float Height = Swatch + 60f;
 
-    /// <summary>Builds the section (title, the row of choices, a hint line) filling the given parent.</summary>
+    const float Gap = 12f;
+
+    /// <summary>Builds the section (the row of choices and a hint line) filling the given parent.</summary>
     public static BackgroundChooserView Build(Transform parent)
     {
         var section = ScreenKit.Rect("Backgrounds", parent);
-        ScreenKit.Label(ScreenKit.Rect("Title", section.Transform, new Vector2(0f, 0.7f), new Vector2(1f, 1f)),
-            "Board background", 30, ScreenKit.Ink, TextAnchor.MiddleLeft);
 
         var count = BoardBackground.Choices.Count;
         var width = count * Swatch + (count - 1) * Gap;
-        var strip = ScreenKit.Box("Strip", section.Transform, new Vector2(width, Swatch + 16f), new Vector2(0.5f, 0.45f), Vector2.zero);
-        strip.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        var strip = ScreenKit.Box("Strip", section.Transform, new Vector2(width, Swatch + 16f), new Vector2(0.5f, 1f), Vector2.zero);
+        strip.RectTransform.Pivot = new Vector2(0.5f, 1f);
         // The ring sits outside the entries: an entry's first child is taken for its lock icon.
         var ring = ScreenKit.Box("SelectedRing", strip.Transform, new Vector2(Swatch + 12f, Swatch + 12f), new Vector2(0f, 0.5f), Vector2.zero);
         ring.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
@@ -35,8 +36,8 @@ public static class BackgroundChooser
         ringImage.RaycastTarget = false;
         var row = ScreenKit.Rect("ColorList", strip.Transform);
 
-        var hint = ScreenKit.Label(ScreenKit.Rect("Hint", section.Transform, new Vector2(0f, 0f), new Vector2(1f, 0.2f)),
-            "", 24, ScreenKit.Ink, TextAnchor.MiddleCenter);
+        var hint = ScreenKit.Label(ScreenKit.Rect("Hint", section.Transform, new Vector2(0f, 0f), new Vector2(1f, 0.3f)),
+            "", 26, ScreenKit.Ink, TextAnchor.MiddleCenter);
 
         var view = section.AddComponent<BackgroundChooserView>();
         view.Ring = ring.RectTransform;

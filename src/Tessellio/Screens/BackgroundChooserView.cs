@@ -25,23 +25,23 @@ public sealed class BackgroundChooserView : Behaviour
     /// <summary>The choices in order.</summary>
     public readonly List<RectTransform> Entries = new();
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Show();
+
+    // The section is built after the component is added: show it again once its entries exist.
+    protected override void Start() => Show();
+
+    void Show()
     {
         UnlockReward.CatchUp(BootScreen.StoreSlots);
-        if (Hint != null) Hint.Content = "";
         Locker?.Refresh();
+        if (Hint != null) Hint.Content = BoardBackground.Unlocked ? "" : LockedHint;
         ShowSelection();
     }
 
     /// <summary>Chooses a background: applied at once to the board screen when it is open; a locked one only explains itself.</summary>
     public void Choose(int index)
     {
-        if (!BoardBackground.Select(index))
-        {
-            if (Hint != null) Hint.Content = LockedHint;
-            return;
-        }
-        if (Hint != null) Hint.Content = "";
+        if (!BoardBackground.Select(index)) return;
         if (Engine.Current.Scenes.ActiveScene == GamePlayScene.Name && Camera.Main is { } camera) camera.BackgroundColor = BoardBackground.Current;
         ShowSelection();
     }

@@ -28,6 +28,7 @@ public static class SettingsPanel
             rows.Choice("Highlight", BoardSettings.HighlightNames, BoardSettings.HighlightStrength, level => BoardSettings.HighlightStrength = level);
             rows.Switch("One bead per frame", BoardSettings.OneBeadPerFrame, on => BoardSettings.OneBeadPerFrame = on);
         }),
+        new("Board background", rows => BackgroundChooser.Build(rows.Custom("Backgrounds", BackgroundChooser.Height).Transform)),
         new("Ads", rows => rows.Switch("Show ads", !BoardSettings.AdsRemoved, on => BoardSettings.AdsRemoved = !on)),
     ];
 

@@ -91,6 +91,20 @@ public sealed class BackgroundChooserTests : IDisposable
         Assert.Equal(1f, Prefs.GetFloat(StoreKeys.Rated));
     }
 
+    [Fact]
+    public void TheSettingsPanelCarriesTheLockedBackgroundsForANewPlayer()
+    {
+        using var board = new BoardHarness();
+        board.Host.Engine.Scenes.Register("Empty", () => { });
+        board.Host.Engine.Scenes.LoadNow("Empty");
+        var panel = SettingsPanel.Open();
+        board.Host.Step();
+        var view = panel.GetComponentInChildren<BackgroundChooserView>();
+        Assert.NotNull(view);
+        Assert.Same(view!.Entries[1].Transform.Parent!.SceneObject, view.Locker!.ColorList);
+        Assert.All(Entries(view).Skip(1), e => Assert.Equal((false, true), e));
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(99)]
