@@ -17,6 +17,8 @@ var views = new[] { 0f, 40f };
 var paint = 4;
 var repeat = 1;
 if (args.Length > 0 && args[0] == "--one") return RunOne(args);
+if (args.Length > 0 && args[0] == "--numbers") return NumbersRun.Compare(args[1..]);
+if (args.Length > 0 && args[0] == "--numbers-one") return NumbersRun.RunOne(args);
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])

@@ -22,5 +22,10 @@ public class WindowInputTests
     [InlineData(KeyboardKey.Equal, Key.Plus)]
     [InlineData(KeyboardKey.F11, Key.F11)]
     [InlineData(KeyboardKey.S, Key.S)]
+    [InlineData(KeyboardKey.Z, Key.Z)]
+    [InlineData(KeyboardKey.Y, Key.Y)]
+    [InlineData(KeyboardKey.H, Key.H)]
+    [InlineData(KeyboardKey.F, Key.F)]
+    [InlineData(KeyboardKey.LeftControl, Key.Control)]
     public void RaylibKeysMapToTheEnginesKeys(KeyboardKey raylib, Key key) => Assert.Contains((raylib, key), WindowInput.KeyTable);
 }

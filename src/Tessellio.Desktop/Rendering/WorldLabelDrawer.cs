@@ -83,6 +83,11 @@ sealed unsafe class WorldLabelDrawer(FontCache fonts)
         var boxHeight = digitBottom - digitTop;
         if (boxHeight <= 0f) return;
         var vp = view.ViewProjection;
+        // One textured quad draw for the whole set: rlgl starts a new batch by itself when one fills, between whole quads.
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(atlas.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(atlas.Id);
         for (var i = 0; i < set.Count; i++)
         {
             if (!set.IsShown(i)) continue;
@@ -99,6 +104,7 @@ sealed unsafe class WorldLabelDrawer(FontCache fonts)
             var pen = -width / 2f;
             var middle = (digitTop + digitBottom) / 2f;
             var col = GlConvert.ToRaylib(set.ColorOf(i));
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             foreach (var ch in text)
             {
                 var gi = font.GlyphIndex(ch);
@@ -108,12 +114,13 @@ sealed unsafe class WorldLabelDrawer(FontCache fonts)
                 {
                     float x0 = (pen + g.OffsetX) * perFontPixel, x1 = (pen + g.OffsetX + rec.Width) * perFontPixel;
                     float y0 = (middle - g.OffsetY) * perFontPixel, y1 = (middle - g.OffsetY - rec.Height) * perFontPixel;
-                    Quad(p, right, up, x0, x1, y0, y1, atlas.Id, rec.X / aw, (rec.X + rec.Width) / aw, rec.Y / ah, (rec.Y + rec.Height) / ah, col);
+                    Quad(p, right, up, x0, x1, y0, y1, rec.X / aw, (rec.X + rec.Width) / aw, rec.Y / ah, (rec.Y + rec.Height) / ah);
                 }
                 pen += font.Advance(gi);
             }
             LabelsDrawn++;
         }
+        Rlgl.End();
     }
 
     // The digits' common top and bottom in font pixels from the line's top, so every number centres the same way.
@@ -132,20 +139,12 @@ sealed unsafe class WorldLabelDrawer(FontCache fonts)
         return top <= bottom ? (top, bottom) : (0f, font.BaseSize);
     }
 
-    static void Quad(Vector3 centre, Vector3 right, Vector3 up, float x0, float x1, float yTop, float yBottom, uint texture,
-        float u0, float u1, float v0, float v1, Raylib_cs.Color col)
+    static void Quad(Vector3 centre, Vector3 right, Vector3 up, float x0, float x1, float yTop, float yBottom, float u0, float u1, float v0, float v1)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        // rlgl resets the texture when a mode begins; setting it on both sides keeps the quads in one textured draw.
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(texture);
-        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         Vertex(centre + right * x0 + up * yTop, u0, v0);
         Vertex(centre + right * x0 + up * yBottom, u0, v1);
         Vertex(centre + right * x1 + up * yBottom, u1, v1);
         Vertex(centre + right * x1 + up * yTop, u1, v0);
-        Rlgl.End();
     }
 
     static void Vertex(Vector3 p, float u, float v)

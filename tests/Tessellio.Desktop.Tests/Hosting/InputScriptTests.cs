@@ -80,6 +80,9 @@ public class InputScriptTests
     [InlineData("LeftShift", Key.Shift)]
     [InlineData("equal", Key.Plus)]
     [InlineData("W", Key.W)]
+    [InlineData("Z", Key.Z)]
+    [InlineData("h", Key.H)]
+    [InlineData("LeftControl", Key.Control)]
     public void KeysAreNamedAsRaylibNamesThem(string name, Key key)
     {
         Assert.True(KeyNames.TryParse(name, out var parsed));
