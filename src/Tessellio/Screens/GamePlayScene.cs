@@ -1,9 +1,11 @@
 using Tessellio.Board;
 using Tessellio.Colouring;
+using Tessellio.Crafting;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
 
 namespace Tessellio.Screens;
 
@@ -105,6 +107,11 @@ public static class GamePlayScene
         var boardControls = BoardControlsPanel.Build(parts, controls, view);
         play.ObjectToOff = [.. play.ObjectToOff, .. boardControls];
         shot.objectsToOff.AddRange(boardControls);
+        // Any board, finished or not, can be printed as a bead pattern; the button stays out of the capture.
+        var pattern = GameScreenParts.TextButton(parts.Canvas.Transform, "Pattern", "Pattern", new Vector2(0f, 1f), new Vector2(16f, -180f), 150f);
+        PatternExporter.AddTo(pattern.GetComponent<Button>()!);
+        shot.objectsToOff.Add(pattern);
+        shot.objectsToVisible.Add(pattern);
         shot.Model = pivot;
     }
 }

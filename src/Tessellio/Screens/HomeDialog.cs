@@ -1,4 +1,5 @@
 using Tessellio.Catalogue;
+using Tessellio.Crafting;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
@@ -18,7 +19,7 @@ public static class HomeDialog
         ScreenKit.Fill(background, new Color(0.08f, 0.06f, 0.12f, 0.6f));
         background.SetActive(false);
 
-        var dialog = ScreenKit.Box("DialogPanel", canvas.Transform, new Vector2(620f, 440f), new Vector2(0.5f, 0.5f), Vector2.zero);
+        var dialog = ScreenKit.Box("DialogPanel", canvas.Transform, new Vector2(620f, 540f), new Vector2(0.5f, 0.5f), Vector2.zero);
         var face = dialog.AddComponent<Image>();
         face.Sprite = ScreenKit.RoundedPanel(dialog.RectTransform.SizeDelta, 48f);
         face.Color = Color.white;
@@ -27,6 +28,7 @@ public static class HomeDialog
         dialog.AddComponent<FinishedDialogText>().Question = text;
         ScreenKit.TextButton("Yes", dialog.Transform, "Start again", new Vector2(260f, 96f), new Vector2(0.5f, 0f), new Vector2(-140f, 40f), ScreenKit.Accent, buttons.OnYes);
         ScreenKit.TextButton("No", dialog.Transform, "Not now", new Vector2(260f, 96f), new Vector2(0.5f, 0f), new Vector2(140f, 40f), ScreenKit.HeaderColor, buttons.OnNo);
+        PatternExporter.AddTo(ScreenKit.TextButton("Pattern", dialog.Transform, "Bead pattern", new Vector2(540f, 86f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), ScreenKit.Card, () => { }));
         dialog.Transform.LocalScale = Vector3.zero;
         dialog.SetActive(false);
 

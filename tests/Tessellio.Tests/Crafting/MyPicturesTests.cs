@@ -139,4 +139,35 @@ public class MyPicturesTests : CatalogueHost
         Assert.False(Tessellio.Platform.Files.App.QuitRequested);
         Assert.Empty(ImportedPictures.Numbers(DataFolder));
     }
+
+    [Fact]
+    public void ThePatternButtonWritesThePdfAndPngOfTheCurrentPictureAndNamesThem()
+    {
+        var pictures = Path.Combine(DataFolder, "Pictures");
+        host.Engine.Services.Set<Tessellio.Platform.Services.IGallerySaver>(new Tessellio.Platform.Services.FolderGallerySaver(pictures));
+        var button = new SceneObject("Pattern", rect: true).AddComponent<Button>();
+        var exporter = PatternExporter.AddTo(button);
+        host.Step();
+        GameGenerator.Board = 5;
+        button.Press();
+        var (pdf, png) = exporter.LastWritten!.Value;
+        Assert.Equal(Path.Combine(pictures, PatternExporter.FolderName), Path.GetDirectoryName(pdf));
+        var shipped = ImageCodec.DecodeFile(Path.Combine(Tessellio.Platform.Files.Resources.Root!, "5.png"))!;
+        var pattern = Pattern.From(shipped, "");
+        var pages = 1 + (pattern.BoardsAcross * pattern.BoardsDown > 1 ? 1 : 0) + pattern.BoardsAcross * pattern.BoardsDown;
+        var text = System.Text.Encoding.Latin1.GetString(File.ReadAllBytes(pdf));
+        Assert.Equal(pages, System.Text.RegularExpressions.Regex.Matches(text, @"/Type\s*/Page\b(?!s)").Count);
+        Assert.NotNull(ImageCodec.DecodeFile(png));
+        Assert.True(exporter.Messages!.IsOpen);
+        Assert.Contains($"{pattern.BeadCount} beads", exporter.Messages.Text);
+        Assert.Contains(Path.GetFileName(pdf), exporter.Messages.Text);
+
+        // A number that is no bead picture says so instead of writing anything.
+        host.PressKey(Key.Escape);
+        host.Step();
+        GameGenerator.Board = 7777;
+        button.Press();
+        Assert.Contains("no bead pattern", exporter.Messages.Text);
+        Assert.Equal(2, Directory.GetFiles(Path.GetDirectoryName(pdf)!).Length);
+    }
 }

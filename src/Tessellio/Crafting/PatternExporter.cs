@@ -1,0 +1,82 @@
+using System.Globalization;
+using Tessellio.Board;
+using Tessellio.Crafting.Panels;
+using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Files;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.Services;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Crafting;
+
+/// <summary>The "Bead pattern" button's work: the current picture's pattern as a PDF and a PNG in the pictures folder
+/// ("Tessellio Patterns"), then a message naming the file, with a button that opens the folder.</summary>
+public sealed class PatternExporter : Behaviour
+{
+    /// <summary>The folder under the pictures folder.</summary>
+    public const string FolderName = "Tessellio Patterns";
+
+    /// <summary>Where the message is shown.</summary>
+    public ConfirmPanel? Messages;
+
+    /// <summary>The paper of the PDF.</summary>
+    public PaperSize Paper = PaperSize.A4;
+
+    /// <summary>The files written last (PDF, PNG), or null.</summary>
+    public (string Pdf, string Png)? LastWritten { get; private set; }
+
+    /// <summary>Puts the exporter on a button and gives it a message panel of its own.</summary>
+    public static PatternExporter AddTo(Button button)
+    {
+        var exporter = button.SceneObject.AddComponent<PatternExporter>();
+        exporter.Messages = ConfirmPanel.Build(45);
+        button.OnClick.AddListener(exporter.Export);
+        return exporter;
+    }
+
+    /// <summary>The folder patterns are written to: beside the gallery's pictures, else in the data folder.</summary>
+    public static string Folder()
+    {
+        var pictures = Engine.HasCurrent ? (Engine.Current.Services.Find<IGallerySaver>() as FolderGallerySaver)?.PicturesFolder : null;
+        return Path.Combine(pictures ?? Path.Combine(App.PersistentDataPath, "Patterns"), FolderName);
+    }
+
+    /// <summary>Writes the current picture's pattern and says where it went.</summary>
+    public void Export()
+    {
+        var n = GameGenerator.Board;
+        var pattern = PatternSource.For(n, App.Current.HasPersistentDataPath ? App.PersistentDataPath : null, out var error);
+        if (pattern == null)
+        {
+            Log.Warning($"No pattern for picture {n}: {error}.");
+            Messages?.Tell("This picture has no bead pattern: " + error + ".");
+            return;
+        }
+        var folder = Folder();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var pdf = Path.Combine(folder, PatternSource.FileName(pattern, n, ".pdf"));
+            var png = Path.ChangeExtension(pdf, ".png");
+            var pages = PatternExport.WriteFile(pattern, pdf, Paper);
+            PatternExport.WriteFile(pattern, png);
+            LastWritten = (pdf, png);
+            Log.Info($"Pattern of picture {n} written to {pdf} ({pages} pages) and {png}.");
+            Messages?.Ask(string.Create(CultureInfo.InvariantCulture,
+                    $"Bead pattern saved ({pattern.BeadCount} beads, {pattern.Colours.Count} colours, {pages} pages):\n{Path.GetFileName(pdf)}\nand a PNG beside it, in\n{folder}"),
+                "Open folder", "OK", () => OpenFolder(folder));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot write the pattern of picture {n} to {folder}: {e.Message}");
+            Messages?.Tell("The pattern could not be saved: " + e.Message);
+        }
+    }
+
+    static void OpenFolder(string folder)
+    {
+        var opener = Engine.HasCurrent ? Engine.Current.Services.Find<IUrlOpener>() : null;
+        if (opener == null || !opener.Open(new Uri(folder).AbsoluteUri)) Log.Warning($"Could not open the folder {folder}.");
+    }
+}
