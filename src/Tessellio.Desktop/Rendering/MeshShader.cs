@@ -130,6 +130,9 @@ sealed class MeshShader : IDisposable
         }
         """;
 
+    // Each pixel takes the share of its area that every object covers (the objects' footprints are boxes within
+    // their cells, the mask trims them to their silhouette), so gaps narrower than a pixel blend in evenly instead
+    // of beating against the pixel grid; the result is blended over what lies behind by that coverage.
     const string LatticeFragment = """
         #version 330
         in vec2 fragCell;
@@ -138,18 +141,42 @@ sealed class MeshShader : IDisposable
         uniform vec2 cells;
         uniform vec2 footprint;
         out vec4 finalColor;
-        void main() {
-            ivec2 cell = min(ivec2(floor(fragCell)), ivec2(cells) - 1);
-            vec2 m = (fract(fragCell) - 0.5) / footprint + 0.5;
-            if (m.x < 0.0 || m.y < 0.0 || m.x > 1.0 || m.y > 1.0) discard;
-            vec4 shape = texture(mask, m);
-            if (shape.a < 0.5) discard;
+        vec4 total;
+        void addCell(ivec2 cell, vec2 lo, vec2 hi, vec2 cover) {
+            if (cell.x < 0 || cell.y < 0 || cell.x >= int(cells.x) || cell.y >= int(cells.y)) return;
+            // The part of the pixel that lies on the object's footprint in this cell.
+            vec2 centre = vec2(cell) + 0.5;
+            vec2 a = max(lo, centre - cover * 0.5), b = min(hi, centre + cover * 0.5);
+            vec2 overlap = b - a;
+            if (overlap.x <= 0.0 || overlap.y <= 0.0) return;
             int i = cell.y * int(cells.x) + cell.x;
             uint u = uint(colors[i >> 2][i & 3]);
-            if ((u >> 24) == 0u) discard;
+            if ((u >> 24) == 0u) return;
+            vec4 shape = texture(mask, clamp(((a + b) * 0.5 - centre) / footprint + 0.5, 0.0, 1.0));
+            if (shape.a <= 0.0) return;
             vec3 c = vec3(float(u & 255u), float((u >> 8) & 255u), float((u >> 16) & 255u)) / 255.0;
+            float w = overlap.x * overlap.y * shape.a;
             // Uncovered mask texels are black, so filtered shade is divided by the filtered coverage.
-            finalColor = vec4(c * min(shape.r / shape.a, 1.0), 1.0);
+            total += vec4(c * min(shape.r / shape.a, 1.0) * w, w);
+        }
+        void main() {
+            vec2 reach = clamp(0.5 * fwidth(fragCell), vec2(1e-4), vec2(0.5));
+            vec2 lo = fragCell - reach, hi = fragCell + reach;
+            ivec2 first = ivec2(floor(lo));
+            // Gaps between objects fade out as cells shrink from four pixels to two: narrower than a pixel they can
+            // only tint every object with what lies behind, and the picture's colours matter more than the gaps.
+            vec2 cover = mix(footprint, vec2(1.0), clamp((4.0 - 0.5 / reach) * 0.5, 0.0, 1.0));
+            total = vec4(0.0);
+            addCell(first, lo, hi, cover);
+            addCell(first + ivec2(1, 0), lo, hi, cover);
+            addCell(first + ivec2(0, 1), lo, hi, cover);
+            addCell(first + ivec2(1, 1), lo, hi, cover);
+            if (total.a <= 0.0) discard;
+            // Coverage counts only the part of the pixel over this grid: a pixel on the edge between two grids is
+            // drawn by the one its centre lies in, which stands for both (blending two partial covers would leak
+            // what lies behind into a line along the edge).
+            vec2 inside = min(hi, cells) - max(lo, vec2(0.0));
+            finalColor = vec4(total.rgb / total.a, min(total.a / max(inside.x * inside.y, 1e-6), 1.0));
         }
         """;
 

@@ -37,6 +37,7 @@ sealed class SceneDrawer : IDisposable
     readonly List<GroupKey> emptyGroups = new();
     int frame, seen;
     readonly List<Renderer> singles = new();
+    readonly List<PendingLattice> lattices = new();
     int walkedStructure = -1;
     bool walkedBatching;
 
@@ -269,16 +270,16 @@ sealed class SceneDrawer : IDisposable
         DrawCalls = 0;
         FlatObjects = 0;
         BeginView();
+        lattices.Clear();
         DrawGroups(view);
         foreach (var item in opaque)
             if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(view, item, opaque: true);
         DrawLines(view, opaque);
-        if (blended.Count > 0)
+        if (blended.Count > 0 || lattices.Count > 0)
         {
             SortFarToNear(view);
             BeginBlended();
-            foreach (var item in blended)
-                if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(view, item, opaque: false);
+            DrawBlendedAndLattices(view);
             DrawLines(view, blended);
             EndBlended();
         }
@@ -353,6 +354,22 @@ sealed class SceneDrawer : IDisposable
         if (anyMirrored) Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>See-through objects and grid images far to near, so each blends over what lies behind it.</summary>
+    void DrawBlendedAndLattices(in CameraView view)
+    {
+        lattices.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        var next = 0;
+        foreach (var item in blended)
+        {
+            if (item.Mesh.Topology != MeshTopology.Triangles) continue;
+            var depth = Vector3.Dot(item.Centre - view.Position, view.Forward);
+            while (next < lattices.Count && (item.SortingOrder > 0 || (item.SortingOrder == 0 && lattices[next].Depth >= depth)))
+                DrawLattice(view, lattices[next++]);
+            DrawSingle(view, item, opaque: false);
+        }
+        while (next < lattices.Count) DrawLattice(view, lattices[next++]);
+    }
+
     void SortFarToNear(in CameraView view)
     {
         var camPos = view.Position;
@@ -401,7 +418,8 @@ sealed class SceneDrawer : IDisposable
         }
         FlatObjects += c.Count;
         var grid = Lattices && MathF.Abs(view.Forward.z) > 0.985f ? c.Lattice(g.Data, g.Mesh.Bounds) : null;
-        if (grid != null) DrawLattice(view, g, grid);
+        // A grid image blends its objects' edges over what lies behind them, so it is drawn with the see-through objects.
+        if (grid != null) lattices.Add(new PendingLattice(g, grid, NearestDepth(view, c.Min, c.Max)));
         else DrawPoints(view, g, c);
     }
 
@@ -424,19 +442,21 @@ sealed class SceneDrawer : IDisposable
     }
 
     /// <summary>The chunk as one quad that looks up each grid cell's colour and keeps the object's silhouette in it.</summary>
-    void DrawLattice(in CameraView view, InstanceGroup g, LatticeImage grid)
+    void DrawLattice(in CameraView view, PendingLattice pending)
     {
+        var (g, grid, _) = pending;
         shader.UseLattice(view);
         shader.SetLattice(grid, grid.CentreZ - MathF.Sign(view.Forward.z) * grid.Extent.z);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(grid.Mask(g.Key.Mesh, view, g.Key.Lit));
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableVertexArray(meshes.Get(Primitives.Quad).Vao);
-        // The quad faces the camera from either side of the board.
-        Rlgl.DisableBackfaceCulling();
-        meshes.Get(Primitives.Quad).Draw(0);
-        Rlgl.EnableBackfaceCulling();
+        // Drawn in the see-through pass, where both sides show: the quad faces the camera from either side of the board.
+        var quad = meshes.Get(Primitives.Quad);
+        Rlgl.EnableVertexArray(quad.Vao);
+        quad.Draw(0);
     }
+
+    readonly record struct PendingLattice(InstanceGroup Group, LatticeImage Grid, float Depth);
 
     /// <summary>The chunk's objects as flat outlines, one point each sized to the object.</summary>
     void DrawPoints(in CameraView view, InstanceGroup g, InstanceChunk c)
