@@ -82,7 +82,20 @@ static double Median(List<double[]> runs, int column)
     return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
 }
 
+// A window now and then fails to open when the display refuses a connection made right after another closed
+// (raylib then ends the process); such a run is tried again before it counts as failed.
 double[]? Child(int size, bool batched, int w, int h, float view, int maxFrames, double seconds, bool soak = false)
+{
+    for (var attempt = 1; ; attempt++)
+    {
+        var result = ChildOnce(size, batched, w, h, view, maxFrames, seconds, soak, out var exitCode);
+        if (result != null || attempt == 3) return result;
+        Console.WriteLine($"  run {size}x{size} {w}x{h} {(batched ? "batched" : "one call each")} ended with exit code {exitCode}; trying again");
+        Thread.Sleep(500);
+    }
+}
+
+double[]? ChildOnce(int size, bool batched, int w, int h, float view, int maxFrames, double seconds, bool soak, out int exitCode)
 {
     var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
     info.ArgumentList.Add(typeof(BoardRun).Assembly.Location);
@@ -99,8 +112,8 @@ double[]? Child(int size, bool batched, int w, int h, float view, int maxFrames,
         else if (!line.Contains(" Info: ", StringComparison.Ordinal)) Console.WriteLine(line);
     }
     p.WaitForExit();
-    if (p.ExitCode != 0 || result == null) Console.WriteLine($"  run {size}x{size} {w}x{h} {(batched ? "batched" : "one call each")} failed with exit code {p.ExitCode}");
-    return result;
+    exitCode = p.ExitCode;
+    return p.ExitCode == 0 ? result : null;
 }
 
 static int RunOne(string[] a)

@@ -9,7 +9,7 @@ namespace Tessellio.Desktop.Rendering;
 /// <summary>A run of up to <see cref="Capacity"/> slots of a group with its own instance buffer and bounds, culled and detailed as one.</summary>
 sealed unsafe class InstanceChunk : IDisposable
 {
-    public const int Capacity = 1024;
+    public const int Capacity = 256;
 
     uint buffer, meshVao, pointVao;
     GpuMesh? vaoMesh;

@@ -9,6 +9,9 @@ sealed class InstanceEntry(MeshRenderer renderer)
     public MeshRenderer Renderer { get; } = renderer;
     public InstanceGroup? Group { get; set; }
     public int Slot { get; set; } = -1;
+
+    /// <summary>The chunk holding the slot.</summary>
+    public InstanceChunk? Chunk { get; set; }
     public int TransformVersion { get; set; } = -1;
     public Color Color { get; set; }
     public int SeenFrame { get; set; }

@@ -9,6 +9,10 @@ sealed class InstanceGroup : IDisposable
     readonly List<InstanceChunk> chunks = new();
     float[] data = new float[InstanceChunk.Capacity * InstanceLayout.Stride];
     int seenGeneration = -1;
+    int appended;
+
+    /// <summary>Objects along each side of a tile: a tile of a regular grid fills one chunk.</summary>
+    const int TileSide = 16;
 
     public InstanceGroup(GroupKey key, GpuMesh mesh)
     {
@@ -42,10 +46,12 @@ sealed class InstanceGroup : IDisposable
         e.Slot = slot;
         e.TransformVersion = -1;
         if (data.Length < entries.Count * InstanceLayout.Stride) Array.Resize(ref data, data.Length * 2);
-        var c = slot / InstanceChunk.Capacity;
-        if (c == chunks.Count) chunks.Add(new InstanceChunk(c * InstanceChunk.Capacity));
-        chunks[c].Count++;
-        chunks[c].Dirty = true;
+        if (chunks.Count == 0 || chunks[^1].Count == InstanceChunk.Capacity) chunks.Add(new InstanceChunk(slot));
+        var c = chunks[^1];
+        e.Chunk = c;
+        c.Count++;
+        c.Dirty = true;
+        appended++;
     }
 
     /// <summary>Takes an object out; the last one moves into its slot so the slots stay packed.</summary>
@@ -58,35 +64,88 @@ sealed class InstanceGroup : IDisposable
             var moved = entries[last];
             entries[slot] = moved;
             moved.Slot = slot;
-            Array.Copy(data, last * InstanceLayout.Stride, data, slot * InstanceLayout.Stride, InstanceLayout.Stride);
-            chunks[slot / InstanceChunk.Capacity].Dirty = true;
-            chunks[slot / InstanceChunk.Capacity].MarkSlot(slot);
+            moved.Chunk = e.Chunk;
+            Array.Copy(data, InstanceLayout.Offset(last), data, InstanceLayout.Offset(slot), InstanceLayout.Stride);
+            e.Chunk!.Dirty = true;
+            e.Chunk.MarkSlot(slot);
         }
         entries.RemoveAt(last);
-        var lc = chunks[last / InstanceChunk.Capacity];
+        // Chunks are runs of slots in order, so the last slot is in the last chunk.
+        var lc = chunks[^1];
         lc.Count--;
         lc.Dirty = true;
-        if (lc.Count == 0 && lc == chunks[^1])
+        if (lc.Count == 0)
         {
             lc.Dispose();
             chunks.RemoveAt(chunks.Count - 1);
         }
         e.Group = null;
+        e.Chunk = null;
         e.Slot = -1;
+    }
+
+    /// <summary>Objects lying side by side on screen share slots of one chunk, so a chunk is a tile of the board that can be
+    /// culled and drawn as one grid image; objects added since are appended and the tiles laid out again once they are many.</summary>
+    void LayOutTiles()
+    {
+        var n = entries.Count;
+        appended = 0;
+        if (n <= InstanceChunk.Capacity) return;
+        var centre = Key.Mesh.Bounds.center;
+        var xs = new float[n];
+        var ys = new float[n];
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (var i = 0; i < n; i++)
+        {
+            var p = InstanceLayout.Point(data, InstanceLayout.Offset(i), centre);
+            xs[i] = p.x;
+            ys[i] = p.y;
+            minX = MathF.Min(minX, p.x); maxX = MathF.Max(maxX, p.x);
+            minY = MathF.Min(minY, p.y); maxY = MathF.Max(maxY, p.y);
+        }
+        // The typical distance between neighbours, from the area the objects spread over; a tile holds about a chunk.
+        var spacing = MathF.Sqrt(MathF.Max((maxX - minX) * (maxY - minY), 1e-12f) / n);
+        var tile = spacing * TileSide;
+        var keys = new long[n];
+        var order = new int[n];
+        for (var i = 0; i < n; i++)
+        {
+            var tx = (long)Math.Clamp((xs[i] - minX) / tile, 0f, 1e6f);
+            var ty = (long)Math.Clamp((ys[i] - minY) / tile, 0f, 1e6f);
+            keys[i] = ty << 20 | tx;
+            order[i] = i;
+        }
+        Array.Sort(keys, order);
+        var old = data;
+        data = new float[old.Length];
+        var oldEntries = entries.ToArray();
+        foreach (var c in chunks) c.Dispose();
+        chunks.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            var e = oldEntries[order[i]];
+            entries[i] = e;
+            e.Slot = i;
+            Array.Copy(old, InstanceLayout.Offset(order[i]), data, InstanceLayout.Offset(i), InstanceLayout.Stride);
+            if (chunks.Count == 0 || chunks[^1].Count == InstanceChunk.Capacity || keys[i] != keys[i - 1]) chunks.Add(new InstanceChunk(i));
+            e.Chunk = chunks[^1];
+            chunks[^1].Count++;
+        }
     }
 
     /// <summary>Writes an object's world matrix and colour into its slot.</summary>
     public void Write(InstanceEntry e, in Matrix4x4 m, Color c)
     {
         InstanceLayout.Write(data, InstanceLayout.Offset(e.Slot), m, c);
-        var chunk = chunks[e.Slot / InstanceChunk.Capacity];
-        chunk.Dirty = true;
-        chunk.MarkSlot(e.Slot);
+        e.Chunk!.Dirty = true;
+        e.Chunk.MarkSlot(e.Slot);
     }
 
     /// <summary>Brings the mesh and every changed chunk up to date on the GPU.</summary>
     public void Upload()
     {
+        // Many objects added at once (a board being built) or a full chunk's worth since the last layout.
+        if (appended >= InstanceChunk.Capacity || (appended > 0 && appended * 4 >= entries.Count)) LayOutTiles();
         Mesh.Refresh();
         var remeasure = seenGeneration != Mesh.Generation;
         seenGeneration = Mesh.Generation;
