@@ -70,14 +70,20 @@ public static class BoardSettings
     }
 
     /// <summary>Puts the stored ad choice into the game's ad switch (at start, and whenever it changes).</summary>
-    /// <remarks>Turning ads off sets the switch to 1, which hides the banners once; turning them on lets the next screen show them again.</remarks>
+    /// <remarks>Turning ads off sets the switch to 1, which hides the banners once; turning them on asks for the banner again.</remarks>
     public static void ApplyAdSwitch()
     {
         if (Prefs.Store == null || !Prefs.HasKey(RemoveAdsKey)) return;
         var off = Prefs.GetInt(RemoveAdsKey) != 0;
         if (off == (GlobalValues.removeAds != 0)) return;
         GlobalValues.removeAds = off ? 1 : 0;
-        if (!off) Ads.Ads_Script.Hide_Banner = false;
+        if (off) return;
+        // Ads back on in the middle of a run: the banner is asked for again and shows at once where screens show it.
+        Ads.Ads_Script.Hide_Banner = false;
+        var ads = Ads.Ads_Script.current;
+        if (ads == null) return;
+        ads.RequestBanner1();
+        if (Platform.Runtime.Scenes.ActiveScene != "GamePlay") ads.ShowBanner1();
     }
 
     static int Read(string key, int fallback) => Prefs.Store == null ? fallback : Prefs.GetInt(key, fallback);

@@ -77,7 +77,7 @@ public sealed class SettingsPanelTests : IDisposable
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void TheAdSwitchIsStoredAndSetsTheGamesAdSwitch(int configured, bool turnOn)
+    public void TheAdSwitchIsStoredAndSetsTheGamesAdSwitch(int configured, bool removed)
     {
         GlobalValues.removeAds = configured;
         Assert.Equal(configured != 0, BoardSettings.AdsRemoved);
@@ -86,12 +86,12 @@ public sealed class SettingsPanelTests : IDisposable
 
         Press(SettingsPanel.Current!.Transform, "Show ads");
 
-        Assert.Equal(turnOn ? 1 : 0, GlobalValues.removeAds);
-        Assert.Equal(turnOn ? 1 : 0, Prefs.GetInt(BoardSettings.RemoveAdsKey, -1));
+        Assert.Equal(removed ? 1 : 0, GlobalValues.removeAds);
+        Assert.Equal(removed ? 1 : 0, Prefs.GetInt(BoardSettings.RemoveAdsKey, -1));
         // A later start takes the stored choice over the configured one.
         GlobalValues.removeAds = configured;
         BoardSettings.ApplyAdSwitch();
-        Assert.Equal(turnOn ? 1 : 0, GlobalValues.removeAds);
+        Assert.Equal(removed ? 1 : 0, GlobalValues.removeAds);
     }
 
     [Fact]
