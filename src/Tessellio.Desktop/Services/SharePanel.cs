@@ -21,7 +21,6 @@ public sealed class SharePanel(Action<string> copyText, Func<string, bool> openF
     Text? subject, text, file, status;
     RawImage? preview;
     ShareRequest? shown;
-    bool backHooked;
 
     /// <summary>The request on screen, or null while the panel is closed.</summary>
     public ShareRequest? Current => root is { IsDestroyed: false, ActiveSelf: true } ? shown : null;
@@ -76,15 +75,8 @@ public sealed class SharePanel(Action<string> copyText, Func<string, bool> openF
     {
         root = ScreenKit.Canvas("SharePanel", SortingOrder);
         SceneObject.DontDestroyOnLoad(root);
-        if (!backHooked)
-        {
-            // Back closes the panel before any screen sees the key, as the phone's share sheet takes Back for itself.
-            backHooked = true;
-            Engine.Current.BeforeUpdate += () =>
-            {
-                if (Current != null && Engine.Current.Input.ConsumeKeyDown(Key.Escape)) Close();
-            };
-        }
+        // Back closes the open panel before anything beneath sees the key, as the phone's share sheet takes Back for itself.
+        KeyClaim.For(root, Key.Escape, Close);
         ScreenKit.Fill(ScreenKit.Rect("Shade", root.Transform), new Color(0f, 0f, 0f, 0.6f));
         var card = ScreenKit.Box("Card", root.Transform, new Vector2(640f, 980f), new Vector2(0.5f, 0.5f), Vector2.zero);
         var face = card.AddComponent<Image>();

@@ -139,7 +139,7 @@ public abstract class Collider : Behaviour
             watching = true;
             CachedTransform.Watch(this);
         }
-        PhysicsWorld.For(Engine.Current).Add(this);
+        Engine.Current.Physics.Add(this);
     }
 
     bool watching;

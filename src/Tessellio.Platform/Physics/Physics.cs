@@ -3,27 +3,20 @@ using Tessellio.Platform.Runtime;
 
 namespace Tessellio.Platform.Physics;
 
-/// <summary>Ray casts against the live colliders of the running engine.</summary>
+/// <summary>Ray casts against the live colliders of the running engine (its <see cref="Engine.Physics"/>).</summary>
 public static class Physics
 {
     /// <summary>The nearest hit within maxDistance on an enabled collider of an active object; ties go to the collider created first.</summary>
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
-    {
-        hit = default;
-        if (!Normalise(ref ray) || !(maxDistance >= 0f)) return false;
-        return PhysicsWorld.For(Engine.Current).Raycast(ray, maxDistance, out hit);
-    }
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
+        Engine.Current.Physics.Raycast(ray, out hit, maxDistance);
 
     /// <summary>The nearest hit along a direction from an origin.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         Raycast(new Ray { origin = origin, direction = direction }, out hit, maxDistance);
 
     /// <summary>Every hit within maxDistance, nearest first (one per collider).</summary>
-    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity)
-    {
-        if (!Normalise(ref ray) || !(maxDistance >= 0f)) return [];
-        return PhysicsWorld.For(Engine.Current).RaycastAll(ray, maxDistance);
-    }
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity) =>
+        Engine.Current.Physics.RaycastAll(ray, maxDistance);
 
     internal static bool Normalise(ref Ray ray)
     {

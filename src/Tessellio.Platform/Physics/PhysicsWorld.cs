@@ -1,13 +1,11 @@
-using System.Runtime.CompilerServices;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Runtime;
 
 namespace Tessellio.Platform.Physics;
 
 /// <summary>The live colliders of one engine and the tree that ray casts search.</summary>
-internal sealed class PhysicsWorld
+public sealed class PhysicsWorld
 {
-    static readonly ConditionalWeakTable<Engine, PhysicsWorld> worlds = new();
     readonly List<Collider> live = new();
     readonly ColliderTree tree = new();
     readonly List<RaycastHit> hits = new();
@@ -15,14 +13,15 @@ internal sealed class PhysicsWorld
     readonly List<Collider> pollers = new();
     bool rebuild;
 
-    /// <summary>The world of an engine.</summary>
-    public static PhysicsWorld For(Engine engine) => worlds.GetOrCreateValue(engine);
+    internal PhysicsWorld()
+    {
+    }
 
     /// <summary>Colliders that are enabled on active objects, in no particular order.</summary>
     public IReadOnlyList<Collider> Live => live;
 
     /// <summary>Registers a collider that became live.</summary>
-    public void Add(Collider c)
+    internal void Add(Collider c)
     {
         if (c.World == this && c.RegistryIndex >= 0) return;
         if (c.World != this) c.World?.Remove(c);
@@ -38,7 +37,7 @@ internal sealed class PhysicsWorld
     readonly List<Collider> movedSinceSync = new();
 
     /// <summary>Notes a live collider whose transform moved, for the next cast.</summary>
-    public void Moved(Collider c)
+    internal void Moved(Collider c)
     {
         if (c.World != this || c.RegistryIndex < 0 || c.MovePending) return;
         c.MovePending = true;
@@ -46,7 +45,7 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>Notes a live collider whose shape changed, for the next cast.</summary>
-    public void ShapeChanged(Collider c)
+    internal void ShapeChanged(Collider c)
     {
         if (c.World != this || c.RegistryIndex < 0 || c.ShapePending) return;
         c.ShapePending = true;
@@ -54,7 +53,7 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>Unregisters a collider that stopped being live; its tree slot stays until the next build.</summary>
-    public void Remove(Collider c)
+    internal void Remove(Collider c)
     {
         if (c.World != this || c.RegistryIndex < 0) return;
         var last = live[^1];
@@ -65,16 +64,19 @@ internal sealed class PhysicsWorld
         if (c.PollsShape) pollers.Remove(c);
     }
 
-    /// <summary>The nearest hit on a live collider.</summary>
-    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
+    /// <summary>The nearest hit within maxDistance on an enabled collider of an active object; ties go to the collider created first.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
+        hit = default;
+        if (!Physics.Normalise(ref ray) || !(maxDistance >= 0f)) return false;
         Sync();
         return tree.Raycast(ray, maxDistance, this, out hit);
     }
 
-    /// <summary>Every hit on a live collider, nearest first.</summary>
-    public RaycastHit[] RaycastAll(Ray ray, float maxDistance)
+    /// <summary>Every hit within maxDistance, nearest first (one per collider).</summary>
+    public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity)
     {
+        if (!Physics.Normalise(ref ray) || !(maxDistance >= 0f)) return [];
         Sync();
         hits.Clear();
         tree.RaycastAll(ray, maxDistance, this, hits);

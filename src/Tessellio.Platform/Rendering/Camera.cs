@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
@@ -11,8 +10,7 @@ public sealed class Camera : Behaviour
     /// <summary>The tag that marks the main camera.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    static readonly ConditionalWeakTable<Engine, Registry> registries = new();
-    Registry? registeredIn;
+    CameraRegistry? registeredIn;
     Rect rect = new(0f, 0f, 1f, 1f);
     float depth;
     float? aspectOverride;
@@ -46,7 +44,7 @@ public sealed class Camera : Behaviour
         {
             if (depth == value) return;
             depth = value;
-            if (registeredIn != null) registeredIn.Sorted = null;
+            registeredIn?.DepthChanged();
         }
     }
 
@@ -97,29 +95,11 @@ public sealed class Camera : Behaviour
     /// <summary>Goes back to the aspect of the viewport after <see cref="Aspect"/> was set.</summary>
     public void ResetAspect() => aspectOverride = null;
 
-    /// <summary>The first live camera tagged <see cref="MainCameraTag"/>, else the first live camera, else null.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            var all = AllCameras;
-            foreach (var c in all)
-                if (c.IsLive && c.Tag == MainCameraTag) return c;
-            foreach (var c in all)
-                if (c.IsLive) return c;
-            return null;
-        }
-    }
+    /// <summary>The running engine's main camera: see <see cref="CameraRegistry.Main"/>.</summary>
+    public static Camera? Main => Engine.Current.Cameras.Main;
 
-    /// <summary>The live cameras, by depth (then in the order they were enabled).</summary>
-    public static IReadOnlyList<Camera> AllCameras
-    {
-        get
-        {
-            var r = registries.GetOrCreateValue(Engine.Current);
-            return r.Sorted ??= r.Live.OrderBy(c => c.depth).ToArray();
-        }
-    }
+    /// <summary>The running engine's live cameras, by depth (then in the order they were enabled).</summary>
+    public static IReadOnlyList<Camera> AllCameras => Engine.Current.Cameras.All;
 
     /// <summary>Matrix from world space to this camera's space (left-handed, looking along +z; scale ignored).</summary>
     public Matrix4x4 WorldToCameraMatrix
@@ -192,19 +172,11 @@ public sealed class Camera : Behaviour
     public void Render()
     {
         RenderRequestCount++;
-        var r = registries.GetOrCreateValue(Engine.Current);
-        if (!r.Requests.Contains(this)) r.Requests.Add(this);
+        Engine.Current.Cameras.Request(this);
     }
 
-    /// <summary>For the host: the cameras asked to render since the last call, in the order asked.</summary>
-    public static IReadOnlyList<Camera> TakeRenderRequests()
-    {
-        var r = registries.GetOrCreateValue(Engine.Current);
-        if (r.Requests.Count == 0) return [];
-        var taken = r.Requests.ToArray();
-        r.Requests.Clear();
-        return taken;
-    }
+    /// <summary>For the host: the running engine's cameras asked to render since the last call, in the order asked.</summary>
+    public static IReadOnlyList<Camera> TakeRenderRequests() => Engine.Current.Cameras.TakeRenderRequests();
 
     Vector3 ViewportToCamera(Vector3 viewport, float distance)
     {
@@ -219,9 +191,8 @@ public sealed class Camera : Behaviour
     protected internal override void OnEnable()
     {
         Unregister();
-        registeredIn = registries.GetOrCreateValue(Engine.Current);
-        registeredIn.Live.Add(this);
-        registeredIn.Sorted = null;
+        registeredIn = Engine.Current.Cameras;
+        registeredIn.Add(this);
     }
 
     /// <inheritdoc/>
@@ -231,21 +202,13 @@ public sealed class Camera : Behaviour
     protected internal override void OnDestroy()
     {
         Unregister();
-        if (Engine.HasCurrent) registries.GetOrCreateValue(Engine.Current).Requests.Remove(this);
+        if (Engine.HasCurrent) Engine.Current.Cameras.Forget(this);
     }
 
     void Unregister()
     {
         if (registeredIn == null) return;
-        registeredIn.Live.Remove(this);
-        registeredIn.Sorted = null;
+        registeredIn.Remove(this);
         registeredIn = null;
-    }
-
-    sealed class Registry
-    {
-        public readonly List<Camera> Live = new();
-        public readonly List<Camera> Requests = new();
-        public Camera[]? Sorted;
     }
 }

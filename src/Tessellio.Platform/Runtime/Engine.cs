@@ -1,9 +1,13 @@
 using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Physics;
+using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
 
 namespace Tessellio.Platform.Runtime;
 
-/// <summary>The engine: the scene, clocks, input, scenes and routines, stepped one frame at a time by a host.</summary>
+/// <summary>The engine: the scene, clocks, input, interface, physics, cameras, scenes and routines, stepped one frame
+/// at a time by a host.</summary>
 public sealed class Engine
 {
     static Engine? current;
@@ -20,6 +24,9 @@ public sealed class Engine
         World = new World();
         Timing = new FrameTime();
         Input = new InputState();
+        Interface = new EventSystem(this);
+        Physics = new PhysicsWorld();
+        Cameras = new CameraRegistry();
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneDirector(this);
@@ -40,6 +47,15 @@ public sealed class Engine
 
     /// <summary>Input: the host writes it between frames, the game reads it during one.</summary>
     public InputState Input { get; }
+
+    /// <summary>The interface: canvases, who takes a key or a press first, pointer events and the selected control.</summary>
+    public EventSystem Interface { get; }
+
+    /// <summary>The live colliders and ray casts against them.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The live cameras and those asked to render this frame.</summary>
+    public CameraRegistry Cameras { get; }
 
     /// <summary>Running routines.</summary>
     public RoutineScheduler Routines { get; }
@@ -62,20 +78,19 @@ public sealed class Engine
     /// <summary>Draws the frame; set by the host (the headless host draws nothing unless told).</summary>
     public Action? Render { get; set; }
 
-    /// <summary>Runs before the per-frame updates: the UI dispatches pointer events here.</summary>
-    public event Action? BeforeUpdate;
-
     /// <summary>Runs one frame of the given real duration, in this order:
     /// 1. time advanced and input sampled;
     /// 2. scene loads advanced;
     /// 3. new components started;
-    /// 4. UI events dispatched, then per-frame updates in hierarchy order;
-    /// 5. next-frame and timed routines resumed;
-    /// 6. delayed calls fired;
-    /// 7. a second start pass: components made or activated during steps 4 to 6 start, so none is drawn unstarted;
-    /// 8. the frame rendered;
-    /// 9. end-of-frame routines resumed (the drawn frame can be read back here);
-    /// 10. destroyed objects removed.</summary>
+    /// 4. interface input: this frame's keys offered to the open panels topmost first (one that takes a key hides it
+    ///    from everything beneath), then pointer events sent to the topmost touch target;
+    /// 5. per-frame updates in hierarchy order (the screen reads the keys no panel took);
+    /// 6. next-frame and timed routines resumed;
+    /// 7. delayed calls fired;
+    /// 8. a second start pass: components made or activated during steps 4 to 7 start, so none is drawn unstarted;
+    /// 9. the frame rendered;
+    /// 10. end-of-frame routines resumed (the drawn frame can be read back here);
+    /// 11. destroyed objects removed.</summary>
     public void Step(float unscaledDelta)
     {
         current = this;
@@ -83,8 +98,8 @@ public sealed class Engine
         Input.Sample();
         Scenes.Advance();
         RunStarts();
-        try { BeforeUpdate?.Invoke(); }
-        catch (Exception ex) { ReportError(ex, "UI events"); }
+        try { Interface.HandleInput(); }
+        catch (Exception ex) { ReportError(ex, "interface input"); }
         RunUpdates();
         Routines.ResumeRegular();
         DelayedCalls.Fire();

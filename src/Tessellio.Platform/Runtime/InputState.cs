@@ -9,6 +9,8 @@ public sealed class InputState
     int frameHeld, frameDown, frameUp;
     readonly HashSet<Key> heldKeys = new(), keysPressedSince = new(), keysReleasedSince = new();
     readonly HashSet<Key> frameKeysHeld = new(), frameKeysDown = new(), frameKeysUp = new();
+    // Keys taken by a panel: hidden from everything else until they are let go.
+    readonly HashSet<Key> claimed = new();
     readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     Vector2 rawPointer, framePointer, previousPointer;
     float rawWheel;
@@ -69,6 +71,7 @@ public sealed class InputState
         heldButtons = pressedSince = releasedSince = frameHeld = frameDown = frameUp = 0;
         heldKeys.Clear(); keysPressedSince.Clear(); keysReleasedSince.Clear();
         frameKeysHeld.Clear(); frameKeysDown.Clear(); frameKeysUp.Clear();
+        claimed.Clear();
         axes.Clear();
         rawWheel = 0f;
         rawText.Clear();
@@ -89,6 +92,10 @@ public sealed class InputState
         frameKeysDown.Clear(); frameKeysDown.UnionWith(keysPressedSince);
         frameKeysUp.Clear(); frameKeysUp.UnionWith(keysReleasedSince);
         frameKeysHeld.Clear(); frameKeysHeld.UnionWith(heldKeys); frameKeysHeld.UnionWith(keysPressedSince);
+        // A claimed key stays hidden while held; its release ends the claim (a press in between is a new press).
+        claimed.ExceptWith(keysReleasedSince);
+        claimed.ExceptWith(keysPressedSince);
+        frameKeysHeld.ExceptWith(claimed);
         keysPressedSince.Clear(); keysReleasedSince.Clear();
         previousPointer = framePointer;
         framePointer = rawPointer;
@@ -141,8 +148,17 @@ public sealed class InputState
     /// <summary>True in the frame the key went down.</summary>
     public bool KeyDown(Key key) => frameKeysDown.Contains(key);
 
-    /// <summary>Takes this frame's press of a key for the caller: later readers in the frame do not see it go down.</summary>
-    public bool ConsumeKeyDown(Key key) => frameKeysDown.Remove(key);
+    /// <summary>Takes this frame's press of a key for the caller: no later reader sees it go down, nor held until it is let go.</summary>
+    public bool ConsumeKeyDown(Key key)
+    {
+        if (!frameKeysDown.Remove(key)) return false;
+        claimed.Add(key);
+        frameKeysHeld.Remove(key);
+        return true;
+    }
+
+    /// <summary>The keys that went down this frame and were not taken yet.</summary>
+    public IReadOnlyCollection<Key> KeysDown => frameKeysDown;
 
     /// <summary>True while the key is held.</summary>
     public bool KeyHeld(Key key) => frameKeysHeld.Contains(key);

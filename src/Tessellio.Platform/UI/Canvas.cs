@@ -37,15 +37,15 @@ public sealed class Canvas : Behaviour
             Log.Error($"The canvas on {Name} is not on a UI object, so it is neither drawn nor touched.");
             return;
         }
-        EventSystem.For(Engine.Current).Register(this);
+        Engine.Current.Interface.Register(this);
     }
 
     /// <inheritdoc/>
-    protected internal override void OnDisable() => EventSystem.For(Engine.Current).Unregister(this);
+    protected internal override void OnDisable() => Engine.Current.Interface.Unregister(this);
 
     /// <inheritdoc/>
-    protected internal override void OnDestroy() => EventSystem.For(Engine.Current).Unregister(this);
+    protected internal override void OnDestroy() => Engine.Current.Interface.Unregister(this);
 
     /// <summary>Runs the layout of every live canvas now, so positions read this frame are current.</summary>
-    public static void ForceUpdateCanvases() => EventSystem.For(Engine.Current).RunLayout();
+    public static void ForceUpdateCanvases() => Engine.Current.Interface.RunLayout();
 }

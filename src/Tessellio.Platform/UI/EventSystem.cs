@@ -1,16 +1,16 @@
-using System.Runtime.CompilerServices;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 
 namespace Tessellio.Platform.UI;
 
-/// <summary>Routes the primary pointer to the UI of one engine: hit-testing, press, click, drag, wheel and the selected control.</summary>
-/// <remarks>Created with the first canvas of an engine and run at the engine's UI event step, before the per-frame updates.</remarks>
+/// <summary>Routes input to the UI of one engine: keys to the open panels topmost first, then the primary pointer
+/// (hit-testing, press, click, drag, wheel) and the selected control.</summary>
+/// <remarks>The engine's <see cref="Engine.Interface"/>, run at the frame's interface input step, before the per-frame updates.</remarks>
 public sealed class EventSystem
 {
-    static readonly ConditionalWeakTable<Engine, EventSystem> systems = new();
     readonly Engine engine;
+    readonly KeyClaims keys = new();
     readonly List<Canvas> canvases = new();
     readonly List<GraphicEntry> entries = new();
     readonly List<SceneObject> hovered = new();
@@ -19,17 +19,13 @@ public sealed class EventSystem
     bool pressed;
     SceneObject? clickTarget;
 
-    EventSystem(Engine engine)
-    {
-        this.engine = engine;
-        engine.BeforeUpdate += Dispatch;
-    }
+    internal EventSystem(Engine engine) => this.engine = engine;
 
     /// <summary>The event system of the running engine.</summary>
-    public static EventSystem Current => For(Engine.Current);
+    public static EventSystem Current => Engine.Current.Interface;
 
-    /// <summary>The event system of an engine, created on first use.</summary>
-    public static EventSystem For(Engine engine) => systems.GetValue(engine, e => new EventSystem(e));
+    /// <summary>The event system of an engine: its <see cref="Engine.Interface"/>.</summary>
+    public static EventSystem For(Engine engine) => engine.Interface;
 
     /// <summary>Distance in pixels a press must move before it becomes a drag (and stops being a click).</summary>
     public float DragThreshold { get; set; } = 8f;
@@ -92,6 +88,17 @@ public sealed class EventSystem
     }
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void Register(KeyClaim claim) => keys.Add(claim);
+
+    internal void Unregister(KeyClaim claim) => keys.Remove(claim);
+
+    /// <summary>The frame's interface input: keys first, topmost panel first, then the pointer.</summary>
+    internal void HandleInput()
+    {
+        keys.Offer(engine.Input, Canvases);
+        Dispatch();
+    }
 
     internal void CollectEntries(List<GraphicEntry>? into = null)
     {

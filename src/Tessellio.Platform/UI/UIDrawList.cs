@@ -17,7 +17,7 @@ public static class UIDrawList
     public static void Build(Engine engine, List<UIDrawCommand> into)
     {
         into.Clear();
-        var events = EventSystem.For(engine);
+        var events = engine.Interface;
         events.RunLayout();
         var entries = new List<GraphicEntry>();
         events.CollectEntries(entries);

@@ -1,6 +1,7 @@
 using Tessellio.Catalogue;
 using Tessellio.Crafting;
 using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
 
@@ -30,6 +31,8 @@ public static class HomeDialog
         ScreenKit.TextButton("No", dialog.Transform, "Not now", new Vector2(260f, 96f), new Vector2(0.5f, 0f), new Vector2(140f, 40f), ScreenKit.HeaderColor, buttons.OnNo);
         PatternExporter.AddTo(ScreenKit.TextButton("Pattern", dialog.Transform, "Bead pattern", new Vector2(540f, 86f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), ScreenKit.Card, () => { }));
         dialog.Transform.LocalScale = Vector3.zero;
+        // Back answers the open dialog as "Not now" does, instead of leaving the catalogue under it.
+        KeyClaim.For(dialog, Key.Escape, buttons.OnNo);
         dialog.SetActive(false);
 
         buttons.DialogPanel = dialog.Transform;

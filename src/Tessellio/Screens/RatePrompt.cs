@@ -1,5 +1,6 @@
 using Tessellio.Catalogue;
 using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.Services;
 using Tessellio.Platform.UI;
@@ -37,6 +38,8 @@ public static class RatePrompt
             });
         ScreenKit.TextButton("Later", card.Transform, "Later", new Vector2(240f, 80f), new Vector2(0.5f, 0f), new Vector2(135f, 18f),
             new Color(1f, 1f, 1f, 0.18f), controller.Later);
+        // Back while the prompt shows answers "Later" rather than quitting from under it.
+        KeyClaim.For(prompt, Key.Escape, controller.Later);
         return controller;
     }
 }

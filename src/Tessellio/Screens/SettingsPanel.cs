@@ -59,7 +59,8 @@ public static class SettingsPanel
         var size = new Vector2(SettingsRows.Width + 80f, rows.Bottom + 140f);
         card.RectTransform.SizeDelta = size;
         face.Sprite = ScreenKit.RoundedPanel(size, 28f);
-        root.AddComponent<SettingsBackKey>();
+        // Back closes the panel before the screen beneath sees the key, as a dialog takes Back for itself.
+        KeyClaim.For(root, Key.Escape, Close);
         return root;
     }
 

@@ -3,6 +3,8 @@ using Tessellio.Platform.Hosting;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.Services;
+using Tessellio.Platform.UI;
+using Tessellio.Screens;
 
 namespace Tessellio.Desktop.Tests.Services;
 
@@ -34,6 +36,32 @@ public sealed class SharePanelTests : IDisposable
         host.PressKey(Key.Escape);
         Assert.Null(panel.Current);
         Assert.Equal(0, probe.Seen);
+        host.PressKey(Key.Escape);
+        Assert.Equal(1, probe.Seen);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BackClosesTheSharePanelBeforeADialogBeneathItWhicheverOpenedFirst(bool dialogFirst)
+    {
+        var probe = new SceneObject("screen").AddComponent<BackProbe>();
+        var panel = new SharePanel(_ => { }, _ => true);
+        SceneObject? dialog = null;
+        void OpenDialog()
+        {
+            dialog = ScreenKit.Rect("Dialog", ScreenKit.Canvas("DialogCanvas", 10).Transform);
+            KeyClaim.For(dialog, Key.Escape, () => dialog.SetActive(false));
+        }
+        if (dialogFirst) OpenDialog();
+        panel.Show(new ShareRequest());
+        if (!dialogFirst) OpenDialog();
+        host.Step();
+
+        host.PressKey(Key.Escape);
+        Assert.Equal((false, true, 0), (panel.Current != null, dialog!.ActiveSelf, probe.Seen));
+        host.PressKey(Key.Escape);
+        Assert.Equal((false, false, 0), (panel.Current != null, dialog.ActiveSelf, probe.Seen));
         host.PressKey(Key.Escape);
         Assert.Equal(1, probe.Seen);
     }

@@ -63,6 +63,25 @@ public class SmallScreensRatePromptTests : CatalogueHost
     }
 
     [Fact]
+    public void BackWhileThePromptShowsAnswersLaterAndReachesNothingBeneath()
+    {
+        StartScreen();
+        StartScreen();
+        var prompt = StartScreen();
+        Assert.True(prompt.ActiveSelf);
+        var screen = new SceneObject("BackKey").AddComponent<BackKey>();
+        screen.Scene = "Elsewhere";
+        host.Engine.Scenes.Register("Elsewhere", () => new SceneObject("elsewhere"));
+
+        host.PressKey(Tessellio.Platform.Runtime.Key.Escape);
+        host.Step(10);
+
+        Assert.False(prompt.ActiveSelf);
+        Assert.Equal(clock.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture), Prefs.GetString(StoreKeys.RateLaterAt));
+        Assert.Equal("Home", host.Engine.Scenes.ActiveScene);
+    }
+
+    [Fact]
     public void HiddenOnTwoStartsThenShownUntilThePlayerRates()
     {
         Assert.False(StartScreen().ActiveSelf);

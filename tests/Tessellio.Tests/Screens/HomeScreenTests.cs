@@ -87,20 +87,41 @@ public class HomeScreenTests : CatalogueHost
         Assert.NotNull(VisibleTile("74"));
     }
 
-    [Fact]
-    public void CompletedPictureAsksBeforeStartingAgain()
+    /// <summary>Boots to the catalogue and chooses picture 75, finished before: the start-again dialog opens.</summary>
+    SceneObject OpenTheDialogOfACompletedPicture()
     {
         Boot();
         host.Step(2);
         Prefs.SetString("75IsCompleted", "Completed");
         TapOn(VisibleTile("75"));
         host.Step(40);
-        var dialog = SceneObject.Find("DialogPanel")!;
+        return SceneObject.Find("DialogPanel")!;
+    }
+
+    [Fact]
+    public void CompletedPictureAsksBeforeStartingAgain()
+    {
+        var dialog = OpenTheDialogOfACompletedPicture();
         Assert.Equal("Home", host.Engine.Scenes.ActiveScene);
         TapOn(dialog.Transform.Find("Yes")!.SceneObject);
         WaitForScene("GamePlay");
         Assert.Equal(75, GameGenerator.Board);
         Assert.Equal("", Prefs.GetString("75IsCompleted"));
+    }
+
+    [Fact]
+    public void BackClosesTheOpenDialogAndOnlyWithNothingOpenQuits()
+    {
+        var dialog = OpenTheDialogOfACompletedPicture();
+
+        host.PressKey(Key.Escape);
+        host.Step(40);
+
+        Assert.False(dialog.ActiveSelf);
+        Assert.False(Tessellio.Platform.Files.App.QuitRequested);
+        Assert.Equal(("Home", "Completed"), (host.Engine.Scenes.ActiveScene, Prefs.GetString("75IsCompleted")));
+        host.PressKey(Key.Escape);
+        Assert.True(Tessellio.Platform.Files.App.QuitRequested);
     }
 
     [Fact]

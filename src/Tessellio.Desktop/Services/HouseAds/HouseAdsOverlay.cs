@@ -40,22 +40,19 @@ public sealed class HouseAdsOverlay : Behaviour
         top.SetActive(false);
         interstitial.SetActive(false);
         video.SetActive(false);
-        Engine.Current.BeforeUpdate += TakeBack;
+        canvas.AddComponent<KeyClaim>().Handler = TakeBack;
     }
 
-    /// <inheritdoc/>
-    protected internal override void OnDestroy() => Engine.Current.BeforeUpdate -= TakeBack;
-
-    /// <summary>Back closes a full-screen ad once it may be closed, and never reaches the screen under the ad.</summary>
-    void TakeBack()
+    /// <summary>Back closes a full-screen ad once it may be closed, and never reaches what lies under the ad.</summary>
+    bool TakeBack(Key key)
     {
-        if (Network == null) return;
+        if (key != Key.Escape || Network == null) return false;
         var showing = Network.Interstitials.FirstOrDefault(i => i.Showing);
         var playing = Network.Video.Showing;
-        if (showing == null && !playing) return;
-        if (!Engine.Current.Input.ConsumeKeyDown(Key.Escape)) return;
+        if (showing == null && !playing) return false;
         if (showing != null && showing.ShownFor >= CloseDelay) showing.Close();
         else if (playing && Network.Video.Rewarded) Network.Video.Close();
+        return true;
     }
 
     /// <inheritdoc/>
