@@ -25,6 +25,8 @@ sealed class KeyClaims
         foreach (var key in input.KeysDown.ToArray())
             foreach (var (claim, _, _) in ordered)
             {
+                // A handler may take more keys than the one it was offered.
+                if (!input.KeysDown.Contains(key)) break;
                 if (!claim.IsLive || !claim.Offer(key)) continue;
                 input.ConsumeKeyDown(key);
                 break;

@@ -1,5 +1,6 @@
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
 
 namespace Tessellio.Crafting.Panels;
 
@@ -20,6 +21,16 @@ public abstract class Panel : Behaviour, IPanel
     /// <summary>Shows the panel above everything.</summary>
     protected void Show()
     {
+        if (Root != null && Root.GetComponent<KeyClaim>() == null)
+        {
+            // Keys reach the open panel before anything drawn beneath it, the screen included.
+            var input = Engine.Current.Input;
+            Root.AddComponent<KeyClaim>().Handler = key =>
+            {
+                HandleKeys(input);
+                return !input.KeysDown.Contains(key);
+            };
+        }
         Root?.SetActive(true);
         PanelStack.Push(this);
     }

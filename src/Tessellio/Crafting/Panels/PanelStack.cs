@@ -1,29 +1,34 @@
 using Tessellio.Catalogue;
-using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 
 namespace Tessellio.Crafting.Panels;
 
-/// <summary>The crafting panels open over a screen, topmost last. Only the topmost reads keys, before any screen
-/// component does (its presses are taken), so Back and Enter reach the panel and nothing beneath it.</summary>
+/// <summary>The crafting panels open over a screen, topmost last.</summary>
+/// <remarks>Keys reach an open panel through the <see cref="Platform.UI.KeyClaim"/> on its root, topmost panel first,
+/// before any screen component reads them, so Back and Enter reach the panel and nothing beneath it.</remarks>
 public static class PanelStack
 {
     static readonly List<IPanel> open = new();
-    static Engine? hooked;
 
     /// <summary>Panels open now, topmost last.</summary>
     public static IReadOnlyList<IPanel> Open => open;
 
     /// <summary>The topmost panel, or null.</summary>
-    public static IPanel? Top => open.Count == 0 ? null : open[^1];
+    public static IPanel? Top
+    {
+        get
+        {
+            Prune();
+            return open.Count == 0 ? null : open[^1];
+        }
+    }
 
     /// <summary>Puts a panel on top.</summary>
     public static void Push(IPanel panel)
     {
         if (open.Contains(panel)) return;
         open.Add(panel);
-        OpenPanels.Count = open.Count;
-        Hook();
+        Prune();
     }
 
     /// <summary>Takes a panel off, wherever it is.</summary>
@@ -38,22 +43,12 @@ public static class PanelStack
     {
         open.Clear();
         OpenPanels.Count = 0;
-        if (hooked != null) hooked.BeforeUpdate -= Dispatch;
-        hooked = null;
     }
 
-    static void Hook()
+    static void Prune()
     {
-        if (!Engine.HasCurrent || hooked == Engine.Current) return;
-        hooked = Engine.Current;
-        hooked.BeforeUpdate += Dispatch;
-    }
-
-    static void Dispatch()
-    {
-        // A panel of a scene that was unloaded is gone; drop it rather than let it steal keys.
+        // A panel of a scene that was unloaded is gone; drop it rather than count it as open.
         open.RemoveAll(p => p.Host == null || p.Host.IsDestroyed || !p.Host.ActiveInHierarchy);
         OpenPanels.Count = open.Count;
-        Top?.HandleKeys(Engine.Current.Input);
     }
 }
