@@ -204,6 +204,8 @@ public static class MoreGamesScreen
             locker.CancelClicked();
         });
         ScreenKit.TextButton("Cancel", card.Transform, "Not now", size, new Vector2(0.5f, 0.1f), Vector2.zero, ScreenKit.HeaderColor, locker.CancelClicked);
+        // Back closes the open panel before it can leave the page.
+        KeyClaim.For(panel, Key.Escape, locker.CancelClicked);
         locker.LikeRate = panel;
         locker.LikeImage = like.SceneObject;
         locker.RateImage = rate.SceneObject;

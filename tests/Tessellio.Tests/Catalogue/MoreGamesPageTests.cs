@@ -84,6 +84,13 @@ public class MoreGamesPageTests : CatalogueHost
         Assert.False(panel.ActiveSelf);
         Press(SceneObject.Find("Canvas")!.Transform.Find("Footer/Rate")!.SceneObject);
         Assert.True(panel.ActiveSelf);
+        host.PressKey(Platform.Runtime.Key.Escape);
+        host.Step();
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(MoreGamesScreen.Name, host.Engine.Scenes.ActiveScene);
+        Assert.Empty(urls.Opened);
+
+        Press(SceneObject.Find("Canvas")!.Transform.Find("Footer/Rate")!.SceneObject);
         Press(panel.Transform.Find("Card/RateImage")!.SceneObject);
         Assert.False(panel.ActiveSelf);
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=" + Platform.Files.App.Identifier }, urls.Opened);
