@@ -1,6 +1,7 @@
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
 
 namespace Tessellio.Board;
 
@@ -28,7 +29,9 @@ public class BoardHint : Behaviour
         {
             var number = ColourWithFewestLeft(status, play);
             if (number < 0) return null;
-            status.SelectColorButton(generator.Content.Transform.GetChild(number).SceneObject);
+            var button = generator.Content.Transform.GetChild(number);
+            status.SelectColorButton(button.SceneObject);
+            PaletteKeyboard.Reveal((RectTransform)button);
             group = play.selectedSpikes;
         }
         if (group == null) return null;

@@ -85,10 +85,10 @@ public class PaletteKeyboard : Behaviour
         Reveal((RectTransform)button);
     }
 
-    // Scrolls the palette strip the least distance that shows the whole button.
-    void Reveal(RectTransform button)
+    /// <summary>Scrolls the palette strip the least distance that shows the whole button.</summary>
+    public static void Reveal(RectTransform button)
     {
-        var strip = Content.GetComponentInParent<ScrollRect>();
+        var strip = button.SceneObject.GetComponentInParent<ScrollRect>();
         if (strip?.Content == null) return;
         Canvas.ForceUpdateCanvases();
         var view = strip.Viewport.GetScreenRect();

@@ -59,8 +59,13 @@ public static class SettingsPanel
         var size = new Vector2(SettingsRows.Width + 80f, rows.Bottom + 140f);
         card.RectTransform.SizeDelta = size;
         face.Sprite = ScreenKit.RoundedPanel(size, 28f);
-        // Back closes the panel before the screen beneath sees the key, as a dialog takes Back for itself.
-        KeyClaim.For(root, Key.Escape, Close);
+        // Back closes the panel before the screen beneath sees the key, as a dialog takes Back for itself; every other
+        // key is taken too, so the board's letters and digits do not act behind the panel.
+        root.AddComponent<KeyClaim>().Handler = key =>
+        {
+            if (key == Key.Escape) Close();
+            return true;
+        };
         return root;
     }
 

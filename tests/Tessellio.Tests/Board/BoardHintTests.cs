@@ -74,6 +74,26 @@ public sealed class BoardHintTests : IDisposable
         Assert.Equal(expected, row[bead.Transform.GetSiblingIndex()]);
     }
 
+    [Fact]
+    public void AColourTheHintSelectsIsScrolledIntoViewOnThePaletteStrip()
+    {
+        // Eighty colours of two beads and a last one of one bead: its button lies far off the strip's right end.
+        game.Open(83, Pictures.Of(161, 1, (x, _) => Color.FromBytes((byte)(10 + x / 2 % 12 * 20), (byte)(10 + x / 2 / 12 * 20), 90)));
+        var last = game.Status.Colors.Count - 1;
+        Assert.Single(game.Status.spikes[StatusController.GroupKey(game.Status.Colors[last])]);
+        Platform.UI.Canvas.ForceUpdateCanvases();
+        var strip = game.Generator.Content.GetComponentInParent<Platform.UI.ScrollRect>()!.Viewport.GetScreenRect();
+        Assert.True(game.Button(last).RectTransform.GetScreenRect().xMin > strip.xMax);
+
+        Hint.Show();
+
+        Assert.Equal(last, SelectedNumber);
+        Platform.UI.Canvas.ForceUpdateCanvases();
+        var shown = game.Button(last).RectTransform.GetScreenRect();
+        Assert.InRange(shown.xMin, strip.xMin - 0.5f, strip.xMax);
+        Assert.InRange(shown.xMax, strip.xMin, strip.xMax + 0.5f);
+    }
+
     static Color ColourOf(char c) => c switch { 'g' => Pictures.Green, 'b' => Pictures.Blue, _ => Pictures.Red };
 
     [Fact]

@@ -66,6 +66,9 @@ public sealed class SettingsPanelTests : IDisposable
         // The panel lies over the board: a press there is the panel's, not the board's.
         game.TouchBead(55);
         Assert.Equal(0, game.Play.PaintedCount);
+        // Nor do the board's keys reach it.
+        game.Host.PressKey(Key.H);
+        Assert.Null(game.Status.GetComponent<BeadMarks>()!.PulsingBead);
 
         game.Host.PressKey(Key.Escape);
         game.Host.Step();
