@@ -63,7 +63,8 @@ sealed class DesktopHost : IDisposable
         }
         // Escape is the game's Back key; only the window's close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleFullscreen();
+        if (options.Remembered) Place();
+        if (options.Fullscreen) ToggleFullscreen();
         Engine.ScreenWidth = Raylib.GetScreenWidth();
         Engine.ScreenHeight = Raylib.GetScreenHeight();
         target = new ScreenTarget();
@@ -134,13 +135,46 @@ sealed class DesktopHost : IDisposable
         LastTimes = (Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds, Stopwatch.GetElapsedTime(stepped).TotalMilliseconds);
     }
 
-    static void ToggleFullscreen()
+    /// <summary>Sizes and places the window as the last run left it, or to most of the screen it opened on.</summary>
+    static void Place()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var placement = WindowPlacement.Choose(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), WindowPlacement.Remembered());
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        if (placement.X >= 0 && placement.Y >= 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + placement.X, (int)origin.Y + placement.Y);
+        }
+        Log.Info($"Window {placement}");
+    }
+
+    /// <summary>The window's size and place on its screen, as the next run should open it.</summary>
+    static WindowPlacement Current()
+    {
+        var origin = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)(at.X - origin.X), (int)(at.Y - origin.Y));
+    }
+
+    WindowPlacement? beforeFullscreen;
+
+    void ToggleFullscreen()
     {
         if (Raylib.IsWindowFullscreen())
         {
             Raylib.ToggleFullscreen();
+            // Back to the size and place the window had, not the screen's size it took for full screen.
+            if (beforeFullscreen is { } w)
+            {
+                Raylib.SetWindowSize(w.Width, w.Height);
+                var origin = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
+                Raylib.SetWindowPosition((int)origin.X + w.X, (int)origin.Y + w.Y);
+            }
+            beforeFullscreen = null;
             return;
         }
+        beforeFullscreen = Current();
         var monitor = Raylib.GetCurrentMonitor();
         Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         Raylib.ToggleFullscreen();
@@ -148,6 +182,8 @@ sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // The player's own window is kept for next time; a size asked for on the command line is a one-off.
+        if (options.Remembered && Raylib.IsWindowReady()) (beforeFullscreen ?? (Raylib.IsWindowFullscreen() ? null : Current()))?.Remember();
         if (FrameSource.Current == target) FrameSource.Current = null;
         Engine.Render = null;
         ui?.Dispose();

@@ -15,6 +15,10 @@ sealed record WindowOptions
     /// <summary>Window height in pixels.</summary>
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>When set the window opens as the last run left it (else on most of the screen) instead of at the size above,
+    /// and is remembered for the next run: the player's own window, as opposed to one asked for at a size.</summary>
+    public bool Remembered { get; init; }
+
     /// <summary>Start full screen.</summary>
     public bool Fullscreen { get; init; }
 

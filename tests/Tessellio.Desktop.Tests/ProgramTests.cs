@@ -67,6 +67,37 @@ public class ProgramTests : IDisposable
         Assert.True(File.Exists(FilePath("Player.log")));
     }
 
+    [WindowFact]
+    public void WithoutASizeTheWindowTakesMostOfTheScreenAndOpensNextTimeAsItWasLeft()
+    {
+        var shot = FilePath("first.png");
+        var run = Run("--data-dir", dir.FullName, "--scene", "Demo", "--frames", "3", "--screenshot", shot);
+        Assert.True(run.code == 0, run.stderr + run.stdout);
+        var first = ImageCodec.DecodeFile(shot)!;
+        // Landscape on the test display's landscape screen, and far larger than the phone-shaped window it used to be.
+        Assert.True(first.Width > first.Height && first.Width >= 640, $"first window {first.Width}x{first.Height}");
+        using (var store = Tessellio.Platform.Storage.KeyValueStore.Open(dir.FullName))
+        {
+            Assert.Equal((first.Width, first.Height), (store.GetInt("Window.Width"), store.GetInt("Window.Height")));
+            // As if the player had made it smaller and moved it.
+            store.SetInt("Window.Width", 700);
+            store.SetInt("Window.Height", 500);
+            store.SetInt("Window.X", 10);
+            store.SetInt("Window.Y", 20);
+        }
+
+        run = Run("--data-dir", dir.FullName, "--scene", "Demo", "--frames", "3", "--screenshot", shot);
+        Assert.True(run.code == 0, run.stderr + run.stdout);
+        var second = ImageCodec.DecodeFile(shot)!;
+        Assert.Equal((700, 500), (second.Width, second.Height));
+
+        // A size asked for is a one-off: the player's window stays remembered.
+        run = Run("--data-dir", dir.FullName, "--scene", "Demo", "--size", "400x300", "--frames", "3");
+        Assert.True(run.code == 0, run.stderr + run.stdout);
+        using (var store = Tessellio.Platform.Storage.KeyValueStore.Open(dir.FullName))
+            Assert.Equal((700, 500), (store.GetInt("Window.Width"), store.GetInt("Window.Height")));
+    }
+
     [Fact]
     public void AMalformedScriptStopsTheRunBeforeTheFirstFrameNamingTheLine()
     {

@@ -6,7 +6,7 @@ sealed record RunOptions
     /// <summary>The options' lines of the usage text.</summary>
     public const string Usage = """
           --data-dir DIR      keep saved data in DIR (default: $TESSELLIO_DATA_DIR, else the user's data folder)
-          --size WxH          window size in pixels (default 378x672)
+          --size WxH          window size in pixels (default: as last time, else 80% of the screen)
           --fullscreen        start full screen (F11 toggles)
           --scene NAME        start in this scene instead of the boot scene
           --picture N         set the current picture number before the first scene loads
@@ -51,14 +51,14 @@ sealed record RunOptions
     public static RunOptions Parse(ArgumentReader args)
     {
         var o = new RunOptions();
-        var window = o.Window;
+        var window = o.Window with { Remembered = true };
         var start = o.Start;
         while (args.Next(out var arg))
         {
             switch (arg)
             {
                 case "--data-dir": o = o with { DataDir = args.Value() }; break;
-                case "--size": var (w, h) = args.Size(); window = window with { Width = w, Height = h }; break;
+                case "--size": var (w, h) = args.Size(); window = window with { Width = w, Height = h, Remembered = false }; break;
                 case "--fullscreen": window = window with { Fullscreen = true }; break;
                 case "--scene": o = o with { Scene = args.Value() }; break;
                 case "--picture": start = start with { Picture = args.Int(0) }; break;
