@@ -101,6 +101,9 @@ public sealed record GameScreenParts(SceneObject Canvas, ButtonListening Listene
         scroll.Horizontal = true;
         scroll.Vertical = false;
         scroll.ScrollSensitivity = GamePlayTemplates.ButtonSide;
+        var dock = strip.AddComponent<PaletteDock>();
+        (dock.Strip, dock.Content, dock.Grid, dock.Fitter, dock.Scroll) = (strip.RectTransform, contentRect, grid, fitter, scroll);
+        (dock.StripHeight, dock.ButtonSide, dock.Spacing) = (PaletteHeight, GamePlayTemplates.ButtonSide, PaletteSpacing);
         return (strip, content);
     }
 

@@ -1,0 +1,87 @@
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Screens;
+
+/// <summary>Puts the game screen's palette where the window has room: a strip along the bottom in a tall window, a column
+/// down the right side in a wide one, so a wide window gives the board its whole height. Follows the window as it is resized.</summary>
+public sealed class PaletteDock : Behaviour
+{
+    /// <summary>Buttons side by side in the column.</summary>
+    public const int ColumnButtons = 2;
+
+    public RectTransform? Strip;
+    public RectTransform? Content;
+    public GridLayoutGroup? Grid;
+    public ContentSizeFitter? Fitter;
+    public ScrollRect? Scroll;
+
+    /// <summary>Height of the strip (tall windows) and the button side, in canvas units.</summary>
+    public float StripHeight;
+
+    public float ButtonSide;
+
+    public float Spacing;
+
+    /// <summary>True while the palette is the side column.</summary>
+    public bool AtSide { get; private set; }
+
+    bool placed;
+
+    /// <summary>Width of the side column in canvas units.</summary>
+    public float ColumnWidth => ColumnButtons * ButtonSide + (ColumnButtons + 1) * Spacing;
+
+    protected override void Start() => Apply();
+
+    protected override void Update() => Apply();
+
+    void Apply()
+    {
+        var wide = Screen.Width > Screen.Height;
+        if (placed && wide == AtSide) return;
+        placed = true;
+        AtSide = wide;
+        if (Strip == null || Content == null || Grid == null || Fitter == null || Scroll == null) return;
+        if (wide)
+        {
+            Strip.AnchorMin = new Vector2(1f, 0f);
+            Strip.AnchorMax = new Vector2(1f, 1f);
+            Strip.Pivot = new Vector2(1f, 0.5f);
+            Strip.SizeDelta = new Vector2(ColumnWidth, 0f);
+            Content.AnchorMin = new Vector2(0f, 1f);
+            Content.AnchorMax = new Vector2(1f, 1f);
+            Content.Pivot = new Vector2(0.5f, 1f);
+            Grid.StartAxis = GridAxis.Horizontal;
+            Grid.Constraint = GridConstraint.FixedColumnCount;
+            Grid.ConstraintCount = ColumnButtons;
+            Grid.ChildAlignment = TextAnchor.UpperCenter;
+            Fitter.HorizontalFit = FitMode.Unconstrained;
+            Fitter.VerticalFit = FitMode.PreferredSize;
+            Scroll.Horizontal = false;
+            Scroll.Vertical = true;
+        }
+        else
+        {
+            Strip.AnchorMin = new Vector2(0f, 0f);
+            Strip.AnchorMax = new Vector2(1f, 0f);
+            Strip.Pivot = new Vector2(0.5f, 0f);
+            Strip.SizeDelta = new Vector2(0f, StripHeight);
+            Content.AnchorMin = new Vector2(0f, 0f);
+            Content.AnchorMax = new Vector2(0f, 1f);
+            Content.Pivot = new Vector2(0f, 0.5f);
+            Grid.StartAxis = GridAxis.Vertical;
+            Grid.Constraint = GridConstraint.FixedRowCount;
+            Grid.ConstraintCount = 2;
+            Grid.ChildAlignment = TextAnchor.MiddleLeft;
+            Fitter.HorizontalFit = FitMode.PreferredSize;
+            Fitter.VerticalFit = FitMode.Unconstrained;
+            Scroll.Horizontal = true;
+            Scroll.Vertical = false;
+        }
+        Content.AnchoredPosition = Vector2.zero;
+        Content.SizeDelta = Vector2.zero;
+        Scroll.StopMovement();
+    }
+}
