@@ -21,6 +21,15 @@ public sealed class WindowPlacementTests
     };
 
     [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "--fullscreen" }, true)]
+    [InlineData(new[] { "--size", "400x300" }, false)]
+    public void OnlyAWindowOpenedWithoutASizeIsThePlayersOwnToRemember(string[] args, bool remembered)
+    {
+        Assert.Equal(remembered, Tessellio.Desktop.Commands.RunOptions.Parse(args).Window.Remembered);
+    }
+
+    [Theory]
     [MemberData(nameof(Cases))]
     public void TheWindowOpensAsLeftOrOnMostOfTheScreenAndAlwaysOnIt(int sw, int sh, int rw, int rh, int rx, int ry, int w, int h, int x, int y)
     {

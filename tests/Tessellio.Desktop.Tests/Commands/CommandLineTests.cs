@@ -13,7 +13,7 @@ public class CommandLineTests
 
         Options:
           --data-dir DIR      keep saved data in DIR (default: $TESSELLIO_DATA_DIR, else the user's data folder)
-          --size WxH          window size in pixels (default 378x672)
+          --size WxH          window size in pixels (default: as last time, else 80% of the screen)
           --fullscreen        start full screen (F11 toggles)
           --scene NAME        start in this scene instead of the boot scene
           --picture N         set the current picture number before the first scene loads
