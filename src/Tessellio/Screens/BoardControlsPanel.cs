@@ -53,13 +53,19 @@ public static class BoardControlsPanel
 
         var strip = parts.Palette.RectTransform;
         var top = buttons["Settings"].SceneObject.RectTransform;
-        // The board fits between the palette strip and the row of controls.
+        // In a wide window the palette is a column under the row of controls.
+        var dock = parts.Palette.GetComponent<PaletteDock>();
+        if (dock != null) dock.TopInset = ControlHeight + 2f * Margin;
+        // The board fits between the palette (strip below, or column beside it) and the row of controls.
         view.FreeArea = () =>
         {
             Canvas.ForceUpdateCanvases();
-            var bottom = parts.Palette.ActiveInHierarchy ? strip.GetScreenRect().yMax : 0f;
+            var shown = parts.Palette.ActiveInHierarchy;
+            var side = shown && dock is { AtSide: true };
+            var bottom = shown && !side ? strip.GetScreenRect().yMax : 0f;
+            var right = side ? strip.GetScreenRect().xMin : Screen.Width;
             var ceiling = bar.ActiveInHierarchy ? top.GetScreenRect().yMin : Screen.Height;
-            return new Rect(0f, bottom, Screen.Width, ceiling - bottom);
+            return new Rect(0f, bottom, right, ceiling - bottom);
         };
         return [bar, percent];
     }

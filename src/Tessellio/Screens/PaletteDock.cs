@@ -25,6 +25,9 @@ public sealed class PaletteDock : Behaviour
 
     public float Spacing;
 
+    /// <summary>Room left above the side column for controls along the top edge, in canvas units.</summary>
+    public float TopInset;
+
     /// <summary>True while the palette is the side column.</summary>
     public bool AtSide { get; private set; }
 
@@ -44,12 +47,22 @@ public sealed class PaletteDock : Behaviour
         placed = true;
         AtSide = wide;
         if (Strip == null || Content == null || Grid == null || Fitter == null || Scroll == null) return;
+        // The banner-aware follower owns the strip's position; it is told the column's place under the top controls.
+        var follow = SceneObject.GetComponent<Catalogue.PaintPanelAnimation>();
+        var normal = wide ? new Vector2(0f, -TopInset / 2f) : Vector2.zero;
+        if (follow != null)
+        {
+            var raise = follow.AnimationVisiblePosition - follow.NormalPosition;
+            follow.NormalPosition = normal;
+            follow.AnimationVisiblePosition = normal + raise;
+        }
+        Strip.AnchoredPosition = normal;
         if (wide)
         {
             Strip.AnchorMin = new Vector2(1f, 0f);
             Strip.AnchorMax = new Vector2(1f, 1f);
             Strip.Pivot = new Vector2(1f, 0.5f);
-            Strip.SizeDelta = new Vector2(ColumnWidth, 0f);
+            Strip.SizeDelta = new Vector2(ColumnWidth, -TopInset);
             Content.AnchorMin = new Vector2(0f, 1f);
             Content.AnchorMax = new Vector2(1f, 1f);
             Content.Pivot = new Vector2(0.5f, 1f);

@@ -86,9 +86,10 @@ public sealed class BoardControlsTests : IDisposable
         Press("Fit");
         game.Host.StepSeconds(BoardView.GlideSeconds + 0.1f);
         Assert.Equal(view.FitDistance, -game.CameraObject.Transform.Position.z, 3);
-        // Fitted between the palette strip and the row of controls.
+        // Fitted beside the palette (a column in this wide window) and under the row of controls.
         var free = view.FreeArea!();
-        Assert.True(free.yMin > 0f && free.yMax < 720f, $"free area {free}");
+        var palette = game.Palette.Parent!.Parent!.SceneObject.RectTransform.GetScreenRect();
+        Assert.True(free.yMin >= 0f && free.yMax < 720f && free.xMax <= palette.xMin + 0.5f, $"free area {free}, palette {palette}");
     }
 
     [Fact]

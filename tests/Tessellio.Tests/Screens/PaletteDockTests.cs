@@ -22,7 +22,9 @@ public sealed class PaletteDockTests
         var strip = game.Palette.Parent!.Parent!.SceneObject.RectTransform.GetScreenRect();
         var window = new Rect(0f, 0f, width, height);
         Assert.Equal(side, strip.width < strip.height);
-        if (side) Assert.Equal((width, height), ((int)MathF.Round(strip.xMax), (int)MathF.Round(strip.height)));
+        // The column runs from the bottom up to the row of board controls, which it never covers.
+        var controls = Tessellio.Platform.Scene.SceneObject.Find("BoardControls")!.RectTransform.GetScreenRect();
+        if (side) Assert.Equal((width, 0, (int)MathF.Round(controls.yMin)), ((int)MathF.Round(strip.xMax), (int)MathF.Round(strip.yMin), (int)MathF.Round(strip.yMax)));
         else Assert.Equal((0, width), ((int)MathF.Round(strip.yMin), (int)MathF.Round(strip.width)));
         // Every palette button is whole inside the window, clickable at a mouse's size, and none overlaps another.
         var buttons = Enumerable.Range(0, game.Palette.ChildCount).Select(i => game.Palette.GetChild(i).SceneObject.RectTransform.GetScreenRect()).ToList();
