@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Text;
+using Tessellio.Board;
+using Tessellio.Crafting;
+using Tessellio.Platform.Hosting;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.Storage;
+using Tessellio.Platform.UI;
+using Tessellio.Testing;
+
+namespace Tessellio.Tests.Crafting;
+
+/// <summary>The real window under Xvfb: a file dropped onto the catalogue, accepted in the preview, painted on the board,
+/// then deleted from the shelf again.</summary>
+public sealed class MyPicturesWindowTests : IDisposable
+{
+    const int Width = 360, Height = 640;
+    const int BootFrames = 400, ChangeFrames = 240;
+    static readonly Color ShelfColour = Color.FromBytes(236, 229, 219);
+    readonly string folder = Path.Combine(Path.GetTempPath(), "tessellio-mypictures-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void ADroppedPictureIsAcceptedPaintedAndDeletedInTheWindow()
+    {
+        Directory.CreateDirectory(folder);
+        var art = CraftImages.PixelArt(20, 16, CraftImages.SixColours);
+        var file = Path.Combine(folder, "my art.png");
+        File.WriteAllBytes(file, ImageCodec.EncodePng(art.Rgba, art.Width, art.Height, withAlpha: true));
+        var data = Path.Combine(folder, "data");
+        var script = new StringBuilder();
+        Rect tile;
+        Vector2 bead;
+        Color colour;
+        int beadIndex;
+
+        // The same screens laid out headless at the window's size give the points a player would aim at.
+        using (var layout = new HeadlessHost(Width, Height).UseFreshDataFolder())
+        {
+            RunState.Reset();
+            Prefs.SetInt("DontShow", 1);
+            GameSetup.Register(layout.Engine, StartOptions.Default);
+            layout.Engine.Scenes.LoadNow(GameSetup.BootScene);
+            layout.Step(BootFrames);
+            Assert.Equal("Home", layout.Engine.Scenes.ActiveScene);
+            layout.Engine.Input.DropFiles([file]);
+            layout.Step(5);
+            layout.PressKey(Key.Enter);
+            layout.Step(ChangeFrames);
+            Assert.Equal("GamePlay", layout.Engine.Scenes.ActiveScene);
+            var status = SceneObject.FindWithTag("StatusController")!.GetComponent<StatusController>()!;
+            var palette = SceneObject.FindObjectOfType<GameGenerator>()!.Content.Transform;
+            Canvas.ForceUpdateCanvases();
+            var button = palette.GetChild(0).SceneObject.RectTransform.GetScreenRect().center;
+            colour = status.Colors[0];
+            var beadObject = status.spikes[StatusController.GroupKey(colour)][0];
+            beadIndex = beadObject.Transform.GetSiblingIndex();
+            var p = Camera.Main!.WorldToScreenPoint(beadObject.Transform.Position);
+            bead = new Vector2(p.x, p.y);
+            SceneObject.Find("ButtonListening")!.GetComponent<Tessellio.Catalogue.ButtonListening>()!.SceneChange("Home");
+            layout.Step(ChangeFrames);
+            Canvas.ForceUpdateCanvases();
+            var holder = SceneObject.Find("Picture 10000")!;
+            tile = holder.RectTransform.GetScreenRect();
+            var delete = holder.Transform.Find("Delete")!.SceneObject.RectTransform.GetScreenRect().center;
+
+            var frame = BootFrames;
+            script.AppendLine(Line(frame, "drop " + file));
+            script.AppendLine(Line(frame += 5, "key Enter"));
+            script.AppendLine(Line(frame += ChangeFrames, "down", button));
+            script.AppendLine(Line(frame += 1, "up"));
+            script.AppendLine(Line(frame += 3, "down", bead));
+            script.AppendLine(Line(frame += 1, "up"));
+            script.AppendLine(Line(frame += 3, "shot " + Path.Combine(folder, "board.png")));
+            script.AppendLine(Line(frame += 2, "key Escape"));
+            script.AppendLine(Line(frame += ChangeFrames, "shot " + Path.Combine(folder, "shelf.png")));
+            script.AppendLine(Line(frame += 2, "down", delete));
+            script.AppendLine(Line(frame += 1, "up"));
+            script.AppendLine(Line(frame += 5, "key Enter"));
+            script.AppendLine(Line(frame += 5, "shot " + Path.Combine(folder, "deleted.png")));
+            script.AppendLine(Line(frame + 2, "quit"));
+        }
+        using (var store = KeyValueStore.Open(data)) store.SetInt("DontShow", 1);
+        var scriptFile = Path.Combine(folder, "play.txt");
+        File.WriteAllText(scriptFile, script.ToString());
+
+        var (exit, output) = DesktopRun.Run("--data-dir", data, "--size", $"{Width}x{Height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", scriptFile);
+
+        Assert.True(exit == 0, output);
+        // Painted on the board: the bead shows its colour.
+        var board = Load("board.png");
+        // Lit from above, a bead is a shade of its colour: the same colour scaled, not grey.
+        var seen = board.GetPixel((int)bead.x, (int)bead.y);
+        Assert.True(Near(Normalised(seen), Normalised(colour)), $"the bead at {bead} shows {seen}, not a shade of {colour}");
+        // On the shelf, then gone from it with its files and keys.
+        var centre = new Vector2(tile.center.x, tile.center.y);
+        Assert.False(Near(Load("shelf.png").GetPixel((int)centre.x, (int)centre.y), ShelfColour), "the picture's tile is on the shelf");
+        Assert.True(Near(Load("deleted.png").GetPixel((int)centre.x, (int)centre.y), ShelfColour), "the picture's tile is gone");
+        Assert.Empty(Directory.GetFiles(Path.Combine(data, "MyPictures"), "*.png", SearchOption.AllDirectories));
+        using (var store = KeyValueStore.Open(data))
+        {
+            Assert.False(store.HasKey($"Board10000,Bead{beadIndex}"), output);
+            Assert.Empty(store.KeysStartingWith("Board10000,"));
+        }
+    }
+
+    Texture2D Load(string name)
+    {
+        var shot = new Texture2D(1, 1);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(Path.Combine(folder, name))));
+        Assert.Equal((Width, Height), (shot.Width, shot.Height));
+        return shot;
+    }
+
+    static Color Normalised(Color c)
+    {
+        var top = MathF.Max(c.r, MathF.Max(c.g, c.b));
+        return top <= 0f ? c : new Color(c.r / top, c.g / top, c.b / top, 1f);
+    }
+
+    static bool Near(Color a, Color b) => MathF.Abs(a.r - b.r) < 0.06f && MathF.Abs(a.g - b.g) < 0.06f && MathF.Abs(a.b - b.b) < 0.06f;
+
+    // Scripts give window pixels from the top left; the pointer's origin is the bottom left.
+    static string Line(int frame, string what, Vector2? at = null) =>
+        frame.ToString(CultureInfo.InvariantCulture) + " " + what +
+        (at is Vector2 p ? string.Create(CultureInfo.InvariantCulture, $" {(int)MathF.Round(p.x)} {(int)MathF.Round(Height - p.y)}") : "");
+}
