@@ -192,13 +192,13 @@ public sealed class PatternPages(Pattern pattern)
         {
             var heavy = i % 5 == 0 || i == pattern.Width;
             var board = i % Pattern.BoardSide == 0 || i == pattern.Width;
-            canvas.Line(gridLeft + i * cell, gridTop, gridLeft + i * cell, gridTop + pattern.Height * cell, board ? 2.5f : heavy ? 1.4f : 0.5f, heavy ? Ink : ThinLine);
+            canvas.Line(gridLeft + i * cell, gridTop, gridLeft + i * cell, gridTop + pattern.Height * cell, board ? 2.5f : heavy ? 1.4f : 0.5f, board || heavy ? Ink : ThinLine);
         }
         for (var j = 0; j <= pattern.Height; j++)
         {
             var heavy = j % 5 == 0 || j == pattern.Height;
             var board = j % Pattern.BoardSide == 0 || j == pattern.Height;
-            canvas.Line(gridLeft, gridTop + j * cell, gridLeft + pattern.Width * cell, gridTop + j * cell, board ? 2.5f : heavy ? 1.4f : 0.5f, heavy ? Ink : ThinLine);
+            canvas.Line(gridLeft, gridTop + j * cell, gridLeft + pattern.Width * cell, gridTop + j * cell, board ? 2.5f : heavy ? 1.4f : 0.5f, board || heavy ? Ink : ThinLine);
         }
         for (var i = 0; i < pattern.Width; i++)
             canvas.Text((i + 1).ToString(CultureInfo.InvariantCulture), gridLeft + i * cell + cell / 2, gridTop - 6f, labelSize, Faint, TextAlign.Centre);
