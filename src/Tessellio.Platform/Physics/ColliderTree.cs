@@ -102,10 +102,55 @@ internal sealed class ColliderTree
     /// <summary>The nearest hit on a live collider of the world within maxDistance (ties to the earliest created).</summary>
     public bool Raycast(Ray ray, float maxDistance, PhysicsWorld world, out RaycastHit best)
     {
-        best = default;
-        if (nodeCount == 0) return false;
-        var found = false;
-        var bestOrder = int.MaxValue;
+        var nearest = new Nearest();
+        Walk(ray, maxDistance, world, ref nearest);
+        best = nearest.Best;
+        return nearest.Found;
+    }
+
+    /// <summary>Adds every hit on a live collider of the world within maxDistance.</summary>
+    public void RaycastAll(Ray ray, float maxDistance, PhysicsWorld world, List<RaycastHit> into)
+    {
+        var all = new All(into);
+        Walk(ray, maxDistance, world, ref all);
+    }
+
+    /// <summary>What a walk does with each hit; returns the distance beyond which no more hits are wanted.</summary>
+    interface IHits
+    {
+        float Take(in RaycastHit hit, Collider collider, float limit);
+    }
+
+    struct Nearest : IHits
+    {
+        public bool Found;
+        public RaycastHit Best;
+        int bestOrder;
+
+        public float Take(in RaycastHit hit, Collider collider, float limit)
+        {
+            if (Found && (hit.Distance > limit || (hit.Distance == limit && collider.Order > bestOrder))) return limit;
+            Found = true;
+            Best = hit;
+            bestOrder = collider.Order;
+            return hit.Distance;
+        }
+    }
+
+    readonly struct All(List<RaycastHit> into) : IHits
+    {
+        public float Take(in RaycastHit hit, Collider collider, float limit)
+        {
+            into.Add(hit);
+            return limit;
+        }
+    }
+
+    // The one walk of the tree: nodes the ray misses within the limit are skipped, the near child first, and the
+    // limit shrinks as the hits ask. A struct of hits keeps the walk free of allocations and calls through delegates.
+    void Walk<T>(Ray ray, float maxDistance, PhysicsWorld world, ref T hits) where T : struct, IHits
+    {
+        if (nodeCount == 0) return;
         var limit = maxDistance;
         Prepare(ray, out var o, out var inv);
         var sp = 0;
@@ -125,40 +170,7 @@ internal sealed class ColliderTree
             {
                 var c = items[k];
                 if (c.RegistryIndex < 0 || c.World != world || !Slab(itemBox, k, o, inv, limit)) continue;
-                if (!c.RaycastFresh(ray, limit, out var hit)) continue;
-                if (found && (hit.Distance > limit || (hit.Distance == limit && c.Order > bestOrder))) continue;
-                found = true;
-                best = hit;
-                limit = hit.Distance;
-                bestOrder = c.Order;
-            }
-        }
-        return found;
-    }
-
-    /// <summary>Adds every hit on a live collider of the world within maxDistance.</summary>
-    public void RaycastAll(Ray ray, float maxDistance, PhysicsWorld world, List<RaycastHit> into)
-    {
-        if (nodeCount == 0) return;
-        Prepare(ray, out var o, out var inv);
-        var sp = 0;
-        stack[sp++] = 0;
-        while (sp > 0)
-        {
-            var node = stack[--sp];
-            if (!Slab(nodeBox, node, o, inv, maxDistance)) continue;
-            var count = nodeData[node * 3 + 1];
-            if (count == 0)
-            {
-                PushChildren(node, ray.direction, ref sp);
-                continue;
-            }
-            var first = nodeData[node * 3];
-            for (var k = first; k < first + count; k++)
-            {
-                var c = items[k];
-                if (c.RegistryIndex < 0 || c.World != world || !Slab(itemBox, k, o, inv, maxDistance)) continue;
-                if (c.RaycastFresh(ray, maxDistance, out var hit)) into.Add(hit);
+                if (c.RaycastFresh(ray, limit, out var hit)) limit = hits.Take(hit, c, limit);
             }
         }
     }

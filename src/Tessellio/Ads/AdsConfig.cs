@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tessellio.Platform.Diagnostics;
+using Tessellio.Catalogue;
 using Tessellio.Platform.Files;
 
 namespace Tessellio.Ads;
@@ -16,10 +17,11 @@ public sealed record AdsConfig(string BannerId1, string BannerId2, string Inters
         var root = Resources.Root;
         if (root == null) return Default;
         var path = Path.Combine(root, "Config", "ads.json");
-        if (!File.Exists(path)) return Default;
+        string Problem(string reason) => $"Ads configuration {path} is unreadable ({reason}); using the defaults.";
+        using var doc = ConfigFile.ReadPath(path, optional: true, Problem);
+        if (doc == null) return Default;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             var r = doc.RootElement;
             string Text(string name, string fallback) =>
                 r.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } s ? s : fallback;
@@ -31,9 +33,10 @@ public sealed record AdsConfig(string BannerId1, string BannerId2, string Inters
                 Text("videoID", Default.VideoId),
                 r.TryGetProperty("removeAds", out var ra) && ra.TryGetInt32(out var n) ? n : 0);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (InvalidOperationException ex)
         {
-            Log.Warning($"Ads configuration {path} is unreadable ({ex.Message}); using the defaults.");
+            // Not an object at the top, or a value of another kind than its field's.
+            Log.Warning(Problem(ex.Message));
             return Default;
         }
     }

@@ -4,10 +4,17 @@ using Tessellio.Platform.Files;
 
 namespace Tessellio.Catalogue;
 
-/// <summary>Reads the small JSON settings files kept beside the pictures under the resources folder's "Config".</summary>
+/// <summary>The one reader of the game's JSON settings files: those under the resources folder's "Config", and the
+/// store settings in the read-only data folder.</summary>
+/// <remarks>Comments in a file are allowed. A file that cannot be read or parsed gives one warning and reads as absent,
+/// so the caller falls back to its defaults.</remarks>
 public static class ConfigFile
 {
-    /// <summary>The parsed file, or null (with one warning) when it is missing or not valid JSON.</summary>
+    static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip };
+    // A document keeps its comments in its raw text, which the serializer reads again.
+    static readonly JsonSerializerOptions Properties = new() { ReadCommentHandling = JsonCommentHandling.Skip };
+
+    /// <summary>The parsed file under "Config", or null (with one warning) when it is missing or not valid JSON.</summary>
     public static JsonDocument? Read(string name)
     {
         var root = Resources.Root;
@@ -17,13 +24,39 @@ public static class ConfigFile
             return null;
         }
         var path = Path.Combine(root, "Config", name);
+        return ReadPath(path, optional: false, reason => $"Settings file {path} could not be read ({reason}).");
+    }
+
+    /// <summary>The parsed file at a path, or null: a missing optional file silently, any other failure with one
+    /// warning worded by <paramref name="problem"/> from the reason.</summary>
+    public static JsonDocument? ReadPath(string path, bool optional, Func<string, string> problem)
+    {
+        ArgumentNullException.ThrowIfNull(problem);
+        if (optional && !File.Exists(path)) return null;
         try
         {
-            return JsonDocument.Parse(File.ReadAllBytes(path));
+            return JsonDocument.Parse(File.ReadAllBytes(path), Options);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
-            Log.Warning($"Settings file {path} could not be read ({ex.Message}).");
+            Log.Warning(problem(ex.Message));
+            return null;
+        }
+    }
+
+    /// <summary>The file at a path read into T's properties by name, or null as <see cref="ReadPath"/> gives it (a
+    /// value of the wrong kind is a failure too).</summary>
+    public static T? ReadAs<T>(string path, bool optional, Func<string, string> problem) where T : class
+    {
+        using var document = ReadPath(path, optional, problem);
+        if (document == null) return null;
+        try
+        {
+            return document.Deserialize<T>(Properties);
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException)
+        {
+            Log.Warning(problem(ex.Message));
             return null;
         }
     }

@@ -40,7 +40,7 @@ public static class PatternSource
                 : $"there is no picture {n}";
             return null;
         }
-        return Pattern.From(shipped, ShippedName(root!, n) ?? "Picture " + name);
+        return Pattern.From(shipped, Catalogue.PictureNames.Of(n));
     }
 
     /// <summary>A file name for picture n's pattern: its title in safe characters.</summary>
@@ -50,20 +50,5 @@ public static class PatternSource
         safe = string.Join("-", safe.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         if (safe.Length == 0 || safe.Length > 40) safe = "picture-" + n.ToString(CultureInfo.InvariantCulture);
         return safe + "-pattern" + extension;
-    }
-
-    static string? ShippedName(string root, int n)
-    {
-        try
-        {
-            var path = Path.Combine(root, "Config", "picture-names.json");
-            if (!File.Exists(path)) return null;
-            var names = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
-            return names != null && names.TryGetValue(n.ToString(CultureInfo.InvariantCulture), out var name) && name.Length > 0 ? name : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            return null;
-        }
     }
 }

@@ -52,15 +52,8 @@ public sealed class StoreSettings
     /// <summary>Reads the settings file; defaults (and one warning) when it is missing or damaged.</summary>
     public static StoreSettings Load(string path)
     {
-        try
-        {
-            return JsonSerializer.Deserialize<StoreSettings>(File.ReadAllBytes(path), new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip })
-                ?? new StoreSettings();
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warning($"Store settings {path} could not be read ({ex.Message}); the built-in links are used.");
-            return new StoreSettings();
-        }
+        return Catalogue.ConfigFile.ReadAs<StoreSettings>(path, optional: false,
+                reason => $"Store settings {path} could not be read ({reason}); the built-in links are used.")
+            ?? new StoreSettings();
     }
 }
