@@ -85,7 +85,8 @@ public class PaletteKeyboard : Behaviour
         Reveal((RectTransform)button);
     }
 
-    /// <summary>Scrolls the palette strip the least distance that shows the whole button.</summary>
+    /// <summary>Scrolls the palette the least distance that shows the whole button (across for the strip, up or down for the
+    /// column of a wide window).</summary>
     public static void Reveal(RectTransform button)
     {
         var strip = button.SceneObject.GetComponentInParent<ScrollRect>();
@@ -95,9 +96,10 @@ public class PaletteKeyboard : Behaviour
         var rect = button.GetScreenRect();
         var scale = strip.Content.ScreenScale.x;
         if (scale <= 0f) return;
-        var shift = rect.xMin < view.xMin ? view.xMin - rect.xMin : rect.xMax > view.xMax ? view.xMax - rect.xMax : 0f;
-        if (shift == 0f) return;
+        var shift = !strip.Horizontal ? 0f : rect.xMin < view.xMin ? view.xMin - rect.xMin : rect.xMax > view.xMax ? view.xMax - rect.xMax : 0f;
+        var lift = !strip.Vertical ? 0f : rect.yMax > view.yMax ? view.yMax - rect.yMax : rect.yMin < view.yMin ? view.yMin - rect.yMin : 0f;
+        if (shift == 0f && lift == 0f) return;
         strip.StopMovement();
-        strip.Content.AnchoredPosition += new Vector2(shift / scale, 0f);
+        strip.Content.AnchoredPosition += new Vector2(shift / scale, lift / scale);
     }
 }

@@ -74,24 +74,31 @@ public sealed class BoardHintTests : IDisposable
         Assert.Equal(expected, row[bead.Transform.GetSiblingIndex()]);
     }
 
-    [Fact]
-    public void AColourTheHintSelectsIsScrolledIntoViewOnThePaletteStrip()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void AColourTheHintSelectsIsScrolledIntoViewOnThePalette(int width, int height)
     {
-        // Eighty colours of two beads and a last one of one bead: its button lies far off the strip's right end.
-        game.Open(83, Pictures.Of(161, 1, (x, _) => Color.FromBytes((byte)(10 + x / 2 % 12 * 20), (byte)(10 + x / 2 / 12 * 20), 90)));
-        var last = game.Status.Colors.Count - 1;
-        Assert.Single(game.Status.spikes[StatusController.GroupKey(game.Status.Colors[last])]);
+        // A wide window's palette is a column down the side, a tall one's a strip along the bottom.
+        using var board = new BoardHarness(width: width, height: height);
+        // Eighty colours of two beads and a last one of one bead: its button lies far off the palette's end.
+        board.Open(83, Pictures.Of(161, 1, (x, _) => Color.FromBytes((byte)(10 + x / 2 % 12 * 20), (byte)(10 + x / 2 / 12 * 20), 90)));
+        var last = board.Status.Colors.Count - 1;
+        Assert.Single(board.Status.spikes[StatusController.GroupKey(board.Status.Colors[last])]);
         Platform.UI.Canvas.ForceUpdateCanvases();
-        var strip = game.Generator.Content.GetComponentInParent<Platform.UI.ScrollRect>()!.Viewport.GetScreenRect();
-        Assert.True(game.Button(last).RectTransform.GetScreenRect().xMin > strip.xMax);
+        var strip = board.Generator.Content.GetComponentInParent<Platform.UI.ScrollRect>()!.Viewport.GetScreenRect();
+        var before = board.Button(last).RectTransform.GetScreenRect();
+        Assert.True(before.xMin > strip.xMax || before.yMax < strip.yMin);
 
-        Hint.Show();
+        board.Status.GetComponent<BoardHint>()!.Show();
 
-        Assert.Equal(last, SelectedNumber);
+        Assert.Equal(last, board.Play.CurrentlySelectedButton?.Transform.Parent!.GetSiblingIndex() ?? -1);
         Platform.UI.Canvas.ForceUpdateCanvases();
-        var shown = game.Button(last).RectTransform.GetScreenRect();
+        var shown = board.Button(last).RectTransform.GetScreenRect();
         Assert.InRange(shown.xMin, strip.xMin - 0.5f, strip.xMax);
         Assert.InRange(shown.xMax, strip.xMin, strip.xMax + 0.5f);
+        Assert.InRange(shown.yMin, strip.yMin - 0.5f, strip.yMax);
+        Assert.InRange(shown.yMax, strip.yMin, strip.yMax + 0.5f);
     }
 
     static Color ColourOf(char c) => c switch { 'g' => Pictures.Green, 'b' => Pictures.Blue, _ => Pictures.Red };
