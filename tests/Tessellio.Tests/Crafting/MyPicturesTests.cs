@@ -170,4 +170,32 @@ public class MyPicturesTests : CatalogueHost
         Assert.Contains("no bead pattern", exporter.Messages.Text);
         Assert.Equal(2, Directory.GetFiles(Path.GetDirectoryName(pdf)!).Length);
     }
+
+    [Fact]
+    public void ALargeFileIsReadWhileTheWindowKeepsDrawing()
+    {
+        Boot();
+        var noise = new byte[1000 * 1000 * 4];
+        new Random(2).NextBytes(noise);
+        for (var i = 3; i < noise.Length; i += 4) noise[i] = 255;
+        var file = Path.Combine(DataFolder, "big.png");
+        File.WriteAllBytes(file, ImageCodec.EncodePng(noise, 1000, 1000, withAlpha: true));
+        Assert.True(new FileInfo(file).Length >= ImportPreview.BackgroundReadBytes);
+        var preview = Shelf.Preview!;
+        Assert.True(preview.Open(file));
+        Assert.True(preview.IsOpen);
+        Assert.True(preview.IsReading);
+        Assert.Null(preview.Converted);
+        Assert.True(host.RunUntil(() => preview.Converted != null, 600), "the picture arrived");
+        Assert.False(preview.IsReading);
+        Assert.Equal((48, 48), (preview.Converted!.Width, preview.Converted.Height));
+
+        // Damage found on the worker thread is told like any other refusal.
+        File.WriteAllBytes(file, [.. File.ReadAllBytes(file)[..(3 * 1024 * 1024)]]);
+        Assert.True(preview.Open(file));
+        Assert.True(host.RunUntil(() => !preview.IsReading, 600));
+        Assert.False(preview.IsOpen);
+        Assert.True(Shelf.Confirm!.IsOpen);
+        Assert.Contains("truncated", Shelf.Confirm.Text);
+    }
 }

@@ -87,22 +87,82 @@ public sealed class ImportPreview : Panel
         return raw;
     }
 
-    /// <summary>Reads the file and shows it; a file that cannot be read is refused with the reason.</summary>
+    /// <summary>Files at least this large are read on a worker thread while the panel says so, so the window keeps drawing.</summary>
+    public const long BackgroundReadBytes = 2L * 1024 * 1024;
+
+    Task<(SourceImage? Image, string? Error)>? reading;
+
+    /// <summary>True while a large file is being read.</summary>
+    public bool IsReading => reading != null;
+
+    /// <summary>Reads the file and shows it; a file that cannot be read is refused with the reason. A large file is read
+    /// in the background: the panel opens at once saying so, and fills in when the picture is there.</summary>
     public bool Open(string path)
     {
-        var read = PictureImport.Read(path, out var error);
-        if (read == null)
+        long length;
+        try
         {
-            Log.Warning($"Cannot import {path}: {error}");
-            Messages?.Tell($"{Path.GetFileName(path)} cannot be imported.\n{error}");
-            return false;
+            length = File.Exists(path) ? new FileInfo(path).Length : 0;
         }
-        source = read;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            length = 0;
+        }
         sourcePath = path;
+        if (length < BackgroundReadBytes)
+        {
+            var read = PictureImport.Read(path, out var error);
+            return read != null ? Loaded(read) : Refuse(error);
+        }
+        source = null;
+        converted = null;
+        title!.Content = PictureImport.DisplayName(path);
+        original!.Texture = null;
+        result!.Texture = null;
+        info!.Content = "";
+        message!.Content = $"Reading {Path.GetFileName(path)} ({length / (1024.0 * 1024.0):0.#} MB)...";
+        message.Color = PanelKit.Muted;
+        if (accept != null) accept.Interactable = false;
+        reading = Task.Run(() =>
+        {
+            var image = PictureImport.Read(path, out var error);
+            return (image, error);
+        });
+        Show();
+        return true;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (reading == null || !reading.IsCompleted) return;
+        var task = reading;
+        reading = null;
+        // A panel closed while reading forgets the file.
+        if (!IsOpen) return;
+        var (image, error) = task.Status == TaskStatus.RanToCompletion ? task.Result : (null, "It could not be read.");
+        if (image != null) Loaded(image);
+        else
+        {
+            Hide();
+            Refuse(error);
+        }
+    }
+
+    bool Refuse(string? error)
+    {
+        Log.Warning($"Cannot import {sourcePath}: {error}");
+        Messages?.Tell($"{Path.GetFileName(sourcePath)} cannot be imported.\n{error}");
+        return false;
+    }
+
+    bool Loaded(SourceImage read)
+    {
+        source = read;
         settings = PictureImport.DefaultsFor(read);
         side = settings.Size.LongestSide;
         board = -1;
-        title!.Content = PictureImport.DisplayName(path);
+        title!.Content = PictureImport.DisplayName(sourcePath);
         var preview = BeadConverter.Preview(read, 300);
         original!.Texture = Texture(preview, FilterMode.Bilinear);
         Fit(original, preview.Width, preview.Height);
@@ -154,7 +214,7 @@ public sealed class ImportPreview : Panel
     /// <summary>Stores the picture shown and hands its number on.</summary>
     public void Accept()
     {
-        if (converted == null || source == null || !App.Current.HasPersistentDataPath) return;
+        if (reading != null || converted == null || source == null || !App.Current.HasPersistentDataPath) return;
         int number;
         try
         {
@@ -174,7 +234,7 @@ public sealed class ImportPreview : Panel
 
     void Convert()
     {
-        if (source == null) return;
+        if (source == null || reading != null) return;
         try
         {
             converted = PictureImport.Convert(source, settings);
