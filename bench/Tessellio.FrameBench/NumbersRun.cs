@@ -50,16 +50,16 @@ static class NumbersRun
         }
         Console.WriteLine();
         Console.WriteLine($"Picture {Picture} (128 x 128) on the game screen, {width} x {height}, beads {BeadPixels:F0} px, {frames} frames, median of {repeat}");
-        Console.WriteLine("| numbers | fps | p50 ms | p99 ms | labels drawn |");
-        Console.WriteLine("|---|---|---|---|---|");
+        Console.WriteLine("| numbers | fps | p50 ms | p99 ms | labels drawn | label drawing ms |");
+        Console.WriteLine("|---|---|---|---|---|---|");
         foreach (var (name, runs) in new[] { ("on", on), ("off", off) })
         {
             if (runs.Count == 0)
             {
-                Console.WriteLine($"| {name} | (the run failed; see above) ||||");
+                Console.WriteLine($"| {name} | (the run failed; see above) |||||");
                 continue;
             }
-            Console.WriteLine(string.Format(inv, "| {0} | {1:F1} | {2:F2} | {3:F2} | {4:F0} |", name, Median(runs, 0), Median(runs, 1), Median(runs, 2), Median(runs, 3)));
+            Console.WriteLine(string.Format(inv, "| {0} | {1:F1} | {2:F2} | {3:F2} | {4:F0} | {5:F2} |", name, Median(runs, 0), Median(runs, 1), Median(runs, 2), Median(runs, 3), Median(runs, 4)));
         }
         return on.Count == repeat && off.Count == repeat ? 0 : 1;
     }
@@ -124,6 +124,7 @@ static class NumbersRun
             if (status != null && status.script.Content.Transform.ChildCount > 0) status.SelectColorButton(status.script.Content.Transform.GetChild(0).SceneObject);
             var times = new List<double>();
             var labels = 0.0;
+            var labelMs = 0.0;
             double collect = 0, cameras = 0, ui = 0, step = 0, present = 0;
             var frame = 0;
             host.FrameFinished = dt =>
@@ -131,6 +132,7 @@ static class NumbersRun
                 if (++frame <= WarmupFrames) return;
                 times.Add(dt);
                 labels += host.Renderer!.Labels?.LabelsDrawn ?? 0;
+                labelMs += host.Renderer.Labels?.LastMs ?? 0;
                 var r = host.Renderer.LastTimes;
                 var h = host.LastTimes;
                 collect += r.Collect; cameras += r.Cameras; ui += r.Ui; step += h.Step; present += h.Present;
@@ -147,7 +149,7 @@ static class NumbersRun
                 PresentMs = present / n,
             };
             Console.WriteLine(stats);
-            Console.WriteLine(string.Format(inv, "RESULT {0:F1} {1:F2} {2:F2} {3:F0}", stats.Fps, stats.P50Ms, stats.P99Ms, labels / Math.Max(1, times.Count)));
+            Console.WriteLine(string.Format(inv, "RESULT {0:F1} {1:F2} {2:F2} {3:F0} {4:F2}", stats.Fps, stats.P50Ms, stats.P99Ms, labels / n, labelMs / n));
             return 0;
         }
         finally

@@ -28,8 +28,11 @@ public sealed class WorldLabels : Behaviour
     /// <summary>Number of labels.</summary>
     public int Count { get; private set; }
 
-    /// <summary>Counts every change, so a host can tell when its cached layout is stale.</summary>
+    /// <summary>Counts every change, so a host can tell when what it drew is stale.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Counts changes of the labels' places, texts and sizes only (not colours or shown flags), so a host can keep their glyph layout.</summary>
+    public int LayoutVersion { get; private set; }
 
     /// <summary>Replaces every label with this many hidden, empty ones.</summary>
     public void Resize(int count)
@@ -44,6 +47,7 @@ public sealed class WorldLabels : Behaviour
         shown = new bool[count];
         Count = count;
         Version++;
+        LayoutVersion++;
     }
 
     /// <summary>Sets a label's centre (local), text and text height (local units).</summary>
@@ -53,6 +57,7 @@ public sealed class WorldLabels : Behaviour
         texts[index] = text ?? "";
         heights[index] = height;
         Version++;
+        LayoutVersion++;
     }
 
     /// <summary>Sets a label's colour.</summary>
