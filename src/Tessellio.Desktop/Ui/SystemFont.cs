@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Files;
 
 namespace Tessellio.Desktop.Ui;
 
@@ -14,7 +15,8 @@ static class SystemFont
         {
             try
             {
-                return File.ReadAllBytes(path);
+                // A font is a few megabytes; a pipe or a device in its place is refused, never read for ever.
+                return SafeFile.ReadAllBytes(path, 64L * 1024 * 1024);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

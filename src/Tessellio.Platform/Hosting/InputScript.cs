@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessellio.Platform.Files;
 
 namespace Tessellio.Platform.Hosting;
 
@@ -31,15 +32,18 @@ public sealed class InputScript
     /// <summary>The events of one frame, in script order.</summary>
     public IReadOnlyList<ScriptEvent> At(int frame) => byFrame.TryGetValue(frame, out var list) ? list : [];
 
-    /// <summary>Reads a script file; a malformed line throws with the file and line named.</summary>
+    /// <summary>Largest script read, in bytes (a script of a long session is a few hundred kilobytes).</summary>
+    public const long MaxBytes = 4L * 1024 * 1024;
+
+    /// <summary>Reads a script file (an ordinary UTF-8 file of at most <see cref="MaxBytes"/>); a malformed line throws with the file and line named.</summary>
     public static InputScript Load(string path)
     {
         string text;
         try
         {
-            text = System.IO.File.ReadAllText(path);
+            text = SafeFile.ReadAllText(path, MaxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             throw new InputScriptException($"{path}: cannot read the input script: {e.Message}", 0);
         }

@@ -4,6 +4,7 @@ using SharpGLTF.Schema2;
 using SharpGLTF.Validation;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Scene;
+using Tessellio.Platform.Files;
 
 namespace Tessellio.Platform.Models;
 
@@ -45,12 +46,10 @@ public static class GltfLoader
         byte[] data;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Fail(path, "the file is missing");
-            if (info.Length > MaxFileBytes) return Fail(path, $"the file is too large ({info.Length} bytes; the limit is {MaxFileBytes})");
-            data = File.ReadAllBytes(path);
+            if (SafeFile.KindOf(path) == FileKind.Missing) return Fail(path, "the file is missing");
+            data = SafeFile.ReadAllBytes(path, MaxFileBytes);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (IOException ex)
         {
             return Fail(path, $"the file cannot be read ({ex.Message})");
         }

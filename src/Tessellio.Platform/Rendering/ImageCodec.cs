@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using StbImageSharp;
 using StbImageWriteSharp;
 using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Files;
 
 namespace Tessellio.Platform.Rendering;
 
@@ -27,31 +28,32 @@ public static class ImageCodec
     }
 
     /// <summary>Reads and decodes an image file; null and one log line (naming the file and why) when it cannot.</summary>
-    public static DecodedImage? DecodeFile(string path)
+    /// <remarks>Only an ordinary file is read (never a pipe or a device), and an image wider or taller than maxSide is refused from its header, before any pixel is decoded.</remarks>
+    public static DecodedImage? DecodeFile(string path, int maxSide = MaxDimension)
     {
         byte[] data;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (SafeFile.KindOf(path) == FileKind.Missing)
             {
                 Log.Warning(Message(path, "the file is missing"));
                 return null;
             }
-            if (info.Length > MaxFileBytes) return Fail(path, $"the file is too large ({info.Length} bytes; the limit is {MaxFileBytes})");
-            data = File.ReadAllBytes(path);
+            data = SafeFile.ReadAllBytes(path, MaxFileBytes);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (IOException ex)
         {
             return Fail(path, $"the file cannot be read ({ex.Message})");
         }
-        return Decode(data, path);
+        return Decode(data, path, maxSide);
     }
 
     /// <summary>Decodes PNG or JPEG bytes; null and one log line naming the source and why when it cannot.</summary>
-    public static DecodedImage? Decode(byte[] data, string source)
+    /// <remarks>An image wider or taller than maxSide (at most <see cref="MaxDimension"/>) is refused from its header, so a small file that would inflate to gigabytes is never decoded.</remarks>
+    public static DecodedImage? Decode(byte[] data, string source, int maxSide = MaxDimension)
     {
         ArgumentNullException.ThrowIfNull(data);
+        maxSide = Math.Clamp(maxSide, 1, MaxDimension);
         if (data.Length == 0) return Fail(source, "the file is empty");
         if (data.Length > MaxFileBytes) return Fail(source, $"the data is too large ({data.Length} bytes; the limit is {MaxFileBytes})");
         var kind = Identify(data);
@@ -61,8 +63,8 @@ public static class ImageCodec
         {
             var claimedWidth = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(16));
             var claimedHeight = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(20));
-            if (claimedWidth > MaxDimension || claimedHeight > MaxDimension)
-                return Fail(source, $"it is too large ({claimedWidth}x{claimedHeight} pixels; the limit is {MaxDimension}x{MaxDimension})");
+            if (claimedWidth > maxSide || claimedHeight > maxSide)
+                return Fail(source, $"it is too large ({claimedWidth}x{claimedHeight} pixels; the limit is {maxSide}x{maxSide})");
         }
         lock (stbGate)
         {
@@ -77,8 +79,8 @@ public static class ImageCodec
                 return Fail(source, "its header is damaged" + Detail(ex));
             }
             if (info is not { } header || header.Width <= 0 || header.Height <= 0) return Fail(source, "it is truncated or its header is damaged");
-            if (header.Width > MaxDimension || header.Height > MaxDimension)
-                return Fail(source, $"it is too large ({header.Width}x{header.Height} pixels; the limit is {MaxDimension}x{MaxDimension})");
+            if (header.Width > maxSide || header.Height > maxSide)
+                return Fail(source, $"it is too large ({header.Width}x{header.Height} pixels; the limit is {maxSide}x{maxSide})");
             ImageResult result;
             try
             {
@@ -104,9 +106,9 @@ public static class ImageCodec
     }
 
     /// <summary>Reads an image file into a new texture named after the file (without extension); null (and one log line) when it cannot.</summary>
-    public static Texture2D? LoadTexture(string path, TextureFormat format = TextureFormat.RGBA32)
+    public static Texture2D? LoadTexture(string path, TextureFormat format = TextureFormat.RGBA32, int maxSide = MaxDimension)
     {
-        var image = DecodeFile(path);
+        var image = DecodeFile(path, maxSide);
         if (image == null) return null;
         var texture = new Texture2D(image.Width, image.Height, format, false) { Name = Path.GetFileNameWithoutExtension(path) };
         texture.SetDecoded(image);

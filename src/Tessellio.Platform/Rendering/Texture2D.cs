@@ -132,9 +132,12 @@ public sealed class Texture2D
 
     /// <summary>Decodes PNG or JPEG bytes into the texture (the image sets its size) and applies it; false, texture unchanged, when they cannot be decoded.</summary>
     /// <remarks>An RGB24 texture becomes RGBA32 when the image has transparent pixels, so the alpha is not lost.</remarks>
-    public bool LoadImage(byte[] data)
+    public bool LoadImage(byte[] data) => LoadImage(data, ImageCodec.MaxDimension);
+
+    /// <summary>As <see cref="LoadImage(byte[])"/>, refusing from its header an image wider or taller than maxSide.</summary>
+    public bool LoadImage(byte[] data, int maxSide)
     {
-        var image = ImageCodec.Decode(data, Name.Length > 0 ? $"\"{Name}\"" : "data");
+        var image = ImageCodec.Decode(data, Name.Length > 0 ? $"\"{Name}\"" : "data", maxSide);
         if (image == null) return false;
         SetDecoded(image);
         Apply();

@@ -1,3 +1,5 @@
+using Tessellio.Platform.Files;
+
 namespace Tessellio.Platform.Services;
 
 /// <summary>Finds the user's pictures folder: XDG_PICTURES_DIR, else its entry in user-dirs.dirs, else ~/Pictures.</summary>
@@ -27,10 +29,10 @@ public static class PicturesFolder
         string[] lines;
         try
         {
-            if (!File.Exists(file)) return null;
-            lines = File.ReadAllLines(file);
+            if (SafeFile.KindOf(file) == FileKind.Missing) return null;
+            lines = SafeFile.ReadAllText(file, 64 * 1024).Split('\n');
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (IOException)
         {
             return null;
         }

@@ -50,9 +50,9 @@ public sealed class AllImages : Behaviour
         if (!App.Current.HasPersistentDataPath) return null;
         var name = index.ToString(CultureInfo.InvariantCulture);
         var path = Path.Combine(App.PersistentDataPath, "List", name + ".png");
-        if (!File.Exists(path)) return null;
-        // A damaged capture is logged by the codec and the picture falls back to its resource.
-        var texture = ImageCodec.LoadTexture(path, TextureFormat.ARGB32);
+        if (SafeFile.KindOf(path, followLinks: false) == FileKind.Missing) return null;
+        // A damaged (or oversized, or not ordinary) capture is logged by the codec and the picture falls back to its resource.
+        var texture = ImageCodec.LoadTexture(path, TextureFormat.ARGB32, Media.ImageLimits.Capture);
         if (texture != null) texture.Name = name;
         return texture;
     }

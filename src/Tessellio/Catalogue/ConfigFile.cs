@@ -10,11 +10,14 @@ namespace Tessellio.Catalogue;
 /// so the caller falls back to its defaults.</remarks>
 public static class ConfigFile
 {
+    /// <summary>Largest settings file read, in bytes.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip };
     // A document keeps its comments in its raw text, which the serializer reads again.
     static readonly JsonSerializerOptions Properties = new() { ReadCommentHandling = JsonCommentHandling.Skip };
 
-    /// <summary>The parsed file under "Config", or null (with one warning) when it is missing or not valid JSON.</summary>
+    /// <summary>The parsed file under "Config", or null (with one warning) when it is missing, not an ordinary file, too large or not valid JSON.</summary>
     public static JsonDocument? Read(string name)
     {
         var root = Resources.Root;
@@ -32,10 +35,11 @@ public static class ConfigFile
     public static JsonDocument? ReadPath(string path, bool optional, Func<string, string> problem)
     {
         ArgumentNullException.ThrowIfNull(problem);
-        if (optional && !File.Exists(path)) return null;
+        // Only a file that is not there at all is silent; a folder or a dead link in its place is reported.
+        if (optional && SafeFile.KindOf(path, followLinks: false) == FileKind.Missing) return null;
         try
         {
-            return JsonDocument.Parse(File.ReadAllBytes(path), Options);
+            return JsonDocument.Parse(SafeFile.ReadAllBytes(path, MaxBytes), Options);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {

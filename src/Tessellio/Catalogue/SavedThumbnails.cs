@@ -25,7 +25,7 @@ public static class SavedThumbnails
     /// <summary>Decodes a saved thumbnail into a texture named with the picture number; null when it cannot be read.</summary>
     public static Texture2D? Load(string path, int n)
     {
-        var texture = ImageCodec.LoadTexture(path, TextureFormat.ARGB32);
+        var texture = ImageCodec.LoadTexture(path, TextureFormat.ARGB32, Media.ImageLimits.Thumbnail);
         if (texture != null) texture.Name = n.ToString(CultureInfo.InvariantCulture);
         return texture;
     }

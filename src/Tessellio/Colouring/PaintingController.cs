@@ -85,19 +85,23 @@ public class PaintingController : Behaviour
     {
         var file = ProgressFile(GameGenerator.Board);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        if (!File.Exists(file)) return false;
+        // Only a file that is not there at all is a fresh start without a word; a folder or a dead link in its place is reported.
+        if (SafeFile.KindOf(file, followLinks: false) == FileKind.Missing) return false;
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(file);
+            bytes = SafeFile.ReadAllBytes(file, ImageCodec.MaxFileBytes);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (IOException ex)
         {
             Log.Warning($"The texture progress {file} cannot be read, the model starts afresh: {ex.Message}");
             return false;
         }
-        var loaded = new Texture2D(Width, 1, TextureFormat.RGBA32, false) { Name = "Working" };
-        if (!loaded.LoadImage(bytes) || loaded.Width != Width || loaded.Height != 1)
+        // Named after its file while it loads, so a damaged file is reported once, by the decoder, with its path.
+        var loaded = new Texture2D(Width, 1, TextureFormat.RGBA32, false) { Name = file };
+        if (!loaded.LoadImage(bytes, Media.ImageLimits.ProgressStrip)) return false;
+        loaded.Name = "Working";
+        if (loaded.Width != Width || loaded.Height != 1)
         {
             Log.Warning($"The texture progress {file} is not a {Width} x 1 picture, the model starts afresh.");
             return false;

@@ -82,7 +82,7 @@ public static class ImportedPictures
         if (!IsImported(n)) return null;
         try
         {
-            return JsonSerializer.Deserialize<ImportedPicture>(File.ReadAllText(InfoPath(dataFolder, n)));
+            return JsonSerializer.Deserialize<ImportedPicture>(SafeFile.ReadAllText(InfoPath(dataFolder, n), Catalogue.ConfigFile.MaxBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -141,7 +141,7 @@ public static class ImportedPictures
 
     static Texture2D? Load(string path, int n)
     {
-        var texture = ImageCodec.LoadTexture(path);
+        var texture = ImageCodec.LoadTexture(path, maxSide: Media.ImageLimits.Capture);
         if (texture == null) return null;
         texture.Name = Name(n);
         texture.FilterMode = FilterMode.Point;

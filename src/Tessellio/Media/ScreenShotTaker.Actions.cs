@@ -46,14 +46,14 @@ public partial class ScreenShotTaker
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(Path.Combine(App.PersistentDataPath, Picture));
+            bytes = SafeFile.ReadAllBytes(Path.Combine(App.PersistentDataPath, Picture), ImageCodec.MaxFileBytes);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (IOException)
         {
             return;
         }
         var loaded = new Texture2D(Screen.Width, Screen.Height, TextureFormat.ARGB32, false);
-        if (!loaded.LoadImage(bytes)) return;
+        if (!loaded.LoadImage(bytes, ImageLimits.Capture)) return;
         loaded.Apply();
         TEX = loaded;
         HighResolutionTexture = loaded;
