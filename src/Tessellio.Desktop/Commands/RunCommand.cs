@@ -33,6 +33,9 @@ static class RunCommand
         }
         Log.OpenFile(dataDir);
         Prefs.Open(dataDir);
+        // Temporary files of writes a crash cut short; the files they were to replace are whole.
+        var leftovers = AtomicFile.RemoveLeftovers(dataDir, "List", "SmallImages", "Textures", "MyWork", "InspirationTemp", "Tessellio");
+        if (leftovers > 0) Log.Info($"Removed {leftovers} temporary files of interrupted writes from {dataDir}.");
         try
         {
             App.PersistentDataPath = dataDir;

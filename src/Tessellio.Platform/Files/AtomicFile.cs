@@ -11,6 +11,7 @@ public static class AtomicFile
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
+        if (App.Current.HasPersistentDataPath) RefuseLinksOut(App.PersistentDataPath, folder);
         var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
         try
         {
@@ -31,6 +32,78 @@ public static class AtomicFile
 
     /// <summary>Writes text as UTF-8 (no byte order mark) the same way as <see cref="WriteAllBytes"/>.</summary>
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
+
+    /// <summary>How old a leftover temporary file must be before it is removed: a younger one may be another instance's write in progress.</summary>
+    public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(2);
+
+    /// <summary>Removes the temporary files of writes a crash interrupted, in the folder and the given sub-folders; returns how many.</summary>
+    public static int RemoveLeftovers(string root, params string[] subFolders)
+    {
+        var removed = 0;
+        foreach (var folder in subFolders.Select(f => Path.Combine(root, f)).Prepend(root))
+        {
+            if (SafeFile.KindOf(folder, followLinks: false) != FileKind.Directory) continue;
+            IEnumerable<string> files;
+            try
+            {
+                files = Directory.EnumerateFiles(folder, ".*.tmp").ToList();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            foreach (var file in files)
+            {
+                if (!IsTemporaryName(Path.GetFileName(file)) || SafeFile.KindOf(file, followLinks: false) != FileKind.Regular) continue;
+                try
+                {
+                    if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) < LeftoverAge) continue;
+                    File.Delete(file);
+                    removed++;
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    // One that cannot go now is tried again at the next start.
+                }
+            }
+        }
+        return removed;
+    }
+
+    // ".name.<32 hex digits>.tmp", as WriteAllBytes makes them.
+    static bool IsTemporaryName(string name)
+    {
+        if (name.Length < 1 + 1 + 32 + 4 || name[0] != '.' || !name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        var guid = name.AsSpan(name.Length - 4 - 32, 32);
+        return name[name.Length - 4 - 33] == '.' && guid.IndexOfAnyExcept("0123456789abcdef") < 0;
+    }
+
+    // A folder under the data folder that is a link to somewhere else would carry the write out of it.
+    static void RefuseLinksOut(string dataFolder, string folder)
+    {
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder));
+        if (!folder.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return;
+        var realRoot = RealPath(root);
+        var current = root;
+        foreach (var part in folder[(root.Length + 1)..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = Path.Combine(current, part);
+            if (SafeFile.KindOf(current, followLinks: false) != FileKind.Link) continue;
+            var target = RealPath(current);
+            if (target != realRoot && !target.StartsWith(realRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                throw new IOException($"{current} is a link to {target}, outside the data folder {root}; nothing is written through it");
+        }
+    }
+
+    static string RealPath(string path)
+    {
+        var info = new DirectoryInfo(path);
+        var target = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) : null;
+        var resolved = target?.FullName ?? info.FullName;
+        // A link may lead into a folder that itself lies behind a link: resolve the parents too.
+        var parent = Path.GetDirectoryName(resolved);
+        return parent == null || parent == resolved ? resolved : Path.Combine(RealPath(parent), Path.GetFileName(resolved));
+    }
 
     static void TryDelete(string path)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tessellio.Catalogue;
 using Tessellio.Colouring;
 using Tessellio.Media;
 using Tessellio.Platform.Diagnostics;
@@ -181,11 +182,12 @@ public partial class GamePlayController : Behaviour
         Completion.HandOver(script);
     }
 
-    /// <summary>A board reopened with every colour finished but never marked completed (left within the last second) finishes now.</summary>
+    /// <summary>A board reopened with every colour finished but never marked completed (left within the last second) finishes now;
+    /// so does a completed one whose capture was never written (the game stopped between the two), which is captured now.</summary>
     public void FinishIfEveryColourIsDone()
     {
         if (Content.Transform.ChildCount == 0) return;
-        if (Prefs.GetString(StoreKeys.IsCompleted(GameGenerator.Board)) == StoreKeys.Completed) return;
+        if (Prefs.GetString(StoreKeys.IsCompleted(GameGenerator.Board)) == StoreKeys.Completed && AllImages.HasCapture(GameGenerator.Board)) return;
         CheckTheCompletionOfGame();
     }
 

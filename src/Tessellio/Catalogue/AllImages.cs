@@ -44,12 +44,19 @@ public sealed class AllImages : Behaviour
         }
     }
 
+    /// <summary>The file of picture n's capture: List/n.png in the persistent data folder.</summary>
+    public static string CapturePath(int n) => Path.Combine(App.PersistentDataPath, "List", n.ToString(CultureInfo.InvariantCulture) + ".png");
+
+    /// <summary>True when picture n has a capture file (never without a data folder).</summary>
+    public static bool HasCapture(int n) =>
+        App.Current.HasPersistentDataPath && SafeFile.KindOf(CapturePath(n)) == FileKind.Regular;
+
     public Texture2D? GrabScreenShot(int index)
     {
         // Without a data folder nothing was ever captured.
         if (!App.Current.HasPersistentDataPath) return null;
         var name = index.ToString(CultureInfo.InvariantCulture);
-        var path = Path.Combine(App.PersistentDataPath, "List", name + ".png");
+        var path = CapturePath(index);
         if (SafeFile.KindOf(path, followLinks: false) == FileKind.Missing) return null;
         // A damaged (or oversized, or not ordinary) capture is logged by the codec and the picture falls back to its resource.
         var texture = ImageCodec.LoadTexture(path, TextureFormat.ARGB32, Media.ImageLimits.Capture);

@@ -6,7 +6,58 @@ public sealed class AtomicFileTests : IDisposable
 {
     readonly TempFolder temp = new();
 
-    public void Dispose() => temp.Dispose();
+    readonly AppEnvironment previousApp = App.Current;
+
+    public void Dispose()
+    {
+        App.Current = previousApp;
+        temp.Dispose();
+    }
+
+    [Fact]
+    public void AFolderLinkedOutOfTheDataFolderIsNeverWrittenThrough()
+    {
+        var root = temp.File("data");
+        var outside = temp.File("elsewhere");
+        Directory.CreateDirectory(root);
+        Directory.CreateDirectory(outside);
+        Directory.CreateDirectory(Path.Combine(root, "Kept"));
+        Directory.CreateSymbolicLink(Path.Combine(root, "List"), outside);
+        Directory.CreateSymbolicLink(Path.Combine(root, "Inside"), Path.Combine(root, "Kept"));
+        App.Current = new AppEnvironment { PersistentDataPath = root };
+
+        var error = Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllBytes(Path.Combine(root, "List", "3.png"), [1]));
+        AtomicFile.WriteAllBytes(Path.Combine(root, "Inside", "4.png"), [2]);
+
+        Assert.Contains("outside the data folder", error.Message);
+        Assert.Empty(Directory.GetFileSystemEntries(outside));
+        Assert.Equal([2], File.ReadAllBytes(Path.Combine(root, "Kept", "4.png")));
+    }
+
+    [Fact]
+    public void LeftoversOfInterruptedWritesAreRemovedButAWriteInProgressAndOtherFilesStay()
+    {
+        Directory.CreateDirectory(temp.File("List"));
+        string Leftover(string folder, string name, TimeSpan age)
+        {
+            var path = Path.Combine(folder, $".{name}.{Guid.NewGuid():N}.tmp");
+            File.WriteAllBytes(path, [1]);
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow - age);
+            return path;
+        }
+        var old = Leftover(temp.Path, "prefs.json", TimeSpan.FromHours(1));
+        var oldInList = Leftover(temp.File("List"), "3.png", TimeSpan.FromHours(1));
+        var young = Leftover(temp.File("List"), "4.png", TimeSpan.Zero);
+        File.WriteAllBytes(temp.File(".hidden.tmp"), [1]);
+        File.SetLastWriteTimeUtc(temp.File(".hidden.tmp"), DateTime.UtcNow.AddHours(-1));
+
+        Assert.Equal(2, AtomicFile.RemoveLeftovers(temp.Path, "List", "Textures"));
+
+        Assert.False(File.Exists(old));
+        Assert.False(File.Exists(oldInList));
+        Assert.True(File.Exists(young));
+        Assert.True(File.Exists(temp.File(".hidden.tmp")));
+    }
 
     [Fact]
     public void WritingCreatesOrReplacesTheFileAndLeavesNothingElse()

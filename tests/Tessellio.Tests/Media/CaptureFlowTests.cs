@@ -141,6 +141,35 @@ public sealed class CaptureFlowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_picture_completed_without_its_capture_opens_on_its_board_from_the_catalogue_and_is_captured_there()
+    {
+        using var host = Start(data);
+        var tile = SceneObject.FindObjectsOfType<RawImage>().First(r => r.SceneObject.Tag == "NormalCell" && r.Texture != null);
+        var picture = int.Parse(tile.SceneObject.Name, CultureInfo.InvariantCulture);
+        // As a game killed in the second between the completion and its capture leaves it.
+        PaintEverything(picture);
+        Prefs.SetString(StoreKeys.IsCompleted(picture), StoreKeys.Completed);
+        var file = Path.Combine(App.PersistentDataPath, "List", $"{picture}.png");
+        Assert.False(File.Exists(file));
+
+        SceneObject.FindObjectOfType<ButtonListening>()!.ImageSelected(tile.SceneObject);
+        Assert.True(host.RunUntil(() => Scenes.ActiveScene == "GamePlay" && StatusController.LoadingCanvas is { IsChanging: false }, 60 * 10),
+            "the board opens instead of the finished-picture dialog");
+        host.Fill(new RectInt(0, 0, 720, 1280), Drawn);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!(File.Exists(file) && SceneObject.Find("CompletionPanel") is { ActiveInHierarchy: true }) && DateTime.UtcNow < deadline)
+        {
+            host.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(File.Exists(file), "the capture is written");
+        Assert.All(ImageCodec.LoadTexture(file)!.GetPixels(), p => Assert.Equal(Drawn, p));
+        Assert.True(SceneObject.Find("CompletionPanel") is { ActiveInHierarchy: true }, "the completion controls are shown");
+        Assert.Equal(StoreKeys.Completed, Prefs.GetString(StoreKeys.IsCompleted(picture)));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
