@@ -58,8 +58,7 @@ public partial class ButtonListening : Ads.AdsCalling
         GameGenerator.Board = n;
         GlobalValues.LastScrollIndex = (int)MathF.Ceiling(n / 1.5f);
         Log.Error(GlobalValues.LastScrollIndex.ToString(CultureInfo.InvariantCulture));
-        // A finished picture whose capture was never written opens on its board, which captures it.
-        if (Prefs.GetString(StoreKeys.IsCompleted(n)) == StoreKeys.Completed && AllImages.HasCapture(n))
+        if (Prefs.GetString(StoreKeys.IsCompleted(n)) == StoreKeys.Completed)
         {
             var owner = SceneObject.FindWithTag("ButtonListening")?.GetComponent<ButtonListening>();
             owner?.StartRoutine(owner.OpenPanel());
@@ -83,7 +82,7 @@ public partial class ButtonListening : Ads.AdsCalling
             CurrentlySelectedTexture = GO.Transform.GetChild(1).SceneObject.GetComponent<Image>()?.Sprite?.Texture;
         var state = Prefs.GetString(StoreKeys.IsCompleted(n));
         Log.Info(n.ToString(CultureInfo.InvariantCulture) + "IsCompleted == " + state);
-        if (state.Length == 0 || state == StoreKeys.Completed && !AllImages.HasCapture(n))
+        if (state.Length == 0)
         {
             requestInterstitialAd();
             SceneChange("GamePlay");

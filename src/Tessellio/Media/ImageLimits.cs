@@ -8,8 +8,8 @@ public static class ImageLimits
     /// <summary>Captures (List/n.png and the legacy capture file): at most 512 pixels a side by construction.</summary>
     public const int Capture = 512;
 
-    /// <summary>Saved catalogue thumbnails.</summary>
-    public const int Thumbnail = 256;
+    /// <summary>Saved catalogue thumbnails: a picture enlarged by a whole factor to at least 256 a side, so under 512.</summary>
+    public const int Thumbnail = 512;
 
     /// <summary>Pictures: at most 256 beads a side.</summary>
     public const int Picture = 256;

@@ -171,17 +171,22 @@ public sealed class BoardRestoreTests : IDisposable
         Assert.True(game.Log.Contains("26IsCompleted == Completed"));
     }
 
-    [Fact]
-    public void ACompletedPictureReopensFinishedWithoutCompletingAgain()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACompletedPictureReopensFinishedAndCompletesAgainOnlyWhenItsCaptureIsMissing(bool captured)
     {
         for (var i = 0; i < 6; i++) SaveBead(27, i, Pictures.Red);
         for (var i = 0; i < 3; i++) Prefs.SetString($"Board27,ColorButton{i}", "False");
         Prefs.SetString("27IsCompleted", "Completed");
+        // Without its capture (the game stopped between the completion and the capture) the picture is captured now.
+        Directory.CreateDirectory(Path.Combine(game.DataFolder, "List"));
+        if (captured) File.WriteAllBytes(Path.Combine(game.DataFolder, "List", "27.png"), Tessellio.Platform.Rendering.ImageCodec.EncodePng(new byte[16], 2, 2, true));
 
         game.Open(27, ThreeColours());
         game.Host.StepSeconds(1.5f);
 
-        Assert.False(game.Log.Contains("GameIsCompleted"));
+        Assert.Equal(!captured, game.Log.Contains("GameIsCompleted"));
     }
 
     [Fact]

@@ -20,6 +20,14 @@ public sealed class DataFolderFaultTests : GameFixture
 {
     const long AllocationBudget = 24L * 1024 * 1024;
 
+    readonly ResourceLibrary previousResources = Resources.Current;
+
+    public override void Dispose()
+    {
+        Resources.Current = previousResources;
+        base.Dispose();
+    }
+
     public static TheoryData<string, string> Cases()
     {
         var data = new TheoryData<string, string>();
@@ -36,7 +44,7 @@ public sealed class DataFolderFaultTests : GameFixture
         GameGenerator.Board = 3;
         var resources = Path.Combine(DataFolder, "resources");
         Directory.CreateDirectory(Path.Combine(resources, "Config"));
-        Resources.Root = resources;
+        Resources.Current = new ResourceLibrary(resources);
         var path = place switch
         {
             "capture" => Path.Combine(DataFolder, "List", "3.png"),

@@ -142,7 +142,7 @@ public sealed class CaptureFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_picture_completed_without_its_capture_opens_on_its_board_from_the_catalogue_and_is_captured_there()
+    public void A_picture_completed_without_its_capture_is_captured_when_its_board_opens()
     {
         using var host = Start(data);
         var tile = SceneObject.FindObjectsOfType<RawImage>().First(r => r.SceneObject.Tag == "NormalCell" && r.Texture != null);
@@ -153,9 +153,9 @@ public sealed class CaptureFlowTests : IDisposable
         var file = Path.Combine(App.PersistentDataPath, "List", $"{picture}.png");
         Assert.False(File.Exists(file));
 
-        SceneObject.FindObjectOfType<ButtonListening>()!.ImageSelected(tile.SceneObject);
-        Assert.True(host.RunUntil(() => Scenes.ActiveScene == "GamePlay" && StatusController.LoadingCanvas is { IsChanging: false }, 60 * 10),
-            "the board opens instead of the finished-picture dialog");
+        GameGenerator.Board = picture;
+        SceneObject.FindObjectOfType<ButtonListening>()!.SceneChange("GamePlay");
+        Assert.True(host.RunUntil(() => Scenes.ActiveScene == "GamePlay" && StatusController.LoadingCanvas is { IsChanging: false }, 60 * 10));
         host.Fill(new RectInt(0, 0, 720, 1280), Drawn);
         var deadline = DateTime.UtcNow.AddSeconds(30);
         while (!(File.Exists(file) && SceneObject.Find("CompletionPanel") is { ActiveInHierarchy: true }) && DateTime.UtcNow < deadline)
