@@ -3,11 +3,15 @@ using Tessellio.Platform.Runtime;
 
 namespace Tessellio.Catalogue;
 
-/// <summary>Quits while Back is held, but only once it has been seen released on this screen.</summary>
+/// <summary>Quits (or asks whether to) while Back is held, but only once it has been seen released on this screen.</summary>
 /// <remarks>A Back press that left the previous screen may still be held when this one starts; it must not quit the game as well.</remarks>
 public sealed class BackKeyQuit
 {
     bool armed;
+    readonly Action quit;
+
+    /// <summary>Back quits at once, or calls the given action, which may ask first.</summary>
+    public BackKeyQuit(Action? quit = null) => this.quit = quit ?? App.Quit;
 
     /// <summary>Checks this frame's key state; call once per frame.</summary>
     public void Check()
@@ -23,6 +27,8 @@ public sealed class BackKeyQuit
             armed = true;
             return;
         }
-        if (armed) App.Quit();
+        if (!armed) return;
+        armed = false;
+        quit();
     }
 }

@@ -87,7 +87,7 @@ public static class HomeSceneScreen
         MoreGamesScreen.AddHeaderButton(header, buttons, Name);
         SettingsPanel.AddHeaderButton(header);
 
-        new SceneObject("BackKey").AddComponent<TemplateReference>();
+        new SceneObject("BackKey").AddComponent<TemplateReference>().QuitDialog = QuitDialog.Build();
         HomeDialog.Build(buttons);
     }
 

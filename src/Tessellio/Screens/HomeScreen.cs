@@ -72,7 +72,7 @@ public static class HomeScreen
         rows.scroller = list;
         rows.rowTemplate = RowTemplate(buttons);
         catalogue.AddComponent<ScrollToSpecific>().vScroller = list;
-        catalogue.AddComponent<TemplateReference>();
+        catalogue.AddComponent<TemplateReference>().QuitDialog = QuitDialog.Build();
         catalogue.AddComponent<CatalogueKeys>().List = list;
 
         HomeDialog.Build(buttons);

@@ -120,6 +120,10 @@ public class HomeScreenTests : CatalogueHost
         Assert.False(dialog.ActiveSelf);
         Assert.False(Tessellio.Platform.Files.App.QuitRequested);
         Assert.Equal(("Home", "Completed"), (host.Engine.Scenes.ActiveScene, Prefs.GetString("75IsCompleted")));
+        // With nothing open Back asks whether to quit; Back again quits.
+        host.PressKey(Key.Escape);
+        Assert.False(Tessellio.Platform.Files.App.QuitRequested);
+        Assert.True(SceneObject.Find("QuitCanvas")!.Transform.GetChild(0).SceneObject.ActiveSelf);
         host.PressKey(Key.Escape);
         Assert.True(Tessellio.Platform.Files.App.QuitRequested);
     }
@@ -149,7 +153,7 @@ public class HomeScreenTests : CatalogueHost
     }
 
     [Fact]
-    public void HoldingBackOnTheCatalogueQuitsButABackPressCarriedOverDoesNot()
+    public void BackOnTheCatalogueAsksBeforeQuittingButABackPressCarriedOverDoesNot()
     {
         Boot();
         host.Step(2);
@@ -158,10 +162,40 @@ public class HomeScreenTests : CatalogueHost
         host.Engine.Input.PressKey(Key.Escape);
         WaitForScene("Home");
         host.Step(5);
+        var dialog = SceneObject.Find("QuitCanvas")!.Transform.GetChild(0).SceneObject;
+        Assert.False(dialog.ActiveSelf);
         Assert.False(Tessellio.Platform.Files.App.QuitRequested);
         host.Engine.Input.ReleaseKey(Key.Escape);
         host.Step();
+
+        // Back asks; Stay (or a click beside the card) keeps playing.
         host.PressKey(Key.Escape);
+        Assert.True(dialog.ActiveSelf);
+        Assert.False(Tessellio.Platform.Files.App.QuitRequested);
+        TapOn(dialog.Transform.Find("Card/Stay")!.SceneObject);
+        Assert.False(dialog.ActiveSelf);
+        host.PressKey(Key.Escape);
+        host.Tap(new Tessellio.Platform.Mathematics.Vector2(10f, 10f));
+        Assert.False(dialog.ActiveSelf);
+        Assert.False(Tessellio.Platform.Files.App.QuitRequested);
+
+        // Back again confirms.
+        host.PressKey(Key.Escape);
+        Assert.True(dialog.ActiveSelf);
+        host.PressKey(Key.Escape);
+        Assert.True(Tessellio.Platform.Files.App.QuitRequested);
+    }
+
+    [Fact]
+    public void EnterConfirmsTheQuitFromTheGrid()
+    {
+        Boot();
+        SceneObject.Find("ButtonListening")!.GetComponent<ButtonListening>()!.SceneChange(Tessellio.Screens.HomeSceneScreen.Name);
+        WaitForScene(Tessellio.Screens.HomeSceneScreen.Name);
+        host.PressKey(Key.Escape);
+        Assert.True(SceneObject.Find("QuitCanvas")!.Transform.GetChild(0).SceneObject.ActiveSelf);
+        Assert.False(Tessellio.Platform.Files.App.QuitRequested);
+        host.PressKey(Key.Enter);
         Assert.True(Tessellio.Platform.Files.App.QuitRequested);
     }
 
