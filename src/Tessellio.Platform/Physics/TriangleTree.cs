@@ -165,10 +165,12 @@ internal sealed class TriangleTree
         return Hit(a, e1, e2, origin, direction, out dist, out u, out w);
     }
 
-    // Möller and Trumbore; both faces count, so only a ray parallel to the triangle misses outright.
+    // Möller and Trumbore; both faces count, so only a ray parallel to the triangle misses outright. A sliver whose
+    // corners are nearly in line (the rounding left at a sphere's pole) has no surface, and its hits would be rounding noise.
     static bool Hit(Vector3 a, Vector3 e1, Vector3 e2, Vector3 origin, Vector3 direction, out float dist, out float u, out float w)
     {
         dist = u = w = 0f;
+        if (Vector3.Cross(e1, e2).sqrMagnitude <= 1e-12f * e1.sqrMagnitude * e2.sqrMagnitude) return false;
         var p = Vector3.Cross(direction, e2);
         var det = Vector3.Dot(e1, p);
         if (det == 0f || !float.IsFinite(det)) return false;

@@ -5,9 +5,15 @@ namespace Tessellio.Platform.Tests.Physics;
 
 public class TriangleTreeTests
 {
-    // Shapes that stress the splits: scattered triangles, a closed surface, a flat grid whose triangles share a plane
-    // (ties at equal distance), and copies of one triangle on top of each other.
-    public static TheoryData<string> Shapes => new() { "soup", "sphere", "grid", "stacked" };
+    // Shapes that stress the splits: scattered triangles, a closed surface (with slivers at its poles), a flat grid whose
+    // triangles share a plane (ties at equal distance), and copies of one triangle on top of each other; fixed seeds.
+    public static TheoryData<string, int> Shapes()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var shape in new[] { "soup", "sphere", "grid", "stacked" })
+            for (var seed = 0; seed < 3; seed++) data.Add(shape, seed);
+        return data;
+    }
 
     static (Vector3[] Vertices, int[] Indices) Make(string shape, Random r)
     {
@@ -16,7 +22,8 @@ public class TriangleTreeTests
         switch (shape)
         {
             case "soup":
-                for (var i = 0; i < 3000; i++)
+                const int rays = 1500;
+        for (var i = 0; i < rays; i++)
                 {
                     var c = new Vector3(r.NextSingle() * 20 - 10, r.NextSingle() * 20 - 10, r.NextSingle() * 20 - 10);
                     for (var k = 0; k < 3; k++) { idx.Add(v.Count); v.Add(c + new Vector3(r.NextSingle() - 0.5f, r.NextSingle() - 0.5f, r.NextSingle() - 0.5f) * 3); }
@@ -59,13 +66,14 @@ public class TriangleTreeTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void TheTreeFindsWhatTestingEveryTriangleFinds(string shape)
+    public void TheTreeFindsWhatTestingEveryTriangleFinds(string shape, int seed)
     {
-        var r = new Random(shape.GetHashCode(StringComparison.Ordinal) & 0x7fff);
+        var r = new Random(Array.IndexOf(["soup", "sphere", "grid", "stacked"], shape) * 7919 + seed);
         var (v, idx) = Make(shape, r);
         var tree = TriangleTree.Build(v, idx, 1);
         var hits = 0;
-        for (var i = 0; i < 3000; i++)
+        const int rays = 1500;
+        for (var i = 0; i < rays; i++)
         {
             Vector3 origin, direction;
             switch (i % 4)
@@ -92,12 +100,23 @@ public class TriangleTreeTests
             var maxT = i % 7 == 0 ? 0.5f + r.NextSingle() : float.PositiveInfinity;
             var expected = TriangleTree.IntersectEach(v, idx, origin, direction, maxT, out var et, out var etri, out var eu, out var ev);
             var found = tree.Intersect(origin, direction, maxT, out var t, out var tri, out var u, out var w);
-            Assert.True(expected == found, $"{shape} ray {i}: tree {found}, every triangle {expected}");
+            Assert.True(expected == found, $"{shape} ray {i}: tree {found}, every triangle {expected} (t {et}, triangle {etri}) origin ({origin.x:R}, {origin.y:R}, {origin.z:R}) direction ({direction.x:R}, {direction.y:R}, {direction.z:R}) max {maxT}");
             if (!found) continue;
             hits++;
             Assert.True((etri, et, eu, ev) == (tri, t, u, w), $"{shape} ray {i}: tree ({tri}, {t}), every triangle ({etri}, {et})");
         }
-        Assert.True(hits > 300, $"{shape}: only {hits} hits, the rays test too little");
+        Assert.True(hits > rays / 10, $"{shape}: only {hits} hits, the rays test too little");
+    }
+
+    [Fact]
+    public void ASliverAtAPoleGivesNoHitFarFromIt()
+    {
+        // Rounding leaves the sphere's bottom-pole triangles a hair wide; testing one used to report a hit a metre away.
+        var (v, idx) = Make("sphere", new Random(0));
+        var origin = new Vector3(0.5038426f, -3.6907523f, -8.882312f);
+        var direction = new Vector3(-0.3f, 0.70000005f, 9f);
+        Assert.False(TriangleTree.IntersectEach(v, idx, origin, direction, 0.8384061f, out var t, out var tri, out _, out _), $"hit triangle {tri} at {t}");
+        Assert.False(TriangleTree.Build(v, idx, 1).Intersect(origin, direction, 0.8384061f, out _, out _, out _, out _));
     }
 
     [Fact]
