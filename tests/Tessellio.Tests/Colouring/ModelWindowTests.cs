@@ -58,18 +58,19 @@ public sealed class ModelWindowTests : IDisposable
             Pause();
         }
 
-        public void Turn()
+        /// <summary>Turns the model a step: about the vertical axis, or tilts it when asked (for tops and bottoms).</summary>
+        public void Turn(bool tilt = false)
         {
-            Line("key Left");
-            game.Host.PressKey(Key.Left);
+            Line(tilt ? "key Up" : "key Left");
+            game.Host.PressKey(tilt ? Key.Up : Key.Left);
             Pause();
         }
 
         public void End(string shot)
         {
-            // Past the completion's second and the capture's own second and read-back.
-            game.Host.Step(150);
-            frame += 150;
+            // Past the completion's second, the capture's own second, the turned view easing back and the read-back.
+            game.Host.Step(300);
+            frame += 300;
             script.AppendLine(CultureInfo.InvariantCulture, $"{frame++} shot {shot}");
             script.AppendLine(CultureInfo.InvariantCulture, $"{frame} quit");
         }
@@ -167,7 +168,7 @@ public sealed class ModelWindowTests : IDisposable
                     var part = AttributeAssigner.CurrentlySelectedMeshRenderers[0];
                     var at = PointOn(part.GetComponent<MeshCollider>()!, _ => true);
                     if (at is Vector2 p) plan.Click(p);
-                    else plan.Turn();
+                    else plan.Turn(tilt: guard % 37 == 36);
                 }
                 Assert.Empty(AttributeAssigner.CurrentlySelectedMeshRenderers);
             }
@@ -206,12 +207,13 @@ public sealed class ModelWindowTests : IDisposable
                 for (var region = 0; region < painter.Width; region++)
                 {
                     if (painter.ReferenceTexture.GetPixel(region, 0) != painter.AllColor[colour]) continue;
-                    for (var turns = 0; !painter.IsPainted(region) && turns < 72; turns++)
+                    // A full turn about the vertical axis, then a tilt step and another full turn, and so on.
+                    for (var turns = 0; !painter.IsPainted(region) && turns < 200; turns++)
                     {
                         var r = region;
                         var at = PointOn(collider, hit => painter.RegionAt(hit.TextureCoord) == r);
                         if (at is Vector2 p) plan.Click(p);
-                        else plan.Turn();
+                        else plan.Turn(tilt: turns % 37 == 36);
                     }
                     Assert.True(painter.IsPainted(region), $"region {region} was never in view");
                 }
