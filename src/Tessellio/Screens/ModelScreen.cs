@@ -31,9 +31,9 @@ public static class ModelScreen
     public static string? ModeOf(Template model) =>
         model.Properties.TryGetValue("mode", out var mode) && mode is Mesh or Texture ? mode : null;
 
-    const string MeshSteps = "1. Pick a number in the palette below.\n2. Drag over the blinking parts to paint them.\n3. Drag elsewhere or with the right button to turn, scroll to zoom.";
+    const string MeshSteps = "1. Pick a number in the palette.\n2. Drag over the blinking parts to paint them.\n3. Drag elsewhere or with the right button to turn, scroll to zoom.";
 
-    const string TextureSteps = "1. Pick a number in the palette below.\n2. Click the blinking areas to paint them.\n3. Drag or use the right button to turn, scroll to zoom.";
+    const string TextureSteps = "1. Pick a number in the palette.\n2. Click the blinking areas to paint them.\n3. Drag or use the right button to turn, scroll to zoom.";
 
     sealed record Rig(InputTouchController View, CameraFollow Follow, ModelFraming Framing);
 
@@ -51,7 +51,6 @@ public static class ModelScreen
         view.Y = holder;
         framing.Holder = holder;
         framing.Follow = follow;
-        framing.PaletteHeight = GameScreenParts.PaletteHeight;
         return new Rig(view, follow, framing);
     }
 
@@ -71,6 +70,7 @@ public static class ModelScreen
 
         var shot = GameScreenParts.BuildCapture();
         var parts = GameScreenParts.Build(shot, MeshSteps);
+        rig.Framing.Palette = parts.Palette.RectTransform;
 
         assigner.Content = parts.Content.Transform;
         assigner.ColorButton = GamePlayTemplates.MeshPaletteButton(parts.Listener);
@@ -101,6 +101,7 @@ public static class ModelScreen
 
         var shot = GameScreenParts.BuildCapture();
         var parts = GameScreenParts.Build(shot, TextureSteps);
+        rig.Framing.Palette = parts.Palette.RectTransform;
 
         var surface = placed != null && placed.Transform.ChildCount > 0 ? placed.Transform.GetChild(0).SceneObject : null;
         if (surface == null)

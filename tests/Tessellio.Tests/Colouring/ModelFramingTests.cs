@@ -21,18 +21,18 @@ public sealed class ModelFramingTests
         var holder = game.Assigner.Transform;
         var radius = Tessellio.Board.ModelBounds.RadiusOf(holder) * holder.LocalScale.x;
         var centre = camera.WorldToScreenPoint(holder.Position);
-        var strip = GameScreenPartsHeight(width, height);
+        // The free area is what the palette leaves: above a strip in a tall window, left of a column in a wide one.
+        Platform.UI.Canvas.ForceUpdateCanvases();
+        var palette = ((Platform.UI.RectTransform)game.Palette.Parent!.Parent!).GetScreenRect();
+        var free = width > height ? new Rect(0f, 0f, palette.xMin, height) : new Rect(0f, palette.yMax, width, height - palette.yMax);
+        Assert.True(free.width > width / 2f && free.height > height / 2f, $"free area {free}");
         // The model's middle is in the middle of the free area, left to right and bottom to top.
-        Assert.Equal(width / 2f, centre.x, 0);
-        Assert.Equal((strip + height) / 2f, centre.y, 0);
-        // Its bounding sphere, seen at its distance, fills most of the free area's smaller side and stays inside it.
-        var top = camera.WorldToScreenPoint(holder.Position + new Vector3(0f, radius, 0f));
-        var side = camera.WorldToScreenPoint(holder.Position + new Vector3(radius, 0f, 0f));
-        var free = Math.Min(width, height - strip) / 2f;
-        var shown = Math.Max(top.y - centre.y, side.x - centre.x);
-        Assert.InRange(shown, 0.8f * free, free);
+        Assert.Equal(free.center.x, centre.x, 0);
+        Assert.Equal(free.center.y, centre.y, 0);
+        // Its bounding sphere's outline, seen from the camera, fills most of the free area's smaller side and stays inside it.
+        var distance = (holder.Position - camera.Transform.Position).magnitude;
+        var outline = MathF.Tan(MathF.Asin(radius / distance)) * (height / 2f) / MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f);
+        var room = Math.Min(free.width, free.height) / 2f;
+        Assert.InRange(outline, 0.8f * room, room);
     }
-
-    static float GameScreenPartsHeight(int width, int height) =>
-        Tessellio.Screens.GameScreenParts.PaletteHeight * Math.Min(width / 720f, height / 1280f);
 }
