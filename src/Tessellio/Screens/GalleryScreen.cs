@@ -1,6 +1,7 @@
 using Tessellio.Ads;
 using Tessellio.Catalogue;
 using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
 
@@ -50,23 +51,59 @@ public static class GalleryScreen
         var screen = new SceneObject("GalleryScene");
         var gallery = screen.AddComponent<GalleryScene>();
         gallery.list_Parrent = content;
-        gallery.list_child_Template = EntryTemplate();
+        gallery.list_child_Template = EntryTemplate(BuildViewer());
         gallery.resourcePath = ResourcePath;
 
         var header = ScreenKit.Header(canvas.Transform, "Gallery", HomeScreen.HeaderHeight);
         ScreenKit.IconButton("Back", header.Transform, "Back", new Vector2(96f, 80f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), gallery.BackButton);
     }
 
-    /// <summary>An entry: a framed button whose second image shows the picture.</summary>
-    public static Template EntryTemplate() => new("GalleryEntry", parent =>
+    /// <summary>An entry: a framed button whose second image shows the picture; pressing it shows the picture in the viewer.</summary>
+    public static Template EntryTemplate(GalleryViewer? viewer = null) => new("GalleryEntry", parent =>
     {
         var entry = new SceneObject("Entry", parent, rect: true);
         var frame = entry.AddComponent<Image>();
-        frame.Sprite = ScreenKit.RoundedSprite;
+        frame.Sprite = ScreenKit.RoundedPanel(new Vector2(Side, Side), 20f);
         frame.Color = Color.white;
-        entry.AddComponent<Button>().TargetGraphic = frame;
+        var button = entry.AddComponent<Button>();
+        button.TargetGraphic = frame;
         var picture = ScreenKit.Rect("Picture", entry.Transform, new Vector2(0.05f, 0.05f), new Vector2(0.95f, 0.95f));
-        picture.AddComponent<Image>().PreserveAspect = true;
+        var image = picture.AddComponent<Image>();
+        image.PreserveAspect = true;
+        if (viewer != null) button.OnClick.AddListener(() => viewer.Open(image.Sprite));
         return entry;
     });
+
+    /// <summary>The viewer over the list: the picture large, Share, Save to pictures and Close, on its own canvas.</summary>
+    public static GalleryViewer BuildViewer()
+    {
+        var canvas = ScreenKit.Canvas("ViewerCanvas", 20);
+        var root = ScreenKit.Rect("GalleryViewer", canvas.Transform);
+        var viewer = root.AddComponent<GalleryViewer>();
+        root.AddComponent<Media.Test>();
+        var backdrop = ScreenKit.Rect("Backdrop", root.Transform);
+        ScreenKit.Fill(backdrop, new Color(0.06f, 0.05f, 0.1f, 0.82f));
+        // A click beside the picture closes the viewer.
+        backdrop.AddComponent<Button>().OnClick.AddListener(viewer.Close);
+
+        var size = new Vector2(680f, 860f);
+        var card = ScreenKit.Box("Card", root.Transform, size, new Vector2(0.5f, 0.5f), Vector2.zero);
+        var face = card.AddComponent<Image>();
+        face.Sprite = ScreenKit.RoundedPanel(size, 40f);
+        face.Color = Color.white;
+        var picture = ScreenKit.Box("Picture", card.Transform, new Vector2(620f, 620f), new Vector2(0.5f, 1f), new Vector2(0f, -30f));
+        var image = picture.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        viewer.Picture = image;
+        ScreenKit.TextButton("Share", card.Transform, "Share", new Vector2(200f, 88f), new Vector2(0.5f, 0f), new Vector2(-215f, 80f), ScreenKit.Accent, viewer.Share);
+        ScreenKit.TextButton("Save", card.Transform, "Save to pictures", new Vector2(250f, 88f), new Vector2(0.5f, 0f), new Vector2(0f, 80f), ScreenKit.Accent, viewer.Save)
+            .SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!.FontSize = 30;
+        ScreenKit.TextButton("Close", card.Transform, "Close", new Vector2(160f, 88f), new Vector2(0.5f, 0f), new Vector2(235f, 80f), ScreenKit.HeaderColor, viewer.Close);
+        var status = ScreenKit.Box("Status", card.Transform, new Vector2(620f, 56f), new Vector2(0.5f, 0f), new Vector2(0f, 14f));
+        viewer.Status = ScreenKit.Label(status, "", 28, ScreenKit.Ink, TextAnchor.MiddleCenter);
+        KeyClaim.For(root, Platform.Runtime.Key.Escape, viewer.Close);
+        root.SetActive(false);
+        return viewer;
+    }
 }

@@ -26,6 +26,56 @@ public class GallerySceneTests : CatalogueHost
         Enumerable.Range(0, gallery.list_Parrent!.Transform.ChildCount).Select(i => gallery.list_Parrent.Transform.GetChild(i).SceneObject).ToList();
 
     [Fact]
+    public void ClickingAnEntryShowsItLargeWithShareAndSaveAndBackOrAClickBesideItClosesIt()
+    {
+        var saver = new Tessellio.Platform.Services.RecordingGallerySaver();
+        var sheet = new Tessellio.Platform.Services.RecordingShareSheet();
+        host.Engine.Services.Set<Tessellio.Platform.Services.IGallerySaver>(saver);
+        host.Engine.Services.Set<Tessellio.Platform.Services.IShareSheet>(sheet);
+        StartGallery(12);
+        host.Step(10);
+        var viewer = SceneObject.FindObjectOfType<GalleryViewer>(includeInactive: true)!;
+        Assert.False(viewer.SceneObject.ActiveSelf);
+        var entry = Entries().Single(e => e.Name == "Child4");
+        Canvas.ForceUpdateCanvases();
+        host.Tap(entry.RectTransform.GetScreenRect().center);
+        Assert.True(viewer.SceneObject.ActiveSelf);
+        var shown = entry.GetComponentsInChildren<Image>()[1].Sprite!;
+        Assert.Same(shown, viewer.Shown);
+        Assert.Same(shown, viewer.Picture!.Sprite);
+
+        Press(viewer, "Card/Save");
+        host.Step();
+        var saved = Assert.Single(saver.Requests);
+        Assert.Equal((GalleryViewer.Album, shown.Texture), (saved.Album, saved.Image));
+        Assert.Contains(saved.FileName, viewer.Status!.Content);
+        Press(viewer, "Card/Share");
+        // The share file is written off the main thread; the panel opens once it is there.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (sheet.Shown.Count == 0 && watch.Elapsed.TotalSeconds < 20)
+        {
+            host.Step();
+            Thread.Sleep(2);
+        }
+        Assert.Single(sheet.Shown);
+
+        // Back closes the viewer, not the screen under it.
+        host.PressKey(Key.Escape);
+        Assert.False(viewer.SceneObject.ActiveSelf);
+        Assert.False(App.QuitRequested);
+        host.Tap(entry.RectTransform.GetScreenRect().center);
+        Assert.True(viewer.SceneObject.ActiveSelf);
+        host.Tap(new Tessellio.Platform.Mathematics.Vector2(6f, 6f));
+        Assert.False(viewer.SceneObject.ActiveSelf);
+    }
+
+    void Press(GalleryViewer viewer, string path)
+    {
+        Canvas.ForceUpdateCanvases();
+        host.Tap(viewer.Transform.Find(path)!.SceneObject.RectTransform.GetScreenRect().center);
+    }
+
+    [Fact]
     public void ListBuildsAllEntriesInNineChainsWithTheirPictures()
     {
         StartGallery();

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Tessellio.Media;
+using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.Services;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Catalogue;
+
+/// <summary>Shows a gallery entry large over the list, with Share and Save to pictures; Back or a click beside it closes it.</summary>
+/// <remarks>Lives on the viewer's root, which is hidden while nothing is shown; sharing goes through the <see cref="Test"/>
+/// component beside it, saving through the platform's gallery service.</remarks>
+public sealed class GalleryViewer : Behaviour
+{
+    /// <summary>The large picture.</summary>
+    public Image? Picture;
+
+    /// <summary>A line under the buttons saying where a saved picture went.</summary>
+    public Text? Status;
+
+    /// <summary>The album saved pictures go to.</summary>
+    public const string Album = "Tessellio";
+
+    string? pendingStatus;
+    readonly object gate = new();
+
+    /// <summary>The entry shown, or null.</summary>
+    public Sprite? Shown { get; private set; }
+
+    /// <summary>Shows a picture large.</summary>
+    public void Open(Sprite? sprite)
+    {
+        if (sprite == null) return;
+        Shown = sprite;
+        if (Picture != null) Picture.Sprite = sprite;
+        if (Status != null) Status.Content = "";
+        SceneObject.SetActive(true);
+    }
+
+    /// <summary>Hides the viewer.</summary>
+    public void Close()
+    {
+        Shown = null;
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Shares the picture shown.</summary>
+    public void Share()
+    {
+        var share = GetComponent<Test>();
+        if (share == null || Shown == null) return;
+        share.ShareScreenshotWithText(Shown.Texture);
+    }
+
+    /// <summary>Saves the picture shown into the pictures folder's album and says where it went.</summary>
+    public void Save()
+    {
+        if (Shown == null) return;
+        var gallery = Engine.Current.Services.Find<IGallerySaver>();
+        if (gallery == null)
+        {
+            Log.Warning("Gallery save: no save-to-gallery service is available.");
+            Say("This picture could not be saved here.");
+            return;
+        }
+        var name = "Artwork-" + Clock.LocalNow.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
+        Say("Saving...");
+        // The outcome may come from a worker thread; the line is updated on the next frame.
+        var permission = gallery.SaveImageToGallery(Shown.Texture, Album, name, (ok, path) =>
+        {
+            lock (gate) pendingStatus = ok ? "Saved to " + (path ?? Album) : "The picture could not be saved.";
+        });
+        if (permission == GalleryPermission.Denied) Say("Saving pictures is not allowed here.");
+    }
+
+    void Say(string text)
+    {
+        if (Status != null) Status.Content = text;
+    }
+
+    protected override void Update()
+    {
+        string? text;
+        lock (gate)
+        {
+            text = pendingStatus;
+            pendingStatus = null;
+        }
+        if (text != null) Say(text);
+    }
+}
