@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tessellio.Platform.Rendering;
+using Tessellio.Testing;
 
 namespace Tessellio.Desktop.Tests;
 
@@ -12,26 +13,10 @@ public class ProgramTests : IDisposable
 
     static (int code, string stdout, string stderr) RunWith(string? display, params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tessellio.Desktop.dll"));
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["TESSELLIO_NO_VSYNC"] = "1";
-        info.Environment.Remove("TESSELLIO_DATA_DIR");
-        if (display != null) info.Environment["DISPLAY"] = display;
-        using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Tessellio.Desktop {string.Join(' ', args)} did not finish");
-        }
-        return (p.ExitCode, stdout.Result, stderr.Result);
+        var environment = new Dictionary<string, string?> { ["TESSELLIO_NO_VSYNC"] = "1", ["TESSELLIO_DATA_DIR"] = null };
+        if (display != null) environment["DISPLAY"] = display;
+        var run = DesktopRun.Run(args, environment);
+        return (run.Exit, run.Output, run.Error);
     }
 
     string FilePath(string name) => Path.Combine(dir.FullName, name);

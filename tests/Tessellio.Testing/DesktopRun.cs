@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Tessellio.Testing;
 
 /// <summary>Starts the desktop program in a process of its own, as a player or a script does, and waits for it.</summary>
-/// <remarks>Without a display it runs under an Xvfb of its own. The program comes from the solution's build output,
-/// the configuration of the caller first.</remarks>
+/// <remarks>Without a display it runs under an Xvfb of its own when xvfb-run is installed. The program comes from the
+/// solution's build output, the configuration of the caller first.</remarks>
 public static class DesktopRun
 {
     /// <summary>How long a run may take before it is killed.</summary>
@@ -14,7 +14,7 @@ public static class DesktopRun
     public static DesktopRunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var display = environment != null && environment.TryGetValue("DISPLAY", out var d) ? d : Environment.GetEnvironmentVariable("DISPLAY");
-        var headless = string.IsNullOrEmpty(display);
+        var headless = string.IsNullOrEmpty(display) && OnPath("xvfb-run");
         var start = new ProcessStartInfo(headless ? "xvfb-run" : "dotnet")
         {
             RedirectStandardOutput = true,
@@ -43,6 +43,10 @@ public static class DesktopRun
 
     /// <summary>Runs the program with the arguments.</summary>
     public static DesktopRunResult Run(params string[] args) => Run(args, null);
+
+    static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, program)));
 
     /// <summary>The program's file in the solution's build output.</summary>
     public static string Program()
