@@ -16,7 +16,10 @@ var windows = new[] { (1280, 720), (1920, 1080) };
 var views = new[] { 0f, 40f };
 var paint = 4;
 var repeat = 1;
+var boots = 3;
+var framesToo = true;
 if (args.Length > 0 && args[0] == "--one") return RunOne(args);
+if (args.Length > 0 && args[0] == "--boot-one") return BootOne(args);
 if (args.Length > 0 && args[0] == "--numbers") return NumbersRun.Compare(args[1..]);
 if (args.Length > 0 && args[0] == "--numbers-one") return NumbersRun.RunOne(args);
 for (var i = 0; i < args.Length; i++)
@@ -33,13 +36,30 @@ for (var i = 0; i < args.Length; i++)
         case "--windows":
             windows = args[++i].Split(',').Select(s => s.Split('x')).Select(p => (int.Parse(p[0], inv), int.Parse(p[1], inv))).ToArray();
             break;
+        case "--boots": boots = int.Parse(args[++i], inv); break;
+        case "--boot-only": framesToo = false; break;
         case "--views": views = args[++i].Split(',').Select(s => s == "start" ? 0f : float.Parse(s, inv)).ToArray(); break;
         default:
             Console.Error.WriteLine("Usage: Tessellio.FrameBench [--sizes 16,32,64,128,256] [--windows 1280x720,1920x1080] [--views start,40]\n" +
-                "       [--frames N] [--budget SECONDS-PER-RUN] [--repeat N] [--paint BEADS-PER-FRAME] [--soak SECONDS] [--soak-size N]");
+                "       [--frames N] [--budget SECONDS-PER-RUN] [--repeat N] [--paint BEADS-PER-FRAME] [--soak SECONDS] [--soak-size N]\n" +
+                "       [--boots N] [--boot-only]");
             return 2;
     }
 }
+// Boot and board opening first, while the machine is as quiet as it will be: each run a fresh process.
+var bootResults = new List<double[]>();
+for (var b = 0; b < boots; b++)
+    if (BootChild() is { } r) bootResults.Add(r);
+if (bootResults.Count > 0)
+{
+    Console.WriteLine();
+    Console.WriteLine($"Boot at 60 frames a second, 1280x720, median of {bootResults.Count} fresh processes (ms from process start):");
+    Console.WriteLine(string.Format(inv, "  window open {0:F0}, catalogue first shown {1:F0}, catalogue takes input {2:F0} ({3:F0} frames)",
+        Median(bootResults, 0), Median(bootResults, 1), Median(bootResults, 2), Median(bootResults, 3)));
+    Console.WriteLine(string.Format(inv, "  opening the 128 x 128 board again: scene built {0:F0} ms, first frame drawn {1:F0} ms", Median(bootResults, 4), Median(bootResults, 5)));
+}
+if (!framesToo) return bootResults.Count == boots ? 0 : 1;
+
 Console.WriteLine($"Up to {frames} measured frames or {budget:F0} s per run after warm-up; {paint} beads repainted per frame; each pair run {repeat} time(s).");
 var rows = new List<Row>();
 foreach (var (w, h) in windows)
@@ -114,6 +134,32 @@ double[]? ChildOnce(int size, bool batched, int w, int h, float view, int maxFra
     p.WaitForExit();
     exitCode = p.ExitCode;
     return p.ExitCode == 0 ? result : null;
+}
+
+double[]? BootChild()
+{
+    var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+    info.ArgumentList.Add(typeof(BoardRun).Assembly.Location);
+    info.ArgumentList.Add("--boot-one");
+    info.Environment["TESSELLIO_NO_VSYNC"] = "1";
+    using var p = Process.Start(info)!;
+    double[]? result = null;
+    string? line;
+    while ((line = p.StandardOutput.ReadLine()) != null)
+        if (line.StartsWith("BOOT ", StringComparison.Ordinal)) result = line[5..].Split(' ').Select(s => double.Parse(s, inv)).ToArray();
+        else if (line.StartsWith("  board opening", StringComparison.Ordinal)) Console.WriteLine(line);
+    p.WaitForExit();
+    if (p.ExitCode != 0 || result == null) Console.WriteLine($"  boot run failed with exit code {p.ExitCode}");
+    return p.ExitCode == 0 ? result : null;
+}
+
+static int BootOne(string[] a)
+{
+    // Picture 55 is the art set's 128 x 128 picture.
+    var r = BootRun.Run(55, 1280, 720);
+    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "BOOT {0:F1} {1:F1} {2:F1} {3} {4:F1} {5:F1}",
+        r.WindowMs, r.CatalogueShownMs, r.CatalogueInteractiveMs, r.BootFrames, r.BoardBuildMs, r.BoardFirstFrameMs));
+    return 0;
 }
 
 static int RunOne(string[] a)

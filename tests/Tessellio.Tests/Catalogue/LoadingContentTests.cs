@@ -2,6 +2,7 @@ using Tessellio.Catalogue;
 using Tessellio.Platform.Files;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
+using Tessellio.Platform.Services;
 using Tessellio.Platform.UI;
 
 namespace Tessellio.Tests.Catalogue;
@@ -35,23 +36,41 @@ public class LoadingContentTests : CatalogueHost
         File.WriteAllBytes(Path.Combine(folder, "ImageName=" + n), new Texture2D(width, 5).EncodeToPNG());
     }
 
-    [Fact]
-    public void FirstRunFillsOneEntryPerFrameThenShowsThePanels()
+    /// <summary>A clock that moves on by a fixed step every time it is read, as if each read came after that much work.</summary>
+    sealed class TickingClock(TimeSpan step) : IClock
     {
+        DateTime now = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+
+        public DateTime UtcNow => now += step;
+
+        public DateTime LocalNow => UtcNow.ToLocalTime();
+    }
+
+    [Theory]
+    [InlineData(0, 10, 1)]
+    [InlineData(3, 3, 4)]
+    [InlineData(9, 1, 10)]
+    public void FirstRunFillsAsManyEntriesPerFrameAsItsBudgetAllowsThenShowsThePanels(int msPerRead, int perFrame, int frames)
+    {
+        Clock.Current = new TickingClock(TimeSpan.FromMilliseconds(msPerRead));
         StartPreloader(10);
+        var loaded = new List<int>();
         var fills = new List<float>();
-        for (var frame = 0; frame < 9; frame++)
+        while (!panel.ActiveSelf && loaded.Count < 20)
         {
             host.Step();
+            loaded.Add(store.sprites.Count(t => t != null));
             fills.Add(bar.FillAmount);
         }
-        // The first two entries load in the screen's first frame (at its start and at its end), then one per frame.
-        Assert.Equal(Enumerable.Range(1, 9).Select(i => i / 195f), fills);
-        Assert.False(panel.ActiveSelf);
-        host.Step();
+        // The screen's first frame runs the routine at its start and again at its end; every later frame once.
+        var expected = Enumerable.Range(1, frames).Select(f => Math.Min(10, (f + 1) * perFrame)).ToList();
+        if (perFrame == 10) expected = [10];
+        Assert.Equal(expected, loaded.Take(expected.Count));
         Assert.True(panel.ActiveSelf);
         Assert.False(preloader.SceneObject.ActiveSelf);
         Assert.True(LoadingContent.AlreadyCalled);
+        // The bar's scale is the same however many load in a frame: entry i fills i / 195 of it.
+        Assert.Equal(loaded.Select(n => (n - 1) / 195f), fills);
         for (var n = 0; n < 10; n++) Assert.Same(Resources.Load<Texture2D>("SmallImages/" + n), store.sprites[n]);
     }
 
