@@ -62,7 +62,8 @@ public class BootScreenTests : CatalogueHost
         }
         // The overlay starts fading out only in the frame the catalogue appears.
         Assert.All(alphas[..^1], a => Assert.Equal(1f, a));
-        Assert.True(fills.Count > 60, "the preloader fills the bar over a frame per picture");
+        // The preloader takes as many thumbnails a frame as fit in its budget, so the bar rises over a few frames, not at once.
+        Assert.True(fills.Count > 2, $"the bar filled in {fills.Count} frames");
         for (var i = 1; i < fills.Count; i++) Assert.True(fills[i] >= fills[i - 1]);
         Assert.Equal(1f, fills[^1]);
         Assert.True(host.RunUntil(() => !loader.IsChanging, 200));
