@@ -41,8 +41,11 @@ static class BootRun
             var pace = Stopwatch.StartNew();
             while (interactive == 0 && frames < 60 * 20)
             {
+                var f0 = Stopwatch.GetTimestamp();
                 host.Step((float)FrameSeconds);
                 frames++;
+                var took = Stopwatch.GetElapsedTime(f0).TotalMilliseconds;
+                if (took > 25) Console.WriteLine(FormattableString.Invariant($"  boot frame {frames} in {Scenes.ActiveScene}: {took:F0} ms"));
                 // Held to the display's rate: a frame that finishes early waits for the next refresh.
                 var next = frames * FrameSeconds;
                 var wait = next - pace.Elapsed.TotalSeconds;

@@ -147,7 +147,7 @@ double[]? BootChild()
     string? line;
     while ((line = p.StandardOutput.ReadLine()) != null)
         if (line.StartsWith("BOOT ", StringComparison.Ordinal)) result = line[5..].Split(' ').Select(s => double.Parse(s, inv)).ToArray();
-        else if (line.StartsWith("  board opening", StringComparison.Ordinal)) Console.WriteLine(line);
+        else if (line.StartsWith("  board opening", StringComparison.Ordinal) || line.StartsWith("  boot frame", StringComparison.Ordinal) || line.StartsWith("  board opening detail", StringComparison.Ordinal)) Console.WriteLine(line);
     p.WaitForExit();
     if (p.ExitCode != 0 || result == null) Console.WriteLine($"  boot run failed with exit code {p.ExitCode}");
     return p.ExitCode == 0 ? result : null;

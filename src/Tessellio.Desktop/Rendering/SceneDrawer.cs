@@ -72,8 +72,8 @@ sealed class SceneDrawer : IDisposable
     public void Collect(World world)
     {
         var changes = world.DrawChanges;
-        var changed = changes.Take();
-        if (changes.Structure == walkedStructure && Batching == walkedBatching && RefreshChanged(changed)) RefreshSingles();
+        var (changed, moved) = changes.Take();
+        if (changes.Structure == walkedStructure && Batching == walkedBatching && RefreshChanged(changed) && RefreshMoved(moved)) RefreshSingles();
         else Walk(world);
         walkedStructure = changes.Structure;
         walkedBatching = Batching;
@@ -84,16 +84,40 @@ sealed class SceneDrawer : IDisposable
     bool RefreshChanged(IReadOnlyList<Renderer> changed)
     {
         foreach (var r in changed)
+            if (r is MeshRenderer mr && !RefreshOne(mr)) return false;
+        return true;
+    }
+
+    bool RefreshOne(MeshRenderer mr)
+    {
+        if (entries.TryGetValue(mr, out var e))
         {
-            if (r is not MeshRenderer mr) continue;
-            if (entries.TryGetValue(mr, out var e))
-            {
-                if (mr.Mesh is not { } mesh || !Instanced(mr, mesh)) return false;
-                Refresh(e, mesh, mr.Material);
-            }
-            // A renderer drawn one by one that should now be instanced.
-            else if (mr.Mesh is { } single && mr.IsLive && Instanced(mr, single)) return false;
+            if (mr.Mesh is not { } mesh || !Instanced(mr, mesh)) return false;
+            Refresh(e, mesh, mr.Material);
+            return true;
         }
+        // A renderer drawn one by one that should now be instanced.
+        return !(mr.Mesh is { } single && mr.IsLive && Instanced(mr, single));
+    }
+
+    /// <summary>Reads again the renderers below each moved transform that are drawn; false when one needs a walk.</summary>
+    bool RefreshMoved(IReadOnlyList<Transform> moved)
+    {
+        foreach (var t in moved)
+            if (t.HasOwner && !t.IsDestroyed && !RefreshBelow(t)) return false;
+        return true;
+    }
+
+    bool RefreshBelow(Transform t)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveSelf || o.IsDestroyed) return true;
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is MeshRenderer { Enabled: true } mr && !RefreshOne(mr)) return false;
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (!RefreshBelow(children[i])) return false;
         return true;
     }
 

@@ -61,13 +61,6 @@ public sealed class SceneObject
 
     internal World World => world;
 
-    /// <summary>Lists this object's renderers as changed for drawing (their transform moved or their material changed).</summary>
-    internal void RenderersChanged()
-    {
-        foreach (var c in components)
-            if (c is Rendering.Renderer r) world.DrawChanges.Changed(r);
-    }
-
     /// <summary>Shows or hides the object and its descendants, enabling or disabling their behaviours.</summary>
     public void SetActive(bool value)
     {
@@ -125,7 +118,6 @@ public sealed class SceneObject
         component.Attach(this);
         components.Add(component);
         if (component is Behaviour { HasUpdate: true }) Transform.AdjustUpdaters(1);
-        if (component is Rendering.Renderer) Transform.Renderers++;
         if (component is Rendering.Renderer or Rendering.MeshFilter) world.DrawChanges.StructureChanged();
         if (ActiveInHierarchy) AwakeComponent(component);
         return component;
@@ -299,7 +291,6 @@ public sealed class SceneObject
         c.IsDestroyed = true;
         if (c is not Scene.Transform) components.Remove(c);
         if (c is Behaviour { HasUpdate: true }) Transform.AdjustUpdaters(-1);
-        if (c is Rendering.Renderer) Transform.Renderers--;
         if (c is Rendering.Renderer or Rendering.MeshFilter) world.DrawChanges.StructureChanged();
     }
 

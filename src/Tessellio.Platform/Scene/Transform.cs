@@ -45,9 +45,6 @@ public class Transform : Component
     /// <summary>Behaviours with a per-frame update on this object and its descendants; the update walk skips subtrees without any.</summary>
     internal int UpdaterCount { get; private set; }
 
-    /// <summary>Renderers on this object, which are told when it moves.</summary>
-    internal int Renderers { get; set; }
-
     internal void AdjustUpdaters(int delta)
     {
         if (delta == 0) return;
@@ -251,14 +248,23 @@ public class Transform : Component
 
     internal void Unwatch(Physics.Collider collider) => watchers?.Remove(collider);
 
+    /// <summary>The generation of <see cref="Rendering.DrawChanges"/> this transform was last listed in as moved.</summary>
+    internal int ListedIn { get; set; }
+
+    // Drawers are told of the transform that moved, once; they read the renderers below it themselves.
     void MarkDirty()
+    {
+        Invalidate();
+        if (HasOwner) SceneObject.World.DrawChanges.Moved(this);
+    }
+
+    void Invalidate()
     {
         worldDirty = true;
         Version++;
         if (watchers != null)
             foreach (var w in watchers) w.TransformMoved();
-        if (Renderers > 0) SceneObject.RenderersChanged();
-        foreach (var c in children) c.MarkDirty();
+        foreach (var c in children) c.Invalidate();
         OnTransformChanged();
     }
 

@@ -51,12 +51,15 @@ public class DrawChangesTests
                 case "turn": body.Transform.LocalEulerAngles = new Vector3(0f, 10f * (i + 1), 0f); break;
                 case "scale": body.Transform.LocalScale = Vector3.one * (2f + i); break;
             }
-        var listed = Changes.Take();
-        // Moving the bead moves its stud too; its material is its own.
-        Renderer[] expected = change is "move" or "turn" or "scale" ? [body, stud] : [body];
-        Assert.Equal(expected, listed.OrderBy(r => r == body ? 0 : 1).ToArray());
+        var (renderers, moved) = Changes.Take();
+        // A move is listed as the transform that moved (the stud below it moved with it); a material change as its renderer.
+        var placement = change is "move" or "turn" or "scale";
+        Assert.Equal(placement ? [] : [body], renderers);
+        Assert.Equal(placement ? [body.Transform] : [], moved);
         Assert.Equal(structure, Changes.Structure);
-        Assert.Empty(Changes.Take());
+        var again = Changes.Take();
+        Assert.Empty(again.Renderers);
+        Assert.Empty(again.Moved);
     }
 
     public static TheoryData<string> StructureChanges => new()
