@@ -143,6 +143,62 @@ public class ProgramTests : IDisposable
         }
     }
 
+    public static TheoryData<string, string, string> BadValues => new()
+    {
+        // the arguments (a shell word list; DATA is the test's data folder, FILES its folder of planted files), what the message says
+        { "unknown option", "--nope", "unknown option --nope" },
+        { "negative picture", "--picture -1", "--picture wants a whole number of at least 0, not '-1'" },
+        { "picture that does not exist", "--picture 99999", "there is no picture 99999" },
+        { "picture that is no number", "--picture abc", "--picture wants a whole number" },
+        { "empty size", "--size 0x0", "--size wants WIDTHxHEIGHT" },
+        { "frame time that is no number", "--fixed-dt NaN", "--fixed-dt wants seconds above 0" },
+        { "no frames", "--frames 0", "--frames wants a whole number of at least 1" },
+        { "missing script", "--input FILES/missing.txt", "missing.txt is missing" },
+        { "script that is not UTF-8", "--input FILES/latin1.txt", "is not UTF-8 text" },
+        { "script that is a device", "--input /dev/zero", "is a device, not an ordinary file" },
+        { "script that is a pipe", "--input FILES/pipe", "is a named pipe, not an ordinary file" },
+        { "script that is too large", "--input FILES/huge.txt", "is too large" },
+        { "screenshot that is not a png", "--screenshot FILES/shot.jpg", "must end in .png" },
+        { "data folder that is not text", "--data-dir \"$(printf 'FILES/bad\\377name')\"", "not one with bytes that are not UTF-8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public async Task EveryBadCommandLineValueIsAClearMessageAndExitTwo(string what, string arguments, string message)
+    {
+        var files = Directory.CreateDirectory(FilePath("files")).FullName;
+        File.WriteAllBytes(Path.Combine(files, "latin1.txt"), [(byte)'1', (byte)' ', (byte)'k', (byte)'e', (byte)'y', (byte)' ', 0xE9, (byte)'\n']);
+        using (var huge = File.Create(Path.Combine(files, "huge.txt"))) huge.SetLength(Tessellio.Platform.Hosting.InputScript.MaxBytes + 1);
+        using (var mk = Process.Start("mkfifo", [Path.Combine(files, "pipe")])) mk.WaitForExit();
+        var command = $"exec dotnet \"$0\" --data-dir \"{FilePath("data")}\" --frames 2 {arguments.Replace("FILES", files)}";
+        var info = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add(command);
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tessellio.Desktop.dll"));
+        info.Environment.Remove("TESSELLIO_DATA_DIR");
+        // No display is needed: every bad value is refused before a window would open.
+        info.Environment["DISPLAY"] = ":977";
+        using var p = Process.Start(info)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        try
+        {
+            await p.WaitForExitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"{what}: the program did not finish");
+        }
+        var error = await stderr;
+
+        Assert.True(p.ExitCode == 2, $"{what}: exit {p.ExitCode}: {error}{await stdout}");
+        Assert.Contains(message, error);
+        Assert.DoesNotContain("   at ", error);
+        Assert.DoesNotContain("Unhandled exception", error);
+    }
+
     [Fact]
     public void PrefsOfAnEmptyFolderPrintsNothing()
     {

@@ -38,6 +38,24 @@ sealed class ArgumentReader(IReadOnlyList<string> args)
         return args[next++];
     }
 
+    /// <summary>A file or folder path: text that survived decoding (bytes that are not UTF-8 arrive as U+FFFD and would name another place) and has no NUL.</summary>
+    public string Path()
+    {
+        var text = Value();
+        if (text.Contains('\uFFFD') || text.Contains('\0'))
+            throw new UsageException($"{Current} wants a path that is valid text, not one with bytes that are not UTF-8 ('{text}')");
+        return text;
+    }
+
+    /// <summary>A path of a PNG file to write: it must end in .png, since PNG data is what is written.</summary>
+    public string PngPath()
+    {
+        var text = Path();
+        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"{Current} writes PNG data, so its file name must end in .png, not '{text}'");
+        return text;
+    }
+
     /// <summary>A whole number from min to max.</summary>
     public int Int(int min, int max = int.MaxValue)
     {

@@ -23,7 +23,7 @@ sealed class ExportPatternCommand : ISubcommand
             switch (arg)
             {
                 case "--out":
-                    output = args.Value();
+                    output = args.Path();
                     break;
                 case "--paper":
                     var name = args.Value();
@@ -35,7 +35,7 @@ sealed class ExportPatternCommand : ISubcommand
                     };
                     break;
                 case "--data-dir":
-                    dataDir = args.Value();
+                    dataDir = args.Path();
                     break;
                 default:
                     if (number != null || !int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) throw ArgumentReader.Unknown(arg);

@@ -45,7 +45,7 @@ sealed class ImportCommand : ISubcommand
                     dither = true;
                     break;
                 case "--data-dir":
-                    dataDir = args.Value();
+                    dataDir = args.Path();
                     break;
                 default:
                     if (arg.StartsWith('-') || file != null) throw ArgumentReader.Unknown(arg);

@@ -17,7 +17,7 @@ sealed class PrefsCommand : ISubcommand
         while (args.Next(out var arg))
         {
             if (arg != "--data-dir") throw new UsageException($"prefs takes only --data-dir, not {arg}");
-            dataDir = args.Value();
+            dataDir = args.Path();
         }
         if (args.Help) return context.PrintUsage();
         // Listing changes nothing, not even by creating the folder.

@@ -57,6 +57,11 @@ static class RunCommand
         var scene = options.Scene ?? (options.DemoBoard != null || !engine.Scenes.Exists(GameSetup.BootScene)
             ? DemoScene.Name
             : GameSetup.BootScene);
+        if (options.Start.Picture is int picture && !Resources.Current.Exists(picture.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+        {
+            context.Fail($"there is no picture {picture}");
+            return UsageException.ExitCode;
+        }
         if (!engine.Scenes.Exists(scene))
         {
             context.Fail($"there is no scene named {scene}; scenes: {string.Join(", ", engine.Scenes.Names.Order())}");

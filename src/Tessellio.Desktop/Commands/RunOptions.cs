@@ -57,7 +57,7 @@ sealed record RunOptions
         {
             switch (arg)
             {
-                case "--data-dir": o = o with { DataDir = args.Value() }; break;
+                case "--data-dir": o = o with { DataDir = args.Path() }; break;
                 case "--size": var (w, h) = args.Size(); window = window with { Width = w, Height = h, Remembered = false }; break;
                 case "--fullscreen": window = window with { Fullscreen = true }; break;
                 case "--scene": o = o with { Scene = args.Value() }; break;
@@ -65,8 +65,8 @@ sealed record RunOptions
                 case "--demo-board": o = o with { DemoBoard = args.Int(1, 512) }; break;
                 case "--fixed-dt": window = window with { FixedDt = args.Seconds() }; break;
                 case "--frames": window = window with { Frames = args.Int(1) }; break;
-                case "--input" or "--script": o = o with { InputFile = args.Value() }; break;
-                case "--screenshot": window = window with { Screenshot = args.Value() }; break;
+                case "--input" or "--script": o = o with { InputFile = args.Path() }; break;
+                case "--screenshot": window = window with { Screenshot = args.PngPath() }; break;
                 case "--remove-ads": start = start with { RemoveAds = true }; break;
                 case "--ads-fail": o = o with { AdsFail = true }; break;
                 default: throw ArgumentReader.Unknown(arg);

@@ -18,6 +18,8 @@ public static class DataFolders
     public static string Locate(string? commandLineDir, Func<string, string?> environment, bool xdg)
     {
         var path = Choose(commandLineDir, environment, xdg);
+        // Bytes that are not UTF-8 arrive as U+FFFD: the name would lead to another folder than the one meant.
+        if (path.Contains('\uFFFD')) throw new DataFolderException($"The data folder \"{path}\" is not valid text: its name has bytes that are not UTF-8.");
         try
         {
             return Path.GetFullPath(path);
