@@ -69,10 +69,15 @@ public partial class GamePlayController : Behaviour
             return;
         }
         var pointer = (Vector2)Input.MousePosition;
+        // A press on the palette strip selects a colour; it must not also paint the bead behind the strip, nor may the
+        // path from a point over the controls back onto the board paint the beads beneath them.
+        if (EventSystem.Current.IsPointerOverUI)
+        {
+            strokePointer = null;
+            return;
+        }
         var from = strokePointer ?? pointer;
         strokePointer = pointer;
-        // A press on the palette strip selects a colour; it must not also paint the bead behind the strip.
-        if (EventSystem.Current.IsPointerOverUI) return;
         var camera = Camera.Main;
         if (camera == null) return;
         if (BoardSettings.OneBeadPerFrame || from == pointer)

@@ -266,4 +266,32 @@ public sealed class BeadPaintingTests : IDisposable
 
         Assert.Equal([0.02f, 0f], seen.Order().Reverse());
     }
+
+    [Fact]
+    public void AStrokeThatCrossesThePaletteStripPaintsNothingUnderIt()
+    {
+        // One column of forty beads in this tall window, zoomed until its lower end lies under the palette strip.
+        game.Open(66, Pictures.Of(1, 40, (_, _) => Pictures.Red));
+        game.PressButton(0);
+        game.Host.PointerMove(new Vector2(360f, 640f));
+        game.Host.Wheel(4f);
+        game.Host.Step();
+        Platform.UI.Canvas.ForceUpdateCanvases();
+        var strip = game.Generator.Content.GetComponentInParent<Platform.UI.ScrollRect>()!.SceneObject.RectTransform.GetScreenRect();
+        var x = game.ScreenPointOf(0).x;
+        Assert.True(game.ScreenPointOf(0).y < strip.yMax - 20f, "the lowest bead lies under the strip");
+
+        game.Host.PointerDown(new Vector2(x, strip.yMax + 60f));
+        game.Host.Step();
+        game.Host.PointerMove(new Vector2(x, strip.yMax - 40f));
+        game.Host.Step();
+        game.Host.PointerMove(new Vector2(x, strip.yMax + 30f));
+        game.Host.Step();
+        game.Host.PointerUp();
+        game.Host.Step();
+
+        for (var i = 0; i < 40; i++)
+            if (game.ScreenPointOf(i).y < strip.yMax) Assert.False(Prefs.GetString(StoreKeys.Bead(66, i)) == StoreKeys.Saved, $"bead {i} at {game.ScreenPointOf(i)} under the strip {strip} was painted");
+        Assert.Equal(2, game.Play.PaintedCount);
+    }
 }
