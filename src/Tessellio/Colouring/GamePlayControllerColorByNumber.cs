@@ -74,11 +74,13 @@ public class GamePlayControllerColorByNumber : Behaviour
     /// <summary>Stores the completion and starts the capture.</summary>
     public void GameCompletion() => Completion.HandOver(script);
 
-    /// <summary>A model reopened with every part painted but never marked completed (left within the last second) finishes now.</summary>
+    /// <summary>A model reopened with every part painted but never marked completed (left within the last second), or completed
+    /// without its capture, finishes now.</summary>
     public void FinishIfEveryPartIsDone(Transform? parts)
     {
         if (parts == null || parts.ChildCount == 0 || Content.ChildCount > 0) return;
-        if (Prefs.GetString(StoreKeys.IsCompleted(GameGenerator.Board)) == StoreKeys.Completed) return;
+        var board = GameGenerator.Board;
+        if (Prefs.GetString(StoreKeys.IsCompleted(board)) == StoreKeys.Completed && Catalogue.AllImages.HasCapture(board)) return;
         CheckTheCompletionOfGame();
     }
 }

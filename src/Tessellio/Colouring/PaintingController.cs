@@ -78,6 +78,11 @@ public class PaintingController : Behaviour
         tex!.FilterMode = FilterMode.Point;
         ColorsGetter();
         GenerateNumbers();
+        // Every region painted, but the picture never marked completed or never captured (left at the last moment): finish now.
+        var board = GameGenerator.Board;
+        if (Width > 0 && AllColor.Count == 0
+            && !(Prefs.GetString(StoreKeys.IsCompleted(board)) == StoreKeys.Completed && Catalogue.AllImages.HasCapture(board)))
+            GameCompletion();
     }
 
     /// <summary>Loads the saved working texture; false when there is no usable file.</summary>

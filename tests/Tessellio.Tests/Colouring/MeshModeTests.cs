@@ -185,9 +185,12 @@ public sealed class MeshModeTests : IDisposable
         Assert.True(Tessellio.Media.ScreenShotTaker.Capturing);
     }
 
-    [Fact]
-    public void AModelLeftWithinItsLastSecondFinishesWhenReopened()
+    [Theory]
+    [InlineData("")]
+    [InlineData("Completed")]
+    public void AModelLeftWithinItsLastSecondOrCompletedWithoutItsCaptureFinishesWhenReopened(string completion)
     {
+        Prefs.SetString("90IsCompleted", completion);
         for (var i = 0; i < 4; i++) Prefs.SetString("90," + i, "IsAlreadyColored");
         OpenFourParts();
         game.Host.Step();
@@ -195,5 +198,6 @@ public sealed class MeshModeTests : IDisposable
         Assert.Equal(0, game.Palette.ChildCount);
         game.Host.StepSeconds(1.1f);
         Assert.Equal("Completed", Prefs.GetString("90IsCompleted"));
+        Assert.True(Tessellio.Media.ScreenShotTaker.Capturing);
     }
 }

@@ -229,4 +229,20 @@ public sealed class TextureModeTests : IDisposable
         Assert.Equal("", Prefs.GetString("96IsCompleted"));
         Assert.False(game.Painter.IsPainted(3));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Completed")]
+    public void AModelWithEveryRegionPaintedButNoCaptureFinishesWhenOpened(string completion)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(ProgressFile)!);
+        File.WriteAllBytes(ProgressFile, ModelTemplates.Strip(FourRegions).EncodeToPNG());
+        Prefs.SetString("96IsCompleted", completion);
+
+        Open(FourRegions);
+
+        Assert.Empty(game.Painter.AllColor);
+        Assert.Equal("Completed", Prefs.GetString("96IsCompleted"));
+        Assert.True(Tessellio.Media.ScreenShotTaker.Capturing);
+    }
 }
