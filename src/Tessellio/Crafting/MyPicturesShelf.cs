@@ -20,13 +20,13 @@ public sealed class MyPicturesShelf : Behaviour
     /// <summary>Height of the shelf in canvas units.</summary>
     public const float Height = 230f;
 
-    /// <summary>Picture tiles shown at once beside the Import tile.</summary>
-    public const int Visible = 3;
-
-    const float TileSize = 150f;
+    const float TileSize = 132f;
     const float Gap = 12f;
+    const float ArrowRoom = 56f;
 
     readonly List<SceneObject> tiles = new();
+    SceneObject? importTile;
+    SceneObject? label;
     Text? hint;
     Button? left;
     Button? right;
@@ -45,6 +45,9 @@ public sealed class MyPicturesShelf : Behaviour
     /// <summary>The screen's confirmation panel.</summary>
     public ConfirmPanel? Confirm;
 
+    /// <summary>Picture tiles shown at once beside the Import tile: as many as the window's width holds.</summary>
+    public int Visible { get; private set; } = 3;
+
     /// <summary>The pictures listed, newest first.</summary>
     public IReadOnlyList<int> Numbers => numbers;
 
@@ -60,13 +63,15 @@ public sealed class MyPicturesShelf : Behaviour
         shelf.Buttons = buttons;
 
         var label = ScreenKit.Box("Label", strip.Transform, new Vector2(400f, 44f), new Vector2(0.5f, 1f), new Vector2(-130f, -6f));
-        label.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        label.RectTransform.Pivot = new Vector2(0f, 1f);
         ScreenKit.Label(label, "My pictures", 30, ScreenKit.Ink, TextAnchor.MiddleLeft).FontStyle = FontStyle.Bold;
-        var hintBox = ScreenKit.Box("Hint", strip.Transform, new Vector2(470f, TileSize), new Vector2(0.5f, 0f), new Vector2(80f, 18f));
-        hintBox.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        shelf.hint = ScreenKit.Label(hintBox, "Drop an image onto the window, or press Import to choose one.", 26, PanelKit.Muted, TextAnchor.MiddleCenter);
+        shelf.label = label;
+        var hintBox = ScreenKit.Box("Hint", strip.Transform, new Vector2(450f, TileSize), new Vector2(0.5f, 0f), new Vector2(85f, 18f));
+        hintBox.RectTransform.Pivot = new Vector2(0f, 0f);
+        shelf.hint = ScreenKit.Label(hintBox, "Drop an image onto the window, or press Import to choose one.", 26, PanelKit.Muted, TextAnchor.MiddleLeft);
 
-        var import = Slot(strip.Transform, "Import", 0);
+        var import = Slot(strip.Transform, "Import", 0, shelf.Visible);
+        shelf.importTile = import;
         var face = import.AddComponent<Image>();
         face.Sprite = ScreenKit.RoundedSprite;
         face.Color = ScreenKit.Accent;
@@ -75,8 +80,8 @@ public sealed class MyPicturesShelf : Behaviour
         importButton.OnClick.AddListener(shelf.ChooseFile);
         ScreenKit.Label(ScreenKit.Rect("Label", import.Transform), "+\nImport", 34, Color.white, TextAnchor.MiddleCenter);
 
-        shelf.left = Arrow(strip.Transform, "Previous", "<", 0f, () => shelf.Page(-Visible));
-        shelf.right = Arrow(strip.Transform, "Next", ">", 1f, () => shelf.Page(Visible));
+        shelf.left = Arrow(strip.Transform, "Previous", "<", 0f, () => shelf.Page(-shelf.Visible));
+        shelf.right = Arrow(strip.Transform, "Next", ">", 1f, () => shelf.Page(shelf.Visible));
 
         var messages = ConfirmPanel.Build();
         shelf.Confirm = messages;
@@ -87,13 +92,14 @@ public sealed class MyPicturesShelf : Behaviour
         return shelf;
     }
 
-    static SceneObject Slot(Transform strip, string name, int slot)
+    static SceneObject Slot(Transform strip, string name, int slot, int visible)
     {
-        var x = -(Visible * (TileSize + Gap)) / 2f + slot * (TileSize + Gap);
-        var o = ScreenKit.Box(name, strip, new Vector2(TileSize, TileSize), new Vector2(0.5f, 0f), new Vector2(x, 18f));
+        var o = ScreenKit.Box(name, strip, new Vector2(TileSize, TileSize), new Vector2(0.5f, 0f), new Vector2(SlotX(slot, visible), 18f));
         o.RectTransform.Pivot = new Vector2(0.5f, 0f);
         return o;
     }
+
+    static float SlotX(int slot, int visible) => -(visible * (TileSize + Gap)) / 2f + slot * (TileSize + Gap);
 
     static Button Arrow(Transform strip, string name, string glyph, float side, Action press)
     {
@@ -119,6 +125,13 @@ public sealed class MyPicturesShelf : Behaviour
     /// <summary>Lists the pictures again from the data folder.</summary>
     public void Refresh()
     {
+        Canvas.ForceUpdateCanvases();
+        var width = SceneObject.RectTransform.Rect.width;
+        Visible = Math.Clamp((int)((width - 2f * ArrowRoom + Gap) / (TileSize + Gap)) - 1, 1, 12);
+        var start = SlotX(0, Visible) - TileSize / 2f;
+        if (importTile != null) importTile.RectTransform.AnchoredPosition = new Vector2(SlotX(0, Visible), 18f);
+        if (label != null) label.RectTransform.AnchoredPosition = new Vector2(start, -6f);
+        if (hint != null) hint.RectTransform.AnchoredPosition = new Vector2(start + TileSize + 2f * Gap, 18f);
         numbers = App.Current.HasPersistentDataPath ? ImportedPictures.Numbers(App.PersistentDataPath) : [];
         offset = Math.Clamp(offset, 0, Math.Max(0, numbers.Length - Visible));
         foreach (var tile in tiles) SceneObject.Destroy(tile);
@@ -142,7 +155,7 @@ public sealed class MyPicturesShelf : Behaviour
     SceneObject Tile(int n, int slot)
     {
         var name = n.ToString(CultureInfo.InvariantCulture);
-        var holder = Slot(SceneObject.Transform, "Picture " + name, slot);
+        var holder = Slot(SceneObject.Transform, "Picture " + name, slot, Visible);
         var card = holder.AddComponent<Image>();
         card.Sprite = ScreenKit.RoundedSprite;
         card.Color = ScreenKit.Card;

@@ -1,5 +1,6 @@
 using Tessellio.Ads;
 using Tessellio.Catalogue;
+using Tessellio.Crafting;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
@@ -28,7 +29,8 @@ public static class HomeSceneScreen
     /// <summary>Children the grid ends up with: every picture of the store and 20 promotion tiles.</summary>
     public const int Children = BootScreen.PictureCount + ContentLoader.Tiles;
 
-    const float HeaderHeight = HomeScreen.ListTop;
+    // The player's own pictures sit on a shelf between the filter bar and the grid, as on the list.
+    const float HeaderHeight = HomeScreen.ListTop + MyPicturesShelf.Height;
 
     /// <summary>Builds the scene.</summary>
     public static void Build()
@@ -78,6 +80,7 @@ public static class HomeSceneScreen
         scroll.VerticalScrollbar = ScreenKit.VerticalScrollbar(viewport.Transform, 14f);
         buttons.ScrollerHeight = content.RectTransform;
         CatalogueToolbar.Build(canvas.Transform, HomeScreen.HeaderHeight);
+        MyPicturesShelf.Build(canvas.Transform, buttons, HomeScreen.ListTop);
 
         var header = ScreenKit.Header(canvas.Transform, "Tessellio", HomeScreen.HeaderHeight);
         ScreenKit.TextButton("ListView", header.Transform, "List", new Vector2(150f, 80f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f),

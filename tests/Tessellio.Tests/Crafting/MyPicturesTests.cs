@@ -198,4 +198,23 @@ public class MyPicturesTests : CatalogueHost
         Assert.True(Shelf.Confirm!.IsOpen);
         Assert.Contains("truncated", Shelf.Confirm.Text);
     }
+
+    [Fact]
+    public void TheShelfListsTheNewestFirstAndPagesThroughTheRest()
+    {
+        var art = CraftImages.PixelArt(16, 16, CraftImages.SixColours);
+        for (var k = 0; k < 5; k++)
+            ImportedPictures.Add(DataFolder, art, new ImportedPicture(0, "art " + k, 0, 0, 6, PaletteKind.Free, false));
+        Boot();
+        Assert.Equal([10004, 10003, 10002, 10001, 10000], Shelf.Numbers);
+        Assert.Equal(3, Shelf.Visible);
+        string[] Shown() => Shelf.Numbers.Where(n => SceneObject.Find("Picture " + n) != null).Select(n => n.ToString()).ToArray();
+        Assert.Equal(["10004", "10003", "10002"], Shown());
+        TapOn(SceneObject.Find("Next")!);
+        // The last page is filled up, so a page never shows fewer pictures than fit.
+        Assert.Equal(["10002", "10001", "10000"], Shown());
+        Assert.Null(SceneObject.Find("Next"));
+        TapOn(SceneObject.Find("Previous")!);
+        Assert.Equal(["10004", "10003", "10002"], Shown());
+    }
 }
