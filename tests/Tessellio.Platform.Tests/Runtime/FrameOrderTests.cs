@@ -138,6 +138,25 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void InterfaceInputComesBetweenTheStartsAndTheUpdates()
+    {
+        var panel = new SceneObject("panel", rect: true);
+        panel.AddComponent<Tessellio.Platform.UI.Canvas>();
+        panel.AddComponent<Tessellio.Platform.UI.KeyClaim>().Handler = key =>
+        {
+            trace.Add($"claim {key}");
+            return true;
+        };
+        new SceneObject("o").AddComponent<Recorder>();
+        trace.Clear();
+        host.Engine.Input.PressKey(Key.Escape);
+
+        host.Step();
+
+        Assert.Equal(["r.start", "claim Escape", "r.update", "render"], trace);
+    }
+
+    [Fact]
     public void ComponentOnInactiveObjectWakesWhenActivated()
     {
         var parent = new SceneObject("p");
