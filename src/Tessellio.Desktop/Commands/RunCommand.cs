@@ -57,7 +57,9 @@ static class RunCommand
         var scene = options.Scene ?? (options.DemoBoard != null || !engine.Scenes.Exists(GameSetup.BootScene)
             ? DemoScene.Name
             : GameSetup.BootScene);
-        if (options.Start.Picture is int picture && !Resources.Current.Exists(picture.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+        // A picture is a bead picture or a model.
+        if (options.Start.Picture is int picture && !Resources.Current.Exists(picture.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            && !Resources.Current.Exists("Models/" + picture.ToString(System.Globalization.CultureInfo.InvariantCulture)))
         {
             context.Fail($"there is no picture {picture}");
             return UsageException.ExitCode;
