@@ -74,6 +74,11 @@ public static class GltfLoader
             // Bytes, not a path: a model never makes the reader open other files it names.
             model = ModelRoot.ParseGLB(new ArraySegment<byte>(data), new ReadSettings { Validation = ValidationMode.TryFix });
         }
+        catch (NotSupportedException)
+        {
+            // What a binary file may not do here: name other files (buffers, images) to be read beside it.
+            return Fail(source, "it refers to data outside the file, which a model may not do");
+        }
         catch (Exception ex)
         {
             // The library reports damage through many exception types; a damaged file is the player's problem, not a crash.

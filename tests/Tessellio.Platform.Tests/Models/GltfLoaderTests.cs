@@ -232,6 +232,38 @@ public sealed class GltfLoaderTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("buffers", "{\"uri\":\"secret.bin\",\"byteLength\":4}")]
+    [InlineData("images", "{\"uri\":\"secret.png\"}")]
+    public void AModelNeverReadsAFileItNames(string array, string entry)
+    {
+        // A file beside the model that the model names; the game must never open it on the model's say-so.
+        File.WriteAllBytes(folder.File("secret.bin"), [1, 2, 3, 4]);
+        File.WriteAllBytes(folder.File("secret.png"), Strip((1, 2, 3)));
+        var json = "{\"asset\":{\"version\":\"2.0\"},\"scene\":0,\"scenes\":[{\"nodes\":[0]}],\"nodes\":[{\"name\":\"N\"}],\"" + array + "\":[" + entry + "]}";
+        var path = folder.File("names.glb");
+        File.WriteAllBytes(path, Glb(json));
+        Assert.Null(GltfLoader.Load(path, "1"));
+        var line = Assert.Single(log.Lines).Text;
+        Assert.Equal($"Model {path} not loaded: it refers to data outside the file, which a model may not do.", line);
+    }
+
+    // A binary file with one JSON chunk, padded with spaces as the format asks.
+    static byte[] Glb(string json)
+    {
+        var text = System.Text.Encoding.UTF8.GetBytes(json);
+        var padded = (text.Length + 3) / 4 * 4;
+        var data = new byte[12 + 8 + padded];
+        BitConverter.TryWriteBytes(data.AsSpan(0), 0x46546C67u);
+        BitConverter.TryWriteBytes(data.AsSpan(4), 2u);
+        BitConverter.TryWriteBytes(data.AsSpan(8), (uint)data.Length);
+        BitConverter.TryWriteBytes(data.AsSpan(12), (uint)padded);
+        BitConverter.TryWriteBytes(data.AsSpan(16), 0x4E4F534Au);
+        data.AsSpan(20, padded).Fill((byte)' ');
+        text.CopyTo(data, 20);
+        return data;
+    }
+
     static byte[] Patch(byte[] data, int offset, uint value)
     {
         BitConverter.TryWriteBytes(data.AsSpan(offset), value);
