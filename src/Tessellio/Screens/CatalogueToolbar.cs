@@ -46,7 +46,7 @@ public static class CatalogueToolbar
 
         var search = ScreenKit.Box("Search", strip.Transform, new Vector2(ScreenKit.ReferenceResolution.x - 24f - x - 4f, 64f), new Vector2(1f, 0.5f), Vector2.zero);
         var face = search.AddComponent<Image>();
-        face.Sprite = ScreenKit.RoundedSprite;
+        face.Sprite = ScreenKit.RoundedPanel(search.RectTransform.SizeDelta, 24f);
         face.Color = Color.white;
         var box = search.AddComponent<SearchBox>();
         var button2 = search.AddComponent<Button>();

@@ -96,10 +96,10 @@ public static class GalleryScreen
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         viewer.Picture = image;
-        ScreenKit.TextButton("Share", card.Transform, "Share", new Vector2(200f, 88f), new Vector2(0.5f, 0f), new Vector2(-215f, 80f), ScreenKit.Accent, viewer.Share);
+        ScreenKit.TextButton("Share", card.Transform, "Share", new Vector2(180f, 88f), new Vector2(0.5f, 0f), new Vector2(-230f, 80f), ScreenKit.Accent, viewer.Share);
         ScreenKit.TextButton("Save", card.Transform, "Save to pictures", new Vector2(250f, 88f), new Vector2(0.5f, 0f), new Vector2(0f, 80f), ScreenKit.Accent, viewer.Save)
             .SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!.FontSize = 30;
-        ScreenKit.TextButton("Close", card.Transform, "Close", new Vector2(160f, 88f), new Vector2(0.5f, 0f), new Vector2(235f, 80f), ScreenKit.HeaderColor, viewer.Close);
+        ScreenKit.TextButton("Close", card.Transform, "Close", new Vector2(160f, 88f), new Vector2(0.5f, 0f), new Vector2(225f, 80f), ScreenKit.HeaderColor, viewer.Close);
         var status = ScreenKit.Box("Status", card.Transform, new Vector2(620f, 56f), new Vector2(0.5f, 0f), new Vector2(0f, 14f));
         viewer.Status = ScreenKit.Label(status, "", 28, ScreenKit.Ink, TextAnchor.MiddleCenter);
         KeyClaim.For(root, Platform.Runtime.Key.Escape, viewer.Close);

@@ -80,7 +80,7 @@ public static class ScreenKit
     {
         var o = Box(name, parent, size, anchor, position);
         var face = o.AddComponent<Image>();
-        face.Sprite = RoundedSprite;
+        face.Sprite = RoundedPanel(size, MathF.Min(MathF.Min(size.x, size.y) / 2f, 20f));
         face.Type = ImageType.Simple;
         face.Color = Accent;
         var button = o.AddComponent<Button>();
@@ -96,7 +96,8 @@ public static class ScreenKit
     {
         var o = Box(name, parent, size, anchor, position);
         var image = o.AddComponent<Image>();
-        image.Sprite = RoundedSprite;
+        // Drawn at the button's own size: the small shared shape stretched gives barrel-shaped ends.
+        image.Sprite = RoundedPanel(size, MathF.Min(size.y / 2f, 24f));
         image.Color = face;
         var button = o.AddComponent<Button>();
         button.TargetGraphic = image;

@@ -19,14 +19,15 @@ public static class TileCaption
         name.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
         caption.NameLabel = ScreenKit.Label(name, "", textSize, Color.white, TextAnchor.MiddleCenter);
 
-        var badgeSize = new Vector2(112f, 50f) * badgeScale;
+        var badgeSize = new Vector2(112f, 50f) * MathF.Max(badgeScale, 0.8f);
         var badge = ScreenKit.Box("Badge", card.Transform, badgeSize, new Vector2(1f, 1f), new Vector2(-8f, -8f) * badgeScale);
         var face = badge.AddComponent<Image>();
         face.Sprite = ScreenKit.RoundedPanel(badgeSize, badgeSize.y / 2f);
         face.Color = ScreenKit.Accent;
         face.RaycastTarget = false;
         caption.Badge = badge;
-        caption.BadgeText = ScreenKit.Label(ScreenKit.Rect("Percent", badge.Transform), "", (int)MathF.Round(30 * badgeScale), Color.white, TextAnchor.MiddleCenter);
+        // The badge may be small, its text stays as large as the name under the picture.
+        caption.BadgeText = ScreenKit.Label(ScreenKit.Rect("Percent", badge.Transform), "", Math.Max(textSize, (int)MathF.Round(30 * badgeScale)), Color.white, TextAnchor.MiddleCenter);
         badge.SetActive(false);
 
         var markSize = new Vector2(60f, 60f) * badgeScale;
