@@ -217,4 +217,54 @@ public class MyPicturesTests : CatalogueHost
         TapOn(SceneObject.Find("Previous")!);
         Assert.Equal(["10004", "10003", "10002"], Shown());
     }
+
+    [Fact]
+    public void AnImportedPictureColouredToTheEndIsCapturedAndShownFinishedOnTheShelf()
+    {
+        Boot();
+        Prefs.SetInt("DontShow", 1);
+        var preview = Shelf.Preview!;
+        Assert.True(preview.Open(PixelArt("small.png")));
+        preview.Accept();
+        WaitForScene("GamePlay");
+        host.Step(5);
+        var status = SceneObject.FindWithTag("StatusController")!.GetComponent<StatusController>()!;
+        var palette = SceneObject.FindObjectOfType<GameGenerator>()!.Content.Transform;
+        for (var i = 0; i < status.Colors.Count; i++)
+        {
+            if (!palette.GetChild(i).SceneObject.ActiveSelf) continue;
+            TapOn(palette.GetChild(i).SceneObject);
+            foreach (var bead in status.spikes[StatusController.GroupKey(status.Colors[i])].ToArray())
+            {
+                var p = Camera.Main!.WorldToScreenPoint(bead.Transform.Position);
+                host.Tap(new Tessellio.Platform.Mathematics.Vector2(p.x, p.y));
+            }
+        }
+        host.StepSeconds(3f);
+        Assert.Equal(StoreKeys.Completed, Prefs.GetString(StoreKeys.IsCompleted(10000)));
+        var capture = Path.Combine(DataFolder, "List", "10000.png");
+        // The capture is written on a worker: give it real time, frame by frame.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!File.Exists(capture) && DateTime.UtcNow < deadline)
+        {
+            host.Step();
+            Thread.Sleep(5);
+        }
+        host.Step(5);
+        Assert.True(File.Exists(capture), string.Join("\n", log.Lines.Select(l => l.Text).TakeLast(15)));
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains("no place for picture", StringComparison.Ordinal));
+
+        SceneObject.Find("ButtonListening")!.GetComponent<ButtonListening>()!.SceneChange("Home");
+        WaitForScene("Home");
+        host.Step(2);
+        var tile = SceneObject.Find("Picture 10000")!;
+        Assert.NotNull(tile.Transform.Find("Done"));
+        var shown = tile.Transform.Find("10000")!.GetComponent<RawImage>()!.Texture!;
+        Assert.Equal(ImageCodec.DecodeFile(capture)!.Width, shown.Width);
+        // Choosing it again asks whether to start again, as a finished shipped picture does.
+        TapOn(tile.Transform.Find("10000")!.SceneObject);
+        host.Step(30);
+        Assert.Equal("Home", host.Engine.Scenes.ActiveScene);
+        Assert.True(SceneObject.Find("DialogPanel")!.ActiveSelf);
+    }
 }
