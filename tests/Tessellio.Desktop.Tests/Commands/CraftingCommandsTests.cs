@@ -85,6 +85,7 @@ public class CraftingCommandsTests : IDisposable
     [InlineData("export-pattern 3 --out x.pdf --paper A5", "--paper wants a4 or letter, not 'A5'")]
     [InlineData("export-pattern 10040 --out {folder}/x.pdf", "no picture 10040 among your pictures")]
     [InlineData("export-pattern 5000 --out {folder}/x.pdf", "there is no picture 5000")]
+    [InlineData("export-pattern 95 --out {folder}/x.pdf", "picture 95 is a 3D model")]
     [InlineData("export-pattern -4 --out x.pdf", "unknown option -4")]
     public void BadFilesAndValuesExitWithTwoAndSayWhy(string line, string expected)
     {
