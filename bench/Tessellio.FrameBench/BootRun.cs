@@ -64,8 +64,9 @@ static class BootRun
                 host.Step((float)FrameSeconds);
                 first = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 var r = host.Renderer!.LastTimes;
+                var beads = Tessellio.Platform.Scene.SceneObject.Find("Beads")?.Transform.ChildCount ?? 0;
                 Console.WriteLine(FormattableString.Invariant(
-                    $"  board opening {open}: {first:F0} ms to the first frame; its engine step {host.LastTimes.Step:F0} ms (gather {r.Collect:F0}, cameras {r.Cameras:F0}, UI {r.Ui:F0}), present {host.LastTimes.Present:F0}"));
+                    $"  board opening {open} ({beads} beads, scene {Scenes.ActiveScene}): {first:F0} ms to the first frame; its engine step {host.LastTimes.Step:F0} ms (gather {r.Collect:F0}, cameras {r.Cameras:F0}, UI {r.Ui:F0}), present {host.LastTimes.Present:F0}"));
                 engine.Scenes.LoadNow("Home");
                 host.Step((float)FrameSeconds);
             }

@@ -20,6 +20,8 @@ var boots = 3;
 var framesToo = true;
 if (args.Length > 0 && args[0] == "--one") return RunOne(args);
 if (args.Length > 0 && args[0] == "--boot-one") return BootOne(args);
+if (args.Length > 1 && args[0] == "--shots")
+    return ShotsRun.Run(args[1], 1280, 720, args.Length > 2 ? args[2].Split(',').Select(s => int.Parse(s, inv)).ToArray() : [17, 42, 66, 55]);
 if (args.Length > 0 && args[0] == "--numbers") return NumbersRun.Compare(args[1..]);
 if (args.Length > 0 && args[0] == "--numbers-one") return NumbersRun.RunOne(args);
 for (var i = 0; i < args.Length; i++)
@@ -42,7 +44,8 @@ for (var i = 0; i < args.Length; i++)
         default:
             Console.Error.WriteLine("Usage: Tessellio.FrameBench [--sizes 16,32,64,128,256] [--windows 1280x720,1920x1080] [--views start,40]\n" +
                 "       [--frames N] [--budget SECONDS-PER-RUN] [--repeat N] [--paint BEADS-PER-FRAME] [--soak SECONDS] [--soak-size N]\n" +
-                "       [--boots N] [--boot-only]");
+                "       [--boots N] [--boot-only]\n" +
+                "       Tessellio.FrameBench --shots DIR [PICTURES]   (screenshots of real boards, unpainted and finished, fitted and zoomed)");
             return 2;
     }
 }

@@ -40,6 +40,14 @@ sealed class MeshShader : IDisposable
         }
         """;
 
+    /// <summary>The shade of a lit face turned away from the light; a face turned straight at the viewer keeps its colour.</summary>
+    /// <remarks>High enough that the side of a bead's stud, seen at a slant near the edges of a close view, reads as its
+    /// colour a little shaded rather than as a dark crescent.</remarks>
+    public const float Ambient = 0.78f;
+
+    /// <summary>How much of a lit face's shade follows the light, scaled so a face turned at the viewer gets 1.</summary>
+    public static float Shade(float lightDot, float lightFront) => MathF.Min(1f, Ambient + (1f - Ambient) * MathF.Max(lightDot, 0f) / lightFront);
+
     const string MeshVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -54,6 +62,7 @@ sealed class MeshShader : IDisposable
         uniform vec3 lightDir;
         uniform float lightFront;
         uniform float lit;
+        uniform float ambient;
         uniform vec4 uvTransform;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -63,8 +72,8 @@ sealed class MeshShader : IDisposable
             vec3 n = vec3(dot(row0.xyz, vertexNormal), dot(row1.xyz, vertexNormal), dot(row2.xyz, vertexNormal));
             float len = length(n);
             float shade = 1.0;
-            // A face turned straight at the viewer keeps its colour; others darken softly towards 0.45.
-            if (lit > 0.5 && len > 1e-6) shade = min(1.0, 0.45 + 0.55 * max(dot(n / len, lightDir), 0.0) / lightFront);
+            // As MeshShader.Shade: a face turned straight at the viewer keeps its colour; others darken softly towards the ambient.
+            if (lit > 0.5 && len > 1e-6) shade = min(1.0, ambient + (1.0 - ambient) * max(dot(n / len, lightDir), 0.0) / lightFront);
             fragColor = vec4(tint.rgb * vertexColor.rgb * shade, tint.a * vertexColor.a);
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             gl_Position = viewProj * vec4(world, 1.0);
@@ -237,6 +246,7 @@ sealed class MeshShader : IDisposable
         Rlgl.SetUniformMatrix(m.ViewProj, GlConvert.ToRaylib(view.ViewProjection));
         SetVec3(m.LightDir, view.LightDirection);
         SetFloat(m.LightFront, view.LightFront);
+        SetFloat(m.Ambient, Ambient);
         SetInt(m.Texture, 0);
     }
 
@@ -262,6 +272,7 @@ sealed class MeshShader : IDisposable
         public int ViewProj { get; } = Loc(shader, "viewProj");
         public int LightDir { get; } = Loc(shader, "lightDir");
         public int LightFront { get; } = Loc(shader, "lightFront");
+        public int Ambient { get; } = Loc(shader, "ambient");
         public int Lit { get; } = Loc(shader, "lit");
         public int Uv { get; } = Loc(shader, "uvTransform");
         public int Opaque { get; } = Loc(shader, "opaque");

@@ -47,7 +47,7 @@ static class SilhouetteMask
             if (n.sqrMagnitude > 1e-12f && Vector3.Dot(n.normalized, forward) > -0.05f) continue;
             var shade = 1f;
             if (lit && n.sqrMagnitude > 1e-12f)
-                shade = MathF.Min(1f, 0.45f + 0.55f * MathF.Max(Vector3.Dot(n.normalized, view.LightDirection), 0f) / view.LightFront);
+                shade = MeshShader.Shade(Vector3.Dot(n.normalized, view.LightDirection), view.LightFront);
             var s = (byte)MathF.Round(shade * 255f);
             int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.x, MathF.Min(p1.x, p2.x)))), x1 = Math.Min(Size - 1, (int)MathF.Ceiling(MathF.Max(a.x, MathF.Max(p1.x, p2.x))));
             int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.y, MathF.Min(p1.y, p2.y)))), y1 = Math.Min(Size - 1, (int)MathF.Ceiling(MathF.Max(a.y, MathF.Max(p1.y, p2.y))));
