@@ -21,7 +21,6 @@ public static class RunState
         GameGenerator.ReStart = false;
         StatusController.BeadColor = default;
         StatusController.LoadingCanvas = null;
-        BoardSettings.Version = 0;
         AttributeAssigner.CurrentlySelectedMeshRenderers = new();
         AttributeAssigner.SelectedColor = default;
         AttributeAssigner.CurrentlySelectedButton = null;

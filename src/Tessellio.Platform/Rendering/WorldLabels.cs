@@ -28,10 +28,7 @@ public sealed class WorldLabels : Behaviour
     /// <summary>Number of labels.</summary>
     public int Count { get; private set; }
 
-    /// <summary>Counts every change, so a host can tell when what it drew is stale.</summary>
-    public int Version { get; private set; }
-
-    /// <summary>Counts changes of the labels' places, texts and sizes only (not colours or shown flags), so a host can keep their glyph layout.</summary>
+    /// <summary>Counts changes of the labels' places, texts and sizes (not colours or shown flags), so a host can keep their glyph layout.</summary>
     public int LayoutVersion { get; private set; }
 
     /// <summary>Replaces every label with this many hidden, empty ones.</summary>
@@ -46,7 +43,6 @@ public sealed class WorldLabels : Behaviour
         Array.Fill(colors, Color.black);
         shown = new bool[count];
         Count = count;
-        Version++;
         LayoutVersion++;
     }
 
@@ -56,25 +52,14 @@ public sealed class WorldLabels : Behaviour
         positions[index] = localCentre;
         texts[index] = text ?? "";
         heights[index] = height;
-        Version++;
         LayoutVersion++;
     }
 
     /// <summary>Sets a label's colour.</summary>
-    public void SetColor(int index, Color color)
-    {
-        if (colors[index] == color) return;
-        colors[index] = color;
-        Version++;
-    }
+    public void SetColor(int index, Color color) => colors[index] = color;
 
     /// <summary>Shows or hides one label.</summary>
-    public void SetShown(int index, bool value)
-    {
-        if (shown[index] == value) return;
-        shown[index] = value;
-        Version++;
-    }
+    public void SetShown(int index, bool value) => shown[index] = value;
 
     /// <summary>A label's local centre.</summary>
     public Vector3 PositionOf(int index) => positions[index];

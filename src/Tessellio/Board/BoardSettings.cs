@@ -27,9 +27,6 @@ public static class BoardSettings
     /// <summary>The normal highlight strength: the selected colour's beads drawn in their own dark grey.</summary>
     public const int NormalHighlight = 1;
 
-    /// <summary>Counts every change made through this class, so screens can tell when to look again.</summary>
-    public static int Version { get; internal set; }
-
     /// <summary>Numbers on unpainted beads.</summary>
     public static bool NumbersOnBeads
     {
@@ -92,6 +89,5 @@ public static class BoardSettings
     {
         if (Prefs.Store == null) return;
         Prefs.SetInt(key, value);
-        Version++;
     }
 }
