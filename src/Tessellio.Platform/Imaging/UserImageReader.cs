@@ -40,6 +40,14 @@ public static class UserImageReader
             if (Directory.Exists(path)) return UserImageResult.Fail("It is a folder, not an image file.");
             var info = new FileInfo(path);
             if (!info.Exists) return UserImageResult.Fail("The file does not exist.");
+            // A link is judged by what it finally names: a link's own length says nothing of a pipe behind it.
+            if (info.LinkTarget != null)
+            {
+                if (info.ResolveLinkTarget(returnFinalTarget: true) is not FileInfo target || !target.Exists)
+                    return UserImageResult.Fail("The file is a link to nothing readable.");
+                info = target;
+                path = target.FullName;
+            }
             // Pipes, sockets and devices report no length here, so the empty-file refusal keeps them from ever being opened.
             if (info.Length == 0) return UserImageResult.Fail("The file is empty.");
             if (info.Length > MaxFileBytes) return UserImageResult.Fail(TooLarge(info.Length));
@@ -121,8 +129,10 @@ public static class UserImageReader
         try
         {
             var info = new FileInfo(path);
+            if (info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+            // Pipes and devices report no length; they are never opened.
             if (!info.Exists || info.Length == 0 || info.Length > MaxFileBytes) return null;
-            var data = File.ReadAllBytes(path);
+            var data = File.ReadAllBytes(info.FullName);
             var format = Identify(data);
             if (format == UserImageFormat.Unknown) return null;
             if (ImageHeader.Size(data, format) is var (w, h) && w * h > MaxPixels) return null;

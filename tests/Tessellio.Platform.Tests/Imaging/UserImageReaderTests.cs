@@ -179,10 +179,23 @@ public class UserImageReaderTests : IDisposable
             var fifo = Path.Combine(folder, "pipe.png");
             using (var p = System.Diagnostics.Process.Start("mkfifo", fifo)) p.WaitForExit();
             Assert.False(UserImageReader.ReadFile(fifo).Succeeded);
+            var link = Path.Combine(folder, "link.png");
+            File.CreateSymbolicLink(link, fifo);
+            Assert.False(UserImageReader.ReadFile(link).Succeeded);
+            var dangling = Path.Combine(folder, "dangling.png");
+            File.CreateSymbolicLink(dangling, Path.Combine(folder, "nowhere.png"));
+            Assert.False(UserImageReader.ReadFile(dangling).Succeeded);
+            Assert.Null(UserImageReader.ReadThumbnail(link, 64));
+            Assert.Null(UserImageReader.ReadThumbnail(fifo, 64));
         }
         var good = Path.Combine(folder, "good.png");
         File.WriteAllBytes(good, Png());
         Assert.Equal(Pixels(), UserImageReader.ReadFile(good).Image!.Rgba);
+        var toGood = Path.Combine(folder, "to-good.png");
+        File.CreateSymbolicLink(toGood, good);
+        Assert.Equal(Pixels(), UserImageReader.ReadFile(toGood).Image!.Rgba);
+        var thumbnail = UserImageReader.ReadThumbnail(toGood, 2)!;
+        Assert.Equal((2, 1), (thumbnail.Width, thumbnail.Height));
     }
 
     static byte[] RandomBytes(int n)
