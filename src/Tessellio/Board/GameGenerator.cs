@@ -93,12 +93,14 @@ public class GameGenerator : Behaviour
         var texture = ReferenceTexture ?? throw new InvalidOperationException("The base quad carries no picture.");
         var pixels = texture.GetPixels();
         int w = texture.Width, h = texture.Height;
+        // A set beside the list keeps the scan linear in the pixels, whatever the number of colours; the list keeps their order.
+        var seen = new HashSet<Color>(script.Colors);
         for (var x = 0; x < w; x++)
             for (var y = 0; y < h; y++)
             {
                 var c = pixels[y * w + x];
                 if (c.a != 1f) continue;
-                if (!script.AlreadyExist(c)) script.Colors.Add(c);
+                if (seen.Add(c)) script.Colors.Add(c);
             }
     }
 
