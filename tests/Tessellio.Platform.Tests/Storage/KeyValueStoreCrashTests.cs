@@ -46,6 +46,55 @@ public sealed class KeyValueStoreCrashTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task TwoInstancesWritingOneFolderAtOnceLoseNothing()
+    {
+        using var first = StartWriter(7);
+        using var second = StartWriter(8);
+        var reported = new[] { -1, -1 };
+        try
+        {
+            // Both write at once until each has committed a few hundred beads.
+            var readers = new[] { first, second }.Select((w, n) => Task.Run(() =>
+            {
+                while (reported[n] < 300 && w.StandardOutput.ReadLine() is { } line) reported[n] = int.Parse(line);
+            })).ToArray();
+            // Guards against writers that hang; not a speed check.
+            await Task.WhenAll(readers).WaitAsync(TimeSpan.FromSeconds(60));
+        }
+        finally
+        {
+            foreach (var w in new[] { first, second })
+            {
+                w.Kill(entireProcessTree: true);
+                w.WaitForExit();
+            }
+        }
+        Assert.True(reported.All(r => r >= 300), $"the writers reported {reported[0]} and {reported[1]}: {first.StandardError.ReadToEnd()} {second.StandardError.ReadToEnd()}");
+        using var capture = Log.Capture();
+        using var store = KeyValueStore.Open(folder.Path);
+        foreach (var (board, last) in new[] { (7, reported[0]), (8, reported[1]) })
+            for (var i = 0; i <= last; i++)
+            {
+                Assert.True(store.GetString($"Board{board},Bead{i}") == "Saved", $"bead {i} of board {board} is missing");
+                Assert.Equal(1f - i / 4096f, store.GetFloat($"Board{board},Bead{i},Color.b"));
+            }
+        Assert.Empty(capture.Lines);
+    }
+
+    Process StartWriter(int board)
+    {
+        var writer = Path.Combine(AppContext.BaseDirectory, "Tessellio.Platform.StoreWriter.dll");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "exec", writer, folder.Path, board.ToString(System.Globalization.CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
+        return Process.Start(start)!;
+    }
+
     int RunWriterAndKill(int threshold)
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "Tessellio.Platform.StoreWriter.dll");
