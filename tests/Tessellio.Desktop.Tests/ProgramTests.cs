@@ -200,6 +200,38 @@ public class ProgramTests : IDisposable
     }
 
     [Fact]
+    public async Task TheBuildOutputRunsFromAnyPlaceWithItsResources()
+    {
+        // The build output copied (hard links, or a real copy across file systems) into a folder outside the checkout:
+        // nothing above it holds the assets. Symbolic links would not do: the host follows them back to the checkout.
+        var copy = Path.Combine(Path.GetTempPath(), "tessellio-elsewhere-" + Guid.NewGuid().ToString("N"));
+        var output = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
+        using (var cp = Process.Start("cp", ["-al", output, copy])) await cp.WaitForExitAsync();
+        if (!File.Exists(Path.Combine(copy, "Tessellio.Desktop.dll")))
+            using (var cp = Process.Start("cp", ["-a", output, copy])) await cp.WaitForExitAsync();
+        try
+        {
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = Path.GetTempPath() };
+            foreach (var a in new[] { Path.Combine(copy, "Tessellio.Desktop.dll"), "--data-dir", dir.FullName, "--picture", "0", "--frames", "1" }) info.ArgumentList.Add(a);
+            info.Environment.Remove("TESSELLIO_RESOURCES");
+            info.Environment.Remove("TESSELLIO_DATA_DIR");
+            info.Environment["DISPLAY"] = ":977";
+            using var p = Process.Start(info)!;
+            var stderr = p.StandardError.ReadToEndAsync();
+            await p.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+
+            // Picture 0 is found among the resources beside the program; only the missing display stops the run.
+            var error = await stderr;
+            Assert.DoesNotContain("there is no picture", error);
+            Assert.True(p.ExitCode == 1 && error.Contains("Cannot open a window"), $"exit {p.ExitCode}: {error}");
+        }
+        finally
+        {
+            Directory.Delete(copy, true);
+        }
+    }
+
+    [Fact]
     public void PrefsOfAnEmptyFolderPrintsNothing()
     {
         var run = Run("prefs", "--data-dir", dir.FullName);

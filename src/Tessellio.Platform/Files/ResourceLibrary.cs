@@ -59,11 +59,14 @@ public sealed class ResourceLibrary
         }
     }
 
-    /// <summary>TESSELLIO_RESOURCES, else the nearest assets/Resources folder above the binary, else null.</summary>
+    /// <summary>TESSELLIO_RESOURCES, else the Resources folder shipped beside the binary (a build or a published folder),
+    /// else the nearest assets/Resources folder above the binary (a checkout), else null.</summary>
     public static string? FindRoot()
     {
         var fromEnvironment = Environment.GetEnvironmentVariable(Resources.EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
+        var beside = Path.Combine(AppContext.BaseDirectory, "Resources");
+        if (Directory.Exists(beside)) return beside;
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
         {
             var candidate = Path.Combine(folder.FullName, "assets", "Resources");
