@@ -15,6 +15,7 @@ public class ModelRaycastBenchmarks
 {
     const int RayCount = 64;
     Ray[] rays = [];
+    Mesh mesh = null!;
 
     /// <summary>Triangles of the sphere cast at; 0 casts at the largest model of the catalogue instead.</summary>
     [Params(0, 1_000, 10_000, 50_000, 200_000)]
@@ -42,11 +43,13 @@ public class ModelRaycastBenchmarks
                 else SceneObject.DestroyImmediate(model);
             }
             Console.WriteLine($"// Largest mesh collider: {largest!.Name}, {most} triangles");
+            // The region models' surface sits untransformed at the origin, so its local space is the world's.
+            mesh = largest.GetComponentsInChildren<MeshFilter>().OrderByDescending(f => f.Mesh!.Triangles.Length).First().Mesh!;
         }
         else
         {
             var o = new SceneObject("sphere");
-            o.AddComponent<MeshFilter>().Mesh = Sphere(Triangles);
+            o.AddComponent<MeshFilter>().Mesh = mesh = Sphere(Triangles);
             o.AddComponent<MeshCollider>();
         }
         // Rays from a camera in front through a grid over the model, as pointer positions would be.
@@ -58,12 +61,22 @@ public class ModelRaycastBenchmarks
     }
 
     /// <summary>One cast through the engine.</summary>
-    [Benchmark(OperationsPerInvoke = RayCount)]
+    [Benchmark(Baseline = true, OperationsPerInvoke = RayCount)]
     public int Cast()
     {
         var hits = 0;
         foreach (var ray in rays)
             if (Physics.Raycast(ray, out _)) hits++;
+        return hits;
+    }
+
+    /// <summary>Testing every triangle of the mesh in turn, as the collider did before it had a tree.</summary>
+    [Benchmark(OperationsPerInvoke = RayCount)]
+    public int EveryTriangle()
+    {
+        var hits = 0;
+        foreach (var ray in rays)
+            if (TriangleTree.IntersectEach(mesh.Vertices, mesh.Indices, ray.origin, ray.direction.normalized, float.PositiveInfinity, out _, out _, out _, out _)) hits++;
         return hits;
     }
 
