@@ -73,7 +73,7 @@ sealed class ImportCommand : ISubcommand
             try
             {
                 var number = PictureImport.Store(folder, picture, file, settings);
-                context.Output.WriteLine($"Imported picture {number}: {picture.Width} x {picture.Height} beads, {CountColours(picture)} colours.");
+                context.Output.WriteLine($"Imported picture {number}: {picture.Width} x {picture.Height} beads, {Pattern.From(picture, "").Colours.Count} colours.");
                 context.Output.WriteLine(ImportedPictures.PicturePath(folder, number));
             }
             finally
@@ -87,13 +87,5 @@ sealed class ImportCommand : ISubcommand
             context.Fail($"cannot import {file}: {e.Message}");
             return 1;
         }
-    }
-
-    static int CountColours(Platform.Rendering.DecodedImage picture)
-    {
-        var set = new HashSet<int>();
-        for (var i = 0; i < picture.Rgba.Length; i += 4)
-            if (picture.Rgba[i + 3] == 255) set.Add((picture.Rgba[i] << 16) | (picture.Rgba[i + 1] << 8) | picture.Rgba[i + 2]);
-        return set.Count;
     }
 }

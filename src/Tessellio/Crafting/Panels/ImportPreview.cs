@@ -63,7 +63,7 @@ public sealed class ImportPreview : Panel
         PanelKit.Line(c, "ResultLabel", "As beads", 26, PanelKit.Muted, 76f, 34f, 310f, 165f);
         panel.original = Picture(c, "Original", -165f);
         panel.result = Picture(c, "Result", 165f);
-        panel.info = PanelKit.Line(c, "Info", "", 28, ScreenKit.Ink, 412f, 44f);
+        panel.info = PanelKit.Line(c, "Info", "", 26, ScreenKit.Ink, 428f, 34f);
         panel.sizeValue = PanelKit.Stepper(c, "Size", "Longest side", 465f, () => panel.StepSize(-SizeStep), () => panel.StepSize(SizeStep), out _, out _);
         panel.boardValue = PanelKit.Choice(c, "Pegboard", "Pegboard", 540f, panel.NextBoard);
         panel.coloursValue = PanelKit.Stepper(c, "Colours", "Colours", 615f, () => panel.StepColours(-1), () => panel.StepColours(1), out _, out _);
