@@ -267,4 +267,29 @@ public class MyPicturesTests : CatalogueHost
         Assert.Equal("Home", host.Engine.Scenes.ActiveScene);
         Assert.True(SceneObject.Find("DialogPanel")!.ActiveSelf);
     }
+
+    [Fact]
+    public void AFileDroppedOnTheBoardIsImportedAndOpensInItsPlace()
+    {
+        Boot();
+        Prefs.SetInt("DontShow", 1);
+        GameGenerator.Board = 5;
+        SceneObject.Find("ButtonListening")!.GetComponent<ButtonListening>()!.SceneChange("GamePlay");
+        WaitForScene("GamePlay");
+        host.Engine.Input.DropFiles([PixelArt("dropped.png")]);
+        host.Step(2);
+        var drop = SceneObject.FindObjectOfType<ImportOnDrop>()!;
+        Assert.True(drop.Preview!.IsOpen);
+        // Back closes the preview and stays on the board.
+        host.PressKey(Key.Escape);
+        host.Step(3);
+        Assert.False(drop.Preview.IsOpen);
+        Assert.Equal("GamePlay", host.Engine.Scenes.ActiveScene);
+        Assert.Equal(5, GameGenerator.Board);
+        host.Engine.Input.DropFiles([PixelArt("dropped.png")]);
+        host.Step(2);
+        host.PressKey(Key.Enter);
+        Assert.True(host.RunUntil(() => GameGenerator.Board == 10000 && host.Engine.Scenes.ActiveScene == "GamePlay" && StatusController.LoadingCanvas is { IsChanging: false }, 900));
+        Assert.Equal(6, SceneObject.FindWithTag("StatusController")!.GetComponent<StatusController>()!.Colors.Count);
+    }
 }

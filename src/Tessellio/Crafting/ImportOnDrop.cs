@@ -1,0 +1,41 @@
+using Tessellio.Board;
+using Tessellio.Catalogue;
+using Tessellio.Crafting.Panels;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Screens;
+
+namespace Tessellio.Crafting;
+
+/// <summary>On screens without the shelf (the board): a file dropped onto the window opens the import preview there, and an
+/// accepted picture opens on the board. The panels are built with the first drop.</summary>
+public sealed class ImportOnDrop : Behaviour
+{
+    ImportPreview? preview;
+
+    /// <summary>The preview, once a file was dropped.</summary>
+    public ImportPreview? Preview => preview;
+
+    /// <summary>Adds the drop target to the scene being built.</summary>
+    public static ImportOnDrop AddTo() => new SceneObject("ImportOnDrop").AddComponent<ImportOnDrop>();
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        var dropped = Input.DroppedFiles;
+        if (dropped.Count == 0 || PanelStack.Top is ImportPreview or ConfirmPanel) return;
+        if (preview == null)
+        {
+            preview = ImportPreview.Build(ConfirmPanel.Build());
+            preview.Added = Play;
+        }
+        preview.Open(dropped[0]);
+    }
+
+    static void Play(int n)
+    {
+        GameGenerator.Board = n;
+        var buttons = SceneObject.FindWithTag("ButtonListening")?.GetComponent<ButtonListening>();
+        buttons?.SceneChange(GamePlayScene.Name);
+    }
+}
