@@ -16,9 +16,8 @@ internal sealed class GltfContentReader(string source)
 {
     readonly Dictionary<int, List<(Mesh, ModelMaterial)>> meshes = new();
     readonly Dictionary<int, ModelMaterial> materials = new();
-    readonly Dictionary<int, (DecodedImage? Image, string Name)> images = new();
+    readonly Dictionary<int, ModelImage> images = new();
     readonly ModelMaterial plain = new();
-    long texturePixels;
 
     /// <summary>A file position in engine space.</summary>
     public static Vector3 Point(Num.Vector3 p) => new(p.X, p.Y, -p.Z);
@@ -93,15 +92,14 @@ internal sealed class GltfContentReader(string source)
         var channel = material.FindChannel("BaseColor");
         var factor = channel?.Color ?? Num.Vector4.One;
         var texture = channel?.Texture;
-        var (image, imageName) = texture?.PrimaryImage is { } primary ? ImageOf(primary) : (null, "");
+        var image = texture?.PrimaryImage is { } primary ? ImageOf(primary) : null;
         var sampler = texture?.Sampler;
         var result = new ModelMaterial
         {
             Name = string.IsNullOrEmpty(material.Name) ? $"Material {material.LogicalIndex}" : material.Name,
             Color = new Color(factor.X, factor.Y, factor.Z, factor.W),
             Shader = material.Alpha == AlphaMode.BLEND ? ShaderKind.Transparent : material.Unlit ? ShaderKind.Unlit : ShaderKind.Lit,
-            Texture = image,
-            TextureName = imageName,
+            Image = image,
             // Texels are colours the game reads back and compares, so only an explicit request smooths them.
             Filter = sampler?.MagFilter == TextureInterpolationFilter.LINEAR ? FilterMode.Bilinear : FilterMode.Point,
             Wrap = sampler?.WrapS switch
@@ -115,18 +113,26 @@ internal sealed class GltfContentReader(string source)
         return result;
     }
 
-    (DecodedImage?, string) ImageOf(Image image)
+    ModelImage? ImageOf(Image image)
     {
         if (images.TryGetValue(image.LogicalIndex, out var known)) return known;
         var name = string.IsNullOrEmpty(image.Name) ? $"Image {image.LogicalIndex}" : image.Name;
-        var decoded = image.Content.IsValid ? ImageCodec.Decode(image.Content.Content.ToArray(), $"{source} image \"{name}\"") : null;
-        if (decoded != null)
+        var result = new ModelImage(name, image.Content.IsValid ? image.Content.Content.ToArray() : []);
+        images[image.LogicalIndex] = result;
+        return result;
+    }
+
+    /// <summary>Decodes every image the materials use; run once the rest of the file has been read, so a file refused for
+    /// other damage leaves one log line, not one more per image.</summary>
+    public void DecodeImages()
+    {
+        long pixels = 0;
+        foreach (var image in images.Values)
         {
-            texturePixels += (long)decoded.Width * decoded.Height;
-            if (texturePixels > GltfLoader.MaxTexturePixels)
-                throw new InvalidDataException($"its textures hold more than {GltfLoader.MaxTexturePixels} pixels");
+            image.Decoded = ImageCodec.Decode(image.Data, $"{source} image \"{image.Name}\"");
+            if (image.Decoded == null) continue;
+            pixels += (long)image.Decoded.Width * image.Decoded.Height;
+            if (pixels > GltfLoader.MaxTexturePixels) throw new InvalidDataException($"its textures hold more than {GltfLoader.MaxTexturePixels} pixels");
         }
-        images[image.LogicalIndex] = (decoded, name);
-        return (decoded, name);
     }
 }

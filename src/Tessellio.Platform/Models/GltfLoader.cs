@@ -90,7 +90,9 @@ public static class GltfLoader
         IReadOnlyDictionary<string, string> properties;
         try
         {
-            (root, properties) = ReadTree(model, new GltfContentReader(source), name);
+            var reader = new GltfContentReader(source);
+            (root, properties) = ReadTree(model, reader, name);
+            reader.DecodeImages();
         }
         catch (InvalidDataException ex)
         {

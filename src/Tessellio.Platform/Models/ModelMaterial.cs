@@ -12,10 +12,8 @@ internal sealed class ModelMaterial
 
     public ShaderKind Shader { get; init; } = ShaderKind.Lit;
 
-    /// <summary>The decoded base-colour texture, or null for the colour alone.</summary>
-    public DecodedImage? Texture { get; init; }
-
-    public string TextureName { get; init; } = "";
+    /// <summary>The base-colour image, or null for the colour alone (also when its data could not be decoded).</summary>
+    public ModelImage? Image { get; init; }
 
     public FilterMode Filter { get; init; } = FilterMode.Point;
 
@@ -25,10 +23,10 @@ internal sealed class ModelMaterial
     public Material Create()
     {
         var material = new Material { Name = Name, Color = Color, Shader = Shader };
-        if (Texture != null)
+        if (Image?.Decoded is { } decoded)
         {
-            var texture = new Texture2D(Texture.Width, Texture.Height) { Name = TextureName, FilterMode = Filter, WrapMode = Wrap };
-            texture.Replace(Texture.Width, Texture.Height, (byte[])Texture.Rgba.Clone());
+            var texture = new Texture2D(decoded.Width, decoded.Height) { Name = Image.Name, FilterMode = Filter, WrapMode = Wrap };
+            texture.Replace(decoded.Width, decoded.Height, (byte[])decoded.Rgba.Clone());
             material.MainTexture = texture;
         }
         return material;

@@ -264,6 +264,23 @@ public sealed class GltfLoaderTests : IDisposable
         return data;
     }
 
+    [Fact]
+    public void RandomDamageNeverEscapesAsAnException()
+    {
+        // Bytes flipped anywhere past the header, in the JSON and in the binary data alike, as a bad disk or download would.
+        var good = SmallModel();
+        var r = new Random(12);
+        for (var round = 0; round < 1000; round++)
+        {
+            var bad = (byte[])good.Clone();
+            for (var k = 0; k < 1 + round % 4; k++) bad[12 + r.Next(bad.Length - 12)] = (byte)r.Next(256);
+            log.Clear();
+            var template = GltfLoader.Parse(bad, "bad.glb", "1");
+            if (template == null) Assert.Single(log.Lines);
+            else SceneObject.DestroyImmediate(SceneObject.Instantiate(template));
+        }
+    }
+
     static byte[] Patch(byte[] data, int offset, uint value)
     {
         BitConverter.TryWriteBytes(data.AsSpan(offset), value);
