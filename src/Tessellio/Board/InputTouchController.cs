@@ -30,6 +30,7 @@ public class InputTouchController : Behaviour
     float limits = 10f;
     readonly List<Routine> resets = new();
     float arrowHeld;
+    bool strokeOnInterface;
 
     /// <summary>The turned object.</summary>
     public Transform Y = null!;
@@ -60,7 +61,13 @@ public class InputTouchController : Behaviour
     protected override void Update()
     {
         if (Y == null) return;
-        if (Input.TouchCount == 1 && EventSystem.Current.CurrentSelected == null) Turn(Input.GetTouch(0).DeltaPosition);
+        if (Input.TouchCount == 1)
+        {
+            var touch = Input.GetTouch(0);
+            // A finger that went down on the interface (scrolling the palette, say) is the interface's, not the model's.
+            if (touch.Phase == TouchPhase.Began) strokeOnInterface = EventSystem.Current.IsPointerOverUI;
+            if (EventSystem.Current.CurrentSelected == null && !strokeOnInterface) Turn(touch.DeltaPosition);
+        }
         // The right button is a finger the interface never holds.
         if (Input.GetMouseButton(1) && !Input.GetMouseButtonDown(1)) Turn(Engine.Current.Input.PointerDelta);
         TurnByKeys();

@@ -66,6 +66,11 @@ public class PaintingController : Behaviour
             GameGenerator.ReStart = false;
         }
         Content = SceneObject.FindWithTag("Content")?.Transform;
+        if (GetComponent<MeshRenderer>() == null)
+        {
+            Log.Error($"The texture model of picture {GameGenerator.Board} has no surface with a mesh renderer to colour.");
+            return;
+        }
         ReferenceTexture = Material.MainTexture;
         if (ReferenceTexture == null || ReferenceGreyScale == null)
         {

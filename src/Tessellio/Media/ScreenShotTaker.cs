@@ -34,6 +34,9 @@ public partial class ScreenShotTaker : AdsCalling
 
     int imageSizeLimit = 512;
 
+    /// <summary>Longest the capture waits for the colouring mode's view to ease back, in real seconds.</summary>
+    public const float MaxViewResetSeconds = 3f;
+
     internal static readonly List<(Engine Engine, Routine Routine)> captures = new();
 
     /// <summary>True while a capture has not yet read the screen back and stored its file (at most one second and a few frames).</summary>
@@ -66,7 +69,9 @@ public partial class ScreenShotTaker : AdsCalling
         else
         {
             mode.ResetView();
-            while (mode.ViewResetting) yield return null;
+            // A view that cannot ease back (time standing still) must not hold the capture, and the loader with it, for ever.
+            var until = Time.RealtimeSinceStartup + MaxViewResetSeconds;
+            while (mode.ViewResetting && Time.RealtimeSinceStartup < until) yield return null;
         }
         // Cards, dialogs and ads are drawn over the board as interface: the frame read back is taken before them.
         FrameSource.WorldOnly = true;

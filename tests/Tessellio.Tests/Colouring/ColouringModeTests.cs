@@ -27,7 +27,7 @@ public sealed class RecordingMode : ColouringMode
     public override void ResetView()
     {
         ViewResets++;
-        ResetFrames = 3;
+        ResetFrames = Math.Max(ResetFrames, 3);
     }
 
     public override bool ViewResetting => ResetFrames-- > 0;
@@ -133,5 +133,23 @@ public sealed class ColouringModeTests : IDisposable
         Assert.Equal(game.Host.Width, area.xMax, 0);
         Assert.True(area.xMin > game.Host.Width / 2f && area.width > 10f, $"{area}");
         Assert.Equal((int)area.width, ScreenShotTaker.texture!.Width);
+    }
+
+    [Fact]
+    public void AViewThatNeverSettlesHoldsTheCaptureOnlyForItsLongestWait()
+    {
+        var mode = new SceneObject("Mode").AddComponent<RecordingMode>();
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var shot = new SceneObject("SS") { Tag = "SS" }.AddComponent<ScreenShotTaker>();
+        game.Host.Step();
+        mode.ResetFrames = int.MaxValue;
+
+        shot.TakeScreenShot();
+        game.Host.StepSeconds(1.1f);
+        game.Host.StepSeconds(ScreenShotTaker.MaxViewResetSeconds - 0.2f);
+        Assert.Equal(0, camera.RenderRequestCount);
+        game.Host.StepSeconds(0.4f);
+
+        Assert.Equal(1, camera.RenderRequestCount);
     }
 }

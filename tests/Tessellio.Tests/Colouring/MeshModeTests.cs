@@ -200,4 +200,19 @@ public sealed class MeshModeTests : IDisposable
         Assert.Equal("Completed", Prefs.GetString("90IsCompleted"));
         Assert.True(Tessellio.Media.ScreenShotTaker.Capturing);
     }
+
+    [Fact]
+    public void ADragOverAnEmptySpotTurnsTheModelButOneBegunOnThePaletteDoesNot()
+    {
+        OpenFourParts();
+        var holder = game.Assigner.Transform;
+
+        var strip = game.ScreenPointOfButton(0);
+        game.Host.Drag(strip, strip + new Vector2(200f, 0f), 10);
+        Assert.Equal(Quaternion.identity, holder.Rotation);
+
+        game.Host.Drag(new Vector2(360f, 1200f), new Vector2(460f, 1200f), 10);
+        Assert.NotEqual(Quaternion.identity, holder.Rotation);
+        Assert.Equal(340f, holder.EulerAngles.y, 1);
+    }
 }
