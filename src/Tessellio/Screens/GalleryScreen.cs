@@ -27,9 +27,9 @@ public static class GalleryScreen
         var canvas = ScreenKit.Canvas("Canvas");
         ScreenKit.Fill(ScreenKit.Rect("Background", canvas.Transform), ScreenKit.Backdrop);
 
-        var width = Columns * Side + (Columns + 1) * Spacing;
-        var viewport = ScreenKit.Rect("ListView", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
-        viewport.RectTransform.SizeDelta = new Vector2(width, -HomeScreen.HeaderHeight);
+        // The list spans the window: the wheel works anywhere over it and a wide window shows more columns.
+        var viewport = ScreenKit.Rect("ListView", canvas.Transform);
+        viewport.RectTransform.SizeDelta = new Vector2(0f, -HomeScreen.HeaderHeight);
         viewport.RectTransform.AnchoredPosition = new Vector2(0f, -HomeScreen.HeaderHeight / 2f);
         viewport.AddComponent<BannerInset>().HeaderHeight = HomeScreen.HeaderHeight;
         ScreenKit.Fill(viewport, Color.clear);
@@ -39,14 +39,16 @@ public static class GalleryScreen
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(Side, Side);
         grid.Spacing = new Vector2(Spacing, Spacing);
-        grid.Padding = new RectOffset((int)Spacing, (int)Spacing, (int)Spacing, (int)Spacing);
+        // Room on the right for the scroll bar, so it never lies over an entry.
+        grid.Padding = new RectOffset((int)Spacing, (int)Spacing + 22, (int)Spacing, (int)Spacing);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = Columns;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var fit = content.AddComponent<GridFit>();
+        (fit.Grid, fit.Viewport, fit.MinColumns, fit.MinCellPixels) = (grid, viewport.RectTransform, Columns, 200f);
         var scroll = viewport.AddComponent<ScrollRect>();
         scroll.Content = content.RectTransform;
         scroll.Horizontal = false;
-        scroll.VerticalScrollbar = ScreenKit.VerticalScrollbar(viewport.Transform);
+        scroll.VerticalScrollbar = ScreenKit.VerticalScrollbar(viewport.Transform, 14f);
 
         var screen = new SceneObject("GalleryScene");
         var gallery = screen.AddComponent<GalleryScene>();

@@ -12,7 +12,7 @@ namespace Tessellio.Screens;
 public sealed class GridFit : Behaviour
 {
     /// <summary>Smallest cell on screen, in pixels, when more columns than the phone layout's fit.</summary>
-    public const float MinCellPixels = 176f;
+    public float MinCellPixels = 176f;
 
     public GridLayoutGroup? Grid;
 
@@ -31,7 +31,7 @@ public sealed class GridFit : Behaviour
     protected override void Update()
     {
         // Until the cells are in place the content keeps the height it was built with, so a restored position stays in range.
-        if (Grid == null || Viewport == null || SceneObject.GetComponent<ContentLoader>() is not { Built: true }) return;
+        if (Grid == null || Viewport == null || SceneObject.GetComponent<ContentLoader>() is { Built: false }) return;
         var canvas = SceneObject.GetComponentInParent<Canvas>();
         var scale = canvas?.ScaleFactor ?? 1f;
         var width = Viewport.Rect.width;
