@@ -20,8 +20,8 @@ public sealed class StoreSettings
         set => current = value;
     }
 
-    /// <summary>App-details web link in plain HTTP form, ending in "id=": the share text's link.</summary>
-    public string shareLink { get; init; } = "http://play.google.com/store/apps/details?id=";
+    /// <summary>App-details web link, ending in "id=": the share text's link (HTTPS, never plain HTTP).</summary>
+    public string shareLink { get; init; } = "https://play.google.com/store/apps/details?id=";
 
     /// <summary>The same link in HTTPS form.</summary>
     public string secureShareLink { get; init; } = "https://play.google.com/store/apps/details?id=";
@@ -36,7 +36,7 @@ public sealed class StoreSettings
     public string playRateUsLink { get; init; } = "market://details?id=";
     public string playRateUsLinkHttp { get; init; } = "https://play.google.com/store/apps/details?id=";
     public string playMoreAppLink { get; init; } = "market://search?q=pub:";
-    public string playMoreAppLinkHttp { get; init; } = "http://play.google.com/store/search?q=pub:";
+    public string playMoreAppLinkHttp { get; init; } = "https://play.google.com/store/search?q=pub:";
     public string amazonMoreAppLink { get; init; } = "";
     public string amazonMoreAppLinkHttp { get; init; } = "";
     public string fb { get; init; } = "";

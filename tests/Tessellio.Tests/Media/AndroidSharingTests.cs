@@ -6,7 +6,7 @@ namespace Tessellio.Tests.Media;
 
 public sealed class AndroidSharingTests : MediaFixture
 {
-    const string PlainLink = "http://play.google.com/store/apps/details?id=com.tessellio.game";
+    const string ShareLink = "https://play.google.com/store/apps/details?id=com.tessellio.game";
     const string SecureLink = "https://play.google.com/store/apps/details?id=com.tessellio.game";
     readonly EmulatedAndroidBridge bridge = new();
 
@@ -15,8 +15,8 @@ public sealed class AndroidSharingTests : MediaFixture
     string StampedFile => DataFile("2024-03-02-140509.png");
 
     [Theory]
-    [InlineData("", "", "Color is a power which directly influences the soul.\n" + PlainLink + "\n")]
-    [InlineData("Look", "", "Look\n" + PlainLink + "\n")]
+    [InlineData("", "", "Color is a power which directly influences the soul.\n" + ShareLink + "\n")]
+    [InlineData("Look", "", "Look\n" + ShareLink + "\n")]
     [InlineData("Look", "https://example.org/x", "Look\nhttps://example.org/x\n")]
     public void The_chooser_share_sends_the_file_with_the_message_or_the_sentence_and_the_link(string msg, string url, string text)
     {

@@ -8,7 +8,7 @@ namespace Tessellio.Tests.Media;
 
 public sealed class TestShareTests : MediaFixture
 {
-    const string Link = "http://play.google.com/store/apps/details?id=com.tessellio.game";
+    const string Link = "https://play.google.com/store/apps/details?id=com.tessellio.game";
     readonly RecordingShareSheet sheet = new();
     readonly Test share;
 
