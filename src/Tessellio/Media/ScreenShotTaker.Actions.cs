@@ -37,8 +37,20 @@ public partial class ScreenShotTaker
             Log.Error("Gallery save: no save-to-gallery service is available.");
             return;
         }
-        gallery.SaveImageToGallery(texture, "Tessellio", Clock.LocalNow.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png");
+        // The outcome may arrive on a worker thread; the completion panel reads it on a later frame to say where the picture went.
+        gallery.SaveImageToGallery(texture, "Tessellio", Clock.LocalNow.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png",
+            (ok, path) => GallerySaveOutcome = ok ? "Saved to " + (path ?? "Pictures/Tessellio") : "The picture could not be saved.");
     }
+
+    /// <summary>What the last gallery save of this screen came to, once known: where the picture went, or that it failed.</summary>
+    public string? GallerySaveOutcome
+    {
+        get { lock (saveGate) return saveOutcome; }
+        private set { lock (saveGate) saveOutcome = value; }
+    }
+
+    readonly object saveGate = new();
+    string? saveOutcome;
 
     /// <summary>Loads the picture's legacy capture file (named by its number alone) and finishes with it.</summary>
     public void GrabScreenShot()

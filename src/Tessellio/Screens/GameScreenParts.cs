@@ -58,12 +58,37 @@ public sealed record GameScreenParts(SceneObject Canvas, ButtonListening Listene
         share.GetComponent<Button>()!.OnClick.AddListener(shot, "OnShare");
         var save = TextButton(done.Transform, "Save", "Save", new Vector2(1f, 0f), new Vector2(-24f, 48f), 180f);
         save.GetComponent<Button>()!.OnClick.AddListener(shot, "OnGallerySave", save);
+        Celebrate(done, shot, [home, share, save]);
         done.SetActive(false);
 
         shot.objectsToOff = [palette, back];
         shot.script = listener;
         shot.objectsToVisible = [done];
         return new GameScreenParts(canvasObject, listener, palette, content, back, done, shot);
+    }
+
+    /// <summary>The finished picture's moment on the completion panel: a title, the board's turn, the buttons in the game's
+    /// own colours fading in, and a line saying where a saved picture went.</summary>
+    static void Celebrate(SceneObject done, ScreenShotTaker shot, SceneObject[] buttons)
+    {
+        var celebration = done.AddComponent<FinishCelebration>();
+        var title = ScreenKit.Box("Title", done.Transform, new Vector2(600f, 140f), new Vector2(0.5f, 1f), new Vector2(0f, -110f));
+        title.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        ScreenKit.Label(title, "Finished!", 84, Color.white, TextAnchor.MiddleCenter);
+        celebration.Title = title.RectTransform;
+        var groups = new List<CanvasGroup>();
+        foreach (var button in buttons)
+        {
+            var size = button.RectTransform.SizeDelta;
+            var face = button.GetComponent<Image>()!;
+            face.Sprite = ScreenKit.RoundedPanel(size, size.y / 2f);
+            face.Color = button.Name == "Home" ? ScreenKit.HeaderColor : ScreenKit.Accent;
+            groups.Add(button.AddComponent<CanvasGroup>());
+        }
+        celebration.Buttons = groups.ToArray();
+        var status = ScreenKit.Box("SaveStatus", done.Transform, new Vector2(700f, 48f), new Vector2(0.5f, 0f), new Vector2(0f, 130f));
+        celebration.Status = ScreenKit.Label(status, "", 28, Color.white, TextAnchor.MiddleCenter);
+        celebration.Shot = shot;
     }
 
     static (SceneObject Strip, SceneObject Content) BuildPaletteStrip(Transform canvas)
