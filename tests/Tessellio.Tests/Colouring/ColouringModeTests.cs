@@ -152,4 +152,25 @@ public sealed class ColouringModeTests : IDisposable
 
         Assert.Equal(1, camera.RenderRequestCount);
     }
+
+    [Theory]
+    [InlineData(0, 204, 68, false)]   // exactly mid luminance: 299*0 + 587*204 + 114*68 = 127500
+    [InlineData(0, 204, 69, true)]
+    [InlineData(255, 255, 255, true)]
+    [InlineData(0, 0, 0, false)]
+    [InlineData(128, 128, 128, true)]
+    [InlineData(127, 127, 127, false)]
+    public void APaletteNumberIsBlackOnlyAboveMidLuminanceInEveryMode(int r, int g, int b, bool black)
+    {
+        var content = new SceneObject("Content", rect: true).Transform;
+        var template = Tessellio.Screens.GamePlayTemplates.TexturePaletteButton();
+        var colour = Color.FromBytes((byte)r, (byte)g, (byte)b);
+
+        var button = PaletteButtons.Create(template, content, colour, 7);
+
+        Assert.Equal(black ? Color.black : Color.white, PaletteButtons.Label(button).Color);
+        Assert.Equal("7", PaletteButtons.Label(button).Content);
+        Assert.Equal(colour, PaletteButtons.ColourOf(button));
+        Assert.Same(content, button.Transform.Parent);
+    }
 }

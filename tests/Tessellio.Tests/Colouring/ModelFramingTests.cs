@@ -35,4 +35,23 @@ public sealed class ModelFramingTests
         var room = Math.Min(free.width, free.height) / 2f;
         Assert.InRange(outline, 0.8f * room, room);
     }
+
+    [Fact]
+    public void AModelIsFramedAgainWhenTheWindowChangesShape()
+    {
+        using var game = new ModelGame(null, 720, 1280);
+        game.Open(90, ModelTemplates.Parts(Pictures.Red, Pictures.Green, Pictures.Blue));
+        game.Host.Step();
+        var holder = game.Assigner.Transform;
+        var tall = holder.LocalScale.x;
+
+        game.Host.Resize(1280, 400);
+        game.Host.Step(3);
+
+        var camera = Platform.Rendering.Camera.Main!;
+        Assert.True(holder.LocalScale.x < tall, $"{holder.LocalScale.x} after {tall}");
+        var centre = camera.WorldToScreenPoint(holder.Position);
+        Assert.InRange(centre.y, 150f, 250f);
+        Assert.InRange(centre.x, 400f, 640f);
+    }
 }

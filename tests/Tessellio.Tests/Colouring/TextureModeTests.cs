@@ -245,4 +245,20 @@ public sealed class TextureModeTests : IDisposable
         Assert.Equal("Completed", Prefs.GetString("96IsCompleted"));
         Assert.True(Tessellio.Media.ScreenShotTaker.Capturing);
     }
+
+    [Fact]
+    public void StoppingAllRoutinesReturnsTheBlinkingRegionsToGreyForGoodAndEasesTheViewBack()
+    {
+        Open(FourRegions);
+        var grey = ModelTemplates.GreyStrip(FourRegions);
+        game.PressButton(0);
+        var holder = game.Painter.Transform.Parent!.Parent!;
+        holder.EulerAngles = new Vector3(0f, 40f, 0f);
+
+        game.Button(0).GetComponent<ButtonListeningColorByNumber>()!.StoppingAllRoutines();
+        game.Host.StepSeconds(2f);
+
+        Assert.Equal(grey.GetPixels(), game.Painter.tex!.GetPixels());
+        Assert.Equal(Quaternion.identity, holder.Rotation);
+    }
 }
