@@ -63,14 +63,26 @@ public static class BootScreen
         panel.Color = Color.white;
         panel.RaycastTarget = false;
 
+        // The loader's bar keeps the work's own progress; it is drawn clear, and the bar shown over it runs steadily.
         var barObject = ScreenKit.Box("ProgressBar", panelObject.Transform, BarSize, new Vector2(0.5f, 0.5f), BarOffset);
         var bar = barObject.AddComponent<Image>();
-        bar.Sprite = ScreenKit.Tinted("UI/LoadingBar", ScreenKit.Accent);
+        bar.Sprite = ScreenKit.Tinted("UI/LoadingBar", Color.clear);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillOrigin = 0;
         bar.FillAmount = 0f;
         bar.RaycastTarget = false;
+        var shownObject = ScreenKit.Box("ShownBar", panelObject.Transform, BarSize, new Vector2(0.5f, 0.5f), BarOffset);
+        var shown = shownObject.AddComponent<Image>();
+        shown.Sprite = ScreenKit.Tinted("UI/LoadingBar", ScreenKit.Accent);
+        shown.Type = ImageType.Filled;
+        shown.FillMethod = FillMethod.Horizontal;
+        shown.FillOrigin = 0;
+        shown.FillAmount = 0f;
+        shown.RaycastTarget = false;
+        var steady = shownObject.AddComponent<SteadyBar>();
+        steady.Work = bar;
+        steady.Overlay = overlay;
 
         var title = ScreenKit.Box("Title", panelObject.Transform, new Vector2(520f, 120f), new Vector2(0.5f, 0.5f), new Vector2(0f, 40f));
         ScreenKit.Label(title, "Tessellio", 72, Color.white, TextAnchor.MiddleCenter);

@@ -71,6 +71,32 @@ public class BootScreenTests : CatalogueHost
     }
 
     [Fact]
+    public void TheBarThePlayerSeesRunsSteadilyToFullWhileTheLoadingScreenIsStillUp()
+    {
+        GameSetup.Register(host.Engine, StartOptions.Default);
+        host.Engine.Scenes.LoadNow(GameSetup.BootScene);
+        var loader = SceneObject.FindObjectOfType<SceneChangeController>(includeInactive: true)!;
+        var panel = loader.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<Tessellio.Platform.UI.Image>()!;
+        var shown = SceneObject.FindObjectOfType<Tessellio.Screens.SteadyBar>(includeInactive: true)!;
+        var fills = new List<(float Fill, float Panel)>();
+        for (var frame = 0; frame < 600 && (loader.IsChanging || host.Engine.Scenes.ActiveScene != "Home"); frame++)
+        {
+            host.Step();
+            fills.Add((shown.Shown, panel.Color.a));
+        }
+        // Never back, never a jump of more than a few hundredths a frame, and full while the panel can still be seen.
+        for (var i = 1; i < fills.Count; i++)
+        {
+            var step = fills[i].Fill - fills[i - 1].Fill;
+            Assert.True(step >= 0f || fills[i].Fill == 0f, $"frame {i}: the bar went back from {fills[i - 1].Fill} to {fills[i].Fill}");
+            Assert.True(step <= 0.06f, $"frame {i}: the bar jumped from {fills[i - 1].Fill} to {fills[i].Fill}");
+        }
+        var full = fills.FindIndex(f => f.Fill >= 1f);
+        Assert.True(full >= 0 && fills[full].Panel > 0.2f, $"full at frame {full} of {fills.Count}");
+        Assert.True(full > 10, "the bar took a moment to fill, it did not jump there");
+    }
+
+    [Fact]
     public void CaptureReplacesThePictureAndADamagedOneFallsBack()
     {
         var capture = new Texture2D(40, 30);
