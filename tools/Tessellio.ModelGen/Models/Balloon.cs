@@ -11,7 +11,7 @@ public static class Balloon
     public static RegionModel Build(int number)
     {
         Rgba red = Rgba.Hex("e4483c"), orange = Rgba.Hex("f39a37"), yellow = Rgba.Hex("f6d24a"), teal = Rgba.Hex("2fa3a0"), navy = Rgba.Hex("2c4a7e");
-        Rgba crownColour = Rgba.Hex("f7efe0"), skirtColour = Rgba.Hex("8a3b3b"), wicker = Rgba.Hex("b9844d"), rim = Rgba.Hex("7a5232");
+        Rgba crownColour = Rgba.Hex("7fc8c2"), skirtColour = Rgba.Hex("8a3b3b"), wicker = Rgba.Hex("b9844d"), rim = Rgba.Hex("7a5232");
         Rgba rope = Rgba.Hex("d9c7a1"), burnerColour = Rgba.Hex("5a5f69"), cloud = Rgba.Hex("f4f7fa"), cloudShade = Rgba.Hex("dde6ee");
         var r = new RegionList();
         const int segments = 40, gores = 10;

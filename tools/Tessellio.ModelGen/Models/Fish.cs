@@ -10,7 +10,7 @@ public static class Fish
 {
     public static RegionModel Build(int number)
     {
-        Rgba orange = Rgba.Hex("f28a2e"), white = Rgba.Hex("fbf7f0"), edge = Rgba.Hex("2b2a33"), fin = Rgba.Hex("e86a24");
+        Rgba orange = Rgba.Hex("f28a2e"), white = Rgba.Hex("fbf7f0"), edge = Rgba.Hex("2b2a33"), fin = Rgba.Hex("c94f1f");
         Rgba sand = Rgba.Hex("ecd9a8"), weed = Rgba.Hex("4fa35a"), coral = Rgba.Hex("ef7f9a"), pebble = Rgba.Hex("9c9a96"), bubble = Rgba.Hex("bfe6f5");
         var r = new RegionList();
 

@@ -23,7 +23,7 @@ public static class SailingBoat
         {
             var a = i * 72f + 40f;
             var r = 1.75f + (i % 2) * 0.35f;
-            p.Add("Wave crest", Crest, Shapes.Sphere(0.35f, 4, 8).Faceted(), S(1.6f, 0.35f, 0.6f) * RY(a + 90) * T(MathF.Cos(a * MathF.PI / 180) * r, -0.3f, MathF.Sin(a * MathF.PI / 180) * r));
+            p.Add("Wave crest", Crest, Shapes.Sphere(0.35f, 6, 12), S(1.8f, 0.22f, 0.5f) * RY(a + 90) * T(MathF.Cos(a * MathF.PI / 180) * r, -0.3f, MathF.Sin(a * MathF.PI / 180) * r));
         }
 
         // The hull from stern (-x) to bow (+x): U-shaped sections, narrowing to the bow.
