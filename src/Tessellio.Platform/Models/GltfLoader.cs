@@ -85,11 +85,11 @@ public static class GltfLoader
             return Fail(source, $"it is damaged ({FirstLine(ex.Message)})");
         }
 
-        if (TooMuch(model) is { } reason) return Fail(source, reason);
         ModelNode root;
         IReadOnlyDictionary<string, string> properties;
         try
         {
+            if (TooMuch(model) is { } reason) return Fail(source, reason);
             var reader = new GltfContentReader(source);
             (root, properties) = ReadTree(model, reader, name);
             reader.DecodeImages();
