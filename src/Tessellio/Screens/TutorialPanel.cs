@@ -1,6 +1,7 @@
 using Tessellio.Catalogue;
 using Tessellio.Platform.Animation;
 using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
 
@@ -52,6 +53,10 @@ public static class TutorialPanel
         animator.AddTransition(tutorialController.GoBackParameter,
             new AnimationClip("TutorialClose", CloseSeconds) { EaseInOut = true, HideWhenDone = true }.Scale(Vector3.one, Vector3.zero).Alpha(1f, 0f));
         root.AddComponent(animator);
+        // Back dismisses the card as "Got it" does instead of leaving the screen from under it; while the card is
+        // still collapsed or already closing, Back is the screen's.
+        KeyClaim.For(root, Key.Escape, () => controller.GoBack(toggle),
+            () => animator.Enabled && !animator.GetBool(tutorialController.GoBackParameter));
         return controller;
     }
 

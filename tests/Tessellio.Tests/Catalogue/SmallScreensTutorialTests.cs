@@ -111,4 +111,40 @@ public class SmallScreensTutorialTests : CatalogueHost
         Assert.False(Root.ActiveSelf);
         Assert.Equal(0, Prefs.GetInt(StoreKeys.DontShow));
     }
+    /// <summary>Stands in for the screen beneath the tutorial: counts the Back presses it sees.</summary>
+    sealed class BackCounter : Behaviour
+    {
+        public int Seen;
+
+        protected internal override void Update()
+        {
+            if (Platform.Runtime.Input.GetKeyDown(Platform.Runtime.Key.Escape)) Seen++;
+        }
+    }
+
+    [Fact]
+    public void BackClosesTheOpenTutorialAndOnlyThenReachesTheScreenBeneath()
+    {
+        BackCounter screen = null!;
+        Show("Tutorial", () =>
+        {
+            Root = TutorialPanel.Build().SceneObject;
+            screen = new SceneObject("Screen").AddComponent<BackCounter>();
+        });
+        host.Step();
+        host.PressKey(Platform.Runtime.Key.Escape);
+        Assert.Equal(1, screen.Seen);
+
+        host.StepSeconds(1.1f + TutorialPanel.OpenSeconds);
+        Assert.True(FullyOpen);
+        host.PressKey(Platform.Runtime.Key.Escape);
+        Assert.Equal(1, screen.Seen);
+        Assert.True(Animator.GetBool(tutorialController.GoBackParameter));
+        host.StepSeconds(TutorialPanel.CloseSeconds + 0.1f);
+        Assert.False(Root.ActiveSelf);
+        Assert.Equal(0, Prefs.GetInt(StoreKeys.DontShow));
+
+        host.PressKey(Platform.Runtime.Key.Escape);
+        Assert.Equal(2, screen.Seen);
+    }
 }
