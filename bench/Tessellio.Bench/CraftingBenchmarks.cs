@@ -12,6 +12,7 @@ public class CraftingBenchmarks
 {
     byte[] photo = null!;
     SourceImage source = null!;
+    SourceImage noise = null!;
     Pattern pattern = null!;
     int colours = 16;
 
@@ -21,6 +22,11 @@ public class CraftingBenchmarks
     {
         photo = SyntheticPhoto.Jpeg(4000, 3000);
         source = SourceImage.From(UserImageReader.Decode(photo).Image!);
+        // Every bead a colour of its own: the most work k-means can be given.
+        var random = new byte[128 * 128 * 4];
+        new Random(9).NextBytes(random);
+        for (var i = 3; i < random.Length; i += 4) random[i] = 255;
+        noise = SourceImage.From(new DecodedImage(128, 128, random));
         var big = BeadConverter.Convert(source, new CraftSettings(BoardSize.Fixed(128, 128), 40));
         pattern = Pattern.From(big, "Benchmark");
     }
@@ -40,6 +46,14 @@ public class CraftingBenchmarks
         colours = colours == 16 ? 17 : 16;
         return BeadConverter.Convert(source, new CraftSettings(BoardSize.Longest(64), colours));
     }
+
+    /// <summary>The preview's largest case: 128 beads and 40 colours.</summary>
+    [Benchmark]
+    public DecodedImage PreviewChangeAt128BeadsFortyColours() => BeadConverter.Convert(source, new CraftSettings(BoardSize.Longest(128), 40));
+
+    /// <summary>The slowest preview there is: 128 beads of which every one has its own colour, reduced to 40.</summary>
+    [Benchmark]
+    public DecodedImage PreviewChangeWorstCase() => BeadConverter.Convert(noise, new CraftSettings(BoardSize.Longest(128), 40));
 
     /// <summary>The PDF pattern of a 128 x 128 picture in 40 colours: 27 pages.</summary>
     [Benchmark]

@@ -7,7 +7,7 @@ static class ColourReducer
 {
     const int MaxIterations = 32;
 
-    /// <summary>Reduces the bottom-up RGBA grid in place (transparent cells untouched); returns the palette in use.</summary>
+    /// <summary>Reduces the bottom-up RGBA grid in place; transparent cells are left as they are.</summary>
     public static void Reduce(byte[] grid, int width, int height, int k, BeadPalette? beads, bool dither)
     {
         var (colours, counts) = Distinct(grid);
