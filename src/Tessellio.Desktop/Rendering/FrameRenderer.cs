@@ -120,6 +120,7 @@ sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        Labels?.Dispose();
         Scene.Dispose();
         Meshes.Dispose();
         Textures.Dispose();

@@ -10,10 +10,12 @@ namespace Tessellio.Desktop.Rendering;
 /// <remarks>
 /// The atlas is the UI font loaded at about the size the labels cover on screen, so numbers stay sharp at any zoom.
 /// Each set's glyph quads are laid out once per font size and layout change; a frame only culls the labels against
-/// the view and sends the shown ones in one textured quad draw, which rlgl splits into batches by itself.
+/// the view and sends the shown ones to the GPU in one indexed draw per few thousand labels.
 /// </remarks>
-sealed unsafe class WorldLabelDrawer(FontCache fonts)
+sealed unsafe class WorldLabelDrawer(FontCache fonts) : IDisposable
 {
+    readonly LabelBuffer buffer = new();
+
     /// <summary>Screen pixels per font pixel size step, so zooming reloads the atlas only now and then.</summary>
     const int SizeStep = 4;
 
@@ -41,25 +43,21 @@ sealed unsafe class WorldLabelDrawer(FontCache fonts)
             if (!set.IsLive || set.Count == 0) continue;
             if (!began)
             {
-                Begin(view);
+                Begin();
                 began = true;
             }
             DrawSet(view, set);
         }
         if (!began) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
         LastMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
-    static void Begin(in CameraView view)
+    static void Begin()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(GlConvert.ToRaylib(view.ViewProjection));
-        Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -86,11 +84,6 @@ sealed unsafe class WorldLabelDrawer(FontCache fonts)
         if (!layout.Fits(set, font, size)) return;
         var atlas = font.Font.Texture.Id;
         var vp = view.ViewProjection;
-        Rlgl.CheckRenderBatchLimit(4);
-        // rlgl resets the texture when a mode begins; setting it on both sides keeps the quads in one textured draw.
-        Rlgl.SetTexture(atlas);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(atlas);
         var quads = layout.Quads;
         for (var i = 0; i < set.Count; i++)
         {
@@ -102,25 +95,17 @@ sealed unsafe class WorldLabelDrawer(FontCache fonts)
             // A label's half width is far less than a tenth of the view; anything further out is off screen.
             var reach = clip.w * 1.1f;
             if (clip.w <= 0f || clip.x < -reach || clip.x > reach || clip.y < -reach || clip.y > reach) continue;
+            if (buffer.Count + (end - first) > LabelBuffer.MaxQuads) buffer.Flush(vp, atlas);
             var col = GlConvert.ToRaylib(set.ColorOf(i));
-            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             for (var q = first; q < end; q++)
             {
                 ref readonly var g = ref quads[q];
-                Vertex(p + right * g.X0 + up * g.Y0, g.U0, g.V0);
-                Vertex(p + right * g.X0 + up * g.Y1, g.U0, g.V1);
-                Vertex(p + right * g.X1 + up * g.Y1, g.U1, g.V1);
-                Vertex(p + right * g.X1 + up * g.Y0, g.U1, g.V0);
+                buffer.Add(p + right * g.X0 + up * g.Y0, p + right * g.X0 + up * g.Y1, p + right * g.X1 + up * g.Y1, p + right * g.X1 + up * g.Y0,
+                    g.U0, g.U1, g.V0, g.V1, col);
             }
             LabelsDrawn++;
         }
-        Rlgl.End();
-    }
-
-    static void Vertex(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.x, p.y, p.z);
+        buffer.Flush(vp, atlas);
     }
 
     /// <summary>One glyph's quad in the label's local units from its centre (y up), with its atlas coordinates.</summary>
@@ -209,4 +194,6 @@ sealed unsafe class WorldLabelDrawer(FontCache fonts)
             return top <= bottom ? (top, bottom) : (0f, font.BaseSize);
         }
     }
+
+    public void Dispose() => buffer.Dispose();
 }
