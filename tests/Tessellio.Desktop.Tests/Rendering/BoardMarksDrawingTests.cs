@@ -92,6 +92,43 @@ public class BoardMarksDrawingTests
     }
 
     [WindowFact]
+    public void MoreLabelsThanOneDrawTakesAreAllDrawnTheLastAsWellAsTheFirst()
+    {
+        const int count = 17000;
+        Camera? cam = null;
+        WorldLabels? labels = null;
+        using var w = WindowSession.Open(320, 240, _ =>
+        {
+            cam = FrontCamera();
+            var o = new SceneObject("Labels");
+            labels = o.AddComponent<WorldLabels>();
+            labels.Resize(count);
+            // Every label but the first and the last is a small one piled in the middle; those two stand apart.
+            for (var i = 0; i < count; i++)
+            {
+                var at = i == 0 ? new Vector3(-3f, 0f, 0f) : i == count - 1 ? new Vector3(3f, 0f, 0f) : Vector3.zero;
+                labels.Set(i, at, "8", i == 0 || i == count - 1 ? 2f : 0.2f);
+                labels.SetColor(i, i == 0 || i == count - 1 ? Color.green : Color.red);
+                labels.SetShown(i, true);
+            }
+        });
+
+        int Green(float x)
+        {
+            var c = cam!.WorldToScreenPoint(new Vector3(x, 0f, 0f));
+            var n = 0;
+            for (var dy = -20; dy <= 20; dy++)
+                for (var dx = -12; dx <= 12; dx++)
+                    if (w.Pixel((int)c.x + dx, (int)c.y + dy) is var p && p.g > 150 && p.r < 100) n++;
+            return n;
+        }
+
+        Assert.Equal(count, w.Host.Renderer!.Labels!.LabelsDrawn);
+        Assert.True(Green(-3f) > 40, "the first label is drawn");
+        Assert.True(Green(3f) > 40, "the last label, past the first draw's share, is drawn");
+    }
+
+    [WindowFact]
     public void AWorldOnlyFrameIsReadBackWithoutTheInterfaceDrawnOverIt()
     {
         Camera? cam = null;
