@@ -14,7 +14,8 @@ using Tessellio.Screens;
 namespace Tessellio.Crafting;
 
 /// <summary>"My pictures" at the top of the catalogue: an Import tile, then the player's own pictures, newest first,
-/// each with a delete button; the arrows page through them. Files dropped onto the window open the import preview.</summary>
+/// each with a delete button; the arrows page through them. Files dropped onto the window open the import preview,
+/// and Ctrl+O the file chooser.</summary>
 public sealed class MyPicturesShelf : Behaviour
 {
     /// <summary>Height of the shelf in canvas units.</summary>
@@ -114,6 +115,7 @@ public sealed class MyPicturesShelf : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
+        if (!OpenPanels.Any && Input.GetKey(Key.Control) && Input.GetKeyDown(Key.O)) ChooseFile();
         var dropped = Input.DroppedFiles;
         if (dropped.Count == 0 || Preview == null) return;
         // A drop while the chooser is up answers it; one on top of another question waits for that answer.

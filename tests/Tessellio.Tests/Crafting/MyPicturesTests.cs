@@ -133,11 +133,21 @@ public class MyPicturesTests : CatalogueHost
         Assert.InRange(CraftImages.OpaqueColours(preview.Converted).Count, 2, 15);
         preview.TogglePalette();
         Assert.Equal(PaletteKind.Beads, preview.Settings.Palette);
+        // Ctrl+O belongs to the catalogue, not to an open preview.
+        host.Engine.Input.PressKey(Key.Control);
+        host.PressKey(Key.O);
+        host.Step();
+        Assert.False(Shelf.Chooser!.IsOpen);
+        host.Engine.Input.ReleaseKey(Key.Control);
         host.PressKey(Key.Escape);
         host.Step(3);
         Assert.False(preview.IsOpen);
         Assert.False(Tessellio.Platform.Files.App.QuitRequested);
         Assert.Empty(ImportedPictures.Numbers(DataFolder));
+        host.Engine.Input.PressKey(Key.Control);
+        host.PressKey(Key.O);
+        host.Step();
+        Assert.True(Shelf.Chooser!.IsOpen);
     }
 
     [Fact]
