@@ -80,6 +80,13 @@ public static class HomeSceneScreen
         scroll.VerticalScrollbar = ScreenKit.VerticalScrollbar(viewport.Transform, 14f);
         buttons.ScrollerHeight = content.RectTransform;
         CatalogueToolbar.Build(canvas.Transform, HomeScreen.HeaderHeight);
+        HomeScreen.AddEmptyNote(canvas.Transform, () =>
+        {
+            var shown = 0;
+            for (var i = 0; i < content.Transform.ChildCount; i++)
+                if (content.Transform.GetChild(i).SceneObject is { ActiveSelf: true, Name: not "Ad" }) shown++;
+            return shown;
+        });
         MyPicturesShelf.Build(canvas.Transform, buttons, HomeScreen.ListTop);
 
         var header = ScreenKit.Header(canvas.Transform, "Tessellio", HomeScreen.HeaderHeight);
@@ -102,11 +109,10 @@ public static class HomeSceneScreen
         // Drawn at the phone layout's cell size, so its corners stay small when a wide window makes cells larger.
         card.Sprite = ScreenKit.RoundedPanel(new Vector2(CellSide, CellSide + CaptionHeight), 14f);
         card.Color = ScreenKit.Card;
-        // The grid makes a cell a name line taller than wide, so the picture keeps a square above the name.
+        // The picture keeps its own shape in the square above the name line, whatever size the grid gives the cell.
         var picture = ScreenKit.Rect("Picture", cell.Transform);
-        const float margin = 8f;
-        picture.RectTransform.SizeDelta = new Vector2(-2f * margin, -2f * margin - CaptionHeight);
-        picture.RectTransform.AnchoredPosition = new Vector2(0f, CaptionHeight / 2f);
+        var fit = picture.AddComponent<AspectFit>();
+        (fit.Margin, fit.Bottom) = (8f, CaptionHeight);
         var image = picture.AddComponent<RawImage>();
         picture.AddComponent<ChangeImageHandler>();
         var button = picture.AddComponent<Button>();
@@ -115,6 +121,7 @@ public static class HomeSceneScreen
         var marker = ScreenKit.Rect("Completed", picture.Transform, new Vector2(0.62f, 0.62f), new Vector2(1f, 1f));
         ScreenKit.Picture(marker, "UI/Check", ScreenKit.Accent);
         marker.SetActive(false);
+        ScreenKit.RoundCorners(picture, ScreenKit.Card, 14f);
         TileCaption.AddTo(cell, CaptionHeight, 26, 0.6f);
         return cell;
     });
@@ -126,6 +133,8 @@ public static class HomeSceneScreen
         var picture = ScreenKit.Rect("Promotion", tile.Transform);
         picture.Tag = "Ad";
         var image = picture.AddComponent<RawImage>();
+        // The promotion picture ends in the grid's rounded shape too; the grid's background shows past its corners.
+        ScreenKit.RoundCorners(picture, ScreenKit.Backdrop, 14f);
         var button = picture.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(() => buttons.OnSelectionClick(picture));

@@ -74,9 +74,20 @@ public static class HomeScreen
         catalogue.AddComponent<ScrollToSpecific>().vScroller = list;
         catalogue.AddComponent<TemplateReference>().QuitDialog = QuitDialog.Build();
         catalogue.AddComponent<CatalogueKeys>().List = list;
+        AddEmptyNote(canvas.Transform, () => rows.Visible.Count);
 
         HomeDialog.Build(buttons);
         RatePrompt.Build(buttons);
+    }
+
+    /// <summary>The line that says why a filtered catalogue shows nothing, in the middle of the area under the bar.</summary>
+    internal static void AddEmptyNote(Transform canvas, Func<int> shown)
+    {
+        var note = ScreenKit.Box("EmptyNote", canvas, new Vector2(ColumnWidth - 40f, 200f), new Vector2(0.5f, 0.5f), new Vector2(0f, -ListTop / 2f));
+        note.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        var empty = note.AddComponent<FilterEmptyNote>();
+        empty.Label = ScreenKit.Label(note, "", 36, ScreenKit.Ink, TextAnchor.MiddleCenter);
+        empty.Shown = shown;
     }
 
     /// <summary>A row: two tile holders, each a card with the tile (picture, button, hidden overlay) as its first child.</summary>
@@ -101,6 +112,7 @@ public static class HomeScreen
             var overlay = ScreenKit.Rect("Overlay", tile.Transform, new Vector2(0.7f, 0.7f), new Vector2(1f, 1f));
             ScreenKit.Picture(overlay, "UI/Check", ScreenKit.Accent);
             overlay.SetActive(false);
+            ScreenKit.RoundCorners(tile, ScreenKit.Card, 26f);
             TileCaption.AddTo(holder, CardSize.y - CardSize.x - 8f, 32);
         }
         return row;

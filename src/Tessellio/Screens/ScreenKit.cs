@@ -197,6 +197,40 @@ public static class ScreenKit
         return Sprite.Create(texture);
     }
 
+    static readonly Sprite?[] corners = new Sprite?[4];
+
+    /// <summary>Rounds the corners of a square picture to the card under it: four small pieces in the card's colour over the
+    /// picture's corners, so a picture that fills its box ends in the card's rounded shape.</summary>
+    /// <remarks>The pieces are the last children of the picture, so its first child (a marker or an overlay) stays first.</remarks>
+    public static void RoundCorners(SceneObject picture, Color card, float radius)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            var anchor = new Vector2(i % 2, i / 2);
+            var piece = Box("Corner", picture.Transform, new Vector2(radius, radius), anchor, Vector2.zero);
+            var image = piece.AddComponent<Image>();
+            image.Sprite = corners[i] ??= MakeCorner(32, i % 2 == 1, i / 2 == 1);
+            image.Color = card;
+            image.RaycastTarget = false;
+        }
+    }
+
+    /// <summary>A white square, clear inside a quarter circle centred on the square's inner corner.</summary>
+    static Sprite MakeCorner(int side, bool right, bool top)
+    {
+        var texture = new Texture2D(side, side) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
+        for (var y = 0; y < side; y++)
+            for (var x = 0; x < side; x++)
+            {
+                float dx = right ? x + 0.5f : side - x - 0.5f, dy = top ? y + 0.5f : side - y - 0.5f;
+                // Distance from the inner corner; beyond the radius is outside the rounded shape.
+                var outside = Mathf.Clamp01(MathF.Sqrt(dx * dx + dy * dy) - side + 0.5f);
+                texture.SetPixel(x, y, new Color(1f, 1f, 1f, outside));
+            }
+        texture.Apply();
+        return Sprite.Create(texture);
+    }
+
     /// <summary>A vertical scroll bar along the right edge of a parent: a track and a handle.</summary>
     public static Scrollbar VerticalScrollbar(Transform parent, float width = 18f)
     {

@@ -179,9 +179,14 @@ public class CatalogueProgressTests : CatalogueHost
         host.Step();
         Assert.Equal(search, CatalogueFilter.Search);
         Assert.Equal(expected, Rows.Visible);
+        host.Step();
+        // With nothing to show, a line says why instead of an empty screen.
+        static string Note() => SceneObject.FindObjectOfType<Tessellio.Screens.FilterEmptyNote>()!.Label!.Content;
+        Assert.Equal(expected.Length == 0, Note().Length > 0);
         Open("HomeScene");
         var shown = Enumerable.Range(0, Store.StoredCount).Where(i => GridCell(i).ActiveSelf);
         Assert.Equal(expected, shown);
+        Assert.Equal(expected.Length == 0, Note().Contains("snow", StringComparison.Ordinal));
         Assert.All(SceneObject.FindObjectsOfType<RawImage>().Where(r => r.SceneObject.Tag == "Ad"), r => Assert.False(r.SceneObject.ActiveInHierarchy));
 
         CatalogueFilter.Show = CatalogueShow.All;
