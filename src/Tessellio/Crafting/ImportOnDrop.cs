@@ -32,10 +32,10 @@ public sealed class ImportOnDrop : Behaviour
         preview.Open(dropped[0]);
     }
 
-    static void Play(int n)
+    void Play(int n)
     {
         GameGenerator.Board = n;
         var buttons = SceneObject.FindWithTag("ButtonListening")?.GetComponent<ButtonListening>();
-        buttons?.SceneChange(GamePlayScene.Name);
+        if (buttons != null) StartRoutine(MyPicturesShelf.WhenLoaderIsFree(buttons, GamePlayScene.Name));
     }
 }

@@ -197,7 +197,15 @@ public sealed class MyPicturesShelf : Behaviour
             return;
         }
         Buttons.requestInterstitialAd();
-        Buttons.SceneChange(GamePlayScene.Name);
+        StartRoutine(WhenLoaderIsFree(Buttons, GamePlayScene.Name));
+    }
+
+    /// <summary>Changes scene once the loader has finished the change it is making (it takes one change at a time), so a
+    /// picture accepted while the catalogue is still fading in still opens.</summary>
+    public static System.Collections.IEnumerator WhenLoaderIsFree(ButtonListening buttons, string scene)
+    {
+        while (StatusController.LoadingCanvas is { IsChanging: true }) yield return null;
+        buttons.SceneChange(scene);
     }
 
     /// <summary>Asks before deleting picture n with its files and progress.</summary>

@@ -302,4 +302,18 @@ public class MyPicturesTests : CatalogueHost
         Assert.True(host.RunUntil(() => GameGenerator.Board == 10000 && host.Engine.Scenes.ActiveScene == "GamePlay" && StatusController.LoadingCanvas is { IsChanging: false }, 900));
         Assert.Equal(6, SceneObject.FindWithTag("StatusController")!.GetComponent<StatusController>()!.Colors.Count);
     }
+
+    [Fact]
+    public void APictureAcceptedWhileTheCatalogueIsStillFadingInStillOpens()
+    {
+        GameSetup.Register(host.Engine, StartOptions.Default);
+        host.Engine.Scenes.LoadNow(GameSetup.BootScene);
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveScene == "Home", 900));
+        host.Step();
+        Assert.True(StatusController.LoadingCanvas!.IsChanging);
+        Assert.True(Shelf.Preview!.Open(PixelArt("early.png")));
+        Shelf.Preview.Accept();
+        WaitForScene("GamePlay");
+        Assert.Equal(10000, GameGenerator.Board);
+    }
 }
