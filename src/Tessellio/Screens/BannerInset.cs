@@ -13,6 +13,9 @@ public sealed class BannerInset : Behaviour
     /// <summary>Height of the header above the area, in canvas units.</summary>
     public float HeaderHeight { get; set; }
 
+    /// <summary>Height of a footer below the area that rises above the banner with it, in canvas units.</summary>
+    public float FooterHeight { get; set; }
+
     /// <inheritdoc/>
     protected override void Start() => Apply();
 
@@ -25,7 +28,8 @@ public sealed class BannerInset : Behaviour
         if (room == applied) return;
         applied = room;
         var rect = SceneObject.RectTransform;
-        rect.SizeDelta = new Vector2(rect.SizeDelta.x, -HeaderHeight - room);
-        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.x, (room - HeaderHeight) / 2f);
+        var below = FooterHeight + room;
+        rect.SizeDelta = new Vector2(rect.SizeDelta.x, -HeaderHeight - below);
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.x, (below - HeaderHeight) / 2f);
     }
 }

@@ -94,6 +94,9 @@ public static class MoreGamesScreen
         var viewport = ScreenKit.Rect("AppList", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
         viewport.RectTransform.SizeDelta = new Vector2(width, -(HomeScreen.HeaderHeight + FooterHeight));
         viewport.RectTransform.AnchoredPosition = new Vector2(0f, (FooterHeight - HomeScreen.HeaderHeight) / 2f);
+        var inset = viewport.AddComponent<BannerInset>();
+        inset.HeaderHeight = HomeScreen.HeaderHeight;
+        inset.FooterHeight = FooterHeight;
         ScreenKit.Fill(viewport, Color.clear);
         viewport.AddComponent<RectMask2D>();
         var content = ScreenKit.Rect("Content", viewport.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f));
@@ -129,6 +132,8 @@ public static class MoreGamesScreen
         footer.RectTransform.Pivot = new Vector2(0.5f, 0f);
         footer.RectTransform.SizeDelta = new Vector2(0f, FooterHeight);
         ScreenKit.Fill(footer, ScreenKit.HeaderColor);
+        // The bottom banner would cover the footer's buttons; the footer stands on it instead.
+        footer.AddComponent<PaintPanelAnimation>().AnimationVisiblePosition = new Vector2(0f, AdLayout.BannerReferenceHeight);
         var size = new Vector2(200f, 84f);
         ScreenKit.TextButton("Share", footer.Transform, "Share", size, new Vector2(0.5f, 0.5f), new Vector2(-220f, 0f), ScreenKit.Accent, () =>
         {
@@ -145,6 +150,9 @@ public static class MoreGamesScreen
             store.RateUS();
             ShowPanel(panel);
         });
+
+        // The panel's shade covers the footer too, so its buttons are not pressed through the open panel.
+        panel.Transform.SetAsLastSibling();
 
         BackKey.AddTo(ReturnScene);
     }

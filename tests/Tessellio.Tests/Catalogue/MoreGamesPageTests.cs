@@ -1,3 +1,5 @@
+using Tessellio.Ads;
+using Tessellio.Platform.Services;
 using Tessellio.Catalogue;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Mathematics;
@@ -84,6 +86,11 @@ public class MoreGamesPageTests : CatalogueHost
         Assert.False(panel.ActiveSelf);
         Press(SceneObject.Find("Canvas")!.Transform.Find("Footer/Rate")!.SceneObject);
         Assert.True(panel.ActiveSelf);
+        foreach (var covered in new[] { "Header/Back", "Footer/Share", "Footer/Like", "Footer/Rate" })
+        {
+            var hit = EventSystem.Current.Raycast(SceneObject.Find("Canvas")!.Transform.Find(covered)!.SceneObject.RectTransform.GetScreenRect().center);
+            Assert.True(hit != null && hit.Transform.IsChildOf(panel.Transform), covered + " can be pressed through the open panel");
+        }
         host.PressKey(Platform.Runtime.Key.Escape);
         host.Step();
         Assert.False(panel.ActiveSelf);
@@ -96,5 +103,29 @@ public class MoreGamesPageTests : CatalogueHost
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=" + Platform.Files.App.Identifier }, urls.Opened);
         Assert.Equal(0f, Platform.Storage.Prefs.GetFloat(Tessellio.Board.StoreKeys.Rated));
         Assert.False(Tessellio.Board.BoardBackground.Unlocked);
+    }
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(378, 672)]
+    public void WithTheBannerOnScreenTheFooterStandsOnItAndTheListEndsAboveTheFooter(int width, int height)
+    {
+        host.Resize(width, height);
+        Show(MoreGamesScreen.Name, MoreGamesScreen.Build);
+        host.Step();
+        Ads_Script.Banner_Shown = Ads_Script.IsBanner_Loaded = true;
+        host.Step();
+        var canvas = SceneObject.Find("Canvas")!.Transform;
+        var footer = canvas.Find("Footer")!.SceneObject.RectTransform.GetScreenRect();
+        var list = canvas.Find("AppList")!.SceneObject.RectTransform.GetScreenRect();
+        var banner = AdLayout.BannerPixelHeight(width, height);
+        Assert.Equal(banner, footer.yMin, 0.01);
+        Assert.Equal(footer.yMax, list.yMin, 0.01);
+        foreach (var name in new[] { "Share", "Like", "Rate" })
+            Assert.True(canvas.Find("Footer/" + name)!.SceneObject.RectTransform.GetScreenRect().yMin >= banner, name + " is under the banner");
+
+        Ads_Script.DontShowOnLoad1 = true;
+        host.Step();
+        Assert.Equal(0f, canvas.Find("Footer")!.SceneObject.RectTransform.GetScreenRect().yMin, 0.01);
+        Assert.Equal(footer.yMax - banner, canvas.Find("AppList")!.SceneObject.RectTransform.GetScreenRect().yMin, 0.01);
     }
 }
