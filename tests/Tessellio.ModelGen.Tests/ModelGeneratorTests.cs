@@ -1,3 +1,4 @@
+using Tessellio.ArtGen.Imaging;
 using Tessellio.ModelGen;
 using Tessellio.ModelGen.Models;
 
@@ -43,6 +44,28 @@ public sealed class ModelGeneratorTests(GeneratedModels models)
         Assert.Equal(Enumerable.Range(95, 6), all.OfType<RegionModel>().Select(m => m.Number));
         Assert.Equal(all.Count, all.Select(m => m.Name).Distinct().Count());
     }
+
+    // Palette buttons are told apart by colour alone; two that nearly match make a player guess.
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void NoTwoColoursOfAModelLookAlike(int n)
+    {
+        var model = ModelCatalogue.Build().Single(m => m.Number == n);
+        var colours = model.Triangles(false).Select(t => t.Colour).Distinct().ToList();
+        var twins = new List<string>();
+        for (var i = 0; i < colours.Count; i++)
+            for (var j = i + 1; j < colours.Count; j++)
+            {
+                Rgba a = colours[i], b = colours[j];
+                var d = Math.Sqrt(Math.Pow(a.R - b.R, 2) + Math.Pow(a.G - b.G, 2) + Math.Pow(a.B - b.B, 2));
+                if (d < 40) twins.Add($"{Hex(a)}~{Hex(b)} ({d:F0})");
+            }
+        Assert.True(twins.Count == 0, $"{n} {model.Name}: " + string.Join(", ", twins));
+    }
+
+    static string Hex(Rgba c) => $"{c.R:x2}{c.G:x2}{c.B:x2}";
+
+    public static TheoryData<int> Numbers => new(ModelCatalogue.Build().Select(m => m.Number));
 
     static bool IsGeneratorOwned(string file) =>
         file.StartsWith("Models/", StringComparison.Ordinal)

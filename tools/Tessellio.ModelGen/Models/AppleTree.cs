@@ -9,8 +9,8 @@ namespace Tessellio.ModelGen.Models;
 public static class AppleTree
 {
     static readonly Rgba Bark = Rgba.Hex("7b5538"), LeafDark = Rgba.Hex("3f8a47"), Leaf = Rgba.Hex("5fae4e"), LeafLight = Rgba.Hex("8fcf5f");
-    static readonly Rgba Apple = Rgba.Hex("e0413a"), Grass = Rgba.Hex("9bd06e"), Cap = Rgba.Hex("d9573f"), Stem = Rgba.Hex("f2e6cf");
-    static readonly Rgba Stone = Rgba.Hex("a39f97"), Soil = Rgba.Hex("8a6a4a");
+    static readonly Rgba Apple = Rgba.Hex("e0413a"), Grass = Rgba.Hex("b8dc7a"), Cap = Rgba.Hex("e0413a"), Stem = Rgba.Hex("f2e6cf");
+    static readonly Rgba Stone = Rgba.Hex("a39f97"), Soil = Rgba.Hex("a0805c");
 
     public static PartModel Build(int number)
     {

@@ -11,8 +11,8 @@ public static class Balloon
     public static RegionModel Build(int number)
     {
         Rgba red = Rgba.Hex("e4483c"), orange = Rgba.Hex("f39a37"), yellow = Rgba.Hex("f6d24a"), teal = Rgba.Hex("2fa3a0"), navy = Rgba.Hex("2c4a7e");
-        Rgba crownColour = Rgba.Hex("7fc8c2"), skirtColour = Rgba.Hex("8a3b3b"), wicker = Rgba.Hex("b9844d"), rim = Rgba.Hex("7a5232");
-        Rgba rope = Rgba.Hex("d9c7a1"), burnerColour = Rgba.Hex("5a5f69"), cloud = Rgba.Hex("f4f7fa"), cloudShade = Rgba.Hex("dde6ee");
+        Rgba crownColour = Rgba.Hex("7fc8c2"), skirtColour = Rgba.Hex("b03a3a"), wicker = Rgba.Hex("b9844d"), rim = Rgba.Hex("7a5232");
+        Rgba rope = Rgba.Hex("d9c7a1"), burnerColour = Rgba.Hex("5a5f69"), cloud = Rgba.Hex("f4f7fa"), cloudShade = Rgba.Hex("c9d6e3");
         var r = new RegionList();
         const int segments = 40, gores = 10;
 
@@ -40,7 +40,7 @@ public static class Balloon
         r.Add(Shapes.Box(V(0.78f, 0.08f, 0.78f)), r.New(rim), T(0, 0.5f, 0));
         var ropes = new Shape();
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
-            ropes.Add(Paths.Tube([V(x * 0.34f, 0.52f, z * 0.34f), V(x * 0.26f, 0.97f, z * 0.26f)], [0.015f, 0.015f], 5));
+            ropes.Add(Paths.Tube([V(x * 0.34f, 0.52f, z * 0.34f), V(x * 0.26f, 0.97f, z * 0.26f)], [0.026f, 0.026f], 6));
         r.Add(ropes, r.New(rope));
         r.Add(Shapes.Cylinder(0.13f, 0.22f, 12), r.New(burnerColour), T(0, 0.6f, 0));
 

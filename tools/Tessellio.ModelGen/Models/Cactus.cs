@@ -10,7 +10,7 @@ public static class Cactus
 {
     public static RegionModel Build(int number)
     {
-        Rgba terracotta = Rgba.Hex("d07a4f"), rimColour = Rgba.Hex("b8643e"), paint = Rgba.Hex("f4e6c8"), teal = Rgba.Hex("3f9a94");
+        Rgba terracotta = Rgba.Hex("d07a4f"), rimColour = Rgba.Hex("a8553a"), paint = Rgba.Hex("f4e6c8"), teal = Rgba.Hex("3f9a94");
         Rgba soil = Rgba.Hex("6b4a35"), green = Rgba.Hex("5fa05a"), armGreen = Rgba.Hex("5fa05a"), petal = Rgba.Hex("f08bb3"), centre = Rgba.Hex("f6d04d"), pebble = Rgba.Hex("b3aea6");
         var r = new RegionList();
         const int segments = 40;

@@ -9,7 +9,7 @@ public static class Duck
 {
     public static RegionModel Build(int number)
     {
-        Rgba yellow = Rgba.Hex("f7d03c"), deep = Rgba.Hex("eab22a"), beak = Rgba.Hex("f08a2c"), beakDark = Rgba.Hex("d96b1f");
+        Rgba yellow = Rgba.Hex("f7d03c"), deep = Rgba.Hex("fbe37a"), beak = Rgba.Hex("f08a2c"), beakDark = Rgba.Hex("d96b1f");
         Rgba white = Rgba.Hex("fbfaf5"), eye = Rgba.Hex("2a2933"), cheek = Rgba.Hex("f3a0a0"), water = Rgba.Hex("5bb6e0"), ripple = Rgba.Hex("bde6f6");
         var r = new RegionList();
         r.Add(Shapes.Sphere(1f, 18, 32), r.New(yellow), S(1.35f, 0.82f, 1f) * T(0, 0.65f, 0));

@@ -10,7 +10,7 @@ public static class House
 {
     static readonly Rgba Wall = Rgba.Hex("f1e4c8"), Roof = Rgba.Hex("c45c3c"), Brick = Rgba.Hex("9c4a3a"), Cap = Rgba.Hex("4d4a52");
     static readonly Rgba Door = Rgba.Hex("2f7f7a"), Frame = Rgba.Hex("f7f5ef"), Glass = Rgba.Hex("9fd0e6"), Shutter = Rgba.Hex("5b86b8");
-    static readonly Rgba Stone = Rgba.Hex("a7a39a"), Lawn = Rgba.Hex("8cc26b"), Bush = Rgba.Hex("3f7d45"), Trunk = Rgba.Hex("7a5234");
+    static readonly Rgba Stone = Rgba.Hex("a7a39a"), Lawn = Rgba.Hex("8cc26b"), Bush = Rgba.Hex("3f7d45"), Trunk = Rgba.Hex("6b4a2e");
     static readonly Rgba Leaves = Rgba.Hex("5faa4f"), Pink = Rgba.Hex("ef8fb1"), Yellow = Rgba.Hex("f4cf4a"), Fence = Rgba.Hex("f7f5ef");
 
     public static PartModel Build(int number)

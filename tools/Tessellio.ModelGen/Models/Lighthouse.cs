@@ -7,9 +7,9 @@ namespace Tessellio.ModelGen.Models;
 /// <summary>A striped lighthouse on a rocky islet: red and white bands, a railed gallery, a glowing lantern and a keeper's hut.</summary>
 public static class Lighthouse
 {
-    static readonly Rgba Red = Rgba.Hex("d2463f"), White = Rgba.Hex("f4f1ea"), Deck = Rgba.Hex("5b6270"), Rail = Rgba.Hex("2f343d");
+    static readonly Rgba Red = Rgba.Hex("d2463f"), White = Rgba.Hex("f4f1ea"), Deck = Rgba.Hex("2f343d"), Rail = Rgba.Hex("2f343d");
     static readonly Rgba Lamp = Rgba.Hex("ffe08a"), Gold = Rgba.Hex("e0b341"), Door = Rgba.Hex("3a5f8f"), Rock = Rgba.Hex("8a857c");
-    static readonly Rgba RockDark = Rgba.Hex("6b665f"), Sea = Rgba.Hex("4aa3c7"), Foam = Rgba.Hex("d8eef5"), Grass = Rgba.Hex("7fae5a");
+    static readonly Rgba RockDark = Rgba.Hex("6b665f"), Sea = Rgba.Hex("4aa3c7"), Foam = Rgba.Hex("f4f1ea"), Grass = Rgba.Hex("7fae5a");
     static readonly Rgba Hut = Rgba.Hex("e8d6b3"), HutRoof = Rgba.Hex("7a4b3a");
 
     public static PartModel Build(int number)
@@ -36,9 +36,9 @@ public static class Lighthouse
         for (var i = 0; i < 12; i++)
         {
             var a = i * 30f;
-            p.Add("Railing post", Rail, Shapes.Cylinder(0.025f, 0.35f, 6), T(0.8f, deckY + 0.12f, 0) * RY(a));
+            p.Add("Railing post", Rail, Shapes.Cylinder(0.04f, 0.35f, 8), T(0.8f, deckY + 0.12f, 0) * RY(a));
         }
-        p.Add("Railing", Rail, Shapes.Torus(0.8f, 0.03f, 32, 6), RX(90) * T(0, deckY + 0.47f, 0));
+        p.Add("Railing", Rail, Shapes.Torus(0.8f, 0.045f, 32, 8), RX(90) * T(0, deckY + 0.47f, 0));
         p.Add("Lantern", Lamp, Shapes.Cylinder(0.42f, 0.6f, 24), T(0, deckY + 0.12f, 0));
         for (var i = 0; i < 6; i++)
             p.Add("Lantern bar", Rail, Shapes.Box(V(0.05f, 0.6f, 0.05f)), T(0.43f, deckY + 0.42f, 0) * RY(i * 60f + 30f));

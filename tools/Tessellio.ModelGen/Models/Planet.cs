@@ -11,7 +11,7 @@ public static class Planet
     public static RegionModel Build(int number)
     {
         Rgba cream = Rgba.Hex("f3dfb3"), sand = Rgba.Hex("e0b77a"), amber = Rgba.Hex("c98a4b"), rust = Rgba.Hex("a5603c"), dusk = Rgba.Hex("7b4a3a");
-        Rgba spot = Rgba.Hex("d1543c"), ringLight = Rgba.Hex("e8d8b0"), ringMid = Rgba.Hex("bfa27a"), ringDark = Rgba.Hex("8d7a66");
+        Rgba spot = Rgba.Hex("d1543c"), ringLight = Rgba.Hex("f3dfb3"), ringMid = Rgba.Hex("e0b77a"), ringDark = Rgba.Hex("8d7a66");
         Rgba moon = Rgba.Hex("b9bcc6"), crater = Rgba.Hex("8a8e9c");
 
         var colours = new List<Rgba>();

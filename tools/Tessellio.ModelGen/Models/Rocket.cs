@@ -9,7 +9,7 @@ public static class Rocket
 {
     static readonly Rgba Red = Rgba.Hex("e04b3a"), Body = Rgba.Hex("eef0f2"), Band = Rgba.Hex("2f5d9e"), Metal = Rgba.Hex("a9b1bb");
     static readonly Rgba Glass = Rgba.Hex("7cc6e8"), Nozzle = Rgba.Hex("4a4f59"), Flame = Rgba.Hex("ff8a2a"), Core = Rgba.Hex("fff0a0");
-    static readonly Rgba Pad = Rgba.Hex("7d838c"), Smoke = Rgba.Hex("d9dde2"), Stripe = Rgba.Hex("f2c14e");
+    static readonly Rgba Pad = Rgba.Hex("7d838c"), Smoke = Rgba.Hex("eef0f2"), Stripe = Rgba.Hex("f2c14e");
 
     public static PartModel Build(int number)
     {

@@ -8,10 +8,10 @@ namespace Tessellio.ModelGen.Models;
 /// <summary>A little sloop on a choppy sea: a two-tone hull, a wooden deck and cabin, a mainsail and jib, a pennant and a life ring.</summary>
 public static class SailingBoat
 {
-    static readonly Rgba Hull = Rgba.Hex("234a7d"), Keel = Rgba.Hex("c8473d"), Deck = Rgba.Hex("c9975e"), Cabin = Rgba.Hex("f3eee3");
+    static readonly Rgba Hull = Rgba.Hex("234a7d"), Keel = Rgba.Hex("c8473d"), Deck = Rgba.Hex("c9975e"), Cabin = Rgba.Hex("fbf6e9");
     static readonly Rgba Glass = Rgba.Hex("8ccbe6"), Mast = Rgba.Hex("8a5a36"), Sail = Rgba.Hex("fbf6e9"), Jib = Rgba.Hex("f2b84b");
-    static readonly Rgba Pennant = Rgba.Hex("e0533f"), Rope = Rgba.Hex("d9c7a1"), Sea = Rgba.Hex("3f95c4"), Crest = Rgba.Hex("d8f0f7");
-    static readonly Rgba Ring = Rgba.Hex("f4f1ea");
+    static readonly Rgba Pennant = Rgba.Hex("f2b84b"), Rope = Rgba.Hex("d9c7a1"), Sea = Rgba.Hex("3f95c4"), Crest = Rgba.Hex("fbf6e9");
+    static readonly Rgba Ring = Rgba.Hex("fbf6e9");
 
     public static PartModel Build(int number)
     {
@@ -80,10 +80,10 @@ public static class SailingBoat
         p.Add("Mainsail", Sail, Shapes.Extrude([P(0, 0), P(-1.35f, 0), P(-0.1f, 2.35f), P(0, 2.4f)], 0.03f), T(0.1f, 0.78f, 0));
         p.Add("Jib", Jib, Shapes.Extrude([P(0, 0), P(1.35f, 0), P(0, 2.2f)], 0.03f), T(0.22f, 0.62f, 0));
         p.Add("Pennant", Pennant, Shapes.Extrude([P(0, 0), P(0.45f, 0.09f), P(0, 0.18f)], 0.02f), T(0.18f, 3.0f, 0));
-        p.Add("Forestay", Rope, Paths.Tube([V(0.18f, 3.1f, 0), V(1.62f, 0.12f, 0)], [0.012f, 0.012f], 5));
-        p.Add("Backstay", Rope, Paths.Tube([V(0.12f, 3.1f, 0), V(-1.45f, 0.18f, 0)], [0.012f, 0.012f], 5));
+        p.Add("Forestay", Rope, Paths.Tube([V(0.18f, 3.1f, 0), V(1.62f, 0.12f, 0)], [0.026f, 0.026f], 6));
+        p.Add("Backstay", Rope, Paths.Tube([V(0.12f, 3.1f, 0), V(-1.45f, 0.18f, 0)], [0.026f, 0.026f], 6));
         foreach (var side in new[] { -1f, 1f })
-            p.Add("Shroud", Rope, Paths.Tube([V(0.15f, 2.6f, 0), V(0.15f, 0.1f, side * 0.5f)], [0.012f, 0.012f], 5));
+            p.Add("Shroud", Rope, Paths.Tube([V(0.15f, 2.6f, 0), V(0.15f, 0.1f, side * 0.5f)], [0.026f, 0.026f], 6));
 
         for (var i = 0; i < 4; i++)
             p.Add("Life ring", i % 2 == 0 ? Keel : Ring, Shapes.Torus(0.17f, 0.055f, 6, 8, i * MathF.PI / 2, (i + 1) * MathF.PI / 2), T(-0.45f, 0.26f, -0.34f));

@@ -11,7 +11,7 @@ public static class Teapot
     public static RegionModel Build(int number)
     {
         Rgba cream = Rgba.Hex("f6efe1"), blue = Rgba.Hex("3f6fb5"), sky = Rgba.Hex("a9c9ec"), gold = Rgba.Hex("dcae45");
-        Rgba saucer = Rgba.Hex("e7eef6"), tea = Rgba.Hex("a8643a"), cloth = Rgba.Hex("d9706a"), clothLight = Rgba.Hex("f3d0c9");
+        Rgba saucer = Rgba.Hex("f6efe1"), tea = Rgba.Hex("a8643a"), cloth = Rgba.Hex("d9706a"), clothLight = Rgba.Hex("f0b8ae");
         var r = new RegionList();
         const int segments = 48;
 
