@@ -54,6 +54,18 @@ public class FileChooserTests : CatalogueHost
         host.PressKey(Key.Backspace);
         host.Step();
         Assert.Equal(root, chooser.Folder);
+        // Typing a letter jumps to the next name that starts with it, wrapping round.
+        chooser.JumpTo('s');
+        Assert.Equal("scan.bmp", chooser.Selected!.Name);
+        chooser.JumpTo('A');
+        Assert.Equal("archive", chooser.Selected!.Name);
+        chooser.JumpTo('a');
+        Assert.Equal("Apple.png", chooser.Selected!.Name);
+        // A typed letter comes as a key press and its character.
+        host.Engine.Input.AddText("x");
+        host.PressKey(Key.X);
+        host.Step();
+        Assert.Equal("x.jpeg", chooser.Selected!.Name);
         host.PressKey(Key.End);
         host.Step();
         host.PressKey(Key.Enter);

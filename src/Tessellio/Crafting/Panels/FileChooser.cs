@@ -13,7 +13,8 @@ namespace Tessellio.Crafting.Panels;
 
 /// <summary>An in-window file chooser for images: folders and image files with small previews, starting in the last folder
 /// used (else the pictures folder). Mouse: click selects, a second click opens, the wheel scrolls. Keys: Up/Down, Page Up/Down,
-/// Home/End move, Enter opens, Backspace goes up a folder, Back cancels.</summary>
+/// Home/End move, a typed letter jumps to the next name starting with it, Enter opens, Backspace goes up a folder,
+/// Back cancels.</summary>
 public sealed class FileChooser : Panel
 {
     /// <summary>The key that remembers the last folder.</summary>
@@ -225,5 +226,19 @@ public sealed class FileChooser : Panel
         else if (input.ConsumeKeyDown(Key.PageDown)) Move(Rows);
         else if (input.ConsumeKeyDown(Key.Home)) Move(-entries.Count);
         else if (input.ConsumeKeyDown(Key.End)) Move(entries.Count);
+        else if (input.FrameText.Length > 0) JumpTo(input.FrameText[0]);
+    }
+
+    /// <summary>Selects the next entry after the selection whose name starts with the letter (case aside), wrapping round.</summary>
+    public void JumpTo(char letter)
+    {
+        for (var step = 1; step <= entries.Count; step++)
+        {
+            var index = (selected + step) % entries.Count;
+            var entry = entries[index];
+            if (entry.IsParent || entry.Name.Length == 0 || char.ToUpperInvariant(entry.Name[0]) != char.ToUpperInvariant(letter)) continue;
+            Move(index - selected);
+            return;
+        }
     }
 }
