@@ -32,10 +32,7 @@ public sealed class Logger : IDisposable
             {
                 Directory.CreateDirectory(folder);
                 if (File.Exists(path)) File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
-                var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-                // Flushed after every line so a crash loses nothing already logged.
-                file = new StreamWriter(stream) { AutoFlush = true };
-                FilePath = path;
+                UseStream(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete), path);
                 return true;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -46,15 +43,39 @@ public sealed class Logger : IDisposable
         }
     }
 
+    /// <summary>Writes the log to the stream from now on, as if it were the file at path (tests use a device that is always full).</summary>
+    internal void UseStream(Stream stream, string path)
+    {
+        lock (gate)
+        {
+            CloseFile();
+            // Flushed after every line so a crash loses nothing already logged.
+            file = new StreamWriter(stream) { AutoFlush = true };
+            FilePath = path;
+        }
+    }
+
     /// <summary>Stops writing to the log file.</summary>
     public void CloseFile()
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
-            FilePath = null;
+            DropFile();
         }
+    }
+
+    // Closing flushes what the writer still holds, which a full disk refuses again.
+    void DropFile()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+        file = null;
+        FilePath = null;
     }
 
     /// <summary>Logs an information line.</summary>
@@ -103,9 +124,7 @@ public sealed class Logger : IDisposable
             catch (IOException ex)
             {
                 // A full disk must not take the game down with it; keep logging to the console.
-                file.Dispose();
-                file = null;
-                FilePath = null;
+                DropFile();
                 if (WritesToConsole) Console.Error.WriteLine($"Error: the log file stopped accepting lines: {ex.Message}");
             }
         }

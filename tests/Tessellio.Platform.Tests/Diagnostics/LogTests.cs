@@ -21,6 +21,21 @@ public sealed class LogTests : IDisposable
         folder.Dispose();
     }
 
+    [Fact]
+    public void ALogFileOnAFullDiskStopsQuietlyAndTheLinesGoOnToTheCaptureAndTheConsole()
+    {
+        using var capture = logger.Capture();
+        // /dev/full refuses every write with "no space left", as a full disk does.
+        logger.UseStream(new FileStream("/dev/full", FileMode.Open, FileAccess.Write), "/dev/full");
+
+        logger.Error("first line on a full disk");
+        logger.Info("second line");
+        logger.CloseFile();
+
+        Assert.Null(logger.FilePath);
+        Assert.Equal(["first line on a full disk", "second line"], capture.Lines.Select(l => l.Text));
+    }
+
     static string[] ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
