@@ -17,6 +17,25 @@ public sealed class ModelFramingTests
         game.Open(90, ModelTemplates.Parts(Pictures.Red, Pictures.Green, Pictures.Blue, Pictures.Red, Pictures.Green));
         game.Host.Step();
 
+        AssertFramed(game, width, height);
+    }
+
+    [Fact]
+    public void AModelIsFramedAgainWhenTheWindowChangesShape()
+    {
+        using var game = new ModelGame(null, 720, 1280);
+        game.Open(90, ModelTemplates.Parts(Pictures.Red, Pictures.Green, Pictures.Blue));
+        game.Host.Step();
+
+        game.Host.Resize(1280, 400);
+        // The rig glides to its new place behind the camera follow.
+        game.Host.StepSeconds(2f);
+
+        AssertFramed(game, 1280, 400);
+    }
+
+    static void AssertFramed(ModelGame game, int width, int height)
+    {
         var camera = Platform.Rendering.Camera.Main!;
         var holder = game.Assigner.Transform;
         var radius = Tessellio.Board.ModelBounds.RadiusOf(holder) * holder.LocalScale.x;
@@ -34,24 +53,5 @@ public sealed class ModelFramingTests
         var outline = MathF.Tan(MathF.Asin(radius / distance)) * (height / 2f) / MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f);
         var room = Math.Min(free.width, free.height) / 2f;
         Assert.InRange(outline, 0.8f * room, room);
-    }
-
-    [Fact]
-    public void AModelIsFramedAgainWhenTheWindowChangesShape()
-    {
-        using var game = new ModelGame(null, 720, 1280);
-        game.Open(90, ModelTemplates.Parts(Pictures.Red, Pictures.Green, Pictures.Blue));
-        game.Host.Step();
-        var holder = game.Assigner.Transform;
-        var tall = holder.LocalScale.x;
-
-        game.Host.Resize(1280, 400);
-        game.Host.Step(3);
-
-        var camera = Platform.Rendering.Camera.Main!;
-        Assert.True(holder.LocalScale.x < tall, $"{holder.LocalScale.x} after {tall}");
-        var centre = camera.WorldToScreenPoint(holder.Position);
-        Assert.InRange(centre.y, 150f, 250f);
-        Assert.InRange(centre.x, 400f, 640f);
     }
 }
