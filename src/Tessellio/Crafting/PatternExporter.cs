@@ -20,8 +20,24 @@ public sealed class PatternExporter : Behaviour
     /// <summary>Where the message is shown.</summary>
     public ConfirmPanel? Messages;
 
-    /// <summary>The paper of the PDF.</summary>
-    public PaperSize Paper = PaperSize.A4;
+    /// <summary>The paper of the PDF: Letter where it is the usual paper, A4 elsewhere.</summary>
+    public PaperSize Paper = LocalPaper(CultureInfo.CurrentCulture);
+
+    /// <summary>Letter for the countries that print on it (the Americas' Letter users and the Philippines), A4 for the rest.</summary>
+    public static PaperSize LocalPaper(CultureInfo culture)
+    {
+        ArgumentNullException.ThrowIfNull(culture);
+        if (culture.Equals(CultureInfo.InvariantCulture) || culture.IsNeutralCulture) return PaperSize.A4;
+        try
+        {
+            var region = new RegionInfo(culture.Name).TwoLetterISORegionName;
+            return region is "US" or "CA" or "MX" or "PH" or "CL" or "CO" or "VE" or "GT" or "CR" or "PR" ? PaperSize.Letter : PaperSize.A4;
+        }
+        catch (ArgumentException)
+        {
+            return PaperSize.A4;
+        }
+    }
 
     /// <summary>The files written last (PDF, PNG), or null.</summary>
     public (string Pdf, string Png)? LastWritten { get; private set; }

@@ -93,4 +93,18 @@ public class PatternTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Theory]
+    [InlineData("en-US", PaperSize.Letter)]
+    [InlineData("en-CA", PaperSize.Letter)]
+    [InlineData("es-MX", PaperSize.Letter)]
+    [InlineData("en-GB", PaperSize.A4)]
+    [InlineData("de-DE", PaperSize.A4)]
+    [InlineData("ja-JP", PaperSize.A4)]
+    [InlineData("en", PaperSize.A4)]
+    [InlineData("", PaperSize.A4)]
+    public void ThePdfIsOnTheLocalPaper(string culture, PaperSize paper)
+    {
+        Assert.Equal(paper, PatternExporter.LocalPaper(culture.Length == 0 ? System.Globalization.CultureInfo.InvariantCulture : new System.Globalization.CultureInfo(culture)));
+    }
 }
