@@ -111,13 +111,30 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (SqliteFailure failure)
         {
-            problem = failure.Message;
+            problem = FolderProblem(folder) ?? failure.Message;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problem = ex.Message;
+            problem = FolderProblem(folder) ?? ex.Message;
         }
         return InMemory(path, problem, ReadWhatCan(path));
+    }
+
+    // SQLite names the statement that failed; a player is better told that the folder cannot be written, when that is why.
+    static string? FolderProblem(string folder)
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return null;
+            using (File.Create(Path.Combine(folder, $".store-test-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"the data folder {folder} cannot be written ({ex.Message.Split(" : ")[0]})";
+        }
     }
 
     /// <summary>A store that keeps everything in memory for this run; nothing reaches the disk.</summary>

@@ -20,10 +20,10 @@ static class StoreSalvage
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         var lost = new List<string>();
         var ranges = 0;
-        var rc = raw.sqlite3_open_v2(path, out var db, raw.SQLITE_OPEN_READONLY, null);
+        var db = OpenForReading(path);
         try
         {
-            if (rc != raw.SQLITE_OK) return new Result(values, 1, ["the whole file (it cannot be opened)"]);
+            if (db == null) return new Result(values, 1, ["the whole file (it cannot be opened)"]);
             string? last = null;
             var finished = false;
             while (ranges < MaxRanges)
@@ -48,9 +48,21 @@ static class StoreSalvage
         }
         finally
         {
-            raw.sqlite3_close_v2(db);
+            if (db != null) raw.sqlite3_close_v2(db);
         }
         return new Result(values, ranges, lost);
+    }
+
+    // Read-only, and failing that as an immutable file: a read-only folder cannot hold the journal files a reader needs,
+    // and a store closed cleanly has everything in the file itself.
+    static sqlite3? OpenForReading(string path)
+    {
+        if (raw.sqlite3_open_v2(path, out var db, raw.SQLITE_OPEN_READONLY, null) == raw.SQLITE_OK && HasTable(db)) return db;
+        raw.sqlite3_close_v2(db);
+        var uri = "file:" + Uri.EscapeDataString(path).Replace("%2F", "/") + "?immutable=1";
+        if (raw.sqlite3_open_v2(uri, out db, raw.SQLITE_OPEN_READONLY | raw.SQLITE_OPEN_URI, null) == raw.SQLITE_OK) return db;
+        raw.sqlite3_close_v2(db);
+        return null;
     }
 
     // Reads rows in key order after the given key (all of them for null); true when a read failed before the end.
