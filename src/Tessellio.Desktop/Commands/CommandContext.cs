@@ -22,14 +22,15 @@ sealed class CommandContext(TextWriter output, TextWriter error)
     public void Fail(string message) => Error.WriteLine($"Tessellio: {message}");
 
     /// <summary>The data folder from --data-dir or the defaults, created; null (with the reason written) when none can be named.</summary>
-    /// <remarks>A folder that is named but cannot be written is still returned: the game runs with its progress in memory and says so on screen.</remarks>
-    public string? DataFolder(string? option)
+    /// <remarks>With <paramref name="evenUnwritable"/> a folder that is named but cannot be written is still returned: the
+    /// game runs with its progress in memory and says so on screen. Commands that exist to write into it get null.</remarks>
+    public string? DataFolder(string? option, bool evenUnwritable = false)
     {
         try
         {
             return DataFolders.Resolve(option);
         }
-        catch (DataFolderException e) when (e.Folder != null)
+        catch (DataFolderException e) when (e.Folder != null && evenUnwritable)
         {
             Fail(e.Message);
             return e.Folder;

@@ -16,7 +16,7 @@ static class RunCommand
     public static int Run(RunOptions options, CommandContext context)
     {
         if (options.Help) return context.PrintUsage();
-        var dataDir = context.DataFolder(options.DataDir);
+        var dataDir = context.DataFolder(options.DataDir, evenUnwritable: true);
         if (dataDir == null) return 1;
         InputScript? script = null;
         if (options.InputFile != null)
