@@ -53,10 +53,11 @@ public sealed class Pattern
     /// <summary>The name of a pegboard: a letter for its column and a number for its row, "A1" at the top left.</summary>
     public static string BoardName(int column, int row) => $"{(char)('A' + column % 26)}{(column >= 26 ? (column / 26).ToString(System.Globalization.CultureInfo.InvariantCulture) : "")}{row + 1}";
 
-    /// <summary>The pattern of a picture (bottom-up RGBA); bead names by "#RRGGBB" are shown when given.</summary>
+    /// <summary>The pattern of a picture (bottom-up RGBA); bead names by "#RRGGBB" are shown when given, and a colour
+    /// without one is told its nearest bead of the suggested line.</summary>
     /// <remarks>Palette numbers follow the board's order: first appearance scanning columns from the left, each from the bottom up;
     /// pixels that are not fully opaque take no bead on the board and stay empty here.</remarks>
-    public static Pattern From(DecodedImage picture, string title, IReadOnlyDictionary<string, string>? beadNames = null)
+    public static Pattern From(DecodedImage picture, string title, IReadOnlyDictionary<string, string>? beadNames = null, BeadPalette? suggest = null)
     {
         ArgumentNullException.ThrowIfNull(picture);
         var w = picture.Width;
@@ -93,7 +94,8 @@ public sealed class Pattern
             var (r, g, b) = ((byte)(order[i] >> 16), (byte)(order[i] >> 8), (byte)order[i]);
             string? name = null;
             beadNames?.TryGetValue($"#{r:X2}{g:X2}{b:X2}", out name);
-            colours.Add(new PatternColour(i, r, g, b, name, counts[i]));
+            var nearest = name == null && suggest != null ? suggest.Nearest(ColourSpace.ToLab(r, g, b)).Name : null;
+            colours.Add(new PatternColour(i, r, g, b, name, counts[i]) { NearestBead = nearest });
         }
         return new Pattern(title, w, h, cells, colours, beadNames is { Count: > 0 });
     }

@@ -5,6 +5,12 @@ namespace Tessellio.Crafting;
 /// <summary>One line of a pattern's legend: the board's palette number, the colour, its bead name (if any) and how many beads it takes.</summary>
 public sealed record PatternColour(int Number, byte R, byte G, byte B, string? BeadName, int Count)
 {
+    /// <summary>For a colour that is no bead of the line: the nearest bead to buy for it, or null.</summary>
+    public string? NearestBead { get; init; }
+
+    /// <summary>How the legend names it: the bead's name, else its hex value and the nearest bead.</summary>
+    public string Label => BeadName ?? (NearestBead == null ? Hex : $"{Hex} (nearest bead: {NearestBead})");
+
     /// <summary>The colour as the engine's float colour.</summary>
     public Color Colour => Color.FromBytes(R, G, B);
 

@@ -65,7 +65,7 @@ public sealed class PatternPages(Pattern pattern)
             canvas.FillRect(cx, cy, 12f, 12f, colour.Colour);
             canvas.StrokeRect(cx, cy, 12f, 12f, 0.5f, Faint);
             canvas.Text(colour.Number.ToString(CultureInfo.InvariantCulture), cx + 34f, cy + 10f, 10f, Ink, TextAlign.Right, bold: true);
-            canvas.Text(colour.BeadName ?? colour.Hex, cx + 42f, cy + 10f, 10f, Ink);
+            canvas.Text(colour.Label, cx + 42f, cy + 10f, 10f, Ink);
             canvas.Text(Count(colour.Count), cx + columnWidth - 16f, cy + 10f, 10f, Ink, TextAlign.Right);
         }
         var totalY = legendTop + 12f + legendRows * LegendRow + 14f;
@@ -152,7 +152,7 @@ public sealed class PatternPages(Pattern pattern)
         foreach (var (number, count) in used)
         {
             var colour = pattern.Colours[number];
-            var text = $"{number}  {colour.BeadName ?? colour.Hex}  × {Count(count)}";
+            var text = $"{number}  {colour.Label}  × {Count(count)}";
             var entryWidth = 20f + canvas.MeasureText(text, 9f) + 14f;
             if (x + entryWidth > canvas.Width - Margin)
             {
@@ -217,13 +217,13 @@ public sealed class PatternPages(Pattern pattern)
             canvas.FillRect(x, y, 16f, 16f, colour.Colour);
             canvas.StrokeRect(x, y, 16f, 16f, 1f, Faint);
             canvas.Text(colour.Number.ToString(CultureInfo.InvariantCulture), x + 44f, y + 13f, 13f, Ink, TextAlign.Right, bold: true);
-            canvas.Text(colour.BeadName ?? colour.Hex, x + 52f, y + 13f, 13f, Ink);
+            canvas.Text(colour.Label, x + 52f, y + 13f, 13f, Ink);
             canvas.Text(Count(colour.Count), x + SheetLegendWidth - 24f, y + 13f, 13f, Ink, TextAlign.Right);
         }
         canvas.Text($"{Count(pattern.BeadCount)} beads in {pattern.Colours.Count} colours", Margin, legendTop + 14f + rows * 22f + 18f, 14f, Ink, bold: true);
     }
 
-    const float SheetLegendWidth = 280f;
+    const float SheetLegendWidth = 400f;
 
     (float Cell, float Left, float Top) SheetGeometry()
     {

@@ -23,7 +23,7 @@ public static class PatternSource
                 error = $"there is no picture {n} among your pictures";
                 return null;
             }
-            return Pattern.From(image, info?.Name ?? "My picture " + name, info?.BeadNames);
+            return Pattern.From(image, info?.Name ?? "My picture " + name, info?.BeadNames, BeadPalette.Shipped);
         }
         if (n < 0)
         {
@@ -40,7 +40,7 @@ public static class PatternSource
                 : $"there is no picture {n}";
             return null;
         }
-        return Pattern.From(shipped, Catalogue.PictureNames.Of(n));
+        return Pattern.From(shipped, Catalogue.PictureNames.Of(n), suggest: BeadPalette.Shipped);
     }
 
     /// <summary>A file name for picture n's pattern: its title in safe characters.</summary>

@@ -24,6 +24,12 @@ public class PatternTests
         Assert.Equal(["#0A0A0A", "#C80000", "#0000C8"], pattern.Colours.Select(c => c.Hex));
         Assert.Equal([1, 2, 1], pattern.Colours.Select(c => c.Count));
         Assert.Equal([null, "Red", null], pattern.Colours.Select(c => c.BeadName));
+        Assert.All(pattern.Colours, c => Assert.Null(c.NearestBead));
+
+        // With a line to suggest from, a colour that is no bead is told the bead to buy; a named bead keeps its name.
+        var line = new BeadPalette([new BeadColour(1, "Coal", 20, 20, 20), new BeadColour(2, "Sea", 0, 0, 180), new BeadColour(3, "Red", 200, 0, 0)]);
+        var suggested = Pattern.From(picture, "Test", new Dictionary<string, string> { ["#C80000"] = "Red" }, line);
+        Assert.Equal(["#0A0A0A (nearest bead: Coal)", "Red", "#0000C8 (nearest bead: Sea)"], suggested.Colours.Select(c => c.Label));
         Assert.Equal(4, pattern.BeadCount);
         // The top row first: red, empty (transparent), blue; then dark, red, empty (half transparent: no bead on the board).
         Assert.Equal([1, -1, 2, 0, 1, -1], Enumerable.Range(0, 6).Select(i => pattern.Cell(i % 3, i / 3)));
