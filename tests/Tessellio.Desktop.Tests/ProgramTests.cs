@@ -231,6 +231,21 @@ public class ProgramTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void ADataFolderThatCannotBeUsedStillRunsTheGameWithItsProgressInMemory()
+    {
+        // A file where the folder should be: nothing can be written there, the game must run on and say why.
+        var blocked = FilePath("blocked");
+        File.WriteAllText(blocked, "in the way");
+
+        var run = Run("--data-dir", blocked, "--scene", "Demo", "--size", "378x672", "--frames", "5");
+
+        Assert.True(run.code == 0, $"exit {run.code}: {run.stderr}");
+        Assert.Contains("cannot be used", run.stderr);
+        Assert.Contains("keeps it in memory only", run.stdout + run.stderr);
+        Assert.Equal("in the way", File.ReadAllText(blocked));
+    }
+
     [Fact]
     public void PrefsOfAnEmptyFolderPrintsNothing()
     {
