@@ -4,6 +4,7 @@ using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.Storage;
 using Tessellio.Platform.UI;
+using Tessellio.Screens;
 using Tessellio.Tests.Catalogue;
 
 namespace Tessellio.Tests.Screens;
@@ -80,6 +81,12 @@ public class HomeScreenTests : CatalogueHost
         WaitForScene("GamePlay");
         Assert.Equal(74, GameGenerator.Board);
         PaintOneBead();
+        // The first Back puts the open tutorial away; the next leaves the board.
+        host.StepSeconds(1.1f + TutorialPanel.OpenSeconds);
+        host.PressKey(Key.Escape);
+        host.StepSeconds(TutorialPanel.CloseSeconds + 0.1f);
+        Assert.Equal("GamePlay", host.Engine.Scenes.ActiveScene);
+        Assert.False(SceneObject.Find("TutorialCanvas")!.Transform.GetChild(0).SceneObject.ActiveSelf);
         host.PressKey(Key.Escape);
         WaitForScene("Home");
         host.Step(2);
@@ -155,6 +162,8 @@ public class HomeScreenTests : CatalogueHost
     [Fact]
     public void BackOnTheCatalogueAsksBeforeQuittingButABackPressCarriedOverDoesNot()
     {
+        // A player who put the tutorial away for good: the held Back is the board's.
+        Prefs.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
         Boot();
         host.Step(2);
         TapOn(VisibleTile("74"));
