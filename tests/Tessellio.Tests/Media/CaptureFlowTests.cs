@@ -178,8 +178,10 @@ public sealed class CaptureFlowTests : IDisposable
         using var host = Start(data);
         var tile = SceneObject.FindObjectsOfType<RawImage>().First(r => r.SceneObject.Tag == "NormalCell" && r.Texture != null);
         var picture = int.Parse(tile.SceneObject.Name, CultureInfo.InvariantCulture);
-        // Every bead but the first is painted: the player paints that one and presses Back.
+        // Every bead but the first is painted: the player paints that one and presses Back (the tutorial, which
+        // Back would put away first, was put away for good before).
         PaintAllBut(picture, 0);
+        Prefs.SetInt(StoreKeys.DontShow, 1);
         GameGenerator.Board = picture;
         SceneObject.FindObjectOfType<ButtonListening>()!.SceneChange("GamePlay");
         Assert.True(host.RunUntil(() => Scenes.ActiveScene == "GamePlay" && StatusController.LoadingCanvas is { IsChanging: false }, 60 * 10));
