@@ -23,7 +23,7 @@ static class BoardRun
         var engine = new Engine(width, height);
         DemoScene.Register(engine, size, paint: true);
         var times = new List<double>();
-        double collect = 0, cameras = 0, ui = 0, step = 0, present = 0;
+        double collect = 0, cameras = 0, ui = 0, step = 0, present = 0, indices = 0;
         using var host = new DesktopHost(options, engine);
         host.Open();
         host.Renderer!.Scene.Batching = batched;
@@ -54,6 +54,7 @@ static class BoardRun
             var r = host.Renderer!.LastTimes;
             var h = host.LastTimes;
             collect += r.Collect; cameras += r.Cameras; ui += r.Ui; step += h.Step; present += h.Present;
+            indices += host.Renderer!.Scene.IndicesDrawn;
             sample?.Invoke(started.Elapsed.TotalSeconds, frame);
             if (times.Count >= frames || measured >= budgetSeconds) host.Loop!.RequestQuit();
         };
@@ -67,6 +68,7 @@ static class BoardRun
             UiMs = ui / n,
             RestMs = (step - collect - cameras - ui) / n,
             PresentMs = present / n,
+            IndicesPerFrame = indices / n,
         };
     }
 }

@@ -83,8 +83,8 @@ Console.WriteLine($"Painting run, {soakSize}x{soakSize} batched, {soakSeconds:F0
 var soak = Child(soakSize, true, 1280, 720, 0f, int.MaxValue, soakSeconds, soak: true);
 
 Console.WriteLine();
-Console.WriteLine("| board | window | view | batched fps | p99 ms | one-call fps | p99 ms | ratio | batched gather / cameras / present ms |");
-Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+Console.WriteLine("| board | window | view | batched fps | p99 ms | one-call fps | p99 ms | ratio | batched gather / cameras / present ms | corners a frame, batched / one-call |");
+Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
 foreach (var row in rows)
 {
     if (row.Batched.Count == 0 || row.Single.Count == 0)
@@ -93,9 +93,9 @@ foreach (var row in rows)
         continue;
     }
     double bf = Median(row.Batched, 0), sf = Median(row.Single, 0);
-    Console.WriteLine(string.Format(inv, "| {0} x {0} | {1} x {2} | {3} | {4:F1} | {5:F1} | {6:F1} | {7:F1} | {8:F1}x | {9:F2} / {10:F2} / {11:F2} |",
+    Console.WriteLine(string.Format(inv, "| {0} x {0} | {1} x {2} | {3} | {4:F1} | {5:F1} | {6:F1} | {7:F1} | {8:F1}x | {9:F2} / {10:F2} / {11:F2} | {12:F0}k / {13:F0}k |",
         row.Size, row.Width, row.Height, row.ViewName, bf, Median(row.Batched, 2), sf, Median(row.Single, 2), bf / Math.Max(sf, 1e-9),
-        Median(row.Batched, 3), Median(row.Batched, 4), Median(row.Batched, 5)));
+        Median(row.Batched, 3), Median(row.Batched, 4), Median(row.Batched, 5), Median(row.Batched, 6) / 1000, Median(row.Single, 6) / 1000));
 }
 return rows.All(r => r.Batched.Count == repeat && r.Single.Count == repeat) && soak != null ? 0 : 1;
 
@@ -191,7 +191,7 @@ static int RunOne(string[] a)
         var growth = (samples[^1].rss - samples[1].rss) / 1048576.0;
         Console.WriteLine(string.Format(inv, "  growth after warm-up {0:F1} MB, peak {1:F1} MB", growth, samples.Max(s => s.rss) / 1048576.0));
     }
-    Console.WriteLine(string.Format(inv, "RESULT {0:F1} {1:F2} {2:F2} {3:F2} {4:F2} {5:F2}", stats.Fps, stats.P50Ms, stats.P99Ms, stats.GatherMs, stats.CamerasMs, stats.PresentMs));
+    Console.WriteLine(string.Format(inv, "RESULT {0:F1} {1:F2} {2:F2} {3:F2} {4:F2} {5:F2} {6:F0}", stats.Fps, stats.P50Ms, stats.P99Ms, stats.GatherMs, stats.CamerasMs, stats.PresentMs, stats.IndicesPerFrame));
     return 0;
 }
 

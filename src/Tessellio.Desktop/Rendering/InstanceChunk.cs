@@ -65,6 +65,7 @@ sealed unsafe class InstanceChunk : IDisposable
         var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
         var size = 0f;
         var mirrored = false;
+        var uniform = true;
         Vector3 c = local.center, e = local.extents;
         for (var i = 0; i < Count; i++)
         {
@@ -75,7 +76,9 @@ sealed unsafe class InstanceChunk : IDisposable
             max = Vector3.Max(max, p + x);
             size = MathF.Max(size, 2f * MathF.Max(x.x, MathF.Max(x.y, x.z)));
             if (InstanceLayout.Mirrors(d, o)) mirrored = true;
+            if (uniform && i > 0) uniform = InstanceLayout.SameTurn(d, o, InstanceLayout.Offset(Start), 1e-5f);
         }
+        Uniform = uniform;
         Mirrored = mirrored;
         Min = min;
         Max = max;
@@ -101,16 +104,24 @@ sealed unsafe class InstanceChunk : IDisposable
     public void MarkSlot(int slot) => merged?.MarkSlot(slot - Start);
 
     /// <summary>Draws the chunk's objects from a baked world-space copy (built on first use).</summary>
-    public void DrawMerged(Tessellio.Platform.Rendering.Mesh mesh, MergedIndices indices, float[] data)
+    /// <returns>The indices drawn.</returns>
+    public int DrawMerged(Tessellio.Platform.Rendering.Mesh mesh, MergedIndices indices, float[] data, in CameraView view)
     {
-        if (Count == 0) return;
+        if (Count == 0) return 0;
         if (merged?.Source != mesh)
         {
             merged?.Dispose();
             merged = new MergedGeometry(mesh);
         }
-        merged.Draw(mesh, indices, data, Start, Count);
+        // Faces turned away from the camera everywhere in the chunk are left out, when every object is turned alike.
+        var hidden = Uniform && !Mirrored && HiddenFaces.AnyHidden(mesh, data, Start, Min, Max, view, ref visible);
+        return merged.Draw(mesh, indices, data, Start, Count, hidden ? visible : null);
     }
+
+    bool[] visible = [];
+
+    /// <summary>True when every object has the same rotation and scale.</summary>
+    public bool Uniform { get; private set; }
 
     /// <summary>The chunk as one grid image, or null when its objects do not form a grid.</summary>
     public LatticeImage? Lattice(float[] data, Bounds local)
@@ -177,7 +188,6 @@ sealed unsafe class InstanceChunk : IDisposable
         vaoMesh = null;
         merged?.Dispose();
         merged = null;
-        lattice?.Dispose();
         lattice = null;
     }
 }

@@ -22,6 +22,9 @@ sealed class InstanceGroup : IDisposable
 
     public GroupKey Key { get; }
 
+    /// <summary>The silhouette every grid image of the group draws its objects with.</summary>
+    public MaskTexture Mask { get; } = new();
+
     readonly Dictionary<Tessellio.Platform.Rendering.Mesh, MergedIndices> indices = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The index buffer every baked chunk of this mesh (the group's own or one of its stand-ins) shares.</summary>
@@ -161,6 +164,7 @@ sealed class InstanceGroup : IDisposable
     {
         foreach (var c in chunks) c.Dispose();
         chunks.Clear();
+        Mask.Dispose();
         foreach (var i in indices.Values) i.Dispose();
         indices.Clear();
     }

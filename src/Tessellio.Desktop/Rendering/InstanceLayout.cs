@@ -46,6 +46,17 @@ static class InstanceLayout
         d[o] * (d[o + 5] * d[o + 10] - d[o + 6] * d[o + 9]) - d[o + 1] * (d[o + 4] * d[o + 10] - d[o + 6] * d[o + 8])
         + d[o + 2] * (d[o + 4] * d[o + 9] - d[o + 5] * d[o + 8]) < 0f;
 
+    /// <summary>True when two objects' matrices turn and scale alike (they may stand in different places).</summary>
+    public static bool SameTurn(float[] d, int o, int other, float tolerance) => SameTurn(d, o, d, other, tolerance);
+
+    /// <summary>The same, for objects in two arrays.</summary>
+    public static bool SameTurn(float[] a, int oa, float[] b, int ob, float tolerance)
+    {
+        for (var k = 0; k < Tint; k++)
+            if (k % 4 != 3 && MathF.Abs(a[oa + k] - b[ob + k]) > tolerance) return false;
+        return true;
+    }
+
     /// <summary>The tint.</summary>
     public static Color TintOf(float[] d, int o) => new(d[o + Tint], d[o + Tint + 1], d[o + Tint + 2], d[o + Tint + 3]);
 }

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Tessellio.Platform.Mathematics;
 using Color = Tessellio.Platform.Mathematics.Color;
 
@@ -10,19 +9,19 @@ namespace Tessellio.Desktop.Rendering;
 /// only its silhouette within the cell, so a whole chunk costs two triangles instead of two per object. The colours
 /// go to the shader as uniforms: rewriting a texture the renderer still reads from an earlier frame would make it wait.
 /// </remarks>
-sealed unsafe class LatticeImage : IDisposable
+sealed class LatticeImage
 {
     const float Tolerance = 1e-3f;
 
     /// <summary>Most cells a grid image can have (the shader's colour array holds this many).</summary>
     public const int MaxCells = 2048;
 
-    readonly int[] colors = new int[MaxCells];
-    uint mask;
+    int[] colors = new int[64];
     // The first object's matrix rows in the instance layout (all the chunk's objects share them).
     readonly float[] basis = new float[InstanceLayout.Tint];
-    Vector3 maskRight, maskUp;
-    bool maskStale = true;
+
+    /// <summary>The matrix rows every object of the grid shares, in the instance layout (the positions aside).</summary>
+    public float[] Basis => basis;
 
     /// <summary>True when the chunk's objects form a grid this image can stand for.</summary>
     public bool Valid { get; private set; }
@@ -42,25 +41,8 @@ sealed unsafe class LatticeImage : IDisposable
     /// <summary>Half the objects' world size along x, y and z.</summary>
     public Vector3 Extent { get; private set; }
 
-    /// <summary>Each cell's colour as packed RGBA bytes (red lowest), zero for an empty cell.</summary>
+    /// <summary>Each cell's colour as packed RGBA bytes (red lowest), zero for an empty cell; at least as long as the cells.</summary>
     public int[] Colors => colors;
-
-    /// <summary>The object's look from the camera's direction (see <see cref="SilhouetteMask"/>), redrawn when the view turns.</summary>
-    public uint Mask(Tessellio.Platform.Rendering.Mesh mesh, in CameraView view, bool lit)
-    {
-        if (!maskStale && mask != 0 && Vector3.Dot(maskRight, view.Right) > 0.99999f && Vector3.Dot(maskUp, view.Up) > 0.99999f) return mask;
-        maskStale = false;
-        maskRight = view.Right;
-        maskUp = view.Up;
-        var texels = SilhouetteMask.Draw(mesh, basis, view, lit);
-        if (mask != 0) Rlgl.UnloadTexture(mask);
-        fixed (byte* p = texels) mask = Rlgl.LoadTexture(p, SilhouetteMask.Size, SilhouetteMask.Size, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.TextureParameters(mask, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(mask, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(mask, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(mask, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-        return mask;
-    }
 
     /// <summary>Rebuilds from the chunk's slots; false (and not valid) when they do not form a grid of one shape.</summary>
     public bool Rebuild(float[] d, int start, int count, Bounds local)
@@ -72,9 +54,7 @@ sealed unsafe class LatticeImage : IDisposable
         // Every object must have the same rotation and scale, and the same depth.
         for (var i = 1; i < count; i++)
         {
-            var o = InstanceLayout.Offset(start + i);
-            for (var k = 0; k < InstanceLayout.Tint; k++)
-                if (k % 4 != 3 && MathF.Abs(d[o + k] - d[o0 + k]) > Tolerance) return false;
+            if (!InstanceLayout.SameTurn(d, InstanceLayout.Offset(start + i), o0, Tolerance)) return false;
         }
         var ext = InstanceLayout.Extent(d, o0, e);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
@@ -99,6 +79,7 @@ sealed unsafe class LatticeImage : IDisposable
         var cols = (int)MathF.Round((maxX - minX) / stepX) + 1;
         var rows = (int)MathF.Round((maxY - minY) / stepY) + 1;
         if ((long)cols * rows > MaxCells) return false;
+        if (colors.Length < cols * rows) colors = new int[cols * rows];
         Array.Clear(colors, 0, cols * rows);
         for (var i = 0; i < count; i++)
         {
@@ -113,7 +94,6 @@ sealed unsafe class LatticeImage : IDisposable
             colors[t] = Color.ToByte(tint.r) | Color.ToByte(tint.g) << 8 | Color.ToByte(tint.b) << 16 | 255 << 24;
         }
         Array.Copy(d, o0, basis, 0, InstanceLayout.Tint);
-        maskStale = true;
         Columns = cols;
         Rows = rows;
         Origin = new Vector2(minX, minY);
@@ -122,12 +102,5 @@ sealed unsafe class LatticeImage : IDisposable
         Extent = ext;
         Valid = true;
         return true;
-    }
-
-    public void Dispose()
-    {
-        if (mask != 0) Rlgl.UnloadTexture(mask);
-        mask = 0;
-        Valid = false;
     }
 }

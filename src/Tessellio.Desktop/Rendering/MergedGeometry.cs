@@ -20,7 +20,10 @@ sealed unsafe class MergedGeometry : IDisposable
     readonly byte[] colors;
     readonly bool[] dirty;
     readonly List<int> dirtySlots = new();
-    uint vao, positionBuffer, normalBuffer, uvBuffer, colorBuffer;
+    uint vao, positionBuffer, normalBuffer, uvBuffer, colorBuffer, ownElements;
+    bool[] ownVisible = [];
+    int ownCount, ownPerObject;
+    bool ownBound;
     int builtVersion = -1;
 
     public MergedGeometry(Mesh mesh)
@@ -46,13 +49,47 @@ sealed unsafe class MergedGeometry : IDisposable
     }
 
     /// <summary>Brings the buffers up to date with the chunk's instance data and draws its objects.</summary>
-    public void Draw(Mesh mesh, MergedIndices indices, float[] data, int start, int count)
+    /// <param name="visible">Which of the mesh's triangles to draw, or null for all of them.</param>
+    /// <returns>The indices drawn.</returns>
+    public int Draw(Mesh mesh, MergedIndices indices, float[] data, int start, int count, bool[]? visible)
     {
-        if (count == 0) return;
+        if (count == 0) return 0;
         if (builtVersion != mesh.Version || vao == 0) Build(mesh, indices, data, start);
         else if (dirtySlots.Count > 0) UpdateDirty(mesh, data, start);
         Rlgl.EnableVertexArray(vao);
-        GlNative.DrawElements(GlNative.Triangles, count * indices.PerObject, GlNative.UnsignedInt, 0);
+        int perObject;
+        if (visible == null)
+        {
+            // The shared buffer binds to the array that is enabled.
+            if (ownBound) indices.Bind(mesh);
+            ownBound = false;
+            perObject = indices.PerObject;
+        }
+        else
+        {
+            if (!ownBound || ownCount != count || !visible.AsSpan().SequenceEqual(ownVisible)) BindOwn(mesh, visible, count);
+            perObject = ownPerObject;
+        }
+        if (perObject > 0) GlNative.DrawElements(GlNative.Triangles, count * perObject, GlNative.UnsignedInt, 0);
+        return count * perObject;
+    }
+
+    /// <summary>An index buffer of this chunk's own with only the visible triangles, bound to its array.</summary>
+    void BindOwn(Mesh mesh, bool[] visible, int count)
+    {
+        var src = mesh.Indices;
+        var kept = new List<uint>(count * src.Length);
+        for (var s = 0; s < count; s++)
+            for (var t = 0; t + 2 < src.Length; t += 3)
+                if (visible[t / 3])
+                    for (var k = 0; k < 3; k++) kept.Add((uint)(src[t + k] + s * vertsPerObject));
+        if (ownElements != 0) Rlgl.UnloadVertexBuffer(ownElements);
+        var all = kept.ToArray();
+        fixed (uint* p = all) ownElements = Rlgl.LoadVertexBufferElement(p, Math.Max(all.Length, 1) * 4, false);
+        ownVisible = (bool[])visible.Clone();
+        ownCount = count;
+        ownPerObject = count == 0 ? 0 : all.Length / count;
+        ownBound = true;
     }
 
     void Build(Mesh mesh, MergedIndices indices, float[] data, int start)
@@ -83,6 +120,7 @@ sealed unsafe class MergedGeometry : IDisposable
         Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
         Rlgl.EnableVertexAttribute(3);
         indices.Bind(mesh);
+        ownBound = false;
         Rlgl.DisableVertexArray();
         builtVersion = mesh.Version;
     }
@@ -136,9 +174,10 @@ sealed unsafe class MergedGeometry : IDisposable
     void Release()
     {
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
-        foreach (var b in new[] { positionBuffer, normalBuffer, uvBuffer, colorBuffer })
+        foreach (var b in new[] { positionBuffer, normalBuffer, uvBuffer, colorBuffer, ownElements })
             if (b != 0) Rlgl.UnloadVertexBuffer(b);
-        vao = positionBuffer = normalBuffer = uvBuffer = colorBuffer = 0;
+        vao = positionBuffer = normalBuffer = uvBuffer = colorBuffer = ownElements = 0;
+        ownBound = false;
     }
 
     public void Dispose() => Release();

@@ -60,6 +60,10 @@ sealed class SceneDrawer : IDisposable
     /// <summary>Draw calls issued last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangle corners (indices, or vertices of unindexed meshes) sent to the renderer last frame, grid images and points aside:
+    /// the work the vertex-bound software renderer spends most of a full-detail frame on.</summary>
+    public int IndicesDrawn { get; private set; }
+
     /// <summary>Objects drawn as flat outlines last frame.</summary>
     public int FlatObjects { get; private set; }
 
@@ -293,6 +297,7 @@ sealed class SceneDrawer : IDisposable
     {
         DrawCalls = 0;
         FlatObjects = 0;
+        IndicesDrawn = 0;
         BeginView();
         lattices.Clear();
         DrawGroups(view);
@@ -459,9 +464,14 @@ sealed class SceneDrawer : IDisposable
         {
             // Baked vertices are already in world space and tinted.
             MeshShader.SetObjectConstants(Matrix4x4.identity, Color.white);
-            c.DrawMerged(mesh, g.IndicesFor(mesh), g.Data);
+            IndicesDrawn += c.DrawMerged(mesh, g.IndicesFor(mesh), g.Data, view);
         }
-        else c.DrawMesh(mesh == g.Key.Mesh ? g.Mesh : meshes.Get(mesh), g.Data);
+        else
+        {
+            var gpu = mesh == g.Key.Mesh ? g.Mesh : meshes.Get(mesh);
+            c.DrawMesh(gpu, g.Data);
+            IndicesDrawn += gpu.Count * c.Count;
+        }
         EndMixedWinding(c.Mirrored);
     }
 
@@ -472,7 +482,7 @@ sealed class SceneDrawer : IDisposable
         shader.UseLattice(view);
         shader.SetLattice(grid, grid.CentreZ - MathF.Sign(view.Forward.z) * grid.Extent.z);
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(grid.Mask(g.Key.Mesh, view, g.Key.Lit));
+        Rlgl.EnableTexture(g.Mask.For(g.Key.Mesh, grid.Basis, view, g.Key.Lit));
         Rlgl.ActiveTextureSlot(0);
         // Drawn in the see-through pass, where both sides show: the quad faces the camera from either side of the board.
         var quad = meshes.Get(Primitives.Quad);
@@ -524,6 +534,7 @@ sealed class SceneDrawer : IDisposable
         BeginMirrored(mirrored);
         gpu.Draw(0);
         EndMirrored(mirrored);
+        IndicesDrawn += gpu.Count;
         DrawCalls++;
     }
 
