@@ -21,13 +21,12 @@ public static class GamePlayScene
     /// <summary>Builds the screen for the current picture: the bead board, or the mesh or texture layout of a model.</summary>
     public static void Build()
     {
-        var model = ModelScreen.ModelOf(GameGenerator.Board);
-        if (model == null)
+        if (!ModelScreen.IsModel(GameGenerator.Board))
         {
             BuildBeadBoard();
             return;
         }
-        switch (ModelScreen.ModeOf(model))
+        switch (ModelScreen.ModeOf(ModelScreen.ModelOf(GameGenerator.Board)))
         {
             case ModelScreen.Texture:
                 ModelScreen.BuildTexture();
@@ -36,7 +35,7 @@ public static class GamePlayScene
                 ModelScreen.BuildMesh();
                 break;
             default:
-                // Every model is made of parts; one that names no known mode is still coloured part by part.
+                // Every model is made of parts; one that names no known mode (or cannot be read) is taken part by part.
                 Log.Warning($"The model of picture {GameGenerator.Board} names no known colouring mode; it is coloured part by part.");
                 ModelScreen.BuildMesh();
                 break;

@@ -20,16 +20,17 @@ public static class ModelScreen
     /// <summary>The mode property of a model whose regions are texel columns of a strip.</summary>
     public const string Texture = "texture";
 
-    /// <summary>The model resource of a picture, or null when the picture is not a model.</summary>
-    public static Template? ModelOf(int picture)
-    {
-        var path = "Models/" + picture.ToString(CultureInfo.InvariantCulture);
-        return Resources.Exists(path) ? Resources.Load<Template>(path) : null;
-    }
+    static string PathOf(int picture) => "Models/" + picture.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The mode a model says it is coloured in, or null when it says nothing known.</summary>
-    public static string? ModeOf(Template model) =>
-        model.Properties.TryGetValue("mode", out var mode) && mode is Mesh or Texture ? mode : null;
+    /// <summary>True when the picture is a model: its model resource is there (loadable or not).</summary>
+    public static bool IsModel(int picture) => Resources.Exists(PathOf(picture));
+
+    /// <summary>The model resource of a picture, or null when there is none or it cannot be loaded.</summary>
+    public static Template? ModelOf(int picture) => IsModel(picture) ? Resources.Load<Template>(PathOf(picture)) : null;
+
+    /// <summary>The mode a model says it is coloured in, or null when it says nothing known (or there is no model).</summary>
+    public static string? ModeOf(Template? model) =>
+        model != null && model.Properties.TryGetValue("mode", out var mode) && mode is Mesh or Texture ? mode : null;
 
     const string MeshSteps = "1. Pick a number in the palette.\n2. Drag over the blinking parts to paint them.\n3. Drag elsewhere or with the right button to turn, scroll to zoom.";
 
