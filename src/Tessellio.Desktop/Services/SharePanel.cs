@@ -80,7 +80,8 @@ public sealed class SharePanel(Action<string> copyText, Func<string, bool> openF
         ScreenKit.Fill(ScreenKit.Rect("Shade", root.Transform), new Color(0f, 0f, 0f, 0.6f));
         var card = ScreenKit.Box("Card", root.Transform, new Vector2(640f, 980f), new Vector2(0.5f, 0.5f), Vector2.zero);
         var face = card.AddComponent<Image>();
-        face.Sprite = ScreenKit.RoundedSprite;
+        // A shape of the card's own size: the small shared one stretched this far blurs its corners into a halo.
+        face.Sprite = ScreenKit.RoundedPanel(card.RectTransform.SizeDelta, 40f);
         face.Color = ScreenKit.Backdrop;
 
         subject = ScreenKit.Label(ScreenKit.Box("Subject", card.Transform, new Vector2(600f, 60f), new Vector2(0.5f, 1f), new Vector2(0f, -24f)),

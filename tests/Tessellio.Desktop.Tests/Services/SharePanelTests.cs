@@ -65,4 +65,17 @@ public sealed class SharePanelTests : IDisposable
         host.PressKey(Key.Escape);
         Assert.Equal(1, probe.Seen);
     }
+    [Fact]
+    public void TheCardIsDrawnFromARoundedShapeOfItsOwnSize()
+    {
+        var panel = new SharePanel(_ => { }, _ => true);
+        panel.Show(new ShareRequest());
+        host.Step();
+        var face = SceneObject.Find("SharePanel")!.Transform.Find("Card")!.SceneObject.GetComponent<Image>()!;
+        var texture = face.Sprite!.Texture;
+        var size = face.SceneObject.RectTransform.SizeDelta;
+        Assert.Equal(((int)size.x, (int)size.y), (texture.Width, texture.Height));
+        Assert.Equal(0f, texture.GetPixel(0, 0).a);
+        Assert.Equal(1f, texture.GetPixel(0, texture.Height / 2).a);
+    }
 }
