@@ -97,6 +97,7 @@ public sealed class ModelWindowTests : IDisposable
         {
             var centre = world.MultiplyPoint3x4((v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f);
             var s = camera.WorldToScreenPoint(centre);
+            // Clear of the palette strip along the bottom and the back button in the top corner, with a margin.
             if (s.z <= 0f || s.x < 2 || s.y < 200 || s.x > Width - 2 || s.y > Height - 80) continue;
             var p = new Vector2(MathF.Round(s.x), MathF.Round(s.y));
             if (Physics.Raycast(camera.ScreenPointToRay(p), out var hit) && hit.Collider == target && wanted(hit)) return p;
