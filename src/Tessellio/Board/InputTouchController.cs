@@ -49,7 +49,10 @@ public class InputTouchController : Behaviour
     }
 
     /// <inheritdoc/>
-    protected override void Start()
+    protected override void Start() => MeasureModel();
+
+    /// <summary>Sets the zoom's upper bound from the model (tag "Model"): 10 less its scaled farthest corner; again after the model is resized.</summary>
+    public void MeasureModel()
     {
         var model = SceneObject.FindWithTag("Model");
         if (model == null) return;

@@ -22,6 +22,9 @@ public class ModelFraming : Behaviour
     /// <summary>The camera follow whose offset is aimed.</summary>
     public CameraFollow Follow = null!;
 
+    /// <summary>The touch controller whose zoom bound follows the model's size.</summary>
+    public InputTouchController? View;
+
     /// <summary>The palette strip or column, whose place on screen is kept clear.</summary>
     public RectTransform? Palette;
 
@@ -54,6 +57,8 @@ public class ModelFraming : Behaviour
         var tangent = Fill * MathF.Min(free.width, free.height) / 2f * perPixel / Distance;
         var fit = Distance * tangent / MathF.Sqrt(1f + tangent * tangent);
         if (radius > 1e-6f) Holder.LocalScale = Vector3.one * (fit / radius);
+        // The zoom stops short of the model as it is now sized.
+        View?.MeasureModel();
         if (Follow == null) return;
         // The camera moves opposite to where the model should show: a model left of the screen's middle needs the camera to its right.
         Follow.offset = new Vector3((w / 2f - free.center.x) * perPixel, (h / 2f - free.center.y) * perPixel, -Distance);

@@ -52,6 +52,7 @@ public static class ModelScreen
         view.Y = holder;
         framing.Holder = holder;
         framing.Follow = follow;
+        framing.View = view;
         return new Rig(view, follow, framing);
     }
 

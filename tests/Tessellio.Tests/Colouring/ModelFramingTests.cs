@@ -53,5 +53,9 @@ public sealed class ModelFramingTests
         var outline = MathF.Tan(MathF.Asin(radius / distance)) * (height / 2f) / MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f);
         var room = Math.Min(free.width, free.height) / 2f;
         Assert.InRange(outline, 0.8f * room, room);
+        // The zoom's bound is measured on the model as sized: the camera stops before the model's farthest corner.
+        var view = Platform.Rendering.Camera.Main!.Transform.Parent!.SceneObject.GetComponent<Tessellio.Board.InputTouchController>()!;
+        var corner = Tessellio.Board.ModelBounds.LocalOf(holder).max.magnitude * holder.LocalScale.x;
+        Assert.Equal(10f - corner, view.Limits, 3);
     }
 }
