@@ -54,4 +54,13 @@ public class BoardStartColourBenchmarks
         screen.Open();
         return SceneObject.FindObjectOfType<StatusController>()!.Colors.Count;
     }
+
+    /// <summary>Opens the screen, then runs ten more frames: the palette's buttons are laid out and listed for drawing in each.</summary>
+    [Benchmark]
+    public int StartAndTenFrames()
+    {
+        screen.Open();
+        screen.Host.Step(10);
+        return SceneObject.FindObjectOfType<StatusController>()!.Colors.Count;
+    }
 }
