@@ -35,10 +35,15 @@ sealed partial class DisplayProbe : IDisposable
     public static DisplayProbe Open(Action<string>? retrying = null)
     {
         if (!OperatingSystem.IsLinux()) return new DisplayProbe(0);
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return new DisplayProbe(0);
+        // raylib's window library is built for X alone: a Wayland session without XWayland (no DISPLAY) would crash it.
         var name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name)) return new DisplayProbe(0) { Problem = "DISPLAY is not set (run under a desktop session or xvfb-run)" };
+        if (string.IsNullOrEmpty(name))
+            return new DisplayProbe(0)
+            {
+                Problem = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                    ? "DISPLAY is not set (run under a desktop session or xvfb-run)"
+                    : "DISPLAY is not set, and the window needs X (start XWayland, or run under xvfb-run)",
+            };
         try
         {
             for (var attempt = 1; ; attempt++)

@@ -104,6 +104,24 @@ public class ProgramTests : IDisposable
     }
 
     [Fact]
+    public async Task AWaylandSessionWithoutXIsAClearMessageAndExitOneNotACrash()
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Tessellio.Desktop.dll"), "--data-dir", dir.FullName, "--scene", "Demo", "--frames", "2" }) info.ArgumentList.Add(a);
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("TESSELLIO_DATA_DIR");
+        info.Environment["WAYLAND_DISPLAY"] = "wayland-77";
+        using var p = Process.Start(info)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        await p.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        var error = await stderr;
+
+        Assert.True(p.ExitCode == 1, $"exit {p.ExitCode}: {error}");
+        Assert.Contains("DISPLAY is not set, and the window needs X", error);
+    }
+
+    [Fact]
     public void WithoutADisplayTheProgramSaysSoInsteadOfCrashing()
     {
         var run = RunWith(":977", "--data-dir", dir.FullName, "--scene", "Demo", "--frames", "2");
