@@ -82,4 +82,19 @@ public class FileChooserTests : CatalogueHost
         host.Step();
         Assert.False(chooser.IsOpen);
     }
+    [Fact]
+    public void EveryRowIsDrawnFromARoundedShapeOfItsOwnSize()
+    {
+        var chooser = FileChooser.Build();
+        host.Step();
+        var rows = chooser.SceneObject.GetComponentsInChildren<Platform.UI.Button>(true)
+            .Where(b => b.SceneObject.Name.StartsWith("Row", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            var face = row.SceneObject.GetComponent<Platform.UI.Image>()!;
+            var size = row.SceneObject.RectTransform.SizeDelta;
+            Assert.Equal(((int)size.x, (int)size.y), (face.Sprite!.Texture.Width, face.Sprite.Texture.Height));
+        }
+    }
 }

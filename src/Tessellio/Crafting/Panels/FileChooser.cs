@@ -69,7 +69,8 @@ public sealed class FileChooser : Panel
         var row = ScreenKit.Box("Row" + index, card, new Vector2(640f, RowHeight - 6f), new Vector2(0.5f, 1f), new Vector2(0f, -(130f + index * RowHeight)));
         row.RectTransform.Pivot = new Vector2(0.5f, 1f);
         var face = row.AddComponent<Image>();
-        face.Sprite = ScreenKit.RoundedSprite;
+        // A shape of the row's own size: the small shared one stretched this wide blurs its ends into ovals.
+        face.Sprite = ScreenKit.RoundedPanel(row.RectTransform.SizeDelta, 16f);
         face.Color = Color.FromBytes(244, 240, 234);
         var button = row.AddComponent<Button>();
         button.TargetGraphic = face;
