@@ -316,4 +316,20 @@ public class MyPicturesTests : CatalogueHost
         WaitForScene("GamePlay");
         Assert.Equal(10000, GameGenerator.Board);
     }
+
+    [Fact]
+    public void DeletingAPictureRemovesOnlyItsOwnKeys()
+    {
+        var art = CraftImages.PixelArt(16, 16, CraftImages.SixColours);
+        var n = ImportedPictures.Add(DataFolder, art, new ImportedPicture(0, "art", 0, 0, 6, PaletteKind.Free, false));
+        string[] own = [$"Board{n},Bead3", $"Board{n},Bead3,Color.r", $"Board{n},ColorButton2", $"{n}IsCompleted", $"Image{n}IsCompleted?="];
+        // Keys whose text begins like picture 10000's but belong to pictures 1000, 100 and 100001.
+        string[] others = ["Board1000,Bead3", "Board100,Bead3", "Board100001,Bead3", "1000IsCompleted", "100IsCompleted", "Image1000IsCompleted?="];
+        foreach (var key in own.Concat(others)) Prefs.SetString(key, "Saved");
+        Assert.True(ImportedPictures.Delete(DataFolder, n));
+        Assert.All(own, key => Assert.False(Prefs.HasKey(key), key));
+        Assert.All(others, key => Assert.Equal("Saved", Prefs.GetString(key)));
+        Assert.False(ImportedPictures.Delete(DataFolder, n));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ImportedPictures.Delete(DataFolder, 42));
+    }
 }
