@@ -27,7 +27,7 @@ static class TurnRun
         try
         {
             var engine = new Engine(width, height);
-            var models = Models(engine);
+            var models = Models();
             if (models.Count == 0)
             {
                 Console.Error.WriteLine("No model resources (Models/n) were found.");
@@ -70,7 +70,7 @@ static class TurnRun
         new(width / 2f + width * 0.3f * MathF.Sin(frame * 0.021f), height / 2f + height * 0.15f * MathF.Sin(frame * 0.013f));
 
     /// <summary>Every model resource with its triangle count, built once each.</summary>
-    static List<(int Picture, int Triangles)> Models(Engine engine)
+    static List<(int Picture, int Triangles)> Models()
     {
         var found = new List<(int, int)>();
         for (var n = 0; n < 1000; n++)
@@ -82,7 +82,6 @@ static class TurnRun
             SceneObject.Destroy(tree);
             found.Add((n, triangles));
         }
-        _ = engine;
         return found;
     }
 
