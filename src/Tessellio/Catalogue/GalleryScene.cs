@@ -17,7 +17,16 @@ public sealed class GalleryScene : Behaviour
     public string resourcePath = "";
     int count;
     public int totalSprites = 172;
-    readonly BackKeyQuit quit = new();
+    readonly BackKeyQuit quit;
+
+    /// <summary>The dialog that asks before Back quits, or null to quit at once.</summary>
+    public SceneObject? QuitDialog;
+
+    public GalleryScene() => quit = new BackKeyQuit(() =>
+    {
+        if (QuitDialog == null) App.Quit();
+        else QuitDialog.SetActive(true);
+    });
 
     protected override void Start()
     {

@@ -55,6 +55,7 @@ public static class GalleryScreen
         gallery.list_Parrent = content;
         gallery.list_child_Template = EntryTemplate(BuildViewer());
         gallery.resourcePath = ResourcePath;
+        gallery.QuitDialog = QuitDialog.Build();
 
         var header = ScreenKit.Header(canvas.Transform, "Gallery", HomeScreen.HeaderHeight);
         ScreenKit.IconButton("Back", header.Transform, "Back", new Vector2(96f, 80f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), gallery.BackButton);

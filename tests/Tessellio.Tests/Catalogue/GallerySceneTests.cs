@@ -107,10 +107,13 @@ public class GallerySceneTests : CatalogueHost
     }
 
     [Fact]
-    public void HoldingBackQuits()
+    public void BackAsksAndBackAgainQuits()
     {
         StartGallery();
         host.Step(3);
+        Assert.False(App.QuitRequested);
+        host.PressKey(Key.Escape);
+        Assert.True(SceneObject.Find("QuitCanvas")!.Transform.GetChild(0).SceneObject.ActiveSelf);
         Assert.False(App.QuitRequested);
         host.Engine.Input.PressKey(Key.Escape);
         host.Step();
