@@ -57,7 +57,13 @@ public class UserImageReaderTests : IDisposable
     // A 1 x 1 GIF whose one pixel is colour 1 of a black-and-white table.
     static readonly byte[] gif = Convert.FromHexString("47494638396101000100800000000000ffffff2c00000000010001000002024c01003b");
 
-    public static TheoryData<string> Formats => new() { "png", "jpeg", "webp", "bmp", "gif" };
+    // Two frames of 1 x 1: white, then (after a delay) black. Only the first is the picture.
+    static readonly byte[] animatedGif = Convert.FromHexString(
+        "47494638396101000100800000000000ffffff" +
+        "21f90400000a0000" + "2c00000000010001000002024c0100" +
+        "21f90400000a0000" + "2c0000000001000100000202440100" + "3b");
+
+    public static TheoryData<string> Formats => new() { "png", "jpeg", "webp", "bmp", "gif", "animated gif" };
 
     static byte[] Bytes(string format) => format switch
     {
@@ -66,6 +72,7 @@ public class UserImageReaderTests : IDisposable
         "webp" => WebP(),
         "bmp" => Bmp(),
         "gif" => gif,
+        "animated gif" => animatedGif,
         _ => throw new ArgumentException(format),
     };
 
@@ -91,8 +98,17 @@ public class UserImageReaderTests : IDisposable
                 // SetPixel(0, 0) is the top-left pixel: our row 1.
                 Assert.Equal<byte>([200, 10, 10, 255], image.Rgba.AsSpan(12, 4).ToArray());
                 break;
-            case "gif":
+            case "gif" or "animated gif":
                 Assert.Equal((1, 1), (image.Width, image.Height));
+                if (format == "animated gif")
+                {
+                    // The fixture really has a second, black frame.
+                    using var codec = SKCodec.Create(new MemoryStream(animatedGif));
+                    Assert.Equal(2, codec.FrameCount);
+                    using var second = new SKBitmap(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+                    Assert.Equal(SKCodecResult.Success, codec.GetPixels(second.Info, second.GetPixels(), new SKCodecOptions(1)));
+                    Assert.Equal(new SKColor(0, 0, 0), second.GetPixel(0, 0));
+                }
                 Assert.Equal<byte>([255, 255, 255, 255], image.Rgba);
                 break;
             case "jpeg":
