@@ -44,6 +44,9 @@ sealed class DesktopHost : IDisposable
     /// <summary>Called after each frame with its real duration in seconds (for measurements).</summary>
     public Action<double>? FrameFinished { get; set; }
 
+    /// <summary>Whether <see cref="Open"/> first tries the window in a child process, where a crash of raylib cannot end the game (the program sets it; tests open windows directly).</summary>
+    public bool CheckInChildFirst { get; init; }
+
     /// <summary>Opens the window; the engine's screen size follows it from here on.</summary>
     public void Open()
     {
@@ -57,6 +60,8 @@ sealed class DesktopHost : IDisposable
         {
             if (display.Problem != null)
                 throw new WindowUnavailableException($"Cannot open a window: {display.Problem}.");
+            if (CheckInChildFirst && WindowCheck.Problem() is { } problem)
+                throw new WindowUnavailableException($"Cannot open a window: {problem}.");
             Raylib.InitWindow(options.Width, options.Height, Platform.Files.App.ProductName);
             if (!Raylib.IsWindowReady())
                 throw new WindowUnavailableException("Cannot open a window: raylib could not create one (see Player.log for why).");

@@ -131,33 +131,55 @@ public class ProgramTests : IDisposable
         Assert.Contains("Cannot open a window", File.ReadAllText(FilePath("Player.log")));
     }
 
-    [Fact]
-    public async Task AnXDisplayWithoutGlxIsAClearMessageAndExitOneNotACrash()
+    /// <summary>An X server of the test's own, on a display number no other server holds.</summary>
+    static async Task<(Process Server, int Number)> StartXvfb(params string[] options)
     {
-        // A display number no other server holds, then a server on it without the GLX extension.
         var number = Enumerable.Range(300 + Environment.ProcessId % 200, 200).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
         var server = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { $":{number}", "-extension", "GLX", "-screen", "0", "640x480x24", "-nolisten", "tcp" }) server.ArgumentList.Add(a);
-        using var xvfb = Process.Start(server)!;
+        foreach (var a in new[] { $":{number}", "-screen", "0", "640x480x24", "-nolisten", "tcp" }.Concat(options)) server.ArgumentList.Add(a);
+        var xvfb = Process.Start(server)!;
         var errors = xvfb.StandardError.ReadToEndAsync();
+        for (var waited = 0; !File.Exists($"/tmp/.X11-unix/X{number}"); waited += 50)
+        {
+            Assert.True(waited < 30_000 && !xvfb.HasExited, "Xvfb did not start: " + (xvfb.HasExited ? await errors : ""));
+            await Task.Delay(50);
+        }
+        return (xvfb, number);
+    }
+
+    [Theory]
+    // A server without the GLX extension; a client whose Mesa driver cannot be loaded (as without libgl1-mesa-dri).
+    [InlineData("no GLX", "has no GLX")]
+    [InlineData("no OpenGL driver", "OpenGL could not start on the X display")]
+    public async Task AnXDisplayWhereOpenGLCannotStartIsAClearMessageAndExitOneNotACrash(string fault, string message)
+    {
+        var (xvfb, number) = fault == "no GLX" ? await StartXvfb("-extension", "GLX") : await StartXvfb();
         try
         {
-            for (var waited = 0; !File.Exists($"/tmp/.X11-unix/X{number}"); waited += 50)
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Tessellio.Desktop.dll"), "--data-dir", dir.FullName, "--scene", "Demo", "--frames", "2" }) info.ArgumentList.Add(a);
+            info.Environment["DISPLAY"] = $":{number}";
+            info.Environment.Remove("TESSELLIO_DATA_DIR");
+            if (fault == "no OpenGL driver")
             {
-                Assert.True(waited < 30_000 && !xvfb.HasExited, "Xvfb did not start: " + (xvfb.HasExited ? await errors : ""));
-                await Task.Delay(50);
+                info.Environment["LIBGL_DRIVERS_PATH"] = Path.Combine(dir.FullName, "no-drivers");
+                info.Environment["GALLIUM_DRIVER"] = "none-here";
             }
+            using var p = Process.Start(info)!;
+            var stderr = p.StandardError.ReadToEndAsync();
+            _ = p.StandardOutput.ReadToEndAsync();
+            await p.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(90));
+            var error = await stderr;
 
-            var run = RunWith($":{number}", "--data-dir", dir.FullName, "--scene", "Demo", "--frames", "2");
-
-            Assert.True(run.code == 1, $"exit {run.code}: {run.stderr}");
-            Assert.Contains("has no GLX", run.stderr);
-            Assert.Contains("has no GLX", File.ReadAllText(FilePath("Player.log")));
+            Assert.True(p.ExitCode == 1, $"{fault}: exit {p.ExitCode}: {error}");
+            Assert.Contains(message, error);
+            Assert.Contains(message, File.ReadAllText(FilePath("Player.log")));
         }
         finally
         {
             xvfb.Kill();
             await xvfb.WaitForExitAsync();
+            xvfb.Dispose();
         }
     }
 

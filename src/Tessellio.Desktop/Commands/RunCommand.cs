@@ -69,7 +69,7 @@ static class RunCommand
             context.Fail($"there is no scene named {scene}; scenes: {string.Join(", ", engine.Scenes.Names.Order())}");
             return UsageException.ExitCode;
         }
-        using var host = new DesktopHost(options.Window, engine);
+        using var host = new DesktopHost(options.Window, engine) { CheckInChildFirst = true };
         try
         {
             host.Open();
