@@ -5,7 +5,7 @@ using Tessellio.Platform.UI;
 namespace Tessellio.Catalogue;
 
 /// <summary>The catalogue's name search: a click gives it the keyboard, typed text narrows the pictures at once,
-/// Backspace takes a character back, Enter or a click elsewhere lets the keyboard go.</summary>
+/// Backspace takes a character back, Enter, Back or a click elsewhere lets the keyboard go.</summary>
 public sealed class SearchBox : Behaviour
 {
     /// <summary>Longest search kept; names are short.</summary>
@@ -22,6 +22,9 @@ public sealed class SearchBox : Behaviour
 
     /// <summary>Gives the box the keyboard (its button calls this).</summary>
     public void Focus() => Focused = true;
+
+    /// <summary>Lets the keyboard go; the search stays in effect.</summary>
+    public void Blur() => Focused = false;
 
     protected override void Update()
     {

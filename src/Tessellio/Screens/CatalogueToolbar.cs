@@ -1,5 +1,6 @@
 using Tessellio.Catalogue;
 using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
 
@@ -55,6 +56,8 @@ public static class CatalogueToolbar
         var text = ScreenKit.Rect("Text", search.Transform);
         text.RectTransform.SizeDelta = new Vector2(-28f, 0f);
         box.Label = ScreenKit.Label(text, "Search", TextSize, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        // Back while typing lets the keyboard go instead of asking to quit.
+        KeyClaim.For(search, Key.Escape, box.Blur, () => box.Focused);
         return bar;
     }
 }

@@ -178,6 +178,11 @@ public class CatalogueProgressTests : CatalogueHost
         box.Focus();
         host.Step();
         Assert.Equal(search, CatalogueFilter.Search);
+        // Back while typing lets the keyboard go, keeps the search and asks nothing.
+        host.PressKey(Key.Escape);
+        Assert.False(box.Focused);
+        Assert.Equal(search, CatalogueFilter.Search);
+        Assert.False(SceneObject.Find("QuitCanvas")!.Transform.GetChild(0).SceneObject.ActiveSelf);
         Assert.Equal(expected, Rows.Visible);
         host.Step();
         // With nothing to show, a line says why instead of an empty screen.
