@@ -91,4 +91,35 @@ public class DesktopHostTests
         Assert.Equal((320, 180), (w.Engine.ScreenWidth, w.Engine.ScreenHeight));
         Assert.Equal((320, 180), (FrameSource.Current!.Width, FrameSource.Current.Height));
     }
+
+    [WindowFact(NeedsXTest = true)]
+    public void F11GoesFullScreenAndBackToTheSameWindow()
+    {
+        using var w = WindowSession.Open(400, 300, _ => new SceneObject("Camera").AddComponent<Camera>());
+        var monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowPosition(30, 40);
+        w.Frames(3);
+        var origin = Raylib.GetWindowPosition();
+        // The keyboard follows the pointer without a window manager.
+        XTest.MovePointer((int)origin.X + 20, (int)origin.Y + 20);
+        w.Frames(3);
+
+        void PressF11()
+        {
+            XTest.Key(XTest.F11, press: true);
+            w.Frames(3);
+            XTest.Key(XTest.F11, press: false);
+            w.Frames(10);
+        }
+
+        PressF11();
+        Assert.True(Raylib.IsWindowFullscreen());
+        Assert.Equal((Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)), (w.Engine.ScreenWidth, w.Engine.ScreenHeight));
+
+        PressF11();
+        Assert.False(Raylib.IsWindowFullscreen());
+        Assert.Equal((400, 300), (w.Engine.ScreenWidth, w.Engine.ScreenHeight));
+        var back = Raylib.GetWindowPosition();
+        Assert.Equal((origin.X, origin.Y), (back.X, back.Y));
+    }
 }

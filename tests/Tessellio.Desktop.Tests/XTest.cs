@@ -9,6 +9,9 @@ static partial class XTest
     const string Xtst = "libXtst.so.6";
     public const ulong Escape = 0xff1b;
 
+    /// <summary>The F11 key's keysym.</summary>
+    public const ulong F11 = 0xffc8;
+
     [LibraryImport(X11)] private static partial nint XOpenDisplay(nint name);
     [LibraryImport(X11)] private static partial int XCloseDisplay(nint display);
     [LibraryImport(X11)] private static partial int XFlush(nint display);
