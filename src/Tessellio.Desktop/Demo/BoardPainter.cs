@@ -11,10 +11,13 @@ sealed class BoardPainter : Behaviour
     /// <summary>Beads repainted per frame.</summary>
     public int PerFrame { get; set; } = 4;
 
+    /// <summary>The board whose beads are repainted.</summary>
+    public Transform? Board { get; set; }
+
     protected internal override void Update()
     {
-        var board = Transform;
-        if (board.ChildCount == 0) return;
+        var board = Board;
+        if (board == null || board.ChildCount == 0) return;
         for (var i = 0; i < PerFrame; i++)
         {
             var color = DemoBoard.RandomColor(random);

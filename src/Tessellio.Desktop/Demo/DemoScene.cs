@@ -25,7 +25,8 @@ static class DemoScene
     {
         DemoBoard.AddCamera(n, engine.ScreenWidth / (float)Math.Max(1, engine.ScreenHeight));
         var board = DemoBoard.Build(n, seed: 1);
-        if (paint) board.AddComponent<BoardPainter>();
+        // On an object of its own, so the per-frame update walk (which enters only subtrees with updating behaviours) skips the beads.
+        if (paint) new SceneObject("Painter").AddComponent<BoardPainter>().Board = board.Transform;
     }
 
     static void BuildShowcase(Engine engine)
