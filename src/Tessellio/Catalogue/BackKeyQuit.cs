@@ -1,3 +1,4 @@
+using Tessellio.Board;
 using Tessellio.Platform.Files;
 using Tessellio.Platform.Runtime;
 
@@ -20,6 +21,13 @@ public sealed class BackKeyQuit
         if (OpenPanels.Any)
         {
             armed = false;
+            return;
+        }
+        // While the loader changes screens Back does nothing here: it would ask (or quit) over a screen that is fading
+        // away. A press then must be let go before it counts.
+        if (StatusController.LoadingCanvas is { IsChanging: true })
+        {
+            armed = !Input.GetKey(Key.Escape);
             return;
         }
         if (!Input.GetKey(Key.Escape))

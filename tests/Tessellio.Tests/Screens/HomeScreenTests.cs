@@ -196,6 +196,23 @@ public class HomeScreenTests : CatalogueHost
     }
 
     [Fact]
+    public void BackWhileAChosenPictureIsOpeningNeitherAsksNorQuits()
+    {
+        Prefs.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
+        Boot();
+        host.Step(2);
+        var dialog = SceneObject.Find("QuitCanvas")!.Transform.GetChild(0).SceneObject;
+        TapOn(VisibleTile("74"));
+        Assert.True(StatusController.LoadingCanvas!.IsChanging);
+        host.PressKey(Key.Escape);
+        host.PressKey(Key.Escape);
+        Assert.False(Tessellio.Platform.Files.App.QuitRequested);
+        Assert.False(!dialog.IsDestroyed && dialog.ActiveSelf);
+        WaitForScene("GamePlay");
+        Assert.False(Tessellio.Platform.Files.App.QuitRequested);
+    }
+
+    [Fact]
     public void EnterConfirmsTheQuitFromTheGrid()
     {
         Boot();
