@@ -153,9 +153,11 @@ public sealed class KeyValueStore : IDisposable
         var aside = MoveAside(path);
         var salvage = StoreSalvage.Read(aside);
         var recovery = new StoreRecovery(Path.GetFileName(aside), salvage.Values.Count, salvage.DamagedRanges);
-        var lost = salvage.Lost.Count == 0 ? "" : " Lost: " + string.Join("; ", salvage.Lost) + ".";
+        var ranges = salvage.Lost.Distinct().ToList();
+        var lost = ranges.Count == 0 ? "" : " Lost: " + string.Join("; ", ranges.Take(5)) + (ranges.Count > 5 ? $"; and {ranges.Count - 5} more stretches" : "") + ".";
         Log.Error($"The preferences file {path} could not be read ({failure.Message}); it was kept as {recovery.KeptAs}, " +
-            $"{salvage.Values.Count} entries were recovered into a fresh one.{lost}");
+            $"{salvage.Values.Count} entries were recovered into a fresh one" +
+            (salvage.FromPages > 0 ? $" ({salvage.FromPages} of them from pages the file's index no longer reached)." : ".") + lost);
         try
         {
             return OpenFile(path, salvage.Values, recovery);
@@ -566,7 +568,9 @@ public sealed class KeyValueStore : IDisposable
             var rc = raw.sqlite3_step(statement);
             if (rc != raw.SQLITE_ROW) throw SqliteFailure.From(db, rc, "check");
             var verdict = ReadText(statement, 0);
-            if (verdict != "ok") throw new SqliteFailure(raw.SQLITE_CORRUPT, $"check: {verdict}");
+            // The verdict lists the damage over several lines; the first line after the header is enough for one log line.
+            var lines = verdict.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => !l.StartsWith("***", StringComparison.Ordinal));
+            if (verdict != "ok") throw new SqliteFailure(raw.SQLITE_CORRUPT, $"check: {lines.FirstOrDefault() ?? "the file is damaged"}");
         }
         finally
         {

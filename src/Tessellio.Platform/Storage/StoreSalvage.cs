@@ -11,7 +11,7 @@ namespace Tessellio.Platform.Storage;
 /// </remarks>
 static class StoreSalvage
 {
-    public sealed record Result(Dictionary<string, StoredValue> Values, int DamagedRanges, List<string> Lost);
+    public sealed record Result(Dictionary<string, StoredValue> Values, int DamagedRanges, List<string> Lost, int FromPages = 0);
 
     const int MaxRanges = 1000;
 
@@ -23,13 +23,13 @@ static class StoreSalvage
         var db = OpenForReading(path);
         try
         {
-            if (db == null) return new Result(values, 1, ["the whole file (it cannot be opened)"]);
+            if (db == null) return WithPages(path, new Result(values, 1, ["the table (the file cannot be opened)"]));
             string? last = null;
             var finished = false;
             while (ranges < MaxRanges)
             {
                 if (!Scan(db, last, values, ref last)) break;
-                if (!HasTable(db)) return new Result(values, 1, ["the whole file (its table cannot be found)"]);
+                if (!HasTable(db)) return WithPages(path, new Result(values, 1, ["the table (it cannot be found)"]));
                 ranges++;
                 var resume = NextReadable(db, last);
                 if (resume == null)
@@ -50,7 +50,16 @@ static class StoreSalvage
         {
             if (db != null) raw.sqlite3_close_v2(db);
         }
-        return new Result(values, ranges, lost);
+        var result = new Result(values, ranges, lost);
+        return ranges > 0 ? WithPages(path, result) : result;
+    }
+
+    // What the tree could not reach may still lie whole on its own pages; the rows read through the tree win.
+    static Result WithPages(string path, Result tree)
+    {
+        var before = tree.Values.Count;
+        foreach (var (key, value) in StorePageScan.Read(path)) tree.Values.TryAdd(key, value);
+        return tree with { FromPages = tree.Values.Count - before };
     }
 
     // Read-only, and failing that as an immutable file: a read-only folder cannot hold the journal files a reader needs,
@@ -77,6 +86,8 @@ static class StoreSalvage
             while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
             {
                 var key = KeyValueStore.ReadText(statement, 0);
+                // A damaged page can hand back keys out of order; the scan only ever moves forward.
+                if (last != null && string.CompareOrdinal(key, last) <= 0) continue;
                 if (KeyValueStore.ReadValue(statement, 1) is { } value) values[key] = value;
                 last = key;
             }

@@ -384,6 +384,44 @@ public sealed class KeyValueStoreTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ADamagedPageAboveTheRowsLosesNoneOfTheRowsBelowIt()
+    {
+        const int keys = 3000;
+        using (var store = Open())
+            using (store.BeginBatch())
+                for (var i = 0; i < keys; i++) store.SetString($"Board4,Bead{i}", $"value {i} " + new string('y', 30));
+        // The table's root page leads to every leaf: noise over it hides every row from SQLite.
+        Batteries_V2.Init();
+        Assert.Equal(raw.SQLITE_OK, raw.sqlite3_open_v2(StorePath, out var db, raw.SQLITE_OPEN_READONLY, null));
+        Assert.Equal(raw.SQLITE_OK, raw.sqlite3_prepare_v2(db, "SELECT rootpage FROM sqlite_schema WHERE name = 'prefs'", out var statement));
+        Assert.Equal(raw.SQLITE_ROW, raw.sqlite3_step(statement));
+        var root = raw.sqlite3_column_int(statement, 0);
+        raw.sqlite3_finalize(statement);
+        raw.sqlite3_close(db);
+        int onRoot;
+        using (var file = new FileStream(StorePath, FileMode.Open, FileAccess.ReadWrite))
+        {
+            // The rows the root page holds itself are lost with it; only those.
+            var header = new byte[5];
+            file.Position = (root - 1) * 4096L;
+            file.ReadExactly(header);
+            onRoot = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(3));
+            file.Position = (root - 1) * 4096L + 8;
+            var noise = new byte[4096 - 8];
+            new Random(11).NextBytes(noise);
+            file.Write(noise);
+        }
+
+        using var recovered = Open();
+
+        Assert.True(onRoot < keys / 10, $"the root page holds {onRoot} rows");
+        Assert.Equal(keys - onRoot, recovered.Count);
+        for (var i = 0; i < keys; i++)
+            if (recovered.HasKey($"Board4,Bead{i}")) Assert.Equal($"value {i} " + new string('y', 30), recovered.GetString($"Board4,Bead{i}"));
+        Assert.Contains("from pages the file's index no longer reached", Assert.Single(log.At(LogLevel.Error)).Text);
+    }
+
     public static TheoryData<string> UnusableStoreFiles => new() { "folder", "fifo", "dangling link", "wal folder", "shm fifo", "folder is a file" };
 
     [Theory]

@@ -102,7 +102,8 @@ public sealed class DataFolderFaultTests : GameFixture
                 using (var store = KeyValueStore.Open(Path.GetDirectoryName(path)!))
                 {
                     store.SetString("k", "v");
-                    (fellBack, what) = (store.GetString("k") == "v" && store.Count <= 1, $"{store.Count} keys");
+                    // Rows that survive on whole pages of a damaged file may be recovered; the store must work either way.
+                    (fellBack, what) = (store.GetString("k") == "v" && store.Count <= 201, $"{store.Count} keys");
                 }
                 break;
         }
