@@ -36,9 +36,10 @@ public static class TutorialPanel
         face.Color = Color.white;
         ScreenKit.Label(ScreenKit.Box("Title", card.Transform, new Vector2(540f, 80f), new Vector2(0.5f, 1f), new Vector2(0f, -24f)),
             "How to play", 46, ScreenKit.HeaderColor, TextAnchor.MiddleCenter);
-        ScreenKit.Label(ScreenKit.Box("Steps", card.Transform, new Vector2(540f, 230f), new Vector2(0.5f, 1f), new Vector2(0f, -110f)),
+        var stepsLabel = ScreenKit.Label(ScreenKit.Box("Steps", card.Transform, new Vector2(540f, 230f), new Vector2(0.5f, 1f), new Vector2(0f, -110f)),
             steps,
             30, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        stepsLabel.SceneObject.AddComponent<PaletteWording>().Steps = steps;
 
         var toggle = DontShowAgain(card.Transform);
         var controller = root.AddComponent<tutorialController>();

@@ -148,3 +148,24 @@ public class SmallScreensTutorialTests : CatalogueHost
         Assert.Equal(2, screen.Seen);
     }
 }
+
+public class TutorialWordingTests : CatalogueHost
+{
+    public TutorialWordingTests() : base(1280, 720)
+    {
+    }
+
+    [Fact]
+    public void TheStepsSayWhereThePaletteIsAsTheWindowChangesShape()
+    {
+        SceneObject root = null!;
+        Show("Tutorial", () => root = TutorialPanel.Build().SceneObject);
+        host.Step();
+        var steps = root.Transform.Find("Card/Steps")!.SceneObject.GetComponent<Text>()!;
+        Assert.StartsWith("1. Pick a number in the palette on the right.", steps.Content);
+
+        host.Resize(720, 1280);
+        host.Step();
+        Assert.Equal(TutorialPanel.BoardSteps, steps.Content);
+    }
+}
