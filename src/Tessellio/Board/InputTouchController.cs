@@ -35,6 +35,10 @@ public class InputTouchController : Behaviour
     /// <summary>The turned object.</summary>
     public Transform Y = null!;
 
+    /// <summary>The model's own upright axis in <see cref="Y"/>'s space. A model built leaning towards the viewer turns about
+    /// its own axis, so it keeps that lean all the way round instead of rolling onto its side.</summary>
+    public Vector3 Upright = new(0f, 1f, 0f);
+
     /// <summary>Upper bound of the zoom position, from the model's size.</summary>
     public float Limits => limits;
 
@@ -78,11 +82,12 @@ public class InputTouchController : Behaviour
         else if (Input.MouseScrollDelta != 0f && !EventSystem.Current.IsPointerOverUI) Zoom(Input.MouseScrollDelta * WheelPinchPixels);
     }
 
-    /// <summary>Turns <see cref="Y"/> as a finger movement of so many pixels does: a fifth of a degree per pixel.</summary>
+    /// <summary>Turns <see cref="Y"/> as a finger movement of so many pixels does: a fifth of a degree per pixel, sideways about
+    /// the model's upright axis, up and down about the screen's horizontal.</summary>
     public void Turn(Vector2 d)
     {
         if (d == Vector2.zero) return;
-        Y.RotateAround(Y.Position, new Vector3(0f, 1f, 0f), d.x / -5f);
+        Y.RotateAround(Y.Position, Y.TransformDirection(Upright), d.x / -5f);
         Y.RotateAround(Y.Position, new Vector3(-1f, 0f, 0f), d.y / -5f);
     }
 
@@ -143,12 +148,12 @@ public class InputTouchController : Behaviour
     IEnumerator ResetTheView()
     {
         var angles = Y.EulerAngles;
-        float x = angles.x, y = angles.y;
+        float x = angles.x, y = angles.y, z = Wrapped(angles.z);
         var zoom = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         var dist = zoom?.LocalPosition.z ?? 0f;
         while (true)
         {
-            if (MathF.Abs(x) < 1f && MathF.Abs(y) < 1f && MathF.Abs(dist) < 1f)
+            if (MathF.Abs(x) < 1f && MathF.Abs(y) < 1f && MathF.Abs(z) < 1f && MathF.Abs(dist) < 1f)
             {
                 Y.EulerAngles = Vector3.zero;
                 if (zoom != null) zoom.LocalPosition = Vector3.zero;
@@ -157,10 +162,14 @@ public class InputTouchController : Behaviour
             var dt = Time.DeltaTime;
             x -= x * MathF.Min(1f, 5f * dt);
             y -= y * MathF.Min(1f, 5f * dt);
+            z -= z * MathF.Min(1f, 5f * dt);
             dist -= dist * MathF.Min(1f, 2f * dt);
             if (zoom != null) zoom.LocalPosition = new Vector3(0f, 0f, dist);
-            Y.EulerAngles = new Vector3(x, y, 0f);
+            Y.EulerAngles = new Vector3(x, y, z);
             yield return WaitEndOfFrame.Instance;
         }
     }
+
+    // A turn about a leaning axis also rolls the model; the roll eases back the short way round.
+    static float Wrapped(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }

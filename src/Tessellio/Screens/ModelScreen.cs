@@ -32,6 +32,19 @@ public static class ModelScreen
     public static string? ModeOf(Template? model) =>
         model != null && model.Properties.TryGetValue("mode", out var mode) && mode is Mesh or Texture ? mode : null;
 
+    /// <summary>The upright axis a model names in its "up" property ("x y z"), or straight up when it names none usable.</summary>
+    public static Vector3 UprightOf(Template? model)
+    {
+        if (model == null || !model.Properties.TryGetValue("up", out var text)) return Vector3.up;
+        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 3) return Vector3.up;
+        var v = new float[3];
+        for (var i = 0; i < 3; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]) || !float.IsFinite(v[i])) return Vector3.up;
+        var up = new Vector3(v[0], v[1], v[2]);
+        return up.magnitude > 1e-3f ? up.normalized : Vector3.up;
+    }
+
     const string MeshSteps = "1. Pick a number in the palette.\n2. Drag over the blinking parts to paint them.\n3. Drag elsewhere or with the right button to turn, scroll to zoom.";
 
     const string TextureSteps = "1. Pick a number in the palette.\n2. Click the blinking areas to paint them.\n3. Drag or use the right button to turn, scroll to zoom.";
@@ -50,6 +63,7 @@ public static class ModelScreen
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 100f;
         view.Y = holder;
+        view.Upright = UprightOf(ModelOf(GameGenerator.Board));
         framing.Holder = holder;
         framing.Follow = follow;
         framing.View = view;

@@ -151,6 +151,50 @@ public sealed class ViewControlTests : IDisposable
         Assert.Equal(Vector3.zero, camera.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(-10f, 18)]
+    [InlineData(-16f, 9)]
+    [InlineData(14f, 27)]
+    public void LeftTurnsALeaningModelAboutItsOwnUprightAxisSoItKeepsItsLeanAllTheWayRound(float lean, int presses)
+    {
+        var (touch, model, _) = Rig();
+        touch.Upright = Quaternion.Euler(lean, 0f, 0f) * Vector3.up;
+        var before = model.TransformDirection(touch.Upright);
+
+        for (var i = 0; i < presses; i++)
+        {
+            host.PressKey(Key.Left);
+            host.Step();
+        }
+
+        // Turned by presses x 10 degrees, the model still leans towards the viewer as it did at the front.
+        var after = model.TransformDirection(touch.Upright);
+        Assert.True((after - before).magnitude < 1e-3f, $"upright {before} became {after}");
+        var forward = model.TransformDirection(Vector3.forward);
+        Assert.True(MathF.Abs(forward.z) < 0.999f, $"the model did not turn: forward {forward}");
+
+        // Up then tilts it about the screen's horizontal: the upright axis leans further towards the viewer's top.
+        host.PressKey(Key.Up);
+        var tilted = model.TransformDirection(touch.Upright);
+        Assert.Equal(0f, tilted.x, 3);
+        Assert.True(MathF.Abs(tilted.y - after.y) > 1e-3f, $"Up did not tilt: {after} -> {tilted}");
+    }
+
+    [Fact]
+    public void AViewResetAfterTurningALeaningModelBringsItBackToTheFront()
+    {
+        var (touch, model, _) = Rig();
+        touch.Upright = Quaternion.Euler(-12f, 0f, 0f) * Vector3.up;
+        touch.Turn(new Vector2(400f, 0f));
+
+        touch.RotaterResetter();
+        for (var frame = 0; frame < 90 && touch.Resetting; frame++) host.Step();
+
+        Assert.False(touch.Resetting);
+        Assert.True((model.TransformDirection(Vector3.forward) - Vector3.forward).magnitude < 1e-4f);
+        Assert.True((model.TransformDirection(Vector3.up) - Vector3.up).magnitude < 1e-4f);
+    }
+
     [Fact]
     public void AnArrowKeyTurnsASmallStepAndKeepsTurningWhileHeld()
     {

@@ -32,6 +32,28 @@ public sealed class GamePlayLayoutTests : IDisposable
         Assert.Equal(warnings, game.Board.Log.Matching("names no known colouring mode").Count);
     }
 
+    [Theory]
+    [InlineData("0 0.98481 0.17365", 0f, 0.98481f, 0.17365f)]
+    [InlineData("0 2 0", 0f, 1f, 0f)]
+    [InlineData(null, 0f, 1f, 0f)]
+    [InlineData("0 0 0", 0f, 1f, 0f)]
+    [InlineData("up", 0f, 1f, 0f)]
+    [InlineData("0 NaN 1", 0f, 1f, 0f)]
+    public void TheViewTurnsTheModelAboutTheUprightAxisItNames(string? up, float x, float y, float z)
+    {
+        var colours = new[] { Pictures.Red, Pictures.Green };
+        var model = ModelTemplates.Parts(colours);
+        var properties = new Dictionary<string, string> { ["mode"] = "mesh" };
+        if (up != null) properties["up"] = up;
+
+        game.Open(93, new Template(model.Name, model.Build, properties));
+
+        var view = SceneObject.FindObjectOfType<Tessellio.Board.InputTouchController>()!;
+        Assert.Equal(x, view.Upright.x, 4);
+        Assert.Equal(y, view.Upright.y, 4);
+        Assert.Equal(z, view.Upright.z, 4);
+    }
+
     [Fact]
     public void APictureWithoutAModelIsABeadBoardAndAsksForNoModel()
     {

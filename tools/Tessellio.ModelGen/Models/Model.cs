@@ -20,6 +20,9 @@ public abstract class Model
 
     public string Name { get; }
 
+    /// <summary>The model's own upright axis after it was turned to face the camera: the game turns it about this axis.</summary>
+    public Vector3 Up { get; init; } = Vector3.UnitY;
+
     /// <summary>"mesh" (coloured part by part) or "texture" (coloured region by region).</summary>
     public abstract string Mode { get; }
 

@@ -30,8 +30,11 @@ public sealed class PartList
             return p with { Name = label, Shape = p.Shape.Moved(view) };
         }).ToList();
         var fit = Fit(turned.Select(p => p.Shape));
-        return new PartModel(number, name, turned.Select(p => p with { Shape = p.Shape.Moved(fit) }).ToList());
+        return new PartModel(number, name, turned.Select(p => p with { Shape = p.Shape.Moved(fit) }).ToList()) { Up = UpOf(view) };
     }
+
+    /// <summary>Where a view turns the upright axis (the fit only moves and scales, so it keeps the direction).</summary>
+    public static Vector3 UpOf(Matrix4x4 view) => Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view));
 
     /// <summary>The move and scale that centre shapes on the origin with their largest side 2 long.</summary>
     public static Matrix4x4 Fit(IEnumerable<Shape> shapes)

@@ -28,6 +28,6 @@ public sealed class RegionList
     public RegionModel Build(int number, string name, Matrix4x4 view)
     {
         var turned = surface.Moved(view);
-        return new RegionModel(number, name, turned.Moved(PartList.Fit([turned])), colours);
+        return new RegionModel(number, name, turned.Moved(PartList.Fit([turned])), colours) { Up = PartList.UpOf(view) };
     }
 }

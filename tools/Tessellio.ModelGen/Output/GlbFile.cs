@@ -10,7 +10,7 @@ namespace Tessellio.ModelGen.Output;
 
 /// <summary>Writes models as glTF 2.0 binary files in the layout the game expects of a model.</summary>
 /// <remarks>
-/// Tree: root (extras "mode", "name") with child 0 the colourable content ("Parts" or "Surface"), child 1 "Base"
+/// Tree: root (extras "mode", "name", "up") with child 0 the colourable content ("Parts" or "Surface"), child 1 "Base"
 /// (empty) and child 2 "Target", the camera target at the model's centre. glTF is right-handed, so z is mirrored and
 /// every triangle's winding turned on the way out; v is flipped because glTF's runs down the image.
 /// </remarks>
@@ -58,9 +58,12 @@ public static class GlbFile
         var gltf = ModelRoot.CreateModel();
         gltf.Asset.Copyright = "Tessellio";
         var root = gltf.UseScene("Model").CreateNode(model.Name);
-        root.Extras = new JsonObject { ["mode"] = model.Mode, ["name"] = model.Name };
+        // "up" stays in the game's space (not mirrored): the game reads it as the axis Left and Right turn the model about.
+        root.Extras = new JsonObject { ["mode"] = model.Mode, ["name"] = model.Name, ["up"] = UpText(model.Up) };
         return (gltf, root);
     }
+
+    static string UpText(Vector3 up) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{up.X:0.#####} {up.Y:0.#####} {up.Z:0.#####}");
 
     static byte[] Finish(ModelRoot gltf, Node root, Model model)
     {
