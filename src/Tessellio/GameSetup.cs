@@ -8,6 +8,17 @@ public static class GameSetup
     /// <summary>The scene a fresh run starts in.</summary>
     public const string BootScene = "Boot";
 
+    /// <summary>Loads the run's first scene. Only the boot builds the picture store, so a run started straight on one of the
+    /// game's later screens gets one here; otherwise a finished picture's capture would have nowhere to go.</summary>
+    public static void LoadFirst(Engine engine, string scene)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (scene != BootScene && LaterScenes.Contains(scene)) Screens.BootScreen.BuildStoreForDirectStart();
+        engine.Scenes.Load(scene);
+    }
+
+    static readonly string[] LaterScenes = [Screens.HomeScreen.Name, Screens.HomeSceneScreen.Name, Screens.GalleryScreen.Name, Screens.MoreGamesScreen.Name, Screens.GamePlayScene.Name];
+
     /// <summary>Registers every scene of the game and applies what it was asked to start with.</summary>
     public static void Register(Engine engine, StartOptions options)
     {
@@ -25,7 +36,7 @@ public static class GameSetup
         engine.Scenes.Register(Screens.HomeSceneScreen.Name, Screens.HomeSceneScreen.Build);
         engine.Scenes.Register(Screens.GalleryScreen.Name, Screens.GalleryScreen.Build);
         engine.Scenes.Register(Screens.MoreGamesScreen.Name, Screens.MoreGamesScreen.Build);
-        engine.Scenes.Register("GamePlay", () =>
+        engine.Scenes.Register(Screens.GamePlayScene.Name, () =>
         {
             Screens.GamePlayScene.Build();
             Catalogue.BackKey.AddTo(Screens.HomeScreen.Name);

@@ -81,7 +81,7 @@ static class RunCommand
             return 1;
         }
         host.Loop!.Script = script;
-        engine.Scenes.Load(scene);
+        GameSetup.LoadFirst(engine, scene);
         Log.Info($"Tessellio started in scene {scene}, {engine.ScreenWidth}x{engine.ScreenHeight}, data in {dataDir}");
         host.Run();
         return 0;

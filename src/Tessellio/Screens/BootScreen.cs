@@ -45,6 +45,18 @@ public static class BootScreen
         content.ActivationPanel = [store];
     }
 
+    /// <summary>The picture store for a run that starts straight on a screen past the boot (a developer's shortcut): kept
+    /// across scene changes from the start and filled as the boot fills it, so a capture has its place as in a run from the boot.</summary>
+    public static AllImages BuildStoreForDirectStart()
+    {
+        var store = new SceneObject("Images") { Tag = "Images" };
+        SceneObject.DontDestroyOnLoad(store);
+        var images = store.AddComponent<AllImages>();
+        images.total = PictureCount;
+        images.sprites = new Texture2D?[StoreSlots];
+        return images;
+    }
+
     /// <summary>The loader's canvas: overlay, loading panel and bar by position, drawn above every screen.</summary>
     internal static SceneChangeController BuildLoader()
     {

@@ -54,6 +54,24 @@ public sealed class CaptureFaultTests : IDisposable
     }
 
     [Fact]
+    public void AFinishedBoardOfARunStartedPastTheBootPutsItsCaptureIntoThePictureStoreWithoutAnError()
+    {
+        Tessellio.GameSetup.LoadFirst(game.Host.Engine, Tessellio.Screens.GamePlayScene.Name);
+        game.Open(50, Pictures.From("rb"));
+        var store = SceneObject.FindWithTag("Images")!.GetComponent<Tessellio.Catalogue.AllImages>()!;
+        var before = store.sprites[50];
+        game.PaintEverything();
+
+        WaitForTheCapture();
+
+        Assert.True(CompletionPanel.ActiveInHierarchy);
+        Assert.Empty(game.Log.Matching("no picture store"));
+        Assert.Empty(game.Log.At(Tessellio.Platform.Diagnostics.LogLevel.Error));
+        Assert.NotNull(store.sprites[50]);
+        Assert.NotSame(before, store.sprites[50]);
+    }
+
+    [Fact]
     public void ABoardLeftInTheSecondBeforeItsCompletionFinishesOnReopeningAndItsCaptureReadsTheBoardWithoutTheTutorialOverIt()
     {
         var watch = new WatchedFrame(host);
