@@ -9,7 +9,8 @@ namespace Tessellio.Catalogue;
 
 /// <summary>Feeds the catalogue list: rows of two pictures from the picture store, with a row of two promotion tiles every period.</summary>
 /// <remarks>Every picture of the store is offered (the last one alone in its row when their number is odd). With a filter or a
-/// search in effect the rows hold only the pictures that match, in order, and the promotion rows keep their places.</remarks>
+/// search in effect the rows hold only the pictures that match, in order, and no promotion rows: the player is looking for
+/// pictures, and a promotion at the top would push a single match below the fold.</remarks>
 public sealed class PictureRowSource : Behaviour, IRowSource
 {
     AllImages? script;
@@ -39,6 +40,15 @@ public sealed class PictureRowSource : Behaviour, IRowSource
 
     int AdOffset => ads_script?.adOffset ?? 6;
 
+    /// <summary>True while a filter or a search is in effect: the rows then hold matches only.</summary>
+    static bool MatchesOnly => CatalogueFilter.IsActive;
+
+    /// <summary>True when the row shows promotion tiles instead of pictures.</summary>
+    public bool IsPromotionRow(int index) => !MatchesOnly && 2 * index % AdOffset == 0;
+
+    /// <summary>The position among the shown pictures of tile place k (twice the row plus the side), or negative on a promotion row.</summary>
+    int PositionOf(int k) => MatchesOnly ? k : k - 2 * (k / AdOffset) - 2;
+
     protected override void Start()
     {
         script = SceneObject.FindWithTag("Images")?.GetComponent<AllImages>();
@@ -63,6 +73,7 @@ public sealed class PictureRowSource : Behaviour, IRowSource
         _ = RowCount;
         var position = visible.IndexOf(n);
         if (position < 0) return -1;
+        if (MatchesOnly) return position / 2;
         var perPeriod = AdOffset - 2;
         var k = position / perPeriod * AdOffset + 2 + position % perPeriod;
         return k / 2;
@@ -80,6 +91,7 @@ public sealed class PictureRowSource : Behaviour, IRowSource
             var n = visible.Count;
             ImagesCount = n;
             var p = (n + 1) / 2;
+            if (MatchesOnly) return p;
             return p / (AdOffset / 2 - 1) + p + 1;
         }
     }
@@ -98,7 +110,7 @@ public sealed class PictureRowSource : Behaviour, IRowSource
         // The list does not loop, so the row's cell position is its data index.
         var c = index;
         tempIndex = 2 * c;
-        if (2 * c % AdOffset != 0) LoadImages(index, view);
+        if (!IsPromotionRow(c)) LoadImages(index, view);
         else setAppData(index, view);
     }
 
@@ -107,7 +119,7 @@ public sealed class PictureRowSource : Behaviour, IRowSource
         for (var t = 0; t < 2; t++)
         {
             var k = 2 * index + t;
-            var position = k - 2 * (k / AdOffset) - 2;
+            var position = PositionOf(k);
             var n = position >= 0 && position < visible.Count ? visible[position] : -1;
             newindex = n;
             var tile = Tile(cell, t);

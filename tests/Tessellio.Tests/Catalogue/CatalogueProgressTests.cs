@@ -207,6 +207,31 @@ public class CatalogueProgressTests : CatalogueHost
         Assert.All(Enumerable.Range(0, Store.StoredCount), i => Assert.True(GridCell(i).ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(CatalogueShow.All, "honeycomb")]
+    [InlineData(CatalogueShow.Finished, "")]
+    [InlineData(CatalogueShow.InProgress, "")]
+    public void WhileAFilterOrASearchIsInEffectTheListShowsNoPromotionRowsAndTheFirstMatchOnTheFirstRow(CatalogueShow show, string search)
+    {
+        Boot();
+        Prefs.SetInt(StoreKeys.PaintedPercent(40), 2);
+        Prefs.SetString(StoreKeys.IsCompleted(5), StoreKeys.Completed);
+        Open("Home");
+        // Unfiltered, the list opens on a promotion row.
+        Assert.True(Rows.IsPromotionRow(0));
+
+        CatalogueFilter.Show = show;
+        CatalogueFilter.Search = search;
+        host.Step();
+
+        var matches = Rows.Visible;
+        Assert.NotEmpty(matches);
+        Assert.Equal((matches.Count + 1) / 2, Rows.RowCount);
+        Assert.All(Enumerable.Range(0, Rows.RowCount), r => Assert.False(Rows.IsPromotionRow(r)));
+        Assert.Equal(0, Rows.RowOf(matches[0]));
+        Assert.NotNull(ListPicture(matches[0]));
+    }
+
     [Fact]
     public void ComingBackFromAnyBoardShowsThatPictureInTheList()
     {
