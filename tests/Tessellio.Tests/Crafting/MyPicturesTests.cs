@@ -91,6 +91,26 @@ public class MyPicturesTests : CatalogueHost
         Assert.Null(SceneObject.Find("Picture 10000"));
     }
 
+    [Theory]
+    [InlineData(20, 16, FilterMode.Point)]
+    [InlineData(150, 90, FilterMode.Point)]
+    [InlineData(300, 200, FilterMode.Bilinear)]
+    [InlineData(640, 480, FilterMode.Bilinear)]
+    public void ThePreviewDrawsASmallPictureEnlargedWithSharpPixelsAndALargerOneSmooth(int width, int height, FilterMode expected)
+    {
+        Boot();
+        var file = Path.Combine(DataFolder, "source.png");
+        var art = CraftImages.PixelArt(width, height, CraftImages.SixColours);
+        File.WriteAllBytes(file, ImageCodec.EncodePng(art.Rgba, art.Width, art.Height, withAlpha: true));
+        var preview = Shelf.Preview!;
+
+        Assert.True(preview.Open(file));
+        host.Step();
+
+        var original = SceneObject.Find("Original")!.GetComponent<RawImage>()!;
+        Assert.Equal(expected, original.Texture!.FilterMode);
+    }
+
     [Fact]
     public void AFileThatIsNoImageIsRefusedWithItsReason()
     {

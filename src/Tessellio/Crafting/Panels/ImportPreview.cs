@@ -164,7 +164,7 @@ public sealed class ImportPreview : Panel
         board = -1;
         title!.Content = PictureImport.DisplayName(sourcePath);
         var preview = BeadConverter.Preview(read, 300);
-        original!.Texture = Texture(preview, FilterMode.Bilinear);
+        original!.Texture = Texture(preview, OriginalFilter(preview.Width, preview.Height));
         Fit(original, preview.Width, preview.Height);
         Show();
         Convert();
@@ -269,6 +269,11 @@ public sealed class ImportPreview : Panel
         texture.Apply();
         return texture;
     }
+
+    /// <summary>How the original is drawn: a small picture (pixel art, most likely) enlarged at least twice keeps sharp pixels;
+    /// a photo, shown near its preview size, stays smooth.</summary>
+    public static FilterMode OriginalFilter(int width, int height) =>
+        300f / Math.Max(1, Math.Max(width, height)) >= 2f ? FilterMode.Point : FilterMode.Bilinear;
 
     static void Fit(RawImage image, int width, int height)
     {
