@@ -18,6 +18,10 @@ public static class TileCaption
         name.RectTransform.SizeDelta = new Vector2(-16f, nameHeight);
         name.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
         caption.NameLabel = ScreenKit.Label(name, "", textSize, Color.white, TextAnchor.MiddleCenter);
+        // A long name on a narrow tile shrinks (and a name of several words may take two lines) rather than being cut at both ends.
+        caption.NameLabel.BestFit = true;
+        caption.NameLabel.BestFitMaxSize = textSize;
+        caption.NameLabel.BestFitMinSize = Math.Max(8, textSize / 3);
 
         var badgeSize = new Vector2(112f, 50f) * MathF.Max(badgeScale, 0.8f);
         var badge = ScreenKit.Box("Badge", card.Transform, badgeSize, new Vector2(1f, 1f), new Vector2(-8f, -8f) * badgeScale);

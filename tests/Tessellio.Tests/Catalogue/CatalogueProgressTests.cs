@@ -232,6 +232,32 @@ public class CatalogueProgressTests : CatalogueHost
         Assert.NotNull(ListPicture(matches[0]));
     }
 
+    [Theory]
+    [InlineData(378, 672, "HomeScene")]
+    [InlineData(378, 672, "Home")]
+    [InlineData(1280, 720, "HomeScene")]
+    public void EveryPicturesNameFitsOnItsTile(int width, int height, string scene)
+    {
+        Boot();
+        host.Resize(width, height);
+        Open(scene);
+        Canvas.ForceUpdateCanvases();
+
+        var captions = SceneObject.FindObjectsOfType<PictureCaption>().Where(c => c.SceneObject.ActiveInHierarchy && c.NameLabel!.Content.Length > 0).ToList();
+        Assert.NotEmpty(captions);
+        Assert.All(captions, c =>
+        {
+            var label = c.NameLabel!;
+            var rect = label.RectTransform.GetScreenRect();
+            var scale = label.RectTransform.ScreenScale.y;
+            var drawn = Text.Measurer.Measure(label.Content, label.ResolvedFontSize * scale, label.FontStyle, rect.width, label.LineSpacing);
+            Assert.True(drawn.x <= rect.width + 0.5f && drawn.y <= rect.height + 0.5f, $"\"{label.Content}\" is {drawn} on {rect.size}");
+        });
+        // The grid at its narrowest really has a name that had to shrink: "Honeycomb" is the tester's case.
+        if (width == 378 && scene == "HomeScene")
+            Assert.Contains(captions, c => c.NameLabel!.Content == "Honeycomb" && c.NameLabel.ResolvedFontSize < c.NameLabel.FontSize);
+    }
+
     [Fact]
     public void ComingBackFromAnyBoardShowsThatPictureInTheList()
     {
