@@ -111,7 +111,7 @@ public static class HomeSceneScreen
         card.Color = ScreenKit.Card;
         // The picture keeps its own shape in the square above the name line, whatever size the grid gives the cell.
         var picture = ScreenKit.Rect("Picture", cell.Transform);
-        var fit = picture.AddComponent<AspectFit>();
+        var fit = picture.AddComponent<ShapeKeepingFit>();
         (fit.Margin, fit.Bottom) = (8f, CaptionHeight);
         var image = picture.AddComponent<RawImage>();
         picture.AddComponent<ChangeImageHandler>();

@@ -6,7 +6,7 @@ namespace Tessellio.Screens;
 
 /// <summary>Keeps a picture at its own shape inside the box of its cell above the cell's name line, whatever size the grid
 /// gives the cell: a wide picture fills the box's width, a tall one its height, centred.</summary>
-public sealed class AspectFit : Behaviour
+public sealed class ShapeKeepingFit : Behaviour
 {
     /// <summary>Space kept free around the box, and below it for the name line, in canvas units.</summary>
     public float Margin;
