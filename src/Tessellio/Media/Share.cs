@@ -16,7 +16,7 @@ public class Share : Behaviour
     public static void ShareImageToSocialMedia(Texture2D? texture, string url, string msg, string subject)
     {
         Log.Info("sharing start...");
-        if (string.IsNullOrEmpty(url)) url = StoreSettings.Current.shareLink + App.Identifier;
+        if (string.IsNullOrEmpty(url)) url = Test.GameLink;
         var noMessage = string.IsNullOrEmpty(msg);
         Log.Info("try");
         DestPath = Path.Combine(App.PersistentDataPath, "ScreenShoot.png");

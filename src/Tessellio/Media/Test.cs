@@ -15,6 +15,12 @@ public class Test : Behaviour
     /// <summary>The share text's fixed sentence.</summary>
     public const string ShareSentence = "Color is a power which directly influences the soul.";
 
+    /// <summary>The game's store page as shared: the configured link prefix and the app's identifier.</summary>
+    public static string GameLink => StoreSettings.Current.shareLink + App.Identifier;
+
+    /// <summary>The text that goes with a share: the sentence and the game's link.</summary>
+    public static string ShareText(string link) => ShareSentence + "\n" + link + "\n";
+
     public string ScreenshotName = "screenshot.png";
     string url = "";
 
@@ -27,7 +33,7 @@ public class Test : Behaviour
     /// <summary>Replaces the share file with the texture and shares it as soon as it is written.</summary>
     public void ShareScreenshotWithText(Texture2D? texture)
     {
-        url = StoreSettings.Current.shareLink + App.Identifier;
+        url = GameLink;
         var path = MediaPaths.File(MediaPaths.Root, ScreenshotName);
         if (File.Exists(path)) File.Delete(path);
         if (texture == null)
@@ -89,7 +95,7 @@ public class Test : Behaviour
             Log.Error("Share: no share sheet is available.");
             yield break;
         }
-        sheet.Show(new ShareRequest().AddFile(path).SetSubject(App.ProductName).SetText(ShareSentence + "\n" + url + "\n"));
+        sheet.Show(new ShareRequest().AddFile(path).SetSubject(App.ProductName).SetText(ShareText(url)));
     }
 
     static IEnumerator WaitForFile(string path, Task write)

@@ -169,7 +169,7 @@ public static class MoreGamesScreen
             Log.Error("Share: no share sheet is available.");
             return;
         }
-        sheet.Show(new ShareRequest().SetSubject(App.ProductName).SetText(Test.ShareSentence + "\n" + StoreSettings.Current.shareLink + App.Identifier + "\n"));
+        sheet.Show(new ShareRequest().SetSubject(App.ProductName).SetText(Test.ShareText(Test.GameLink)));
     }
 
     static void AppTile(Transform parent, StoreScript store, int index, string package, string name)
