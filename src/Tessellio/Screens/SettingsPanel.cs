@@ -9,7 +9,8 @@ namespace Tessellio.Screens;
 
 /// <summary>The settings panel, over whatever screen opened it: the board's drawing and painting settings and the ad switch,
 /// in sections, each stored at once under its own key. Done, a press beside the card or Back closes it.</summary>
-/// <remarks>Further sections are added to <see cref="Sections"/>; the card grows to hold them.</remarks>
+/// <remarks>Further sections are added to <see cref="Sections"/>; the card grows to hold them, up to the window's height,
+/// and its rows scroll (wheel, drag, scroll bar, keys) once they are taller.</remarks>
 public static class SettingsPanel
 {
     /// <summary>Name of the panel's root object.</summary>
@@ -26,7 +27,7 @@ public static class SettingsPanel
             rows.Switch("Numbers on beads", BoardSettings.NumbersOnBeads, on => BoardSettings.NumbersOnBeads = on);
             rows.Switch("Preview shading", BoardSettings.PreviewShading, on => BoardSettings.PreviewShading = on);
             rows.Choice("Highlight", BoardSettings.HighlightNames, BoardSettings.HighlightStrength, level => BoardSettings.HighlightStrength = level);
-            rows.Switch("One bead per frame", BoardSettings.OneBeadPerFrame, on => BoardSettings.OneBeadPerFrame = on);
+            rows.Switch("Paint one bead per frame (slower strokes)", BoardSettings.OneBeadPerFrame, on => BoardSettings.OneBeadPerFrame = on);
         }),
         new("Board background", rows => BackgroundChooser.Build(rows.Custom("Backgrounds", BackgroundChooser.Height).Transform)),
         new("Ads", rows => rows.Switch("Show ads", !BoardSettings.AdsRemoved, on => BoardSettings.AdsRemoved = !on)),
@@ -36,7 +37,15 @@ public static class SettingsPanel
     public static SceneObject? Current => SceneObject.Find(Name);
 
     /// <summary>Opens the panel (or returns the one already open).</summary>
-    public static SceneObject Open()
+    public static SceneObject Open() => Open(Sections());
+
+    /// <summary>Room kept free above and below the card, in canvas units.</summary>
+    const float Margin = 40f;
+
+    // The title's band above the rows and the Done button's band below them.
+    const float TitleBand = 100f, DoneBand = 140f;
+
+    internal static SceneObject Open(IReadOnlyList<SettingsSection> sections)
     {
         if (Current is { } open) return open;
         var root = ScreenKit.Canvas(Name, SortingOrder);
@@ -49,21 +58,44 @@ public static class SettingsPanel
         face.Color = ScreenKit.Backdrop;
         ScreenKit.Label(ScreenKit.Box("Title", card.Transform, new Vector2(SettingsRows.Width, 70f), new Vector2(0.5f, 1f), new Vector2(0f, -24f)),
             "Settings", 44, ScreenKit.HeaderColor, TextAnchor.MiddleCenter);
-        var rows = new SettingsRows(card.Transform, 100f);
-        foreach (var section in Sections())
+
+        // The rows scroll between the title and Done once the sections are taller than the window leaves room for.
+        var viewport = ScreenKit.Rect("Rows", card.Transform);
+        viewport.RectTransform.OffsetMin = new Vector2(0f, DoneBand);
+        viewport.RectTransform.OffsetMax = new Vector2(0f, -TitleBand);
+        ScreenKit.Fill(viewport, Color.clear);
+        viewport.AddComponent<RectMask2D>();
+        var content = ScreenKit.Rect("Content", viewport.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f));
+        content.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        var rows = new SettingsRows(content.Transform, 0f);
+        foreach (var section in sections)
         {
             rows.Heading(section.Title);
             section.Fill(rows);
         }
+        content.RectTransform.SizeDelta = new Vector2(0f, rows.Bottom);
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.Content = content.RectTransform;
+        scroll.Horizontal = false;
+        scroll.ScrollSensitivity = SettingsRows.RowHeight;
+        var bar = ScreenKit.VerticalScrollbar(viewport.Transform, 12f);
+        bar.SceneObject.RectTransform.AnchoredPosition = new Vector2(-10f, 0f);
+        scroll.VerticalScrollbar = bar;
+
         ScreenKit.TextButton("Done", card.Transform, "Done", new Vector2(240f, 80f), new Vector2(0.5f, 0f), new Vector2(0f, 28f), ScreenKit.Accent, Close);
-        var size = new Vector2(SettingsRows.Width + 80f, rows.Bottom + 140f);
-        card.RectTransform.SizeDelta = size;
-        face.Sprite = ScreenKit.RoundedPanel(size, 28f);
+        var fit = card.AddComponent<SettingsCardFit>();
+        fit.Wanted = rows.Bottom + TitleBand + DoneBand;
+        fit.Margin = Margin;
+        fit.Face = face;
+        fit.Scroll = scroll;
+        fit.Apply();
         // Back closes the panel before the screen beneath sees the key, as a dialog takes Back for itself; every other
-        // key is taken too, so the board's letters and digits do not act behind the panel.
+        // key is taken too, so the board's letters and digits do not act behind the panel. The arrows, Page Up/Down,
+        // Home and End scroll the rows.
         root.AddComponent<KeyClaim>().Handler = key =>
         {
             if (key == Key.Escape) Close();
+            else fit.ScrollBy(key);
             return true;
         };
         return root;

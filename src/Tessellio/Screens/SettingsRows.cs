@@ -36,8 +36,12 @@ public sealed class SettingsRows
     {
         var row = Place(label, RowHeight);
         ScreenKit.Fill(row, Color.clear);
-        ScreenKit.Label(ScreenKit.Box("Label", row.Transform, new Vector2(Width - 80f, RowHeight), new Vector2(0f, 0.5f), Vector2.zero),
+        var text = ScreenKit.Label(ScreenKit.Box("Label", row.Transform, new Vector2(Width - 80f, RowHeight), new Vector2(0f, 0.5f), Vector2.zero),
             label, 32, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        // A label that says what the switch does may need two lines at a smaller size.
+        text.BestFit = true;
+        text.BestFitMinSize = 22;
+        text.BestFitMaxSize = 32;
         var box = ScreenKit.Box("Box", row.Transform, new Vector2(56f, 56f), new Vector2(1f, 0.5f), Vector2.zero);
         var boxImage = box.AddComponent<Image>();
         boxImage.Sprite = ScreenKit.RoundedSprite;

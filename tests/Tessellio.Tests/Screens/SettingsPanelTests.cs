@@ -39,7 +39,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.NotNull(panel);
 
         Press(panel.Transform, "Numbers on beads");
-        Press(panel.Transform, "One bead per frame");
+        Press(panel.Transform, "Paint one bead per frame (slower strokes)");
         Press(panel.Transform, "Strong");
 
         Assert.Equal(0, Prefs.GetInt(BoardSettings.NumbersKey, -1));
@@ -112,5 +112,90 @@ public sealed class SettingsPanelTests : IDisposable
             var r = card.GetChild(i).SceneObject.RectTransform.GetScreenRect();
             Assert.True(r.yMin >= cardRect.yMin - 0.5f && r.yMax <= cardRect.yMax + 0.5f, $"{card.GetChild(i).SceneObject.Name} lies outside the card");
         }
+    }
+    static IReadOnlyList<SettingsSection> WithExtraRows(int count, List<int> flipped) =>
+    [
+        .. SettingsPanel.Sections(),
+        new("Extra", rows =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var index = i;
+                rows.Switch("Extra " + i, false, _ => flipped.Add(index));
+            }
+        }),
+    ];
+
+    static Rect ScreenRect(Transform under, string name)
+    {
+        Canvas.ForceUpdateCanvases();
+        return Find(under, name)!.SceneObject.RectTransform.GetScreenRect();
+    }
+
+    static bool Inside(Rect inner, Rect outer) =>
+        inner.yMin >= outer.yMin - 0.5f && inner.yMax <= outer.yMax + 0.5f && inner.xMin >= outer.xMin - 0.5f && inner.xMax <= outer.xMax + 0.5f;
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void RowsTallerThanTheWindowScrollInsideACardThatStaysOnScreen(int width, int height)
+    {
+        game.Host.Resize(width, height);
+        var flipped = new List<int>();
+        var panel = SettingsPanel.Open(WithExtraRows(14, flipped)).Transform;
+        game.Host.Step();
+        var screen = new Rect(0f, 0f, width, height);
+        Assert.True(Inside(ScreenRect(panel, "Card"), screen), "the card runs off the window");
+        Assert.True(Inside(ScreenRect(panel, "Done"), screen));
+        var view = ScreenRect(panel, "Rows");
+        Assert.True(Inside(ScreenRect(panel, "Heading Board"), view));
+        Assert.False(Inside(ScreenRect(panel, "Extra 13"), view), "the fixture should be taller than the card");
+        Assert.True(Find(panel, "Scrollbar")!.SceneObject.ActiveInHierarchy);
+
+        // End brings the last row into view, where a press flips it; Home goes back to the top.
+        game.Host.PressKey(Key.End);
+        game.Host.Step();
+        Assert.True(Inside(ScreenRect(panel, "Extra 13"), view));
+        Press(panel, "Extra 13");
+        Assert.Equal([13], flipped);
+        game.Host.PressKey(Key.Home);
+        game.Host.Step();
+        Assert.True(Inside(ScreenRect(panel, "Heading Board"), view));
+
+        // The wheel and a drag move the rows up; Down moves them by a row; none of it closes the panel.
+        var content = Find(panel, "Content")!.SceneObject.RectTransform;
+        game.Host.PointerMove(view.center);
+        game.Host.Wheel(-1f);
+        game.Host.Step();
+        var afterWheel = content.AnchoredPosition.y;
+        Assert.True(afterWheel > 1f, $"the wheel left the rows at {afterWheel}");
+        game.Host.Drag(view.center, view.center + new Vector2(0f, view.height / 4f));
+        game.Host.Step();
+        Assert.True(content.AnchoredPosition.y > afterWheel + 20f, "a drag up should scroll the rows up");
+        var afterDrag = content.AnchoredPosition.y;
+        game.Host.PressKey(Key.Up);
+        game.Host.Step();
+        Assert.Equal(afterDrag - SettingsRows.RowHeight, content.AnchoredPosition.y, 1f);
+        Assert.NotNull(SettingsPanel.Current);
+        Assert.Equal([13], flipped);
+    }
+
+    [Fact]
+    public void ACardWhoseRowsFitShowsNoScrollBarAndFollowsTheWindow()
+    {
+        var panel = SettingsPanel.Open([new("Ads", rows => rows.Switch("Show ads", true, _ => { }))]).Transform;
+        game.Host.Step();
+        Assert.False(Find(panel, "Scrollbar")!.SceneObject.ActiveSelf);
+        var small = ScreenRect(panel, "Card").height;
+        Assert.True(small < 600f, $"a card of one row is {small} px tall");
+
+        SettingsPanel.Close();
+        game.Host.Step();
+        panel = SettingsPanel.Open(WithExtraRows(14, [])).Transform;
+        game.Host.Step();
+        game.Host.Resize(1280, 720);
+        game.Host.Step();
+        Assert.True(Inside(ScreenRect(panel, "Card"), new Rect(0f, 0f, 1280f, 720f)), "the card does not follow a smaller window");
     }
 }
