@@ -128,8 +128,6 @@ sealed class DesktopHost : IDisposable
             // The engine already guards game code; this catches faults of our own so the window stays up.
             Log.Exception(e, "frame");
         }
-        // Changes a full disk refused are tried again (at most once a second) until it takes them.
-        Platform.Storage.Prefs.Store?.RetryPendingWrites();
         banner!.Draw(target!);
         var stepped = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();

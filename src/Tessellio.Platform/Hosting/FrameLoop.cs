@@ -5,7 +5,8 @@ using Tessellio.Platform.Runtime;
 
 namespace Tessellio.Platform.Hosting;
 
-/// <summary>The frame loop both hosts share: script events in, one engine step, screenshots and quitting out.</summary>
+/// <summary>The frame loop both hosts share: script events in, one engine step, retries of refused store writes,
+/// screenshots and quitting out.</summary>
 public sealed class FrameLoop
 {
     readonly Engine engine;
@@ -52,6 +53,8 @@ public sealed class FrameLoop
         var events = Script?.At(Frame) ?? [];
         Before(events);
         engine.Step(dt);
+        // Changes the disk refused are tried again on the engine's clock, so the headless host retries as the window does.
+        Storage.Prefs.Store?.RetryWhenDue(engine.Timing.RealTime);
         After(events);
         Frame++;
         // The game quits through App.Quit (Back on the catalogue); the run ends with the frame that asked.

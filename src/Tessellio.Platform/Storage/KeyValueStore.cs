@@ -22,14 +22,8 @@ public sealed class KeyValueStore : IDisposable
     readonly sqlite3 db;
     readonly sqlite3_stmt upsert;
     readonly sqlite3_stmt delete;
-    // Changes the disk has not taken yet (a null value is a deletion), kept until a retry writes them.
-    readonly Dictionary<string, StoredValue?> pending = new(StringComparer.Ordinal);
-    readonly List<string> batchKeys = new();
-    bool pendingDeleteAll;
-    bool batchDeletedAll;
+    readonly WriteQueue queue = new();
     int batchDepth;
-    bool batchFailed;
-    long lastRetry;
     bool disposed;
 
     KeyValueStore(string path, sqlite3 db, Dictionary<string, StoredValue> cache, string? openProblem, StoreRecovery? recovery)
@@ -57,23 +51,18 @@ public sealed class KeyValueStore : IDisposable
     {
         get
         {
-            lock (gate) return writeProblem;
+            lock (gate) return queue.Problem;
         }
     }
-
-    string? writeProblem;
 
     /// <summary>Number of changes set but not yet on disk.</summary>
     public int PendingCount
     {
         get
         {
-            lock (gate) return pending.Count + (pendingDeleteAll ? 1 : 0);
+            lock (gate) return queue.Count;
         }
     }
-
-    /// <summary>Milliseconds between retries of waiting changes.</summary>
-    public const int RetryIntervalMs = 1000;
 
     /// <summary>Number of stored keys.</summary>
     public int Count
@@ -245,20 +234,18 @@ public sealed class KeyValueStore : IDisposable
         {
             ThrowIfDisposed();
             cache.Clear();
-            if (Waiting || batchFailed)
+            if (queue.Waiting || queue.BatchFailed)
             {
-                pending.Clear();
-                pendingDeleteAll = true;
+                queue.AddDeleteAll();
                 return;
             }
             var rc = raw.sqlite3_exec(db, "DELETE FROM prefs");
             if (rc == raw.SQLITE_OK)
             {
-                if (batchDepth > 0) batchDeletedAll = true;
+                if (batchDepth > 0) queue.TouchedAll();
                 return;
             }
-            pending.Clear();
-            pendingDeleteAll = true;
+            queue.AddDeleteAll();
             FailWrite("every key", SqliteFailure.From(db, rc, "delete"));
         }
     }
@@ -271,23 +258,30 @@ public sealed class KeyValueStore : IDisposable
         {
             ThrowIfDisposed();
             if (OpenProblem != null) return false;
-            if (batchDepth > 0 && batchKeys.Contains(key)) return false;
-            return !pendingDeleteAll && !pending.ContainsKey(key);
+            return !queue.Holds(key, batchDepth > 0);
         }
     }
 
-    /// <summary>Writes the changes that wait for the disk, at most once a second unless forced; true when nothing waits any more.</summary>
-    public bool RetryPendingWrites(bool force = false)
+    /// <summary>Writes the changes that wait for the disk now; true when nothing waits any more.</summary>
+    public bool RetryPendingWrites()
     {
         lock (gate)
         {
             ThrowIfDisposed();
-            if (!Waiting) return true;
+            if (!queue.Waiting) return true;
             if (batchDepth > 0) return false;
-            var now = Environment.TickCount64;
-            if (!force && now - lastRetry < RetryIntervalMs) return false;
-            lastRetry = now;
             return FlushPending();
+        }
+    }
+
+    /// <summary>Writes the waiting changes when a retry is due at the given real time in seconds (the frame loop calls
+    /// this every frame with the engine's clock).</summary>
+    public void RetryWhenDue(double now)
+    {
+        lock (gate)
+        {
+            if (disposed || batchDepth > 0 || !queue.RetryDue(now)) return;
+            FlushPending();
         }
     }
 
@@ -297,13 +291,13 @@ public sealed class KeyValueStore : IDisposable
         lock (gate)
         {
             ThrowIfDisposed();
-            if (batchDepth++ == 0 && !Waiting)
+            if (batchDepth++ == 0 && !queue.Waiting)
             {
                 var rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
                 if (rc != raw.SQLITE_OK)
                 {
                     // Without a transaction its writes would land one by one; keep them waiting in memory instead.
-                    batchFailed = true;
+                    queue.BatchFailed = true;
                     FailWrite("a batch", SqliteFailure.From(db, rc, "begin"));
                 }
             }
@@ -322,8 +316,8 @@ public sealed class KeyValueStore : IDisposable
                 batchDepth = 1;
                 EndBatchLocked();
             }
-            if (Waiting && !FlushPending())
-                Log.Error($"{PendingCount} changes could not be saved to the preferences file {FilePath} before it closed: {writeProblem}");
+            if (queue.Waiting && !FlushPending())
+                Log.Error($"{queue.Count} changes could not be saved to the preferences file {FilePath} before it closed: {queue.Problem}");
             raw.sqlite3_finalize(upsert);
             raw.sqlite3_finalize(delete);
             raw.sqlite3_close_v2(db);
@@ -362,13 +356,11 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    bool Waiting => pending.Count > 0 || pendingDeleteAll;
-
     void EndBatchLocked()
     {
         if (--batchDepth > 0) return;
-        var failed = batchFailed;
-        batchFailed = false;
+        var failed = queue.BatchFailed;
+        queue.BatchFailed = false;
         if (raw.sqlite3_get_autocommit(db) == 0)
         {
             if (failed)
@@ -383,29 +375,12 @@ public sealed class KeyValueStore : IDisposable
                 {
                     var failure = SqliteFailure.From(db, rc, "commit");
                     raw.sqlite3_exec(db, "ROLLBACK");
-                    KeepBatchWaiting();
+                    queue.KeepBatch(cache);
                     FailWrite("a batch", failure);
                 }
             }
         }
-        batchKeys.Clear();
-        batchDeletedAll = false;
-        if (Waiting) RetryPendingWrites();
-    }
-
-    // The batch's transaction is gone: every key it touched waits with its current value.
-    void KeepBatchWaiting()
-    {
-        if (batchDeletedAll)
-        {
-            pending.Clear();
-            pendingDeleteAll = true;
-            foreach (var (key, value) in cache) pending[key] = value;
-        }
-        foreach (var key in batchKeys)
-            pending[key] = cache.TryGetValue(key, out var value) ? value : null;
-        batchKeys.Clear();
-        batchDeletedAll = false;
+        queue.ForgetBatch();
     }
 
     bool TryGet(string key, StoredType type, out StoredValue value)
@@ -433,24 +408,23 @@ public sealed class KeyValueStore : IDisposable
 
     void Persist(string key, StoredValue? value)
     {
-        if (Waiting || batchFailed)
+        if (queue.Waiting || queue.BatchFailed)
         {
             // Written in order behind what already waits; a retry writes them all in one transaction.
-            pending[key] = value;
-            if (batchDepth == 0) RetryPendingWrites();
+            queue.Add(key, value);
             return;
         }
-        if (batchDepth > 0) batchKeys.Add(key);
+        if (batchDepth > 0) queue.Touched(key);
         var failure = Store(key, value);
         if (failure == null) return;
         if (batchDepth > 0)
         {
-            batchFailed = true;
-            KeepBatchWaiting();
+            queue.BatchFailed = true;
+            queue.KeepBatch(cache);
         }
         else
         {
-            pending[key] = value;
+            queue.Add(key, value);
         }
         FailWrite($"\"{key}\"", failure);
     }
@@ -489,13 +463,13 @@ public sealed class KeyValueStore : IDisposable
     {
         var rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
         SqliteFailure? failure = rc == raw.SQLITE_OK ? null : SqliteFailure.From(db, rc, "begin");
-        if (failure == null && pendingDeleteAll)
+        if (failure == null && queue.DeleteAllWaits)
         {
             rc = raw.sqlite3_exec(db, "DELETE FROM prefs");
             if (rc != raw.SQLITE_OK) failure = SqliteFailure.From(db, rc, "delete");
         }
         if (failure == null)
-            foreach (var (key, value) in pending)
+            foreach (var (key, value) in queue.Changes)
                 if ((failure = Store(key, value)) != null) break;
         if (failure == null)
         {
@@ -505,13 +479,11 @@ public sealed class KeyValueStore : IDisposable
         if (failure != null)
         {
             if (raw.sqlite3_get_autocommit(db) == 0) raw.sqlite3_exec(db, "ROLLBACK");
-            writeProblem = failure.Message;
+            queue.Refused(failure.Message);
             return false;
         }
-        var count = pending.Count + (pendingDeleteAll ? 1 : 0);
-        pending.Clear();
-        pendingDeleteAll = false;
-        writeProblem = null;
+        var count = queue.Count;
+        queue.Written();
         Log.Info($"The preferences file {FilePath} takes writes again: the {count} changes that waited are saved.");
         return true;
     }
@@ -519,10 +491,7 @@ public sealed class KeyValueStore : IDisposable
     void FailWrite(string what, SqliteFailure failure)
     {
         // One line when saving stops, not one for every bead painted while the disk is full.
-        var first = writeProblem == null;
-        writeProblem = failure.Message;
-        lastRetry = Environment.TickCount64;
-        if (first) Log.Error($"Could not save {what} to the preferences file {FilePath}: {failure.Message}; changes are kept in memory and saved when writing works again.");
+        if (queue.Refused(failure.Message)) Log.Error($"Could not save {what} to the preferences file {FilePath}: {failure.Message}; changes are kept in memory and saved when writing works again.");
     }
 
     void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
@@ -536,7 +505,7 @@ public sealed class KeyValueStore : IDisposable
         {
             SqliteFailure.Check(db, rc, "open");
             raw.sqlite3_busy_timeout(db, 2000);
-            Exec(db, "PRAGMA journal_mode=WAL");
+            SwitchToWal(db);
             // With WAL, NORMAL keeps every commit across a crash of the game; only a power cut may lose the last ones.
             Exec(db, "PRAGMA synchronous=NORMAL");
             Exec(db, CreateTable);
@@ -557,6 +526,24 @@ public sealed class KeyValueStore : IDisposable
             // A file that opens but has no usable prefs table is not our store either; keep it aside the same way.
             if ((failure.Code & 0xff) == raw.SQLITE_ERROR) throw new SqliteFailure(raw.SQLITE_NOTADB, failure.Message);
             throw;
+        }
+    }
+
+    /// <summary>Longest wait for another process to let go of a fresh file while this one switches it to WAL.</summary>
+    const int WalSwitchWaitMs = 5000;
+
+    // The switch needs the file to itself for a moment, and SQLite answers "locked" at once instead of calling the busy
+    // handler; a second game opening a fresh folder at the same instant would otherwise be left unable to save.
+    static void SwitchToWal(sqlite3 db)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            var rc = raw.sqlite3_exec(db, "PRAGMA journal_mode=WAL");
+            if (rc == raw.SQLITE_OK) return;
+            if ((rc & 0xff) is not (raw.SQLITE_BUSY or raw.SQLITE_LOCKED) || waited.ElapsedMilliseconds > WalSwitchWaitMs)
+                throw SqliteFailure.From(db, rc, "PRAGMA journal_mode=WAL");
+            Thread.Sleep(5);
         }
     }
 

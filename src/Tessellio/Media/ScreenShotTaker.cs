@@ -189,11 +189,8 @@ public partial class ScreenShotTaker : AdsCalling
     /// "finished" about a picture that would be unfinished after a restart. A store kept in memory says so on screen all along.</summary>
     IEnumerator ShowCompletionOnceSaved(string key)
     {
-        while (Prefs.Store is { OpenProblem: null } store && !store.IsSaved(key))
-        {
-            store.RetryPendingWrites();
-            yield return null;
-        }
+        // The frame loop retries what the disk refused; this only waits for it.
+        while (Prefs.Store is { OpenProblem: null } store && !store.IsSaved(key)) yield return null;
         foreach (var o in objectsToVisible) o.SetActive(true);
     }
 

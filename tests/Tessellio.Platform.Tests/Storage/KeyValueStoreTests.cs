@@ -283,7 +283,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
         store.SimulateFullDisk(false);
         store.SimulateValueLimit(null);
-        Assert.True(store.RetryPendingWrites(force: true));
+        Assert.True(store.RetryPendingWrites());
         Assert.Equal(("Saved", 60000), (ReadCommitted("Board4,Bead0"), ReadCommitted("Board4,Bead0,Picture").Length));
     }
 
@@ -516,11 +516,11 @@ public sealed class KeyValueStoreTests : IDisposable
             Assert.Equal(0.5f, store.GetFloat("Board1,Bead299,Color.r"));
 
             // Retrying while the disk is still full keeps everything waiting, without another line.
-            Assert.False(store.RetryPendingWrites(force: true));
+            Assert.False(store.RetryPendingWrites());
             Assert.Single(log.Lines);
 
             store.SimulateFullDisk(false);
-            Assert.True(store.RetryPendingWrites(force: true));
+            Assert.True(store.RetryPendingWrites());
             Assert.Null(store.WriteProblem);
             Assert.Equal(0, store.PendingCount);
             Assert.True(store.IsSaved("Board1,Bead299"));
@@ -563,12 +563,42 @@ public sealed class KeyValueStoreTests : IDisposable
             store.SetInt("new", 7);
             Assert.Equal(1, store.Count);
             store.SimulateFullDisk(false);
-            Assert.True(store.RetryPendingWrites(force: true));
+            Assert.True(store.RetryPendingWrites());
         }
         using (var reopened = Open())
         {
             Assert.Equal(1, reopened.Count);
             Assert.Equal(7, reopened.GetInt("new"));
+        }
+    }
+
+    [Fact]
+    public void AFailedBatchKeepsItsDeletionsWaitingAsWellAsItsWrites()
+    {
+        using (var store = Open())
+        {
+            store.SetString("Board6,Bead0", "Saved");
+            store.SetFloat("Board6,Bead0,Color.r", 0.25f);
+            store.SimulateFullDisk(true);
+            using (store.BeginBatch())
+            {
+                // An undo deletes the bead's keys first; the next write in the same batch is refused.
+                store.DeleteKey("Board6,Bead0");
+                store.DeleteKey("Board6,Bead0,Color.r");
+                store.SetString("Board6,Bead1,Picture", new string('p', 60000));
+            }
+            // Rolled back whole: the file still holds the bead, and the store knows its deletion is not on disk.
+            Assert.Equal("Saved", ReadCommitted("Board6,Bead0"));
+            Assert.False(store.IsSaved("Board6,Bead0"));
+            Assert.False(store.HasKey("Board6,Bead0"));
+            store.SimulateFullDisk(false);
+            Assert.True(store.RetryPendingWrites());
+        }
+        using (var reopened = Open())
+        {
+            Assert.False(reopened.HasKey("Board6,Bead0"));
+            Assert.False(reopened.HasKey("Board6,Bead0,Color.r"));
+            Assert.Equal(60000, reopened.GetString("Board6,Bead1,Picture").Length);
         }
     }
 

@@ -88,9 +88,8 @@ public sealed class ScreenShotTakerTests : CaptureScene
         Assert.False(Completion.ActiveSelf);
 
         store.SimulateFullDisk(false);
-        Assert.True(store.RetryPendingWrites(force: true));
-        Host.Step();
-        Assert.True(Completion.ActiveSelf);
+        // The frame loop's own retry, within a second or so of game time, lets the completion show.
+        Assert.True(Host.RunUntil(() => Completion.ActiveSelf, maxFrames: 180));
         Assert.True(Prefs.IsSaved(StoreKeys.IsCompleted(3)));
     }
 
