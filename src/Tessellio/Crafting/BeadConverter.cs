@@ -6,14 +6,20 @@ namespace Tessellio.Crafting;
 public static class BeadConverter
 {
     /// <summary>The bead picture for the settings; the bead palette is needed only for <see cref="PaletteKind.Beads"/>.</summary>
-    public static DecodedImage Convert(SourceImage source, CraftSettings settings, BeadPalette? beads = null)
+    public static DecodedImage Convert(SourceImage source, CraftSettings settings, BeadPalette? beads = null) =>
+        Convert(source, settings, beads, out _);
+
+    /// <summary>The bead picture for the settings, with its number of colours and the reason when that is fewer than asked.</summary>
+    public static DecodedImage Convert(SourceImage source, CraftSettings settings, BeadPalette? beads, out ColourOutcome outcome)
     {
         ArgumentNullException.ThrowIfNull(source);
         settings.Validated();
         if (settings.Palette == PaletteKind.Beads && beads == null) throw new ArgumentNullException(nameof(beads), "The bead palette is needed to snap to bead colours.");
         var (width, height) = settings.Size.For(source.OriginalWidth, source.OriginalHeight);
         var grid = AreaDownscale.ToGrid(source, width, height);
-        ColourReducer.Reduce(grid, width, height, settings.Colours, settings.Palette == PaletteKind.Beads ? beads : null, settings.Dither);
+        var line = settings.Palette == PaletteKind.Beads ? beads : null;
+        var (sourceColours, made) = ColourReducer.Reduce(grid, width, height, settings.Colours, line, settings.DitherShare);
+        outcome = new ColourOutcome(settings.Colours, sourceColours, made, line?.Colours.Count);
         return new DecodedImage(width, height, grid);
     }
 

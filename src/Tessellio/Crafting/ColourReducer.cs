@@ -7,11 +7,17 @@ static class ColourReducer
 {
     const int MaxIterations = 32;
 
-    /// <summary>Reduces the bottom-up RGBA grid in place; transparent cells are left as they are.</summary>
-    public static void Reduce(byte[] grid, int width, int height, int k, BeadPalette? beads, bool dither)
+    /// <summary>A bead colour within this CIEDE2000 of a pixel's own colour takes the pixel whole when dithering: a flat area
+    /// that one bead matches stays that bead, with no specks, and passes no error on.</summary>
+    public const double FlatTolerance = 5.0;
+
+    /// <summary>Reduces the bottom-up RGBA grid in place; transparent cells are left as they are. Dithering spreads the given
+    /// share (0 to 1) of each pixel's error to its neighbours; 0 maps every pixel to its nearest colour.</summary>
+    /// <returns>The picture's distinct colours before and after.</returns>
+    public static (int Source, int Made) Reduce(byte[] grid, int width, int height, int k, BeadPalette? beads, double dither)
     {
         var (colours, counts) = Distinct(grid);
-        if (colours.Length == 0) return;
+        if (colours.Length == 0) return (0, 0);
         var labs = colours.Select(c => ColourSpace.ToLab((byte)(c >> 16), (byte)(c >> 8), (byte)c)).ToArray();
 
         // Pixel art already within the colour budget keeps its exact colours.
@@ -19,7 +25,7 @@ static class ColourReducer
 
         int[] palette;
         if (beads != null)
-            palette = centres.Select(c => beads.Nearest(c)).Select(b => (b.R << 16) | (b.G << 8) | b.B).Distinct().ToArray();
+            palette = SnapToBeads(centres, labs, counts, beads, Math.Min(k, colours.Length));
         else if (colours.Length <= k)
             palette = colours;
         else
@@ -27,8 +33,73 @@ static class ColourReducer
         Array.Sort(palette);
         var paletteLab = palette.Select(c => ColourSpace.ToLab((byte)(c >> 16), (byte)(c >> 8), (byte)c)).ToArray();
 
-        if (dither) Diffuse(grid, width, height, palette, paletteLab);
-        else Map(grid, colours, labs, palette, paletteLab);
+        // Bead colours were chosen by CIEDE2000, so pixels go to them by the same measure; a plain Lab distance would send
+        // a light blue to a dark bead while a much closer one is in the palette. Free colours stay with the k-means' own measure.
+        Func<Lab, Lab[], int> nearest = beads != null ? NearestPerceptual : Nearest;
+        if (dither > 0) Diffuse(grid, width, height, palette, paletteLab, nearest, Math.Min(1.0, dither), beads != null);
+        else Map(grid, colours, labs, palette, paletteLab, nearest);
+        return (colours.Length, Distinct(grid).Colours.Length);
+    }
+
+    // Each centre's nearest bead; where centres snapped to the same bead (or a bead ended up with no pixel) and the budget
+    // allows, the pixel colour worst served (by count times CIEDE2000) whose own nearest bead is not chosen brings that
+    // bead in. Every colour still goes to its nearest chosen bead, so each bead brought in keeps at least that colour.
+    static int[] SnapToBeads(Lab[] centres, Lab[] labs, double[] counts, BeadPalette beads, int wanted)
+    {
+        var chosen = new List<BeadColour>();
+        foreach (var centre in centres)
+        {
+            var bead = beads.Nearest(centre);
+            if (!chosen.Contains(bead)) chosen.Add(bead);
+        }
+        var assigned = new int[labs.Length];
+        var distance = new double[labs.Length];
+        Array.Fill(distance, double.MaxValue);
+        var members = new List<int>();
+        void Bring(BeadColour bead)
+        {
+            var index = members.Count;
+            members.Add(0);
+            for (var c = 0; c < labs.Length; c++)
+            {
+                var d = Ciede2000.Difference(labs[c], bead.Lab);
+                if (d >= distance[c]) continue;
+                if (distance[c] < double.MaxValue) members[assigned[c]]--;
+                distance[c] = d;
+                assigned[c] = index;
+                members[index]++;
+            }
+        }
+        var beadsInUse = new List<BeadColour>();
+        foreach (var bead in chosen)
+        {
+            beadsInUse.Add(bead);
+            Bring(bead);
+        }
+        var tried = new bool[labs.Length];
+        // A bounded number of tries keeps a photo of many thousand colours quick when few beads are near its colours.
+        for (var tries = 0; tries < 64 * wanted && members.Count(m => m > 0) < wanted; tries++)
+        {
+            var best = -1;
+            var bestScore = 0.0;
+            for (var c = 0; c < labs.Length; c++)
+            {
+                if (tried[c] || distance[c] == 0) continue;
+                var score = counts[c] * distance[c];
+                if (score > bestScore)
+                {
+                    bestScore = score;
+                    best = c;
+                }
+            }
+            if (best < 0) break;
+            tried[best] = true;
+            var own = beads.Nearest(labs[best]);
+            if (beadsInUse.Contains(own)) continue;
+            beadsInUse.Add(own);
+            Bring(own);
+        }
+        return beadsInUse.Where((_, i) => members[i] > 0).Select(b => (b.R << 16) | (b.G << 8) | b.B).ToArray();
     }
 
     static (int[] Colours, double[] Counts) Distinct(byte[] grid)
@@ -124,10 +195,26 @@ static class ColourReducer
         return best;
     }
 
-    static void Map(byte[] grid, int[] colours, Lab[] labs, int[] palette, Lab[] paletteLab)
+    static int NearestPerceptual(Lab point, Lab[] centres)
+    {
+        var best = 0;
+        var bestDistance = double.MaxValue;
+        for (var c = 0; c < centres.Length; c++)
+        {
+            var d = Ciede2000.Difference(point, centres[c]);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = c;
+            }
+        }
+        return best;
+    }
+
+    static void Map(byte[] grid, int[] colours, Lab[] labs, int[] palette, Lab[] paletteLab, Func<Lab, Lab[], int> nearest)
     {
         var mapping = new Dictionary<int, int>(colours.Length);
-        for (var i = 0; i < colours.Length; i++) mapping[colours[i]] = palette[Nearest(labs[i], paletteLab)];
+        for (var i = 0; i < colours.Length; i++) mapping[colours[i]] = palette[nearest(labs[i], paletteLab)];
         for (var i = 0; i < grid.Length; i += 4)
         {
             if (grid[i + 3] != 255) continue;
@@ -136,8 +223,9 @@ static class ColourReducer
         }
     }
 
-    // Error diffusion in CIELAB, rows from the top of the picture down, to opaque neighbours only.
-    static void Diffuse(byte[] grid, int width, int height, int[] palette, Lab[] paletteLab)
+    // Error diffusion in CIELAB, rows from the top of the picture down, to opaque neighbours only, scaled by the strength.
+    // With bead colours a pixel whose own colour one bead matches within the tolerance takes it and passes nothing on.
+    static void Diffuse(byte[] grid, int width, int height, int[] palette, Lab[] paletteLab, Func<Lab, Lab[], int> nearest, double strength, bool keepFlat)
     {
         var error = new double[width * height * 3];
         for (var row = height - 1; row >= 0; row--)
@@ -148,12 +236,21 @@ static class ColourReducer
                 var i = cell * 4;
                 if (grid[i + 3] != 255) continue;
                 var lab = ColourSpace.ToLab(grid[i], grid[i + 1], grid[i + 2]);
+                if (keepFlat)
+                {
+                    var own = nearest(lab, paletteLab);
+                    if (Ciede2000.Difference(lab, paletteLab[own]) <= FlatTolerance)
+                    {
+                        Write(grid, i, palette[own]);
+                        continue;
+                    }
+                }
                 var wanted = new Lab(lab.L + error[cell * 3], lab.A + error[cell * 3 + 1], lab.B + error[cell * 3 + 2]);
-                var chosen = Nearest(wanted, paletteLab);
+                var chosen = nearest(wanted, paletteLab);
                 Write(grid, i, palette[chosen]);
-                var dl = wanted.L - paletteLab[chosen].L;
-                var da = wanted.A - paletteLab[chosen].A;
-                var db = wanted.B - paletteLab[chosen].B;
+                var dl = (wanted.L - paletteLab[chosen].L) * strength;
+                var da = (wanted.A - paletteLab[chosen].A) * strength;
+                var db = (wanted.B - paletteLab[chosen].B) * strength;
                 Spread(grid, error, width, x + 1, row, dl, da, db, 7 / 16.0);
                 Spread(grid, error, width, x - 1, row - 1, dl, da, db, 3 / 16.0);
                 Spread(grid, error, width, x, row - 1, dl, da, db, 5 / 16.0);

@@ -15,9 +15,17 @@ public sealed record CraftSettings(BoardSize Size, int Colours = CraftSettings.D
     /// <summary>The usual settings.</summary>
     public static CraftSettings Default => new(BoardSize.Longest(BoardSize.DefaultSide));
 
-    /// <summary>Throws for a colour count out of range.</summary>
+    /// <summary>How much of each bead's colour error dithering passes on, in percent (with <see cref="Dither"/> on).</summary>
+    public int DitherStrength { get; init; } = 100;
+
+    /// <summary>The share of the error passed on: 0 without dithering.</summary>
+    public double DitherShare => Dither ? DitherStrength / 100.0 : 0;
+
+    /// <summary>Throws for a colour count or a dithering strength out of range.</summary>
     public CraftSettings Validated()
     {
+        if (DitherStrength is < 0 or > 100)
+            throw new ArgumentOutOfRangeException(nameof(DitherStrength), $"Dithering is 0 to 100%, not {DitherStrength}%.");
         if (Colours < MinColours || Colours > MaxColours)
             throw new ArgumentOutOfRangeException(nameof(Colours), $"A picture has {MinColours} to {MaxColours} colours, not {Colours}.");
         return this;

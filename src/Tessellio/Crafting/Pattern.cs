@@ -53,10 +53,14 @@ public sealed class Pattern
     /// <summary>The name of a pegboard: a letter for its column and a number for its row, "A1" at the top left.</summary>
     public static string BoardName(int column, int row) => $"{(char)('A' + column % 26)}{(column >= 26 ? (column / 26).ToString(System.Globalization.CultureInfo.InvariantCulture) : "")}{row + 1}";
 
+    /// <summary>True when a pixel of this alpha takes a bead: the board builds a bead for every pixel that is not fully transparent.</summary>
+    public static bool IsBead(byte alpha) => alpha != 0;
+
     /// <summary>The pattern of a picture (bottom-up RGBA); bead names by "#RRGGBB" are shown when given, and a colour
     /// without one is told its nearest bead of the suggested line.</summary>
-    /// <remarks>Palette numbers follow the board's order: first appearance scanning columns from the left, each from the bottom up;
-    /// pixels that are not fully opaque take no bead on the board and stay empty here.</remarks>
+    /// <remarks>Palette numbers follow the board's order: first appearance of each fully opaque colour scanning columns from
+    /// the left, each from the bottom up. Every pixel the board makes a bead of is a bead here too: a half-transparent one
+    /// takes the number of its colour, and a colour met only half-transparent is numbered after the board's colours.</remarks>
     public static Pattern From(DecodedImage picture, string title, IReadOnlyDictionary<string, string>? beadNames = null, BeadPalette? suggest = null)
     {
         ArgumentNullException.ThrowIfNull(picture);
@@ -67,24 +71,34 @@ public sealed class Pattern
         var order = new List<int>();
         var counts = new List<int>();
         var cells = new int[w * h];
+        for (var pass = 0; pass < 2; pass++)
+            for (var x = 0; x < w; x++)
+                for (var y = 0; y < h; y++)
+                {
+                    var i = (y * w + x) * 4;
+                    var opaque = rgba[i + 3] == 255;
+                    // The first pass numbers the board's palette (opaque colours), the second the colours only seen half-transparent.
+                    if (pass == 0 ? !opaque : opaque || !IsBead(rgba[i + 3])) continue;
+                    var key = (rgba[i] << 16) | (rgba[i + 1] << 8) | rgba[i + 2];
+                    if (!numbers.TryGetValue(key, out var number))
+                    {
+                        number = order.Count;
+                        numbers[key] = number;
+                        order.Add(key);
+                        counts.Add(0);
+                    }
+                }
         for (var x = 0; x < w; x++)
             for (var y = 0; y < h; y++)
             {
                 var i = (y * w + x) * 4;
                 var cell = (h - 1 - y) * w + x;
-                if (rgba[i + 3] != 255)
+                if (!IsBead(rgba[i + 3]))
                 {
                     cells[cell] = -1;
                     continue;
                 }
-                var key = (rgba[i] << 16) | (rgba[i + 1] << 8) | rgba[i + 2];
-                if (!numbers.TryGetValue(key, out var number))
-                {
-                    number = order.Count;
-                    numbers[key] = number;
-                    order.Add(key);
-                    counts.Add(0);
-                }
+                var number = numbers[(rgba[i] << 16) | (rgba[i + 1] << 8) | rgba[i + 2]];
                 counts[number]++;
                 cells[cell] = number;
             }

@@ -106,10 +106,7 @@ public sealed class PatternPages(Pattern pattern)
         canvas.Text($"Board {Pattern.BoardName(column, row)}", Margin, Margin + 20f, 20f, Ink, bold: true);
         canvas.Text($"Columns {x0 + 1} to {x0 + across}, rows {y0 + 1} to {y0 + down} (counted from the top left of the picture)", Margin, Margin + 38f, 10f, Ink);
 
-        const float labels = 18f;
-        var top = Margin + 52f + labels;
-        var left = Margin + labels;
-        var cell = MathF.Floor(Math.Min((canvas.Width - left - Margin) / Pattern.BoardSide, (canvas.Height - top - 190f) / Pattern.BoardSide) * 4f) / 4f;
+        var (left, top, cell) = BoardGrid(canvas.Width, canvas.Height);
         var numberSize = cell * (pattern.Colours.Count > 10 ? 0.46f : 0.55f);
         var labelSize = Math.Min(7f, cell * 0.42f);
         var used = new SortedDictionary<int, int>();
@@ -130,16 +127,7 @@ public sealed class PatternPages(Pattern pattern)
                 canvas.Text(number.ToString(CultureInfo.InvariantCulture), cx + cell / 2, cy + cell / 2 + numberSize * 0.36f, numberSize, colour.Ink, TextAlign.Centre);
             }
         // Lines every cell, heavier every fifth bead of the whole picture, so neighbouring boards line up.
-        for (var i = 0; i <= across; i++)
-        {
-            var heavy = (x0 + i) % 5 == 0 || i == across;
-            canvas.Line(left + i * cell, top, left + i * cell, top + down * cell, heavy ? 1.1f : 0.3f, heavy ? Ink : ThinLine);
-        }
-        for (var j = 0; j <= down; j++)
-        {
-            var heavy = (y0 + j) % 5 == 0 || j == down;
-            canvas.Line(left, top + j * cell, left + across * cell, top + j * cell, heavy ? 1.1f : 0.3f, heavy ? Ink : ThinLine);
-        }
+        GridLines(canvas, left, top, cell, across, down, x0, y0, 0.3f, 1.1f, 0f);
         for (var i = 0; i < across; i++)
             canvas.Text((x0 + i + 1).ToString(CultureInfo.InvariantCulture), left + i * cell + cell / 2, top - 5f, labelSize, Faint, TextAlign.Centre);
         for (var j = 0; j < down; j++)
@@ -166,6 +154,16 @@ public sealed class PatternPages(Pattern pattern)
         }
     }
 
+    /// <summary>Where a board page's grid starts and how large its cells are, in page units.</summary>
+    internal static (float Left, float Top, float Cell) BoardGrid(float pageWidth, float pageHeight)
+    {
+        const float labels = 18f;
+        var top = Margin + 52f + labels;
+        var left = Margin + labels;
+        var cell = MathF.Floor(Math.Min((pageWidth - left - Margin) / Pattern.BoardSide, (pageHeight - top - 190f) / Pattern.BoardSide) * 4f) / 4f;
+        return (left, top, cell);
+    }
+
     /// <summary>The whole pattern on one large image: title, the numbered grid and the legend.</summary>
     public (int Width, int Height) SheetSize => Sheet();
 
@@ -188,18 +186,7 @@ public sealed class PatternPages(Pattern pattern)
                 canvas.FillRect(cx, cy, cell, cell, colour.Colour);
                 canvas.Text(number.ToString(CultureInfo.InvariantCulture), cx + cell / 2, cy + cell / 2 + numberSize * 0.36f, numberSize, colour.Ink, TextAlign.Centre);
             }
-        for (var i = 0; i <= pattern.Width; i++)
-        {
-            var heavy = i % 5 == 0 || i == pattern.Width;
-            var board = i % Pattern.BoardSide == 0 || i == pattern.Width;
-            canvas.Line(gridLeft + i * cell, gridTop, gridLeft + i * cell, gridTop + pattern.Height * cell, board ? 2.5f : heavy ? 1.4f : 0.5f, board || heavy ? Ink : ThinLine);
-        }
-        for (var j = 0; j <= pattern.Height; j++)
-        {
-            var heavy = j % 5 == 0 || j == pattern.Height;
-            var board = j % Pattern.BoardSide == 0 || j == pattern.Height;
-            canvas.Line(gridLeft, gridTop + j * cell, gridLeft + pattern.Width * cell, gridTop + j * cell, board ? 2.5f : heavy ? 1.4f : 0.5f, board || heavy ? Ink : ThinLine);
-        }
+        GridLines(canvas, gridLeft, gridTop, cell, pattern.Width, pattern.Height, 0, 0, 0.5f, 1.4f, 2.5f);
         for (var i = 0; i < pattern.Width; i++)
             canvas.Text((i + 1).ToString(CultureInfo.InvariantCulture), gridLeft + i * cell + cell / 2, gridTop - 6f, labelSize, Faint, TextAlign.Centre);
         for (var j = 0; j < pattern.Height; j++)
@@ -222,6 +209,34 @@ public sealed class PatternPages(Pattern pattern)
         }
         canvas.Text($"{Count(pattern.BeadCount)} beads in {pattern.Colours.Count} colours", Margin, legendTop + 14f + rows * 22f + 18f, 14f, Ink, bold: true);
     }
+
+    /// <summary>The grid's lines: thin ones between cells, a heavy one every fifth bead counted from the picture's top left and
+    /// round the edge, and (when boardLine is above 0) a heavier one between pegboards.</summary>
+    /// <remarks>A heavy line is dark ink on a white casing: the ink stands out on light cells, the casing on dark ones.</remarks>
+    static void GridLines(IPageCanvas canvas, float left, float top, float cell, int across, int down, int x0, int y0, float thin, float heavy, float boardLine)
+    {
+        var right = left + across * cell;
+        var bottom = top + down * cell;
+        for (var i = 0; i <= across; i++)
+            if (Weight(x0 + i, i == 0 || i == across) == 0f) canvas.Line(left + i * cell, top, left + i * cell, bottom, thin, ThinLine);
+        for (var j = 0; j <= down; j++)
+            if (Weight(y0 + j, j == 0 || j == down) == 0f) canvas.Line(left, top + j * cell, right, top + j * cell, thin, ThinLine);
+        for (var casing = 1; casing >= 0; casing--)
+        {
+            for (var i = 0; i <= across; i++)
+                if (Weight(x0 + i, i == 0 || i == across) is > 0f and var wx)
+                    canvas.Line(left + i * cell, top, left + i * cell, bottom, wx + casing * HeavyCasing, casing == 1 ? Color.white : Ink);
+            for (var j = 0; j <= down; j++)
+                if (Weight(y0 + j, j == 0 || j == down) is > 0f and var wy)
+                    canvas.Line(left, top + j * cell, right, top + j * cell, wy + casing * HeavyCasing, casing == 1 ? Color.white : Ink);
+        }
+
+        float Weight(int index, bool edge) =>
+            boardLine > 0f && (index % Pattern.BoardSide == 0 || edge) ? boardLine : index % 5 == 0 || edge ? heavy : 0f;
+    }
+
+    /// <summary>How much wider a heavy line's white casing is than its ink (half of it shows on each side).</summary>
+    const float HeavyCasing = 1.6f;
 
     const float SheetLegendWidth = 400f;
 

@@ -138,4 +138,65 @@ public class BeadConverterTests
         Assert.Null(BoardSize.Parse(text, out var error));
         Assert.Contains("16 to 128", error);
     }
+
+    // Two rows of Cobalt over a Periwinkle left half and a lighter blue right half: by plain Lab distance the light blue
+    // went to Cobalt, a dark band, though a much closer bead was in the picture's own palette.
+    static DecodedImage Sky() => CraftImages.Of(16, 16, (x, y) => y >= 14 ? ((byte)0, (byte)102, (byte)179, (byte)255)
+        : x < 8 ? ((byte)108, (byte)136, (byte)191, (byte)255) : ((byte)100, (byte)147, (byte)238, (byte)255));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryPixelTakesItsPerceptuallyNearestBeadOfThePicture(bool dither)
+    {
+        var sky = Sky();
+        var result = Convert(sky, 16, 3, PaletteKind.Beads, dither);
+        var used = CraftImages.OpaqueColours(result).Select(c => ColourSpace.ToLab((byte)(c >> 16), (byte)(c >> 8), (byte)c)).ToArray();
+        for (var i = 0; i < sky.Rgba.Length; i += 4)
+        {
+            var source = ColourSpace.ToLab(sky.Rgba[i], sky.Rgba[i + 1], sky.Rgba[i + 2]);
+            var best = used.Min(bead => Ciede2000.Difference(source, bead));
+            var got = Ciede2000.Difference(source, ColourSpace.ToLab(result.Rgba[i], result.Rgba[i + 1], result.Rgba[i + 2]));
+            Assert.True(got <= best + 1e-9, $"pixel {i / 4} is {got:0.0} from its bead, {best:0.0} from the nearest one");
+        }
+    }
+
+    [Theory]
+    [InlineData(3, 16, 2, "nearest to only 2 different beads")]
+    [InlineData(12, 96, 12, null)]
+    [InlineData(24, 96, 24, null)]
+    [InlineData(40, 96, 38, "nearest to only 38 different beads")]
+    public void BeadColoursComeAsManyAsAskedOrSayWhyNot(int asked, int side, int made, string? why)
+    {
+        // Clusters of a photo often snap to one bead; the light blue of the sky is nearest to the Periwinkle of its left half,
+        // so keeping every pixel on its nearest bead leaves two.
+        var picture = side == 16 ? Sky() : CraftImages.Photo(400, 300);
+        var result = BeadConverter.Convert(SourceImage.From(picture), new CraftSettings(BoardSize.Longest(side), asked, PaletteKind.Beads), beads, out var outcome);
+        Assert.Equal(made, CraftImages.OpaqueColours(result).Count);
+        Assert.Equal(made, outcome.Made);
+        if (why == null) Assert.Null(outcome.Shortfall);
+        else Assert.Contains(why, outcome.Shortfall);
+    }
+
+    [Fact]
+    public void DitheringLeavesAnAreaOneBeadMatchesFlatAndItsStrengthScalesTheSpecks()
+    {
+        // Left: a colour a hair from one bead (flat); right: a gradient no bead matches (dithered).
+        var picture = CraftImages.Of(64, 32, (x, y) => x < 32 ? ((byte)110, (byte)137, (byte)190, (byte)255)
+            : ((byte)(60 + 4 * (x - 32)), (byte)(40 + 3 * y), (byte)120, (byte)255));
+        DecodedImage At(int strength) => BeadConverter.Convert(SourceImage.From(picture),
+            new CraftSettings(BoardSize.Longest(64), 8, PaletteKind.Beads, strength > 0) { DitherStrength = strength }, beads);
+        int Changes(DecodedImage image, int from, int to)
+        {
+            var n = 0;
+            for (var y = 0; y < 32; y++)
+                for (var x = from + 1; x < to; x++)
+                    if (!image.Rgba.AsSpan((y * 64 + x) * 4, 3).SequenceEqual(image.Rgba.AsSpan((y * 64 + x - 1) * 4, 3))) n++;
+            return n;
+        }
+        var full = At(100);
+        Assert.Equal(0, Changes(full, 0, 32));
+        Assert.True(Changes(full, 32, 64) > Changes(At(25), 32, 64), "a quarter strength should speckle less than full");
+        Assert.True(Changes(At(25), 32, 64) > Changes(At(0), 32, 64), "no dithering should speckle least");
+    }
 }

@@ -22,7 +22,7 @@ public class PatternTests
         });
         var pattern = Pattern.From(picture, "Test", new Dictionary<string, string> { ["#C80000"] = "Red" });
         Assert.Equal(["#0A0A0A", "#C80000", "#0000C8"], pattern.Colours.Select(c => c.Hex));
-        Assert.Equal([1, 2, 1], pattern.Colours.Select(c => c.Count));
+        Assert.Equal([1, 2, 2], pattern.Colours.Select(c => c.Count));
         Assert.Equal([null, "Red", null], pattern.Colours.Select(c => c.BeadName));
         Assert.All(pattern.Colours, c => Assert.Null(c.NearestBead));
 
@@ -30,9 +30,9 @@ public class PatternTests
         var line = new BeadPalette([new BeadColour(1, "Coal", 20, 20, 20), new BeadColour(2, "Sea", 0, 0, 180), new BeadColour(3, "Red", 200, 0, 0)]);
         var suggested = Pattern.From(picture, "Test", new Dictionary<string, string> { ["#C80000"] = "Red" }, line);
         Assert.Equal(["#0A0A0A (nearest bead: Coal)", "Red", "#0000C8 (nearest bead: Sea)"], suggested.Colours.Select(c => c.Label));
-        Assert.Equal(4, pattern.BeadCount);
-        // The top row first: red, empty (transparent), blue; then dark, red, empty (half transparent: no bead on the board).
-        Assert.Equal([1, -1, 2, 0, 1, -1], Enumerable.Range(0, 6).Select(i => pattern.Cell(i % 3, i / 3)));
+        Assert.Equal(5, pattern.BeadCount);
+        // The top row first: red, empty (transparent), blue; then dark, red, blue (half transparent: a bead on the board too).
+        Assert.Equal([1, -1, 2, 0, 1, 2], Enumerable.Range(0, 6).Select(i => pattern.Cell(i % 3, i / 3)));
     }
 
     [Theory]
@@ -112,5 +112,43 @@ public class PatternTests
     public void ThePdfIsOnTheLocalPaper(string culture, PaperSize paper)
     {
         Assert.Equal(paper, PatternExporter.LocalPaper(culture.Length == 0 ? System.Globalization.CultureInfo.InvariantCulture : new System.Globalization.CultureInfo(culture)));
+    }
+}
+
+public class PatternLineTests
+{
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 30, 36)]
+    [InlineData(255, 255, 255)]
+    [InlineData(128, 128, 128)]
+    [InlineData(43, 48, 124)]
+    [InlineData(200, 20, 30)]
+    [InlineData(240, 220, 0)]
+    public void TheLineEveryFiveBeadsStandsOutOnEveryCellColour(byte r, byte g, byte b)
+    {
+        var pattern = Pattern.From(CraftImages.Of(29, 29, (_, _) => (r, g, b, 255)), "Plain");
+        var (pageWidth, pageHeight) = PatternPages.PageSize(PaperSize.A4);
+        const float scale = 4f;
+        var png = RasterPage.RenderPng((int)(pageWidth * scale), (int)(pageHeight * scale), scale, canvas => new PatternPages(pattern).Draw(1, canvas));
+        var page = UserImageReader.Decode(png).Image!;
+        var (left, top, cell) = PatternPages.BoardGrid(pageWidth, pageHeight);
+        var cellLab = ColourSpace.ToLab(r, g, b);
+        double Contrast(float x, float y)
+        {
+            // Pixels of the page are stored bottom-up.
+            var px = (int)(x * scale);
+            var py = page.Height - 1 - (int)(y * scale);
+            var i = (py * page.Width + px) * 4;
+            return Ciede2000.Difference(cellLab, ColourSpace.ToLab(page.Rgba[i], page.Rgba[i + 1], page.Rgba[i + 2]));
+        }
+        var middle = top + 2.5f * cell;
+        Assert.True(Contrast(left + 2.5f * cell, middle) < 1, "the cell's own colour");
+        foreach (var line in new[] { 5, 10, 15 })
+        {
+            var x = left + line * cell;
+            var best = Enumerable.Range(-8, 17).Max(k => Contrast(x + k * 0.25f, middle));
+            Assert.True(best >= 30, $"the line at bead {line} differs from the cell by only {best:0.0}");
+        }
     }
 }
