@@ -100,6 +100,9 @@ sealed class DesktopHost : IDisposable
             RunFrame(loop, dt);
             FrameFinished?.Invoke(clock.Elapsed.TotalSeconds - now);
         }
+        // Closing the window, a script's quit and the frame limit end the run as the game's own quit does, so whatever
+        // the game records on quitting (the board's progress for the catalogue) is written before the window goes.
+        if (!Platform.Files.App.QuitRequested) Platform.Files.App.Quit();
         if (options.Screenshot != null) loop.WriteScreenshot(options.Screenshot);
         var seconds = clock.Elapsed.TotalSeconds;
         Log.Info(FormattableString.Invariant($"Ran {loop.Frame} frames in {seconds:F1} s ({loop.Frame / Math.Max(seconds, 1e-9):F1} per second)"));

@@ -18,6 +18,9 @@ public partial class GamePlayController
     readonly List<PaintStroke> redoStack = new();
     PaintStroke? stroke;
 
+    /// <summary>Raised when the painted beads changed by a whole stroke: one closed, or one was taken back or painted again.</summary>
+    public event Action? StrokesChanged;
+
     /// <summary>True when a stroke can be taken back now.</summary>
     public bool CanUndo => !IsPictureFinished && (undoStack.Count > 0 || stroke is { IsEmpty: false });
 
@@ -60,8 +63,10 @@ public partial class GamePlayController
     {
         strokePointer = null;
         if (stroke == null) return;
-        if (!stroke.IsEmpty) undoStack.Add(stroke);
+        var painted = !stroke.IsEmpty;
+        if (painted) undoStack.Add(stroke);
         stroke = null;
+        if (painted) StrokesChanged?.Invoke();
     }
 
     /// <summary>Forgets every stroke (the board was reset).</summary>
@@ -99,6 +104,7 @@ public partial class GamePlayController
             }
         }
         redoStack.Add(last);
+        StrokesChanged?.Invoke();
         return true;
     }
 
@@ -133,6 +139,7 @@ public partial class GamePlayController
             b.Bead.GetComponent<BoxCollider>()!.Enabled = false;
         }
         if (!again.IsEmpty) undoStack.Add(again);
+        StrokesChanged?.Invoke();
         return true;
     }
 

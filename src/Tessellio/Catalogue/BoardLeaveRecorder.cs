@@ -4,7 +4,9 @@ using Tessellio.Platform.Scene;
 
 namespace Tessellio.Catalogue;
 
-/// <summary>On the game screen: when the board is left (or the game quits from it), records its progress for the catalogue.</summary>
+/// <summary>On the game screen: records the board's progress for the catalogue (its percentage and in-progress thumbnail)
+/// after every stroke, undo and redo, and once more when the board is left or the game quits from it, so a run that is
+/// killed loses at most the stroke in progress.</summary>
 public sealed class BoardLeaveRecorder : Behaviour
 {
     bool recorded;
@@ -15,15 +17,29 @@ public sealed class BoardLeaveRecorder : Behaviour
     /// <summary>Adds the recorder to the scene being built.</summary>
     public static BoardLeaveRecorder AddTo() => new SceneObject("BoardLeaveRecorder").AddComponent<BoardLeaveRecorder>();
 
-    protected override void Awake() => App.Quitting += Record;
+    GamePlayController? play;
+
+    protected override void Awake() => App.Quitting += Leave;
+
+    protected override void Start()
+    {
+        play = SceneObject.FindObjectOfType<GamePlayController>();
+        if (play != null) play.StrokesChanged += Stroked;
+    }
 
     protected override void OnDestroy()
     {
-        App.Quitting -= Record;
-        Record();
+        App.Quitting -= Leave;
+        if (play != null) play.StrokesChanged -= Stroked;
+        Leave();
     }
 
-    void Record()
+    void Stroked()
+    {
+        if (!recorded) CatalogueProgress.Record(GameGenerator.Board);
+    }
+
+    void Leave()
     {
         if (recorded) return;
         recorded = true;

@@ -10,7 +10,7 @@ namespace Tessellio.Catalogue;
 
 /// <summary>What the catalogue shows of a picture's progress, the same in the list and the grid: the uncoloured picture before
 /// painting, the saved thumbnail of the painted beads while painting, the capture once finished.</summary>
-/// <remarks>The thumbnail and the percentage are written when a board is left; the list and the grid only read them.</remarks>
+/// <remarks>The thumbnail and the percentage are written after every stroke and when a board is left or the game quits; the list and the grid only read them.</remarks>
 public static class CatalogueProgress
 {
     /// <summary>Thumbnails are enlarged by a whole factor to at least this side, so they stay crisp when drawn smoothly.</summary>

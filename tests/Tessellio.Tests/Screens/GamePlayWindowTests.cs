@@ -86,6 +86,42 @@ public sealed class GamePlayWindowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ClosingTheWindowInTheMiddleOfAStrokeKeepsTheCataloguesProgressOfTheBoard()
+    {
+        var picture = Pictures.From("rrbb", "rrbb", "rrbb", "rrbb");
+        var resources = Path.Combine(folder, "resources");
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(resources);
+        File.WriteAllBytes(Path.Combine(resources, $"{Picture}.png"), picture.EncodeToPNG());
+        var script = new StringBuilder();
+        using (var layout = new BoardHarness(null, Width, Height))
+        {
+            layout.Open(Picture, picture);
+            Line(script, 20, "down", layout.ScreenPointOfButton(0));
+            Line(script, 21, "up");
+            // The stroke is never released: only the quit itself can record it.
+            Line(script, 24, "down", layout.ScreenPointOf(0));
+            Line(script, 25, "move", layout.ScreenPointOf(1));
+            Line(script, 28, "quit");
+        }
+        using (var seed = KeyValueStore.Open(data)) seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
+        var scriptFile = Path.Combine(folder, "stroke.txt");
+        File.WriteAllText(scriptFile, script.ToString());
+
+        var (exit, output) = DesktopRun.Run(["--data-dir", data, "--size", $"{Width}x{Height}", "--scene", "GamePlay",
+            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", scriptFile],
+            new Dictionary<string, string?> { ["TESSELLIO_RESOURCES"] = resources });
+
+        Assert.True(exit == 0, output);
+        using (var store = KeyValueStore.Open(data))
+        {
+            Assert.Equal("Saved", store.GetString($"Board{Picture},Bead1"));
+            Assert.Equal(2 * 100 / 16, store.GetInt(Tessellio.Board.StoreKeys.PaintedPercent(Picture), -1));
+        }
+        Assert.True(File.Exists(Path.Combine(data, "SmallImages", Tessellio.Catalogue.SavedThumbnails.FileName(Picture))), output);
+    }
+
     static void Line(StringBuilder script, int frame, string what, Vector2? at = null)
     {
         script.Append(frame.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(what);
