@@ -99,7 +99,7 @@ public static class CatalogueProgress
                 if (isPainted) painted++;
                 thumb[p] = isPainted ? colours[p] : greys?[p] ?? Color.white;
             }
-        var percent = painted == 0 ? 0 : painted == beads ? 100 : Math.Clamp(painted * 100 / beads, 1, 99);
+        var percent = Share(painted, beads);
         Prefs.SetInt(StoreKeys.PaintedPercent(n), percent);
         saved.Remove(n);
         try
@@ -122,6 +122,14 @@ public static class CatalogueProgress
             Log.Warning($"The catalogue thumbnail of picture {n} could not be written ({e.Message}).");
         }
     }
+
+    /// <summary>The percentage shown for so many painted of all: 0 only before painting, 100 only when all are painted.</summary>
+    public static int Share(int painted, int all) =>
+        painted <= 0 || all <= 0 ? 0 : painted >= all ? 100 : Math.Clamp(painted * 100 / all, 1, 99);
+
+    /// <summary>Records the percentage of a model: its parts or regions painted over all (a model has no thumbnail of its own;
+    /// the catalogue shows its picture with the percentage).</summary>
+    public static void RecordModel(int n, int painted, int all) => Prefs.SetInt(StoreKeys.PaintedPercent(n), Share(painted, all));
 
     /// <summary>Forgets picture n's progress (a restart): no thumbnail, no percentage.</summary>
     public static void Forget(int n)

@@ -243,9 +243,13 @@ public class PaintingController : Behaviour
         tex.Apply();
         // Every painted region is on disk at once, so leaving or a crash loses nothing.
         Texture_Setter();
+        RecordProgress();
         CheckCompletion(colour);
         return true;
     }
+
+    /// <summary>Writes the catalogue's percentage of the model: its regions painted over all.</summary>
+    public void RecordProgress() => Catalogue.CatalogueProgress.RecordModel(GameGenerator.Board, painted.Count(p => p), Width);
 
     /// <summary>When every region of the colour is painted, hides its button; when no button is left, completes the picture.</summary>
     public void CheckCompletion(Color col)

@@ -12,7 +12,25 @@ public class SavingController : Behaviour
     public const string Colored = "IsAlreadyColored";
 
     /// <summary>Records one part as painted.</summary>
-    public void SaveThisColor(Transform Mesh) => Prefs.SetString(StoreKeys.ModelPart(GameGenerator.Board, Mesh.GetSiblingIndex()), Colored);
+    public void SaveThisColor(Transform Mesh)
+    {
+        // The catalogue's percentage commits with the part, as a board's follows its beads.
+        using (Prefs.Batch())
+        {
+            Prefs.SetString(StoreKeys.ModelPart(GameGenerator.Board, Mesh.GetSiblingIndex()), Colored);
+            RecordProgress(Mesh.Parent);
+        }
+    }
+
+    /// <summary>Writes the catalogue's percentage of the model from the parts under the container recorded as painted.</summary>
+    public static void RecordProgress(Transform? parts)
+    {
+        if (parts == null) return;
+        var painted = 0;
+        for (var i = 0; i < parts.ChildCount; i++)
+            if (IsColored(i)) painted++;
+        Catalogue.CatalogueProgress.RecordModel(GameGenerator.Board, painted, parts.ChildCount);
+    }
 
     /// <summary>True when the store records the part at this index as painted.</summary>
     public static bool IsColored(int part) => Prefs.GetString(StoreKeys.ModelPart(GameGenerator.Board, part)) == Colored;

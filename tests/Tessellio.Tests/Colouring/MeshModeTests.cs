@@ -93,6 +93,9 @@ public sealed class MeshModeTests : IDisposable
 
         Assert.Equal([Red, Color.white, Red, Color.white], Enumerable.Range(0, 4).Select(game.ColorOf));
         Assert.Equal(["IsAlreadyColored", "", "IsAlreadyColored", ""], Enumerable.Range(0, 4).Select(i => Prefs.GetString("7," + i)));
+        // The catalogue counts the model in progress by its parts painted over all, as it counts a board's beads.
+        Assert.Equal(50, Prefs.GetInt(StoreKeys.PaintedPercent(7), -1));
+        Assert.True(Tessellio.Catalogue.CatalogueProgress.InProgress(7));
         Assert.False(game.Button(0).ActiveSelf);
         Assert.Contains(game.Board.Log.Lines, l => l.Text == "I have been called");
     }

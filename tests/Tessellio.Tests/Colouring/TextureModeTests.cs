@@ -67,6 +67,9 @@ public sealed class TextureModeTests : IDisposable
         // Written at once, without blinking: the other red region is stored grey, not black.
         Assert.Equal([grey.GetPixel(0, 0), grey.GetPixel(1, 0), Red, grey.GetPixel(3, 0)], Saved());
         Assert.Equal(4, Prefs.GetInt(ProgressFile));
+        // The catalogue counts the model in progress by its regions painted over all, as it counts a board's beads.
+        Assert.Equal(25, Prefs.GetInt(StoreKeys.PaintedPercent(96), -1));
+        Assert.True(CatalogueProgress.InProgress(96));
     }
 
     [Fact]
