@@ -59,6 +59,33 @@ public sealed class HouseAdsOverlayTests : IDisposable
         Assert.StartsWith("https://play.google.com/store/apps/details?id=", url);
     }
 
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("quit")]
+    public void UnderAnOpenDialogTheBannerIsDimmedAndAPressOnItReachesTheDialogInstead(string dialog)
+    {
+        host.StepSeconds(2.5f);
+        var strip = Panel("BottomBanner");
+        Assert.True(strip.ActiveInHierarchy);
+        var quit = dialog == "quit" ? Tessellio.Screens.QuitDialog.Build() : null;
+        bool Open() => quit?.ActiveSelf ?? Tessellio.Screens.SettingsPanel.Current != null;
+        if (quit != null) quit.SetActive(true);
+        else Tessellio.Screens.SettingsPanel.Open();
+        host.Step(2);
+
+        Assert.True(strip.Transform.Find("Dim")!.SceneObject.ActiveInHierarchy, $"the banner is not dimmed under the {dialog} dialog");
+        host.Tap(new Vector2(360f, 40f));
+        Assert.Empty(urls.Opened);
+        // The press went to the dialog's shade beneath, which closes the dialog as a press beside its card does.
+        host.Step();
+        Assert.False(Open());
+
+        host.Step(2);
+        Assert.False(strip.Transform.Find("Dim")!.SceneObject.ActiveInHierarchy);
+        host.Tap(new Vector2(360f, 40f));
+        Assert.Single(urls.Opened);
+    }
+
     [Fact]
     public void TheInterstitialCoversTheScreenAndClosesOnlyOnceItsButtonAppears()
     {

@@ -63,6 +63,8 @@ public sealed class HouseAdsOverlay : Behaviour
         Network.Tick(Time.UnscaledDeltaTime);
         shownBottom = Sync(bottom!, Network.Banners.LastOrDefault(b => b.Position == AdPosition.Bottom && b.Visible), shownBottom);
         shownTop = Sync(top!, Network.Banners.LastOrDefault(b => b.Position == AdPosition.Top && b.Visible), shownTop);
+        Dim(bottom!);
+        Dim(top!);
 
         var showing = Network.Interstitials.FirstOrDefault(i => i.Showing);
         if (showing != shownInterstitial)
@@ -80,6 +82,48 @@ public sealed class HouseAdsOverlay : Behaviour
             countdown!.Content = v.Rewarded ? "Reward granted" : "Reward in " + Math.Ceiling(v.Remaining).ToString(CultureInfo.InvariantCulture);
             videoClose!.SceneObject.SetActive(v.Rewarded);
         }
+    }
+
+    // A banner is drawn above every screen, but under an open dialog it belongs to what the dialog covers: it darkens
+    // with the rest and lets presses through to the dialog's shade, so a click on it cannot act behind the dialog.
+    void Dim(SceneObject strip)
+    {
+        if (!strip.ActiveSelf) return;
+        var covered = UnderDialog(strip.RectTransform.GetScreenRect().center);
+        strip.Transform.Find("Dim")!.SceneObject.SetActive(covered);
+        strip.GetComponent<RawImage>()!.RaycastTarget = !covered;
+        strip.GetComponent<Button>()!.Interactable = !covered;
+    }
+
+    /// <summary>True when, beneath the ads, the topmost touch target at the point is a dialog's shade: a full-window
+    /// target on a canvas drawn above the screens' own.</summary>
+    bool UnderDialog(Vector2 point)
+    {
+        var ads = canvas!.Transform;
+        foreach (var graphic in EventSystem.Current.RaycastAll(point))
+        {
+            if (IsUnder(graphic.Transform, ads)) continue;
+            var order = RootCanvas(graphic.Transform)?.SortingOrder ?? 0;
+            if (order <= 0) return false;
+            var r = graphic.RectTransform.GetScreenRect();
+            return r.xMin <= 1f && r.yMin <= 1f && r.xMax >= Engine.Current.ScreenWidth - 1f && r.yMax >= Engine.Current.ScreenHeight - 1f;
+        }
+        return false;
+    }
+
+    static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    static Canvas? RootCanvas(Transform t)
+    {
+        Canvas? found = null;
+        for (var p = t; p != null; p = p.Parent)
+            if (p.SceneObject.GetComponent<Canvas>() is { } c) found = c;
+        return found;
     }
 
     SimulatedBanner? Sync(SceneObject strip, SimulatedBanner? banner, SimulatedBanner? shown)
@@ -116,6 +160,9 @@ public sealed class HouseAdsOverlay : Behaviour
         var tag = ScreenKit.Box("Tag", strip.Transform, new Vector2(130f, 56f), new Vector2(1f, 0.5f), new Vector2(-12f, 0f));
         ScreenKit.Fill(tag, ScreenKit.Accent, blocksTouches: false);
         ScreenKit.Label(ScreenKit.Rect("Label", tag.Transform), "Play", 30, Color.white, TextAnchor.MiddleCenter);
+        var dim = ScreenKit.Rect("Dim", strip.Transform);
+        ScreenKit.Fill(dim, new Color(0.05f, 0.04f, 0.08f, 0.6f), blocksTouches: false);
+        dim.SetActive(false);
         return strip;
     }
 
