@@ -102,6 +102,7 @@ public sealed class Pattern
                 counts[number]++;
                 cells[cell] = number;
             }
+        var symbols = BeadSymbols.Assign(new string?[order.Count]);
         var colours = new List<PatternColour>(order.Count);
         for (var i = 0; i < order.Count; i++)
         {
@@ -109,7 +110,7 @@ public sealed class Pattern
             string? name = null;
             beadNames?.TryGetValue($"#{r:X2}{g:X2}{b:X2}", out name);
             var nearest = name == null && suggest != null ? suggest.Nearest(ColourSpace.ToLab(r, g, b)).Name : null;
-            colours.Add(new PatternColour(i, r, g, b, name, counts[i]) { NearestBead = nearest });
+            colours.Add(new PatternColour(i, r, g, b, name, counts[i]) { NearestBead = nearest, Symbol = symbols[i] });
         }
         return new Pattern(title, w, h, cells, colours, beadNames is { Count: > 0 });
     }

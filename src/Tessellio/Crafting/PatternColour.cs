@@ -5,6 +5,9 @@ namespace Tessellio.Crafting;
 /// <summary>One line of a pattern's legend: the board's palette number, the colour, its bead name (if any) and how many beads it takes.</summary>
 public sealed record PatternColour(int Number, byte R, byte G, byte B, string? BeadName, int Count)
 {
+    /// <summary>The colour's symbol in the pattern's cells and on the palette (see <see cref="BeadSymbols"/>).</summary>
+    public string Symbol { get; init; } = "";
+
     /// <summary>For a colour that is no bead of the line: the nearest bead to buy for it, or null.</summary>
     public string? NearestBead { get; init; }
 
