@@ -118,6 +118,25 @@ public class BoardView : Behaviour
         GlideTo(CentredOn(new Vector2(point.x, point.y), distance, area), distance);
     }
 
+    /// <summary>Moves the view the least distance that keeps a board point a margin of pixels inside the free area, at once.</summary>
+    public void KeepInView(Vector3 point, float marginPixels)
+    {
+        if (!Ready() || Screen.Height <= 0) return;
+        var area = Area();
+        // Where the point would be seen if the view stood where a glide is taking it.
+        var camera = Gliding ? glideTo : Transform.Position;
+        var perPixel = WorldPerPixel(-camera.z);
+        if (perPixel <= 0f) return;
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        var seen = centre + new Vector2(point.x - camera.x, point.y - camera.y) / perPixel;
+        var margin = MathF.Min(marginPixels, MathF.Min(area.width, area.height) / 2f);
+        float Shift(float at, float min, float max) => at < min + margin ? at - (min + margin) : at > max - margin ? at - (max - margin) : 0f;
+        var shift = new Vector2(Shift(seen.x, area.xMin, area.xMax), Shift(seen.y, area.yMin, area.yMax));
+        if (shift == Vector2.zero) return;
+        glideTime = -1f;
+        Place(new Vector3(camera.x + shift.x * perPixel, camera.y + shift.y * perPixel, camera.z));
+    }
+
     void GlideTo(Vector2 position, float distance)
     {
         glideFrom = Transform.Position;

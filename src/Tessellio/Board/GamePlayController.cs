@@ -65,7 +65,8 @@ public partial class GamePlayController : Behaviour
     {
         if (!Input.GetMouseButton(0))
         {
-            EndStroke();
+            // A stroke painted from the keyboard lasts while Space is held, not the button.
+            if (!keyStroke) EndStroke();
             return;
         }
         var pointer = (Vector2)Input.MousePosition;
@@ -100,6 +101,32 @@ public partial class GamePlayController : Behaviour
         var material = bead.GetComponent<MeshRenderer>()?.Material;
         if (material == null || material.Color != Highlighted) return;
         Paint(bead, material);
+    }
+
+    bool keyStroke;
+
+    /// <summary>Starts a stroke painted from the keyboard; it lasts until <see cref="EndKeyStroke"/>.</summary>
+    public void BeginKeyStroke()
+    {
+        EndStroke();
+        keyStroke = true;
+    }
+
+    /// <summary>Closes the stroke painted from the keyboard.</summary>
+    public void EndKeyStroke()
+    {
+        keyStroke = false;
+        EndStroke();
+    }
+
+    /// <summary>Paints one bead as the pointer would: only a highlighted bead (of the selected colour) takes the colour; true when it did.</summary>
+    public bool PaintBead(SceneObject bead)
+    {
+        if (bead.Transform.Parent != Parent || bead.Transform.ChildCount == 0) return false;
+        var material = bead.GetComponent<MeshRenderer>()?.Material;
+        if (material == null || material.Color != Highlighted) return false;
+        Paint(bead, material);
+        return true;
     }
 
     void Paint(SceneObject bead, Material material)

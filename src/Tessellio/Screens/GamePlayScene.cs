@@ -57,6 +57,7 @@ public static class GamePlayScene
         var shortcuts = controller.AddComponent<BoardShortcuts>();
         var progress = controller.AddComponent<PaletteProgress>();
         var controls = controller.AddComponent<BoardControls>();
+        var cursor = controller.AddComponent<BeadCursor>();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -101,6 +102,8 @@ public static class GamePlayScene
         progress.marks = marks;
         progress.Palette = parts.Content.Transform;
         controls.play = play;
+        cursor.generator = generator;
+        cursor.play = play;
         controls.hint = hint;
         controls.marks = marks;
         var boardControls = BoardControlsPanel.Build(parts, controls, view);
