@@ -14,6 +14,7 @@ public class RunStateTests
         "GamePlayTemplates.cylinder",
         "MoreGamesScreen.appsIcon",
         "SettingsPanel.gear",
+        "BeadCursor.ringSprite",
         "SqliteDatabase.initialised",
     ];
 
