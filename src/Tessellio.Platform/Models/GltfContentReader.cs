@@ -1,4 +1,5 @@
 using SharpGLTF.Schema2;
+using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using GltfMesh = SharpGLTF.Schema2.Mesh;
@@ -43,7 +44,14 @@ internal sealed class GltfContentReader(string source)
         return pieces;
     }
 
-    static Mesh? Convert(MeshPrimitive primitive, string name)
+    // The same test the ray cast makes: corners on one line (or repeated) span no surface.
+    static bool Degenerate(Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector3 e1 = b - a, e2 = c - a;
+        return !(Vector3.Cross(e1, e2).sqrMagnitude > 1e-12f * e1.sqrMagnitude * e2.sqrMagnitude);
+    }
+
+    Mesh? Convert(MeshPrimitive primitive, string name)
     {
         var positions = primitive.GetVertexAccessor("POSITION")?.AsVector3Array();
         if (positions == null || positions.Count == 0) return null;
@@ -56,9 +64,16 @@ internal sealed class GltfContentReader(string source)
         {
             if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)c >= (uint)n)
                 throw new InvalidDataException($"mesh \"{name}\" names vertex {Math.Max(a, Math.Max(b, c))} of {n}");
+            // A triangle without area can be neither seen nor hit; kept, it would only make a part look paintable.
+            if (Degenerate(vertices[a], vertices[b], vertices[c])) continue;
             triangles.Add(a);
             triangles.Add(c);
             triangles.Add(b);
+        }
+        if (triangles.Count == 0)
+        {
+            Log.Warning($"Model {source}: mesh \"{name}\" has no triangle with an area; it is not drawn and not colourable.");
+            return null;
         }
 
         var mesh = new Mesh { Name = name, Vertices = vertices };

@@ -97,7 +97,8 @@ internal sealed class TriangleTree
         t = maxT;
         triangle = -1;
         bu = bv = 0f;
-        if (nodeFirst.Length == 0) return false;
+        // A mesh without a valid triangle still gets a root, an empty inner node with no children to visit.
+        if (triangleOf.Length == 0) return false;
         float ix = 1f / direction.x, iy = 1f / direction.y, iz = 1f / direction.z;
         var top = 0;
         stack[top++] = 0;

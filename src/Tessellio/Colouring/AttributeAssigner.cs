@@ -60,6 +60,9 @@ public class AttributeAssigner : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
+        // Taken before anything can fail: left set by a model that cannot be placed, it would wipe the next picture opened.
+        var restart = GameGenerator.ReStart;
+        GameGenerator.ReStart = false;
         var parts = Parts;
         if (parts == null)
         {
@@ -73,11 +76,7 @@ public class AttributeAssigner : Behaviour
             Script.Snap();
         }
         Log.Info(parts.ChildCount.ToString(CultureInfo.InvariantCulture));
-        if (GameGenerator.ReStart)
-        {
-            SavingScript.DeleteAll(parts);
-            GameGenerator.ReStart = false;
-        }
+        if (restart) SavingScript.DeleteAll(parts);
         else SavingScript.AssigningPreviousColor(parts);
         for (var i = 0; i < parts.ChildCount; i++)
         {

@@ -94,7 +94,6 @@ public class PaintingController : Behaviour
     public bool Texture_Getter()
     {
         var file = ProgressFile(GameGenerator.Board);
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         // Only a file that is not there at all is a fresh start without a word; a folder or a dead link in its place is reported.
         if (SafeFile.KindOf(file, followLinks: false) == FileKind.Missing) return false;
         byte[] bytes;
@@ -314,7 +313,6 @@ public class PaintingController : Behaviour
         var file = ProgressFile(picture);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             if (!File.Exists(file)) return;
             File.Delete(file);
         }

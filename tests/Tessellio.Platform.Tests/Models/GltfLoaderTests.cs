@@ -154,6 +154,32 @@ public sealed class GltfLoaderTests : IDisposable
         Assert.Equal(Color.white, root.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.Material.Color);
     }
 
+    [Fact]
+    public void DegenerateTrianglesAreDroppedAndAPartLeftWithoutAnyIsSaidOnceToBeNotColourable()
+    {
+        var w = new GlbWriter();
+        var parts = w.Root("Model").CreateNode("Parts");
+        // One good triangle beside a repeated corner and a sliver whose corners lie on one line.
+        parts.CreateNode("Mixed").Mesh = w.Mesh("Mixed", [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0), new(2, 0, 0)], [0, 1, 2, 0, 0, 1, 0, 1, 3]);
+        parts.CreateNode("Flat").Mesh = w.Mesh("Flat", [new(4, 0, 0), new(5, 0, 0), new(6, 0, 0)], [0, 0, 1, 1, 2, 2]);
+        var template = GltfLoader.Parse(w.Bytes(), "flat.glb", "4")!;
+        var root = SceneObject.Instantiate(template).Transform.GetChild(0);
+
+        Assert.Equal(3, root.GetChild(0).SceneObject.GetComponent<MeshFilter>()!.Mesh!.Triangles.Length);
+        // The part keeps its place among its siblings (its index names its progress) but has nothing to draw or hit.
+        var flat = root.GetChild(1).SceneObject;
+        Assert.Equal("Flat", flat.Name);
+        Assert.Null(flat.GetComponent<MeshRenderer>());
+        Assert.Null(flat.GetComponent<MeshCollider>());
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains("\"Flat\"", line.Text);
+        Assert.Contains("not colourable", line.Text);
+        // A slanted ray through the flat part used to walk into nodes its tree never had.
+        Assert.False(PhysicsCast.Raycast(new Ray(new Vector3(4f, -1f, -10), new Vector3(0.1f, 0.1f, 1f)), out _));
+        Assert.Single(log.Lines);
+    }
+
     public static TheoryData<string, Func<byte[]>, string> DamagedFiles => new()
     {
         { "empty", () => [], "not a glTF binary file" },

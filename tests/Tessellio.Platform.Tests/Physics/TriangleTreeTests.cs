@@ -142,6 +142,8 @@ public class TriangleTreeTests
     {
         var origin = new Vector3(0, 0, -5);
         Assert.False(TriangleTree.Build([], [], 0).Intersect(origin, Vector3.forward, float.PositiveInfinity, out _, out _, out _, out _));
+        // Vertices but no triangle: a slanted ray passes the empty root's box, which must not send it looking for children.
+        Assert.False(TriangleTree.Build([new(0, 0, 0), new(1, 0, 0)], [], 0).Intersect(origin, new Vector3(0.1f, 0.1f, 1f), float.PositiveInfinity, out _, out _, out _, out _));
         // A triangle squashed to a line has no surface; many of them at one point give a box with no size.
         var line = TriangleTree.Build([new(0, 0, 0), new(1, 0, 0), new(2, 0, 0)], [0, 1, 2, 0, 1, 2, 0, 1, 2, 0, 1, 2, 0, 1, 2], 0);
         Assert.False(line.Intersect(new Vector3(0.5f, 0, -5), Vector3.forward, float.PositiveInfinity, out _, out _, out _, out _));

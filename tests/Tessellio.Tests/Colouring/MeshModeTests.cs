@@ -141,6 +141,22 @@ public sealed class MeshModeTests : IDisposable
     }
 
     [Fact]
+    public void ARestartOfAModelThatCannotBeLoadedClearsTheFlagSoTheNextPictureKeepsItsProgress()
+    {
+        Prefs.SetString("90,1", "IsAlreadyColored");
+        // A model resource that is there but is no model: the screen is built without parts.
+        Platform.Files.Resources.Register("Models/91", () => "not a model");
+        GameGenerator.ReStart = true;
+        game.Board.OpenRegistered(91);
+        Assert.False(GameGenerator.ReStart);
+
+        OpenFourParts();
+
+        Assert.Equal("IsAlreadyColored", Prefs.GetString("90,1"));
+        Assert.Equal(Green, game.ColorOf(1));
+    }
+
+    [Fact]
     public void TheCompletionTestFailsWhileAnyChildOfThePaletteIsShownEvenOneThatIsNoButton()
     {
         game.Open(90, ModelTemplates.Parts(Red));

@@ -167,6 +167,22 @@ public sealed class TextureModeTests : IDisposable
     }
 
     [Fact]
+    public void AModelWhoseProgressFolderCannotBeMadeStillPlaysFromGrey()
+    {
+        // A file where the folder should be: the folder can be neither made nor written into.
+        File.WriteAllText(Path.Combine(game.Board.DataFolder, "Textures"), "in the way");
+
+        Open(FourRegions);
+        game.PressButton(0);
+        Touch(0);
+
+        Assert.Equal([Red, Green, Blue], Enumerable.Range(0, 3).Select(i => PaletteButtons.ColourOf(game.Button(i))));
+        Assert.True(game.Painter.IsPainted(0));
+        Assert.Equal(Red, Working(0));
+        Assert.Equal(ModelTemplates.GreyStrip(FourRegions).GetPixel(1, 0), Working(1));
+    }
+
+    [Fact]
     public void SelectingTheSameColourAgainStartsItsBlinkingAnewWithWhite()
     {
         Open(FourRegions);
