@@ -78,13 +78,24 @@ public static class AtomicFile
         return name[name.Length - 4 - 33] == '.' && guid.IndexOfAnyExcept("0123456789abcdef") < 0;
     }
 
-    // A folder under the data folder that is a link to somewhere else would carry the write out of it.
-    static void RefuseLinksOut(string dataFolder, string folder)
+    /// <summary>Creates a folder (and the folders above it) inside the data folder, never through a link that leads out of it.</summary>
+    /// <exception cref="IOException">A folder on the way is a link out of the data folder, or the folder cannot be made.</exception>
+    public static void CreateFolderWithin(string dataFolder, string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        RefuseLinksOut(dataFolder, full);
+        Directory.CreateDirectory(full);
+    }
+
+    /// <summary>Throws when a folder on the way from the data folder to the given folder is a link that leads out of the data folder.</summary>
+    /// <exception cref="IOException">The folder lies behind such a link; nothing should be written or made through it.</exception>
+    public static void RefuseLinksOut(string dataFolder, string folder)
     {
         var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder));
         if (!folder.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return;
         var realRoot = RealPath(root);
         var current = root;
+        // A link out of the data folder would carry writes out of it.
         foreach (var part in folder[(root.Length + 1)..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
         {
             current = Path.Combine(current, part);

@@ -59,13 +59,11 @@ public static class ImportedPictures
     public static int Add(string dataFolder, DecodedImage picture, ImportedPicture info)
     {
         ArgumentNullException.ThrowIfNull(picture);
-        var existing = Numbers(dataFolder);
-        var n = existing.Length == 0 ? FirstNumber : existing[0] + 1;
-        if (!IsImported(n)) throw new IOException("There is no free number left for another picture.");
+        AtomicFile.CreateFolderWithin(dataFolder, Path.Combine(Root(dataFolder), "Images"));
+        AtomicFile.CreateFolderWithin(dataFolder, Path.Combine(Root(dataFolder), "SmallImages"));
+        var n = Reserve(dataFolder);
         // Leftovers of a picture deleted half-way (a crash) must not colour the new one.
         DeleteKeys(n);
-        Directory.CreateDirectory(Path.GetDirectoryName(GreyPath(dataFolder, n))!);
-        Directory.CreateDirectory(Path.GetDirectoryName(ThumbnailPath(dataFolder, n))!);
         var stored = info with { Number = n, Width = picture.Width, Height = picture.Height };
         AtomicFile.WriteAllText(InfoPath(dataFolder, n), JsonSerializer.Serialize(stored, json));
         AtomicFile.WriteAllBytes(GreyPath(dataFolder, n), Png(PictureArt.Grey(picture)));
@@ -74,6 +72,45 @@ public static class ImportedPictures
         Register(dataFolder, n);
         Log.Info($"Imported picture {n} ({picture.Width} x {picture.Height} beads) from {info.Name}.");
         return n;
+    }
+
+    /// <summary>Takes the next free number for this import alone: its note file is created exclusively, so two imports at once
+    /// (two windows, or the window and the command line) never share one.</summary>
+    static int Reserve(string dataFolder)
+    {
+        var root = Root(dataFolder);
+        var n = Math.Max(FirstNumber, HighestTaken(root) + 1);
+        for (; IsImported(n); n++)
+        {
+            var note = InfoPath(dataFolder, n);
+            try
+            {
+                using (new FileStream(note, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                }
+            }
+            catch (IOException) when (SafeFile.KindOf(note, followLinks: false) != FileKind.Missing)
+            {
+                continue;
+            }
+            // A picture left without its note (an older version, a crash while deleting) keeps its number too.
+            if (SafeFile.KindOf(PicturePath(dataFolder, n), followLinks: false) == FileKind.Missing) return n;
+            File.Delete(note);
+        }
+        throw new IOException("There is no free number left for another picture.");
+    }
+
+    // Notes count as well as pictures: a note is the first file of an import still under way.
+    static int HighestTaken(string root)
+    {
+        var highest = 0;
+        foreach (var file in Directory.EnumerateFiles(root))
+        {
+            var stem = Path.GetFileNameWithoutExtension(file);
+            if (Path.GetExtension(file) is not (".png" or ".json")) continue;
+            if (int.TryParse(stem, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && IsImported(n) && Name(n) == stem) highest = Math.Max(highest, n);
+        }
+        return highest;
     }
 
     /// <summary>How picture n was made, or null when it is not an imported picture or its note is unreadable.</summary>

@@ -11,7 +11,25 @@ public static class PictureImport
     {
         var result = UserImageReader.ReadFile(path);
         error = result.Error;
-        return result.Image == null ? null : SourceImage.From(result.Image);
+        if (result.Image == null) return null;
+        if (!HasBead(result.Image))
+        {
+            error = NoBeads;
+            return null;
+        }
+        return SourceImage.From(result.Image);
+    }
+
+    /// <summary>Why a picture with nothing but transparent pixels is refused.</summary>
+    public const string NoBeads = "Every pixel of it is fully transparent, so it would make a board without a single bead.";
+
+    // A bead stands wherever a pixel is not fully transparent.
+    static bool HasBead(DecodedImage image)
+    {
+        var rgba = image.Rgba;
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 0) return true;
+        return false;
     }
 
     /// <summary>The settings a new import starts with: a small picture keeps its own size, so pixel art comes through as it is.</summary>
@@ -30,8 +48,10 @@ public static class PictureImport
     }
 
     /// <summary>Stores a converted picture as a new catalogue picture; returns its number.</summary>
+    /// <exception cref="IOException">The picture has no bead (a board that could never be finished), or its files cannot be written.</exception>
     public static int Store(string dataFolder, DecodedImage picture, string sourcePath, CraftSettings settings)
     {
+        if (!HasBead(picture)) throw new IOException(NoBeads);
         var names = new Dictionary<string, string>(StringComparer.Ordinal);
         if (settings.Palette == PaletteKind.Beads && BeadPalette.Shipped is { } beads)
         {

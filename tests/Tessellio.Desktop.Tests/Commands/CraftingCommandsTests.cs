@@ -67,6 +67,55 @@ public class CraftingCommandsTests : IDisposable
         Assert.NotNull(ImageCodec.DecodeFile(png));
     }
 
+    [Fact]
+    public async Task ImportsRunAtOnceEachGetANumberOfTheirOwn()
+    {
+        var data = Path.Combine(folder, "data");
+        const int imports = 8;
+        var files = new string[imports];
+        for (var i = 0; i < imports; i++)
+        {
+            // Each file one flat colour of its own, so a picture shows whose pixels it holds.
+            var rgba = new byte[16 * 16 * 4];
+            for (var p = 0; p < 16 * 16; p++) (rgba[p * 4], rgba[p * 4 + 1], rgba[p * 4 + 2], rgba[p * 4 + 3]) = ((byte)(20 + 25 * i), 90, 200, 255);
+            files[i] = Path.Combine(folder, $"flat{i}.png");
+            File.WriteAllBytes(files[i], ImageCodec.EncodePng(rgba, 16, 16, withAlpha: true));
+        }
+        // Separate processes, as two windows or a window and a script are; an import opens no window, so no display is needed.
+        var runs = files.Select(f => Task.Run(() => Testing.DesktopRun.Run(["import", f, "--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = "none" }))).ToArray();
+        var results = await Task.WhenAll(runs);
+
+        var numbers = new List<int>();
+        for (var i = 0; i < imports; i++)
+        {
+            var run = results[i];
+            Assert.True(run.Exit == 0, run.All);
+            var number = int.Parse(Regex.Match(run.Output, @"Imported picture (\d+)").Groups[1].Value);
+            numbers.Add(number);
+            var stored = ImageCodec.DecodeFile(Path.Combine(data, "MyPictures", $"{number}.png"))!;
+            Assert.Equal((byte)(20 + 25 * i), stored.Rgba[0]);
+            Assert.Contains($"\"flat{i}\"", File.ReadAllText(Path.Combine(data, "MyPictures", $"{number}.json")));
+        }
+        Assert.Equal(imports, numbers.Distinct().Count());
+        Assert.Equal(imports, Directory.GetFiles(Path.Combine(data, "MyPictures"), "*.png").Length);
+    }
+
+    [Fact]
+    public void ImportRefusesAPicturesFolderThatLinksOutOfTheDataFolderAndMakesNothingThere()
+    {
+        var data = Path.Combine(folder, "data");
+        var elsewhere = Directory.CreateDirectory(Path.Combine(folder, "elsewhere")).FullName;
+        Directory.CreateDirectory(data);
+        Directory.CreateSymbolicLink(Path.Combine(data, "MyPictures"), elsewhere);
+
+        var (code, output, error) = Run("import", PixelArt(), "--data-dir", data);
+
+        Assert.Equal(1, code);
+        Assert.Contains("outside the data folder", error);
+        Assert.DoesNotContain("Imported", output);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere));
+    }
+
     [Theory]
     [InlineData("import", "import needs the image FILE")]
     [InlineData("import {art} --size 8", "--size: \"8\" is not a size")]
@@ -79,6 +128,7 @@ public class CraftingCommandsTests : IDisposable
     [InlineData("import {folder}/missing.png", "does not exist")]
     [InlineData("import {folder}", "is a folder")]
     [InlineData("import {text}", "not a PNG, JPEG, BMP, GIF or WebP image")]
+    [InlineData("import {clear}", "fully transparent, so it would make a board without a single bead")]
     [InlineData("export-pattern --out x.pdf", "needs the picture number N")]
     [InlineData("export-pattern 3", "needs --out FILE.pdf or FILE.png")]
     [InlineData("export-pattern 3 --out x.svg", "names a .pdf or .png file")]
@@ -91,7 +141,9 @@ public class CraftingCommandsTests : IDisposable
     {
         var text = Path.Combine(folder, "notes.png");
         File.WriteAllText(text, "shopping list");
-        var args = line.Replace("{art}", PixelArt()).Replace("{folder}", folder).Replace("{text}", text).Split(' ').ToList();
+        var clear = Path.Combine(folder, "clear.png");
+        File.WriteAllBytes(clear, ImageCodec.EncodePng(new byte[8 * 8 * 4], 8, 8, withAlpha: true));
+        var args = line.Replace("{art}", PixelArt()).Replace("{folder}", folder).Replace("{text}", text).Replace("{clear}", clear).Split(' ').ToList();
         args.AddRange(["--data-dir", Path.Combine(folder, "data")]);
         var (code, output, error) = Run(args.ToArray());
         Assert.Equal(2, code);

@@ -131,6 +131,19 @@ public class MyPicturesTests : CatalogueHost
     }
 
     [Fact]
+    public void APictureWithoutABeadIsNeverStored()
+    {
+        // What a conversion can leave of a picture whose few visible pixels are too faint: nothing to paint, ever.
+        var empty = new DecodedImage(4, 4, new byte[4 * 4 * 4]);
+
+        var refused = Assert.Throws<IOException>(() => PictureImport.Store(DataFolder, empty, "faint.png", CraftSettings.Default));
+
+        Assert.Equal(PictureImport.NoBeads, refused.Message);
+        Assert.Empty(ImportedPictures.Numbers(DataFolder));
+        Assert.False(Directory.Exists(ImportedPictures.Root(DataFolder)) && Directory.EnumerateFiles(ImportedPictures.Root(DataFolder)).Any());
+    }
+
+    [Fact]
     public void ThePreviewFollowsEveryChangeAndBackCancelsWithoutQuitting()
     {
         Boot();
