@@ -49,6 +49,13 @@ sealed class ExportPatternCommand : ISubcommand
         var extension = Path.GetExtension(output).ToLowerInvariant();
         if (extension is not (".pdf" or ".png")) throw new UsageException($"--out names a .pdf or .png file, not '{output}'");
         if (Directory.Exists(output)) throw new UsageException($"--out names a folder, not a file: '{output}'");
+        var full = Path.GetFullPath(output);
+        // Only a new or ordinary file is written, into a folder that is there: a link or a pipe at the name is not replaced.
+        var target = Platform.Files.SafeFile.KindOf(full, followLinks: false);
+        if (target is not (Platform.Files.FileKind.Missing or Platform.Files.FileKind.Regular))
+            throw new UsageException($"--out names {Platform.Files.SafeFile.Describe(target)}, which is not a regular file: '{output}'");
+        if (!Directory.Exists(Path.GetDirectoryName(full)))
+            throw new UsageException($"--out names a file in a folder that does not exist: '{Path.GetDirectoryName(full)}'");
         var folder = context.DataFolder(dataDir);
         if (folder == null) return 1;
 
@@ -60,8 +67,6 @@ sealed class ExportPatternCommand : ISubcommand
         }
         try
         {
-            var full = Path.GetFullPath(output);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             var pages = PatternExport.WriteFile(pattern, full, paper);
             context.Output.WriteLine($"Pattern of picture {number} ({pattern.Width} x {pattern.Height} beads, {pattern.Colours.Count} colours, {pattern.BeadCount} beads, {pages} page{(pages == 1 ? "" : "s")}):");
             context.Output.WriteLine(full);

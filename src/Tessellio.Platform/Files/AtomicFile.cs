@@ -12,7 +12,7 @@ public static class AtomicFile
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
         if (App.Current.HasPersistentDataPath) RefuseLinksOut(App.PersistentDataPath, folder);
-        var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        var temporary = Path.Combine(folder, TemporaryName(Path.GetFileName(full)));
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -68,6 +68,29 @@ public static class AtomicFile
             }
         }
         return removed;
+    }
+
+    /// <summary>Longest file name, in bytes, that the file systems the game runs on accept.</summary>
+    public const int MaxNameBytes = 255;
+
+    // ".name.<32 hex digits>.tmp", the name cut short when needed so the temporary file is as nameable as the file itself.
+    static string TemporaryName(string name)
+    {
+        const int added = 1 + 1 + 32 + 4;
+        var room = MaxNameBytes - added;
+        if (Encoding.UTF8.GetByteCount(name) > room)
+        {
+            var cut = new StringBuilder();
+            var bytes = 0;
+            foreach (var rune in name.EnumerateRunes())
+            {
+                if (bytes + rune.Utf8SequenceLength > room) break;
+                bytes += rune.Utf8SequenceLength;
+                cut.Append(rune.ToString());
+            }
+            name = cut.ToString();
+        }
+        return $".{name}.{Guid.NewGuid():N}.tmp";
     }
 
     // ".name.<32 hex digits>.tmp", as WriteAllBytes makes them.

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using Tessellio.Platform.Files;
 using Tessellio.Platform.Rendering;
 
 namespace Tessellio.Platform.Imaging;
@@ -48,7 +49,9 @@ public static class UserImageReader
                 info = target;
                 path = target.FullName;
             }
-            // Pipes, sockets and devices report no length here, so the empty-file refusal keeps them from ever being opened.
+            // Pipes, sockets and devices are named for what they are and never opened: a pipe would wait for a writer.
+            var kind = SafeFile.KindOf(path);
+            if (kind is not (FileKind.Regular or FileKind.Missing)) return UserImageResult.Fail($"It is {SafeFile.Describe(kind)}, and so it is not a regular file.");
             if (info.Length == 0) return UserImageResult.Fail("The file is empty.");
             if (info.Length > MaxFileBytes) return UserImageResult.Fail(TooLarge(info.Length));
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);

@@ -22,6 +22,7 @@ public static class PatternExport
     }
 
     /// <summary>Writes the pattern to a file (PDF or PNG by the extension) atomically; returns the number of pages (1 for a PNG).</summary>
+    /// <exception cref="IOException">Something other than an ordinary file is at the path, or the file cannot be written.</exception>
     public static int WriteFile(Pattern pattern, string path, PaperSize paper = PaperSize.A4)
     {
         var extension = Path.GetExtension(path).ToLowerInvariant();
@@ -43,6 +44,10 @@ public static class PatternExport
         {
             throw new ArgumentException($"A pattern is written as .pdf or .png, not \"{extension}\".", nameof(path));
         }
+        // Renaming over a link or a pipe would silently replace it with a file.
+        var kind = Platform.Files.SafeFile.KindOf(path, followLinks: false);
+        if (kind is not (Platform.Files.FileKind.Missing or Platform.Files.FileKind.Regular))
+            throw new IOException($"{path} is {Platform.Files.SafeFile.Describe(kind)}, not a regular file; the pattern is not written over it");
         Platform.Files.AtomicFile.WriteAllBytes(path, bytes);
         return pages;
     }

@@ -52,7 +52,7 @@ public class CraftingCommandsTests : IDisposable
         Assert.True(code == 0, error);
         Assert.StartsWith("Imported picture 10001: 29 x 29 beads, 3 colours.", output);
 
-        var pdf = Path.Combine(folder, "out", "pattern.pdf");
+        var pdf = Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "out")).FullName, "pattern.pdf");
         (code, output, error) = Run("export-pattern", "10001", "--out", pdf, "--data-dir", data);
         Assert.True(code == 0, error);
         var beads = ImageCodec.DecodeFile(Path.Combine(data, "MyPictures", "10001.png"))!.Rgba.Where((_, i) => i % 4 == 3 && _ == 255).Count();
@@ -137,10 +137,15 @@ public class CraftingCommandsTests : IDisposable
     [InlineData("export-pattern 5000 --out {folder}/x.pdf", "there is no picture 5000")]
     [InlineData("export-pattern 95 --out {folder}/x.pdf", "picture 95 is a 3D model")]
     [InlineData("export-pattern -4 --out x.pdf", "unknown option -4")]
+    [InlineData("export-pattern 3 --out {folder}/new/x.pdf", "in a folder that does not exist")]
+    [InlineData("export-pattern 3 --out {folder}/pipe.pdf", "names a named pipe, which is not a regular file")]
+    [InlineData("export-pattern 3 --out {folder}/link.png", "names a symbolic link, which is not a regular file")]
     public void BadFilesAndValuesExitWithTwoAndSayWhy(string line, string expected)
     {
         var text = Path.Combine(folder, "notes.png");
         File.WriteAllText(text, "shopping list");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, "pipe.pdf")])) mk.WaitForExit();
+        File.CreateSymbolicLink(Path.Combine(folder, "link.png"), text);
         var clear = Path.Combine(folder, "clear.png");
         File.WriteAllBytes(clear, ImageCodec.EncodePng(new byte[8 * 8 * 4], 8, 8, withAlpha: true));
         var args = line.Replace("{art}", PixelArt()).Replace("{folder}", folder).Replace("{text}", text).Replace("{clear}", clear).Split(' ').ToList();
@@ -151,5 +156,21 @@ public class CraftingCommandsTests : IDisposable
         Assert.StartsWith("Tessellio: ", error);
         Assert.DoesNotContain("Imported", output);
         Assert.False(Directory.Exists(Path.Combine(folder, "data", "MyPictures")) && Directory.GetFiles(Path.Combine(folder, "data", "MyPictures")).Length > 0);
+        Assert.False(Directory.Exists(Path.Combine(folder, "new")));
+        Assert.Equal(Platform.Files.FileKind.Fifo, FileKindAt("pipe.pdf"));
+        Assert.Equal(Platform.Files.FileKind.Link, FileKindAt("link.png"));
+        Assert.Equal("shopping list", File.ReadAllText(text));
+    }
+
+    Platform.Files.FileKind FileKindAt(string name) => Platform.Files.SafeFile.KindOf(Path.Combine(folder, name), followLinks: false);
+
+    [Fact]
+    public void AnOutNameAsLongAsTheFileSystemTakesIsWritten()
+    {
+        var data = Path.Combine(folder, "data");
+        var name = new string('p', 251) + ".png";
+        var (code, _, error) = Run("export-pattern", "3", "--out", Path.Combine(folder, name), "--data-dir", data);
+        Assert.True(code == 0, error);
+        Assert.NotNull(ImageCodec.DecodeFile(Path.Combine(folder, name)));
     }
 }

@@ -72,6 +72,21 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(["3.png", "note.txt"], Directory.GetFiles(temp.Path).Select(Path.GetFileName).Order());
     }
 
+    [Theory]
+    [InlineData(218, 'a')]
+    [InlineData(255, 'a')]
+    [InlineData(127, 'é')]
+    public void ANameAsLongAsTheFileSystemTakesIsWrittenAndLeavesNoTemporaryFile(int length, char letter)
+    {
+        var name = new string(letter, length - 4) + ".pdf";
+
+        AtomicFile.WriteAllBytes(temp.File(name), [5]);
+        AtomicFile.WriteAllBytes(temp.File(name), [6]);
+
+        Assert.Equal([6], File.ReadAllBytes(temp.File(name)));
+        Assert.Equal([name], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void AFailedWriteThrowsAndLeavesWhatWasThere()
     {

@@ -194,10 +194,11 @@ public class UserImageReaderTests : IDisposable
         {
             var fifo = Path.Combine(folder, "pipe.png");
             using (var p = System.Diagnostics.Process.Start("mkfifo", fifo)) p.WaitForExit();
-            Assert.False(UserImageReader.ReadFile(fifo).Succeeded);
+            Assert.Equal("It is a named pipe, and so it is not a regular file.", UserImageReader.ReadFile(fifo).Error);
             var link = Path.Combine(folder, "link.png");
             File.CreateSymbolicLink(link, fifo);
-            Assert.False(UserImageReader.ReadFile(link).Succeeded);
+            Assert.Equal("It is a named pipe, and so it is not a regular file.", UserImageReader.ReadFile(link).Error);
+            Assert.Equal("It is a device, and so it is not a regular file.", UserImageReader.ReadFile("/dev/zero").Error);
             var dangling = Path.Combine(folder, "dangling.png");
             File.CreateSymbolicLink(dangling, Path.Combine(folder, "nowhere.png"));
             Assert.False(UserImageReader.ReadFile(dangling).Succeeded);
