@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessellio.Board;
+using Tessellio.ModelView;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Physics;

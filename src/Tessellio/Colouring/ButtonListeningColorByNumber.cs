@@ -1,4 +1,5 @@
 using System.Collections;
+using Tessellio.ModelView;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Physics;
@@ -39,7 +40,7 @@ public class ButtonListeningColorByNumber : Behaviour
     public void StoppingAllRoutines()
     {
         SceneObject.FindWithTag("Model")?.GetComponent<PaintingController>()?.ColorResetter();
-        Camera.Main?.Transform.Parent?.SceneObject.GetComponent<Board.InputTouchController>()?.RotaterResetter();
+        Camera.Main?.Transform.Parent?.SceneObject.GetComponent<InputTouchController>()?.RotaterResetter();
     }
 
     /// <summary>Blinks a part between its colour and grey every half second, starting with grey, until its collider is disabled.</summary>

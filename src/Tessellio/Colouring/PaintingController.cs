@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Tessellio.Board;
+using Tessellio.ModelView;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Files;
 using Tessellio.Platform.Mathematics;

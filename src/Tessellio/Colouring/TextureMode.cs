@@ -1,4 +1,5 @@
 using Tessellio.Board;
+using Tessellio.ModelView;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
 

@@ -48,7 +48,7 @@ public sealed class GamePlayLayoutTests : IDisposable
 
         game.Open(93, new Template(model.Name, model.Build, properties));
 
-        var view = SceneObject.FindObjectOfType<Tessellio.Board.InputTouchController>()!;
+        var view = SceneObject.FindObjectOfType<Tessellio.ModelView.InputTouchController>()!;
         Assert.Equal(x, view.Upright.x, 4);
         Assert.Equal(y, view.Upright.y, 4);
         Assert.Equal(z, view.Upright.z, 4);

@@ -38,7 +38,7 @@ public sealed class ModelFramingTests
     {
         var camera = Platform.Rendering.Camera.Main!;
         var holder = game.Assigner.Transform;
-        var radius = Tessellio.Board.ModelBounds.RadiusOf(holder) * holder.LocalScale.x;
+        var radius = Tessellio.ModelView.ModelBounds.RadiusOf(holder) * holder.LocalScale.x;
         var centre = camera.WorldToScreenPoint(holder.Position);
         // The free area is what the palette leaves: above a strip in a tall window, left of a column in a wide one.
         Platform.UI.Canvas.ForceUpdateCanvases();
@@ -54,8 +54,8 @@ public sealed class ModelFramingTests
         var room = Math.Min(free.width, free.height) / 2f;
         Assert.InRange(outline, 0.8f * room, room);
         // The zoom's bound is measured on the model as sized: the camera stops before the model's farthest corner.
-        var view = Platform.Rendering.Camera.Main!.Transform.Parent!.SceneObject.GetComponent<Tessellio.Board.InputTouchController>()!;
-        var corner = Tessellio.Board.ModelBounds.LocalOf(holder).max.magnitude * holder.LocalScale.x;
+        var view = Platform.Rendering.Camera.Main!.Transform.Parent!.SceneObject.GetComponent<Tessellio.ModelView.InputTouchController>()!;
+        var corner = Tessellio.ModelView.ModelBounds.LocalOf(holder).max.magnitude * holder.LocalScale.x;
         Assert.Equal(10f - corner, view.Limits, 3);
     }
 }

@@ -1,4 +1,5 @@
 using Tessellio.Board;
+using Tessellio.ModelView;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Hosting;
 using Tessellio.Platform.Mathematics;
@@ -7,7 +8,7 @@ using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
 
-namespace Tessellio.Tests.Board;
+namespace Tessellio.Tests.ModelView;
 
 public sealed class ViewControlTests : IDisposable
 {

@@ -2,7 +2,7 @@ using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
 
-namespace Tessellio.Board;
+namespace Tessellio.ModelView;
 
 /// <summary>A ground grid of black lines in the x-z plane, every <see cref="CellSize"/> units from 0 short of <see cref="_GridSize"/>.</summary>
 public class GridMesh : Behaviour

@@ -2,7 +2,7 @@ using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 
-namespace Tessellio.Board;
+namespace Tessellio.ModelView;
 
 /// <summary>Builds the first ground grid among its children and zooms the orthographic main camera with the vertical axis.</summary>
 public class GridManager : Behaviour

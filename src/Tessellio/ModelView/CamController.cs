@@ -2,7 +2,7 @@ using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 
-namespace Tessellio.Board;
+namespace Tessellio.ModelView;
 
 /// <summary>Turns the object it sits on by dragging the primary pointer: a degree per pixel, the tilt kept within ±50 degrees.</summary>
 public class CamController : Behaviour

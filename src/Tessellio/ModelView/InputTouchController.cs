@@ -5,7 +5,7 @@ using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
 
-namespace Tessellio.Board;
+namespace Tessellio.ModelView;
 
 /// <summary>Turns the viewed object with one finger, zooms with two, and eases the view back on request.</summary>
 /// <remarks>Sits on the camera rig: its first child (the main camera) moves along its own z to zoom. On the desktop the left

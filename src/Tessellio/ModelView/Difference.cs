@@ -3,7 +3,7 @@ using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
 
-namespace Tessellio.Board;
+namespace Tessellio.ModelView;
 
 /// <summary>A facing indicator: its sprite shows red while its forward axis is within 45 degrees of the camera's view axis
 /// (either way) and vanishes while it is seen edge-on.</summary>

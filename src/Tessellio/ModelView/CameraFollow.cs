@@ -2,7 +2,7 @@ using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 
-namespace Tessellio.Board;
+namespace Tessellio.ModelView;
 
 /// <summary>Keeps the object it sits on (the camera rig) at an offset from a target, closing most of the gap each second
 /// without ever passing it.</summary>

@@ -2,7 +2,7 @@ using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
 
-namespace Tessellio.Board;
+namespace Tessellio.ModelView;
 
 /// <summary>Boxes around every mesh of an object tree.</summary>
 public static class ModelBounds
