@@ -10,6 +10,7 @@ using Tessellio.Platform.Scene;
 using Tessellio.Platform.Storage;
 using Tessellio.Platform.UI;
 using Tessellio.Screens;
+using Tessellio.UiKit;
 
 namespace Tessellio.Crafting;
 

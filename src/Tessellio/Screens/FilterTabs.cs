@@ -1,6 +1,7 @@
 using Tessellio.Catalogue;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
+using Tessellio.UiKit;
 
 namespace Tessellio.Screens;
 

@@ -4,6 +4,7 @@ using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
+using Tessellio.UiKit;
 
 namespace Tessellio.Screens;
 

@@ -3,6 +3,7 @@ using Tessellio.Media;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
+using Tessellio.UiKit;
 
 namespace Tessellio.Screens;
 

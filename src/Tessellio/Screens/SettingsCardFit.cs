@@ -2,6 +2,7 @@ using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
+using Tessellio.UiKit;
 
 namespace Tessellio.Screens;
 

@@ -1,6 +1,7 @@
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
+using Tessellio.UiKit;
 
 namespace Tessellio.Screens;
 

@@ -4,7 +4,7 @@ using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.Services;
 using Tessellio.Platform.UI;
-using Tessellio.Screens;
+using Tessellio.UiKit;
 
 namespace Tessellio.Desktop.Tests.Services;
 

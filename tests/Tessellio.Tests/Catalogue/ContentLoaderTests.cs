@@ -4,6 +4,7 @@ using Tessellio.Platform.Scene;
 using Tessellio.Platform.Storage;
 using Tessellio.Platform.UI;
 using Tessellio.Screens;
+using Tessellio.UiKit;
 
 namespace Tessellio.Tests.Catalogue;
 

@@ -6,6 +6,7 @@ using Tessellio.Platform.Storage;
 using Tessellio.Platform.UI;
 using Tessellio.Screens;
 using Tessellio.Tests.Board;
+using Tessellio.UiKit;
 
 namespace Tessellio.Tests.Screens;
 

@@ -3,6 +3,7 @@ using Tessellio.Platform.Hosting;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
 using Tessellio.Screens;
+using Tessellio.UiKit;
 
 namespace Tessellio.Tests.Screens;
 

@@ -9,6 +9,7 @@ using Tessellio.Platform.Storage;
 using Tessellio.Platform.UI;
 using Tessellio.Screens;
 using Tessellio.Testing;
+using Tessellio.UiKit;
 
 namespace Tessellio.Tests.Screens;
 

@@ -9,6 +9,7 @@ using Tessellio.Platform.Scene;
 using Tessellio.Platform.Storage;
 using Tessellio.Platform.UI;
 using Tessellio.Testing;
+using Tessellio.UiKit;
 
 namespace Tessellio.Tests.Screens;
 
@@ -88,7 +89,7 @@ public sealed class HomeWindowTests : IDisposable
         foreach (var shot in new[] { before, after })
         {
             var seen = shot.GetPixel((int)cardPoint.x, (int)cardPoint.y);
-            Assert.True(Near(seen, Tessellio.Screens.ScreenKit.Card), $"card at {cardPoint} shows {seen}");
+            Assert.True(Near(seen, ScreenKit.Card), $"card at {cardPoint} shows {seen}");
         }
         // Same row: the chosen picture's tile is where it was, now showing the one painted bead (a few pixels, no more).
         var differing = 0;

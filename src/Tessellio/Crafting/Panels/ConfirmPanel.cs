@@ -1,7 +1,7 @@
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.UI;
-using Tessellio.Screens;
+using Tessellio.UiKit;
 
 namespace Tessellio.Crafting.Panels;
 

@@ -7,7 +7,7 @@ using Tessellio.Platform.Scene;
 using Tessellio.Platform.Services;
 using Tessellio.Platform.Storage;
 using Tessellio.Platform.UI;
-using Tessellio.Screens;
+using Tessellio.UiKit;
 
 namespace Tessellio.Crafting.Panels;
 

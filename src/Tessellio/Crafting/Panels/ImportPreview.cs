@@ -6,7 +6,7 @@ using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
-using Tessellio.Screens;
+using Tessellio.UiKit;
 
 namespace Tessellio.Crafting.Panels;
 

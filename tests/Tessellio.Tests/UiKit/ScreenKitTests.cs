@@ -4,8 +4,9 @@ using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
 using Tessellio.Screens;
+using Tessellio.UiKit;
 
-namespace Tessellio.Tests.Screens;
+namespace Tessellio.Tests.UiKit;
 
 public sealed class ScreenKitTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.UI;
 
-namespace Tessellio.Screens;
+namespace Tessellio.UiKit;
 
 /// <summary>Small builders the screens share: canvases, stretched panels, pictures, icon buttons and labels.</summary>
 public static class ScreenKit
