@@ -1,4 +1,6 @@
 using System.Globalization;
+using Tessellio.UiKit;
+using Tessellio.ModelView;
 using Tessellio.Board;
 using Tessellio.Catalogue;
 using Tessellio.Colouring;
@@ -303,7 +305,7 @@ public sealed class CreateController : Behaviour
         int w = Engine.Current.ScreenWidth, h = Engine.Current.ScreenHeight;
         (lastWidth, lastHeight) = (w, h);
         if (w <= 0 || h <= 0) return;
-        var scale = h / Screens.ScreenKit.ReferenceResolution.y;
+        var scale = h / UiKit.ScreenKit.ReferenceResolution.y;
         float left = LeftMargin * scale / w, bottom = BottomMargin * scale / h, top = TopMargin * scale / h;
         View!.Rect = Rect.MinMax(left, bottom, 1f, 1f - top);
     }

@@ -1,3 +1,4 @@
+using Tessellio.UiKit;
 using Tessellio.Colouring;
 using Tessellio.Crafting;
 using Tessellio.Platform.Mathematics;

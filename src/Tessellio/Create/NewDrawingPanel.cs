@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessellio.UiKit;
 using Tessellio.Crafting.Panels;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Runtime;

@@ -1,3 +1,5 @@
+using Tessellio.UiKit;
+using Tessellio.ModelView;
 using Tessellio.Board;
 using Tessellio.Catalogue;
 using Tessellio.Colouring;
