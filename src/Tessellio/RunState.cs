@@ -50,7 +50,7 @@ public static class RunState
         UnlockSettings.Rated = 0f;
         PromotedApps.loaded = null;
         MoreGamesScreen.ReturnScene = HomeScreen.Name;
-        CreateScreen.Editing = null;
+        CreateScreen.Editing = 0;
         BeadPalette.shipped = null;
         OpenPanels.Count = 0;
         PanelStack.Clear();

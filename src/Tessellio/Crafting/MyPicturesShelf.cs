@@ -224,7 +224,7 @@ public sealed class MyPicturesShelf : Behaviour
     public void Edit(int? n)
     {
         if (Buttons == null) return;
-        Screens.CreateScreen.Editing = n;
+        Screens.CreateScreen.Editing = n ?? 0;
         StartRoutine(WhenLoaderIsFree(Buttons, Screens.CreateScreen.Name));
     }
 

@@ -16,7 +16,7 @@ namespace Tessellio.Screens;
 
 /// <summary>The drawing screen "Create": a picture drawn cell by cell under an orthographic camera with a grid over it, the brush
 /// menu on the left, the colours along the bottom and Save in the header.</summary>
-/// <remarks>Opens <see cref="Editing"/> when it is set (at the picture's own size), else asks the side of a new drawing first.</remarks>
+/// <remarks>Opens <see cref="Editing"/> when it names one of the player's pictures (at the picture's own size), else asks the side of a new drawing first.</remarks>
 public static class CreateScreen
 {
     /// <summary>The scene's name.</summary>
@@ -25,8 +25,8 @@ public static class CreateScreen
     /// <summary>The tag of the drawing object.</summary>
     public const string DrawingTag = "Drawing";
 
-    /// <summary>The player's picture the next Create screen opens, or null for a new drawing.</summary>
-    public static int? Editing;
+    /// <summary>The player's picture the next Create screen opens; any other number (0 at start) opens a new drawing.</summary>
+    public static int Editing;
 
     static readonly Color Background = Color.FromBytes(58, 54, 74);
     static readonly Color PaperLight = Color.FromBytes(250, 250, 250);
@@ -36,7 +36,7 @@ public static class CreateScreen
     /// <summary>Opens the screen on a picture (or a new drawing with null) from a screen with a button handler.</summary>
     public static void Open(ButtonListening buttons, int? picture)
     {
-        Editing = picture;
+        Editing = picture ?? 0;
         buttons.SceneChange(Name);
     }
 
@@ -80,11 +80,11 @@ public static class CreateScreen
         };
         controller.Changed += () => saved.SetActive(controller.Canvas is { Dirty: false } && controller.Editing != null);
 
-        var editing = Editing is int n && App.Current.HasPersistentDataPath ? ImportedPictures.LoadPicture(App.PersistentDataPath, n) : null;
+        var editing = ImportedPictures.IsImported(Editing) && App.Current.HasPersistentDataPath ? ImportedPictures.LoadPicture(App.PersistentDataPath, Editing) : null;
         if (editing != null)
         {
             controller.Editing = Editing;
-            controller.Title = ImportedPictures.Info(App.PersistentDataPath, Editing!.Value)?.Name ?? controller.Title;
+            controller.Title = ImportedPictures.Info(App.PersistentDataPath, Editing)?.Name ?? controller.Title;
             Begin(world.Transform, controller, DrawingCanvas.From(new DecodedImage(editing.Width, editing.Height, editing.GetRawRgba().ToArray())));
             return;
         }
