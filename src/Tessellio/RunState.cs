@@ -50,7 +50,6 @@ public static class RunState
         UnlockSettings.Rated = 0f;
         PromotedApps.loaded = null;
         MoreGamesScreen.ReturnScene = HomeScreen.Name;
-        CreateScreen.Editing = 0;
         BeadPalette.shipped = null;
         OpenPanels.Count = 0;
         PanelStack.Clear();
@@ -58,6 +57,7 @@ public static class RunState
         ScreenShotTaker.rect = default;
         ScreenShotTaker.texture = null;
         ScreenShotTaker.captures.Clear();
+        FinishBurst.SparksOn = true;
         Platform.Rendering.FrameSource.WorldOnly = false;
         ScreenshotManager.instance = null;
         ScreenshotManager.go = null;

@@ -89,7 +89,13 @@ public class BoardView : Behaviour
     public void Fit()
     {
         if (!Ready()) return;
-        var area = Area();
+        FitInto(Area());
+    }
+
+    /// <summary>Glides the view to where the whole board fills a screen area (pixels, origin bottom left).</summary>
+    public void FitInto(Rect area)
+    {
+        if (!Ready()) return;
         if (area.width <= 0f || area.height <= 0f || Screen.Height <= 0) return;
         var perPixel = MathF.Max(boardSize.x / (FitMargin * area.width), boardSize.y / (FitMargin * area.height));
         var distance = Mathf.Clamp(DistanceFor(perPixel), Closest, Farthest);

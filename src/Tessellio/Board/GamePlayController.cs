@@ -202,6 +202,7 @@ public partial class GamePlayController : Behaviour
         for (var i = 0; i < palette.ChildCount; i++)
             if (palette.GetChild(i).SceneObject.ActiveSelf) return;
         foreach (var o in ObjectToOff) o.SetActive(false);
+        Completion.Celebrate();
         Invoke(nameof(GameCompletion), 1f);
     }
 

@@ -68,6 +68,7 @@ public class GamePlayControllerColorByNumber : Behaviour
         for (var i = 0; i < Content.ChildCount; i++)
             if (Content.GetChild(i).SceneObject.ActiveSelf) return;
         foreach (var o in ObjectToOff) o.SetActive(false);
+        Completion.Celebrate();
         Invoke(nameof(GameCompletion), 1f);
     }
 

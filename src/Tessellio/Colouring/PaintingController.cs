@@ -263,6 +263,7 @@ public class PaintingController : Behaviour
         if (palette != null)
             for (var i = 0; i < palette.ChildCount; i++)
                 if (palette.GetChild(i).SceneObject.ActiveSelf) return;
+        Completion.Celebrate();
         GameCompletion();
     }
 

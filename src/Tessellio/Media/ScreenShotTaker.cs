@@ -187,11 +187,21 @@ public partial class ScreenShotTaker : AdsCalling
 
     /// <summary>Shows the completion interface once the completion is on disk: a full disk must not let the game say
     /// "finished" about a picture that would be unfinished after a restart. A store kept in memory says so on screen all along.</summary>
-    IEnumerator ShowCompletionOnceSaved(string key)
+    IEnumerator ShowCompletionOnceSaved(string key, bool early = false)
     {
         // The frame loop retries what the disk refused; this only waits for it.
         while (Prefs.Store is { OpenProblem: null } store && !store.IsSaved(key)) yield return null;
-        foreach (var o in objectsToVisible) o.SetActive(true);
+        foreach (var o in objectsToVisible)
+            if (!early || !objectsToOff.Contains(o)) o.SetActive(true);
+    }
+
+    /// <summary>Shows the completion interface of a completed picture, once its completion is on disk, without waiting for the
+    /// capture; what the capture hides itself comes back only when the capture is done.</summary>
+    public void ShowCompletionInterface()
+    {
+        var key = StoreKeys.IsCompleted(GameGenerator.Board);
+        if (Prefs.Store == null || Prefs.GetString(key) != StoreKeys.Completed) return;
+        StartRoutine(ShowCompletionOnceSaved(key, early: true));
     }
 
     /// <summary>A capture that could not be finished leaves the player a way on: a finished picture stays finished and shows

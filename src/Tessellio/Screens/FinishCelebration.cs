@@ -2,20 +2,22 @@ using Tessellio.Media;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
+using Tessellio.Platform.Rendering;
 using Tessellio.Platform.UI;
 
 namespace Tessellio.Screens;
 
-/// <summary>The moment a picture is finished: a "Finished!" title pops up and the board turns once about its upright axis,
-/// then the Share, Save and Done buttons fade in; a save then says where the picture went.</summary>
-/// <remarks>Runs each time the completion panel is shown; the capture is taken before, so the turn never shows in it, and the
-/// buttons take clicks only once they are shown, so a fresh capture from Share or Save sees the board facing front again.</remarks>
+/// <summary>The moment a picture is finished: a "Finished!" title pops up and the Share, Save and Done buttons fade in at once;
+/// once the capture has read its frame the board glides to fill the room between the title and the buttons and turns once
+/// about its upright axis; a save then says where the picture went.</summary>
+/// <remarks>The turn waits while any capture is running (the one of the finish, or a fresh one from Share or Save) and the board
+/// is put back facing front for it, so a capture never shows the board turned.</remarks>
 public sealed class FinishCelebration : Behaviour
 {
     /// <summary>Seconds the board takes to turn once.</summary>
-    public const float TurnSeconds = 1f;
+    public const float TurnSeconds = 1.6f;
 
-    /// <summary>Seconds the buttons take to fade in after the turn.</summary>
+    /// <summary>Seconds the buttons take to fade in.</summary>
     public const float FadeSeconds = 0.3f;
 
     public RectTransform? Title;
@@ -24,15 +26,22 @@ public sealed class FinishCelebration : Behaviour
     public ScreenShotTaker? Shot;
 
     float time;
+    float turn;
+    bool fitted;
     Transform? board;
     Quaternion rest;
 
     /// <summary>True once the buttons are shown and take clicks.</summary>
-    public bool ButtonsReady => time >= TurnSeconds + FadeSeconds;
+    public bool ButtonsReady => time >= FadeSeconds;
+
+    /// <summary>True once the board has turned once after the capture.</summary>
+    public bool TurnDone => turn >= TurnSeconds;
 
     protected override void OnEnable()
     {
         time = 0f;
+        turn = 0f;
+        fitted = false;
         board = Shot?.Model?.Transform;
         if (board != null) rest = board.LocalRotation;
         if (Status != null) Status.Content = "";
@@ -46,9 +55,38 @@ public sealed class FinishCelebration : Behaviour
 
     protected override void Update()
     {
-        time += Engine.Current.Timing.DeltaTime;
+        var dt = Engine.Current.Timing.DeltaTime;
+        time += dt;
+        if (ScreenShotTaker.Capturing)
+        {
+            // A capture resets the view and reads the next frames: the board faces front, and is fitted anew afterwards.
+            fitted = false;
+            if (board != null) board.LocalRotation = rest;
+        }
+        else
+        {
+            if (!fitted) FitLarge();
+            turn += dt;
+        }
         Apply();
         if (Status != null && Shot?.GallerySaveOutcome is { } outcome) Status.Content = outcome;
+    }
+
+    /// <summary>The screen area left free by the title above and the buttons and status line below (pixels, origin bottom left).</summary>
+    public Rect FreeArea()
+    {
+        Canvas.ForceUpdateCanvases();
+        var top = Title != null ? Title.GetScreenRect().yMin : Screen.Height;
+        var bottom = 0f;
+        foreach (var group in Buttons) bottom = MathF.Max(bottom, group.SceneObject.RectTransform.GetScreenRect().yMax);
+        if (Status != null) bottom = MathF.Max(bottom, Status.RectTransform.GetScreenRect().yMax);
+        return new Rect(0f, bottom, Screen.Width, MathF.Max(1f, top - bottom));
+    }
+
+    void FitLarge()
+    {
+        fitted = true;
+        Camera.Main?.GetComponent<Tessellio.Board.BoardView>()?.FitInto(FreeArea());
     }
 
     void Apply()
@@ -57,13 +95,13 @@ public sealed class FinishCelebration : Behaviour
         var pop = Mathf.Clamp01(time / 0.35f);
         var scale = pop < 1f ? 1.15f * pop : 1f + 0.15f * MathF.Max(0f, 1f - (time - 0.35f) / 0.25f);
         if (Title != null) Title.LocalScale = new Vector3(scale, scale, 1f);
-        if (board != null)
+        if (board != null && !ScreenShotTaker.Capturing)
         {
-            var turn = Mathf.Clamp01(time / TurnSeconds);
-            var eased = turn * turn * (3f - 2f * turn);
-            board.LocalRotation = turn >= 1f ? rest : rest * Quaternion.AngleAxis(360f * eased, Vector3.up);
+            var t = Mathf.Clamp01(turn / TurnSeconds);
+            var eased = t * t * (3f - 2f * t);
+            board.LocalRotation = t >= 1f ? rest : rest * Quaternion.AngleAxis(360f * eased, Vector3.up);
         }
-        var shown = Mathf.Clamp01((time - TurnSeconds) / FadeSeconds);
+        var shown = Mathf.Clamp01(time / FadeSeconds);
         foreach (var group in Buttons)
         {
             group.Alpha = shown;

@@ -112,6 +112,7 @@ public static class GamePlayScene
         // Any board, finished or not, can be printed as a bead pattern; the button stays out of the capture.
         var pattern = GameScreenParts.TextButton(parts.Canvas.Transform, "Pattern", "Pattern", new Vector2(0f, 1f), new Vector2(16f, -180f), 150f);
         PatternExporter.AddTo(pattern.GetComponent<Button>()!);
+        play.ObjectToOff = [.. play.ObjectToOff, pattern];
         shot.objectsToOff.Add(pattern);
         shot.objectsToVisible.Add(pattern);
         shot.Model = pivot;

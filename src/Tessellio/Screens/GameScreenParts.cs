@@ -51,6 +51,10 @@ public sealed record GameScreenParts(SceneObject Canvas, ButtonListening Listene
         var back = TextButton(canvasObject.Transform, "Back", "<", new Vector2(0f, 1f), new Vector2(16f, -16f));
         back.GetComponent<Button>()!.OnClick.AddListener(listener, "SceneChange", "Home");
 
+        // Over the board, under the completion panel's title and buttons.
+        var burst = ScreenKit.Rect("FinishBurst", canvasObject.Transform);
+        burst.AddComponent<FinishBurst>().Palette = content.Transform;
+
         var done = new SceneObject("CompletionPanel", canvasObject.Transform, rect: true);
         done.RectTransform.StretchToParent();
         var home = TextButton(done.Transform, "Home", "Done", new Vector2(0.5f, 0f), new Vector2(0f, 48f), 220f);

@@ -112,7 +112,8 @@ public sealed class CaptureFlowTests : IDisposable
 
             var panel = SceneObject.Find("CompletionPanel");
             var deadline = DateTime.UtcNow.AddSeconds(30);
-            while ((panel == null || !panel.ActiveInHierarchy) && DateTime.UtcNow < deadline)
+            // The completion controls come at once; the capture follows a second later.
+            while ((panel == null || !panel.ActiveInHierarchy || ScreenShotTaker.Capturing) && DateTime.UtcNow < deadline)
             {
                 host.Step();
                 Thread.Sleep(1);

@@ -37,6 +37,7 @@ public sealed class CaptureWindowTests : IDisposable
     sealed record Plan(int Picture, int TapTile, Vector2 Tile, int Finished, Rect Done, Rect Capture, int Back, Rect TileAfter)
     {
         public Color Original { get; set; }
+        public int CaptureFrame { get; set; }
         public int RestartShot { get; set; }
         public Rect TileAfterRestart { get; set; }
     }
@@ -89,6 +90,10 @@ public sealed class CaptureWindowTests : IDisposable
             panel = SceneObject.Find("CompletionPanel");
         }
         Assert.True(panel is { ActiveInHierarchy: true }, "the rehearsal finishes the picture");
+        // The completion controls come before the capture reads its frame; that frame is the one to compare with.
+        var before = ScreenShotTaker.texture;
+        for (var i = 0; i < 60 * 10 && ScreenShotTaker.texture == before; i++) host.Step();
+        var captureFrame = (int)host.Engine.Timing.FrameCount;
         var capture = ScreenShotTaker.rect;
         // Time for the window, whose capture is written on a worker, to catch up.
         host.Step(180);
@@ -104,6 +109,7 @@ public sealed class CaptureWindowTests : IDisposable
         return new Plan(picture, tapTile, tileAtStart.center, finished, done, capture, (int)host.Engine.Timing.FrameCount, after.RectTransform.GetScreenRect())
         {
             Original = original,
+            CaptureFrame = captureFrame,
         };
     }
 
@@ -154,6 +160,7 @@ public sealed class CaptureWindowTests : IDisposable
 
         var script = new StringBuilder()
             .Append(At(plan.TapTile, "down", plan.Tile)).Append(At(plan.TapTile + 1, "up"))
+            .Append(At(plan.CaptureFrame, "shot " + Path.Combine(folder, "captured.png")))
             .Append(At(plan.Finished - 2, "shot " + Path.Combine(folder, "done.png")))
             .Append(At(plan.Finished, "down", plan.Done.center)).Append(At(plan.Finished + 1, "up"))
             .Append(At(plan.Back, "shot " + Path.Combine(folder, "home.png")))
@@ -168,12 +175,13 @@ public sealed class CaptureWindowTests : IDisposable
         var capture = ImageCodec.LoadTexture(Path.Combine(data, "List", $"{plan.Picture}.png"));
         Assert.True(capture != null, output);
         var done = ImageCodec.LoadTexture(Path.Combine(folder, "done.png"))!;
+        var captured = ImageCodec.LoadTexture(Path.Combine(folder, "captured.png"))!;
         Assert.Equal(((int)plan.Capture.width, (int)plan.Capture.height), (capture!.Width, capture.Height));
         // The stored capture is the window's own frame inside the board's area, texel for texel.
         var matching = 0;
         for (var y = 0; y < capture.Height; y++)
             for (var x = 0; x < capture.Width; x++)
-                if (Distance(capture.GetPixel(x, y), done.GetPixel((int)plan.Capture.x + x, (int)plan.Capture.y + y)) <= 2f / 255f) matching++;
+                if (Distance(capture.GetPixel(x, y), captured.GetPixel((int)plan.Capture.x + x, (int)plan.Capture.y + y)) <= 2f / 255f) matching++;
         Assert.True(matching >= capture.Width * capture.Height * 0.97, $"{matching} of {capture.Width * capture.Height} texels match the window");
         Assert.True(capture.GetPixels().Distinct().Count() >= 3, "the capture shows the painted board, not an empty frame");
 

@@ -1,5 +1,7 @@
+using Tessellio.Board;
 using Tessellio.Media;
 using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.Services;
 using Tessellio.Platform.UI;
@@ -17,41 +19,84 @@ public sealed class FinishCelebrationTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    [Fact]
-    public void AFinishedPictureGetsATitleAndATurnOfTheBoardBeforeItsButtonsAndSaveSaysWhereItWent()
+    SceneObject Panel => SceneObject.FindObjectOfType<FinishCelebration>(includeInactive: true)!.SceneObject;
+
+    float BoardWidthOnScreen()
     {
-        game.Open(52, Pictures.From("rb"));
-        var pivot = game.Generator.QuadPivot;
-        var front = pivot.LocalRotation;
-        game.PaintEverything();
-        var panel = SceneObject.FindObjectOfType<FinishCelebration>(includeInactive: true)!.SceneObject;
+        var beads = game.Beads;
+        var camera = Camera.Main!;
+        float min = float.MaxValue, max = float.MinValue;
+        for (var i = 0; i < beads.ChildCount; i++)
+        {
+            var x = camera.WorldToScreenPoint(beads.GetChild(i).Position).x;
+            (min, max) = (MathF.Min(min, x), MathF.Max(max, x));
+        }
+        return max - min;
+    }
+
+    void StepUntil(Func<bool> done)
+    {
         var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!panel.ActiveInHierarchy && DateTime.UtcNow < deadline)
+        while (!done() && DateTime.UtcNow < deadline)
         {
             game.Host.Step();
             Thread.Sleep(1);
         }
-        Assert.True(panel.ActiveInHierarchy);
-        var celebration = panel.GetComponent<FinishCelebration>()!;
-        Assert.Equal("Finished!", panel.Transform.Find("Title")!.SceneObject.GetComponent<Text>()!.Content);
+        Assert.True(done());
+    }
 
-        // Half-way through the turn the board faces away and the buttons are neither shown nor clickable.
+    [Fact]
+    public void TheLastBeadThrowsSparksAndTheTitleAndButtonsComeWithinASecondAndAHalfThenTheBoardGrowsAndTurnsAfterTheCapture()
+    {
+        game.Open(52, Pictures.From("rbgw", "wgbr", "rrbb"));
+        var pivot = game.Generator.QuadPivot;
+        var front = pivot.LocalRotation;
+        var pattern = SceneObject.Find("Pattern")!;
+        var burst = SceneObject.FindObjectOfType<FinishBurst>()!;
+        var smallWidth = BoardWidthOnScreen();
+        game.PaintEverything();
+        var afterLastBead = game.Host.Engine.Timing.Time;
+
+        // The frame of the last bead: every control is gone, the Pattern button with them, and the sparks fly.
+        Assert.False(pattern.ActiveInHierarchy);
+        game.Host.Step(10);
+        Assert.True(burst.Visible > 10, $"{burst.Visible} sparks");
+
+        // The title and the clickable buttons come within 1.5 s, while the capture has not read its frame yet.
+        StepUntil(() => Panel.GetComponent<FinishCelebration>()!.ButtonsReady && Panel.ActiveInHierarchy);
+        Assert.True(game.Host.Engine.Timing.Time - afterLastBead <= 1.5f, $"after {game.Host.Engine.Timing.Time - afterLastBead} s");
+        Assert.True(ScreenShotTaker.Capturing);
+        Assert.True(Quaternion.Angle(front, pivot.LocalRotation) < 0.5f);
+
+        // Once the capture is written the board glides larger and turns; the Pattern button is back.
+        StepUntil(() => !ScreenShotTaker.Capturing);
+        Assert.True(File.Exists(Path.Combine(game.DataFolder, "List", "52.png")));
         game.Host.StepSeconds(FinishCelebration.TurnSeconds / 2f);
         Assert.True(Quaternion.Angle(front, pivot.LocalRotation) > 90f, $"turned {Quaternion.Angle(front, pivot.LocalRotation)}");
-        var save = panel.Transform.Find("Save")!.SceneObject;
-        Assert.False(save.GetComponent<Button>()!.IsInteractable());
-        Canvas.ForceUpdateCanvases();
-        game.Host.Tap(save.RectTransform.GetScreenRect().center);
-        Assert.Empty(saver.Requests);
-
-        // Then the board faces front again and the buttons take clicks.
-        game.Host.StepSeconds(FinishCelebration.TurnSeconds / 2f + FinishCelebration.FadeSeconds + 0.1f);
-        Assert.True(celebration.ButtonsReady);
+        Assert.True(pattern.ActiveInHierarchy);
+        game.Host.StepSeconds(FinishCelebration.TurnSeconds / 2f + 0.1f);
         Assert.True(Quaternion.Angle(front, pivot.LocalRotation) < 0.5f);
+        Assert.True(BoardWidthOnScreen() > 1.5f * smallWidth, $"{smallWidth} -> {BoardWidthOnScreen()} pixels wide");
+        var free = Panel.GetComponent<FinishCelebration>()!.FreeArea();
+        Assert.True(free.height > 300f && free.yMax <= 720f, free.ToString());
+        Assert.Equal(0, burst.Visible);
+
+        var save = Panel.Transform.Find("Save")!.SceneObject;
+        Canvas.ForceUpdateCanvases();
         game.Host.Tap(save.RectTransform.GetScreenRect().center);
         var request = Assert.Single(saver.Requests);
         game.Host.Step(2);
-        var status = panel.Transform.Find("SaveStatus")!.SceneObject.GetComponent<Text>()!;
+        var status = Panel.Transform.Find("SaveStatus")!.SceneObject.GetComponent<Text>()!;
         Assert.Equal($"Saved to {request.Album}/{request.FileName}", status.Content);
+    }
+
+    [Fact]
+    public void WithSparksSwitchedOffAFinishThrowsNone()
+    {
+        FinishBurst.SparksOn = false;
+        game.Open(52, Pictures.From("rb"));
+        game.PaintEverything();
+        game.Host.Step(10);
+        Assert.Equal(0, SceneObject.FindObjectOfType<FinishBurst>()!.Visible);
     }
 }
