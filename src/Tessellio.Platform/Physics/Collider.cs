@@ -11,9 +11,8 @@ public abstract class Collider : Behaviour
     Transform? transform;
     int seenTransformVersion = -1;
     int seenShapeStamp = -1;
-    Matrix4x4 localToWorld = Matrix4x4.identity;
-    Matrix4x4 worldToLocal = Matrix4x4.identity;
-    bool singular;
+    // The inverse is kept only for colliders a ray has reached (a few among a board's thousands), so it lives apart.
+    Inverse? inverse;
     bool inverseStale = true;
     Bounds bounds;
 
@@ -76,10 +75,9 @@ public abstract class Collider : Behaviour
         if (tv == seenTransformVersion && sv == seenShapeStamp) return false;
         seenTransformVersion = tv;
         seenShapeStamp = sv;
-        localToWorld = CachedTransform.LocalToWorldMatrix;
         // The inverse is only needed once a ray reaches this collider's box, so a moved board does not pay for 16k of them.
         inverseStale = true;
-        bounds = LocalBounds.TransformedBy(localToWorld);
+        bounds = LocalBounds.TransformedBy(CachedTransform.LocalToWorldMatrix);
         BoundsVersion++;
         return true;
     }
@@ -100,13 +98,15 @@ public abstract class Collider : Behaviour
     internal bool RaycastFresh(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;
+        inverse ??= new Inverse();
         if (inverseStale)
         {
-            singular = !TryInvertAffine(localToWorld, out worldToLocal);
+            inverse.Singular = !TryInvertAffine(CachedTransform.LocalToWorldMatrix, out inverse.Matrix);
             inverseStale = false;
         }
         // A transform with a zero scale has no inside to cast into.
-        if (singular) return false;
+        if (inverse.Singular) return false;
+        var worldToLocal = inverse.Matrix;
         var o = worldToLocal.MultiplyPoint3x4(ray.origin);
         var d = worldToLocal.MultiplyVector(ray.direction);
         // An affine map keeps the ray parameter, so t is already the world distance.
@@ -182,5 +182,11 @@ public abstract class Collider : Behaviour
         inv.m13 = -(inv.m10 * m.m03 + inv.m11 * m.m13 + inv.m12 * m.m23);
         inv.m23 = -(inv.m20 * m.m03 + inv.m21 * m.m13 + inv.m22 * m.m23);
         return true;
+    }
+
+    sealed class Inverse
+    {
+        public Matrix4x4 Matrix = Matrix4x4.identity;
+        public bool Singular;
     }
 }

@@ -6,14 +6,22 @@ namespace Tessellio.Platform.Rendering;
 public sealed class Material
 {
     Color color = Color.white;
-    Texture2D? mainTexture;
-    Texture2D? emissionMap;
-    Color emissionColor = Color.black;
     ShaderKind shader = ShaderKind.Lit;
-    Vector2 mainTextureScale = Vector2.one;
-    Vector2 mainTextureOffset = Vector2.zero;
     Renderer? owner;
-    List<Renderer>? otherOwners;
+    // A board has two materials a bead that set only a colour: what few materials use is kept apart, made on first use.
+    Extras? extras;
+
+    sealed class Extras
+    {
+        public Texture2D? MainTexture;
+        public Texture2D? EmissionMap;
+        public Color EmissionColor = Color.black;
+        public Vector2 MainTextureScale = Vector2.one;
+        public Vector2 MainTextureOffset = Vector2.zero;
+        public List<Renderer>? OtherOwners;
+    }
+
+    Extras More => extras ??= new Extras();
 
     /// <summary>A white lit material.</summary>
     public Material() { }
@@ -35,15 +43,15 @@ public sealed class Material
     internal void Adopt(Renderer r)
     {
         if (owner == null || owner == r) owner = r;
-        else if (!(otherOwners ??= new()).Contains(r)) otherOwners.Add(r);
+        else if (!(More.OtherOwners ??= new()).Contains(r)) More.OtherOwners.Add(r);
     }
 
     // Drawers skip renderers whose material and transform did not change, so every change is reported.
     void Touched()
     {
         owner?.MaterialChanged();
-        if (otherOwners != null)
-            foreach (var r in otherOwners) r.MaterialChanged();
+        if (extras?.OtherOwners is { } others)
+            foreach (var r in others) r.MaterialChanged();
     }
 
     /// <summary>The material's name.</summary>
@@ -59,22 +67,34 @@ public sealed class Material
     /// <summary>Main texture (null draws the colour alone).</summary>
     public Texture2D? MainTexture
     {
-        get => mainTexture;
-        set { mainTexture = value; Touched(); }
+        get => extras?.MainTexture;
+        set
+        {
+            if (value != null || extras != null) More.MainTexture = value;
+            Touched();
+        }
     }
 
     /// <summary>Texture added on top of the lit colour (null for none).</summary>
     public Texture2D? EmissionMap
     {
-        get => emissionMap;
-        set { emissionMap = value; Touched(); }
+        get => extras?.EmissionMap;
+        set
+        {
+            if (value != null || extras != null) More.EmissionMap = value;
+            Touched();
+        }
     }
 
     /// <summary>Colour of the emission.</summary>
     public Color EmissionColor
     {
-        get => emissionColor;
-        set { emissionColor = value; Touched(); }
+        get => extras?.EmissionColor ?? Color.black;
+        set
+        {
+            if (value != Color.black || extras != null) More.EmissionColor = value;
+            Touched();
+        }
     }
 
     /// <summary>Shading kind.</summary>
@@ -87,14 +107,22 @@ public sealed class Material
     /// <summary>Tiling of the main texture.</summary>
     public Vector2 MainTextureScale
     {
-        get => mainTextureScale;
-        set { mainTextureScale = value; Touched(); }
+        get => extras?.MainTextureScale ?? Vector2.one;
+        set
+        {
+            if (!value.Equals(Vector2.one) || extras != null) More.MainTextureScale = value;
+            Touched();
+        }
     }
 
     /// <summary>Offset of the main texture.</summary>
     public Vector2 MainTextureOffset
     {
-        get => mainTextureOffset;
-        set { mainTextureOffset = value; Touched(); }
+        get => extras?.MainTextureOffset ?? Vector2.zero;
+        set
+        {
+            if (!value.Equals(Vector2.zero) || extras != null) More.MainTextureOffset = value;
+            Touched();
+        }
     }
 }

@@ -123,7 +123,7 @@ public sealed class Engine
                 if (b.Started || b.IsDestroyed) continue;
                 if (!b.IsLive) continue;
                 b.Started = true;
-                SafeCall(b, b.Start, nameof(Behaviour.Start));
+                SafeCall(b, LifecycleStep.Start);
             }
         }
     }
@@ -132,7 +132,7 @@ public sealed class Engine
     {
         World.CollectUpdatable(updateList);
         foreach (var b in updateList)
-            if (b.IsLive) SafeCall(b, b.Update, nameof(Behaviour.Update));
+            if (b.IsLive) SafeCall(b, LifecycleStep.Update);
     }
 
     void RemoveDestroyed()
@@ -167,15 +167,25 @@ public sealed class Engine
 
     internal void QueueDestroy(Component c) => componentDestroyQueue.Add(c);
 
-    internal void SafeCall(Component c, Action call, string what)
+    // Called for every component woken and every behaviour updated, so it takes the step by name rather than a
+    // delegate that would be allocated on each call.
+    internal void SafeCall(Component c, LifecycleStep step)
     {
         try
         {
-            call();
+            switch (step)
+            {
+                case LifecycleStep.Awake: c.Awake(); break;
+                case LifecycleStep.OnDestroy: c.OnDestroy(); break;
+                case LifecycleStep.OnEnable: ((Behaviour)c).OnEnable(); break;
+                case LifecycleStep.OnDisable: ((Behaviour)c).OnDisable(); break;
+                case LifecycleStep.Start: ((Behaviour)c).Start(); break;
+                case LifecycleStep.Update: ((Behaviour)c).Update(); break;
+            }
         }
         catch (Exception ex)
         {
-            ReportError(ex, $"{c.GetType().Name}.{what} on {(c.HasOwner ? c.SceneObject.Name : "?")}");
+            ReportError(ex, $"{c.GetType().Name}.{step} on {(c.HasOwner ? c.SceneObject.Name : "?")}");
         }
     }
 

@@ -17,7 +17,9 @@ namespace Tessellio.Platform.Scene;
 public abstract class Behaviour : Component
 {
     bool enabled = true;
-    static readonly Dictionary<Type, bool> updateOverrides = new();
+    // Asked for every behaviour added and every frame's update walk: read without a lock once a type is known.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> updateOverrides = new();
+    sbyte hasUpdate = -1;
 
     /// <summary>Whether this behaviour takes part in updates (and, for renderers and colliders, drawing and hits).</summary>
     public bool Enabled
@@ -51,18 +53,15 @@ public abstract class Behaviour : Component
     {
         get
         {
-            var t = GetType();
-            lock (updateOverrides)
-            {
-                if (!updateOverrides.TryGetValue(t, out var has))
-                {
-                    var m = t.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-                    has = m != null && m.DeclaringType != typeof(Behaviour);
-                    updateOverrides[t] = has;
-                }
-                return has;
-            }
+            if (hasUpdate < 0) hasUpdate = updateOverrides.GetOrAdd(GetType(), OverridesUpdate) ? (sbyte)1 : (sbyte)0;
+            return hasUpdate == 1;
         }
+    }
+
+    static bool OverridesUpdate(Type t)
+    {
+        var m = t.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Behaviour);
     }
 
     /// <summary>Called when the behaviour becomes enabled and active.</summary>
@@ -79,13 +78,13 @@ public abstract class Behaviour : Component
 
     internal void BecameLive()
     {
-        Engine.Current.SafeCall(this, OnEnable, nameof(OnEnable));
+        Engine.Current.SafeCall(this, LifecycleStep.OnEnable);
         if (!Started) Engine.Current.QueueStart(this);
     }
 
     internal void BecameIdle()
     {
-        Engine.Current.SafeCall(this, OnDisable, nameof(OnDisable));
+        Engine.Current.SafeCall(this, LifecycleStep.OnDisable);
         // Deactivating an object ends its routines, as hiding a screen should stop its animations.
         StopAllRoutines();
     }

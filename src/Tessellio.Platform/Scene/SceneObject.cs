@@ -91,20 +91,45 @@ public sealed class SceneObject
 
     void PropagateActive(bool active)
     {
-        foreach (var c in components.ToArray())
+        // Callbacks may add or remove components and children, so both are walked over copies; the copies are
+        // pooled, as building a board shows and hides tens of thousands of objects.
+        var count = components.Count;
+        var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(comps);
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (active && !c.Awoken) AwakeComponent(c);
-            else if (c.Awoken) c.OnActiveChanged(active);
+            for (var i = 0; i < count; i++)
+            {
+                var c = comps[i];
+                if (c.IsDestroyed) continue;
+                if (active && !c.Awoken) AwakeComponent(c);
+                else if (c.Awoken) c.OnActiveChanged(active);
+            }
         }
-        foreach (var child in Transform.Children.ToArray())
-            if (child.SceneObject.activeSelf) child.SceneObject.PropagateActive(active);
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(comps, clearArray: true);
+        }
+        var children = Transform.Children;
+        if (children.Count == 0) return;
+        var kids = System.Buffers.ArrayPool<Transform>.Shared.Rent(children.Count);
+        var n = children.Count;
+        children.CopyTo(kids);
+        try
+        {
+            for (var i = 0; i < n; i++)
+                if (kids[i].SceneObject.activeSelf) kids[i].SceneObject.PropagateActive(active);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Transform>.Shared.Return(kids, clearArray: true);
+        }
     }
 
     static void AwakeComponent(Component c)
     {
         c.Awoken = true;
-        Engine.Current.SafeCall(c, c.Awake, nameof(Component.Awake));
+        Engine.Current.SafeCall(c, LifecycleStep.Awake);
         if (c is Behaviour b && b.Enabled && !b.IsDestroyed) b.BecameLive();
     }
 
@@ -118,6 +143,7 @@ public sealed class SceneObject
         component.Attach(this);
         components.Add(component);
         if (component is Behaviour { HasUpdate: true }) Transform.AdjustUpdaters(1);
+        if (component is UI.LayoutGroup or UI.ContentSizeFitter) Transform.AdjustLayouts(1);
         if (component is Rendering.Renderer or Rendering.MeshFilter) world.DrawChanges.StructureChanged();
         if (ActiveInHierarchy) AwakeComponent(component);
         return component;
@@ -283,14 +309,15 @@ public sealed class SceneObject
         if (c.IsDestroyed) return;
         if (c is Behaviour b)
         {
-            if (live && b.Enabled && b.Awoken) Engine.Current.SafeCall(b, b.OnDisable, nameof(Behaviour.OnDisable));
+            if (live && b.Enabled && b.Awoken) Engine.Current.SafeCall(b, LifecycleStep.OnDisable);
             Engine.Current.Routines.StopAll(b);
             Engine.Current.DelayedCalls.Cancel(b, null);
         }
-        if (c.Awoken) Engine.Current.SafeCall(c, c.OnDestroy, nameof(Component.OnDestroy));
+        if (c.Awoken) Engine.Current.SafeCall(c, LifecycleStep.OnDestroy);
         c.IsDestroyed = true;
         if (c is not Scene.Transform) components.Remove(c);
         if (c is Behaviour { HasUpdate: true }) Transform.AdjustUpdaters(-1);
+        if (c is UI.LayoutGroup or UI.ContentSizeFitter) Transform.AdjustLayouts(-1);
         if (c is Rendering.Renderer or Rendering.MeshFilter) world.DrawChanges.StructureChanged();
     }
 

@@ -5,7 +5,10 @@ namespace Tessellio.Platform.Scene;
 /// <summary>Position, rotation and scale of a scene object, with its parent and ordered children.</summary>
 public class Transform : Component
 {
-    readonly List<Transform> children = new();
+    // Most transforms of a board are leaves: their list is made with their first child. Readers of an empty one share
+    // a list that nothing ever adds to.
+    static readonly List<Transform> NoChildren = new();
+    List<Transform>? children;
     Transform? parent;
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.identity;
@@ -35,12 +38,12 @@ public class Transform : Component
     }
 
     /// <summary>Number of direct children.</summary>
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
     /// <summary>The i-th child in sibling order.</summary>
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
-    internal List<Transform> Children => children;
+    internal List<Transform> Children => children ?? NoChildren;
 
     /// <summary>Behaviours with a per-frame update on this object and its descendants; the update walk skips subtrees without any.</summary>
     internal int UpdaterCount { get; private set; }
@@ -49,6 +52,15 @@ public class Transform : Component
     {
         if (delta == 0) return;
         for (var t = this; t != null; t = t.parent) t.UpdaterCount += delta;
+    }
+
+    /// <summary>Layout groups and size fitters on this object and its descendants; the layout pass skips subtrees without any.</summary>
+    internal int LayoutCount { get; private set; }
+
+    internal void AdjustLayouts(int delta)
+    {
+        if (delta == 0) return;
+        for (var t = this; t != null; t = t.parent) t.LayoutCount += delta;
     }
 
     /// <summary>Position relative to the parent.</summary>
@@ -178,11 +190,13 @@ public class Transform : Component
         }
         var wasRoot = parent == null;
         var wasActive = SceneObject.ActiveInHierarchy;
-        parent?.children.Remove(this);
+        parent?.children?.Remove(this);
         parent?.AdjustUpdaters(-UpdaterCount);
+        parent?.AdjustLayouts(-LayoutCount);
         parent = newParent;
-        newParent?.children.Add(this);
+        if (newParent != null) (newParent.children ??= new()).Add(this);
         newParent?.AdjustUpdaters(UpdaterCount);
+        newParent?.AdjustLayouts(LayoutCount);
         SceneObject.OnReparented(wasRoot, wasActive);
         if (keepWorld)
         {
@@ -197,7 +211,7 @@ public class Transform : Component
     static float Div(float a, float b) => b == 0f ? a : a / b;
 
     /// <summary>Index among the parent's children (or among the scene's roots).</summary>
-    public int GetSiblingIndex() => parent != null ? parent.children.IndexOf(this) : SceneObject.RootIndex();
+    public int GetSiblingIndex() => parent != null ? parent.Children.IndexOf(this) : SceneObject.RootIndex();
 
     /// <summary>Moves this transform to the given place among its siblings.</summary>
     public void SetSiblingIndex(int index)
@@ -207,8 +221,9 @@ public class Transform : Component
             SceneObject.SetRootIndex(index);
             return;
         }
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        var siblings = parent.children ??= new();
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
         SceneObject.World.DrawChanges.StructureChanged();
     }
 
@@ -225,7 +240,7 @@ public class Transform : Component
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in t.children)
+            foreach (var c in t.Children)
                 if (c.SceneObject.Name == part) { next = c; break; }
             if (next == null) return null;
             t = next;
@@ -241,12 +256,27 @@ public class Transform : Component
         return false;
     }
 
+    // Nearly every watched transform has one collider: it is held in a field, a list only for more.
+    Physics.Collider? watcher;
     List<Physics.Collider>? watchers;
 
     /// <summary>Colliders told when this transform or an ancestor moves, so the ray cast refits only what moved.</summary>
-    internal void Watch(Physics.Collider collider) => (watchers ??= new()).Add(collider);
+    internal void Watch(Physics.Collider collider)
+    {
+        if (watcher == null && watchers == null) watcher = collider;
+        else
+        {
+            watchers ??= watcher != null ? [watcher] : [];
+            watcher = null;
+            watchers.Add(collider);
+        }
+    }
 
-    internal void Unwatch(Physics.Collider collider) => watchers?.Remove(collider);
+    internal void Unwatch(Physics.Collider collider)
+    {
+        if (watcher == collider) watcher = null;
+        else watchers?.Remove(collider);
+    }
 
     /// <summary>The generation of <see cref="Rendering.DrawChanges"/> this transform was last listed in as moved.</summary>
     internal int ListedIn { get; set; }
@@ -262,9 +292,11 @@ public class Transform : Component
     {
         worldDirty = true;
         Version++;
+        watcher?.TransformMoved();
         if (watchers != null)
             foreach (var w in watchers) w.TransformMoved();
-        foreach (var c in children) c.Invalidate();
+        if (children != null)
+            foreach (var c in children) c.Invalidate();
         OnTransformChanged();
     }
 

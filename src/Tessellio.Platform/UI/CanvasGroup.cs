@@ -23,13 +23,17 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>True when every live group from this object up (to a group ignoring its parents) lets controls react.</summary>
     internal static bool AllowsInteraction(SceneObject o)
     {
+        // Asked by every control every frame: the components are read in place, nothing is allocated.
         for (var t = o.Transform; t != null; t = t.Parent)
-            foreach (var g in t.SceneObject.GetComponents<CanvasGroup>())
+        {
+            var comps = t.SceneObject.Components;
+            for (var i = 0; i < comps.Count; i++)
             {
-                if (!g.IsLive) continue;
+                if (comps[i] is not CanvasGroup g || g.IsDestroyed || !g.IsLive) continue;
                 if (!g.Interactable) return false;
                 if (g.IgnoreParentGroups) return true;
             }
+        }
         return true;
     }
 }

@@ -19,10 +19,14 @@ internal static class CanvasWalker
         var comps = o.Components;
         var hideOwnGraphic = false;
         var clipsChildren = false;
+        var arranges = false;
         for (var i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
+                case LayoutGroup l when l.IsLive:
+                    arranges = true;
+                    break;
                 case CanvasGroup g when g.IsLive:
                     alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
                     blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
@@ -48,6 +52,17 @@ internal static class CanvasWalker
             hasClip = true;
         }
         var children = t.Children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i], alpha, blocks, hasClip, clip, order, into);
+        // The cells of a layout under a mask that lie wholly outside it are left out with everything on them, so a
+        // scrolled list of thousands costs what its visible part costs. A cell's content may reach past the cell by up
+        // to the cell's own size before it would be missed.
+        var cull = arranges && hasClip;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (cull && children[i] is RectTransform cell && OutsideClip(cell.GetScreenRect(), clip)) continue;
+            Walk(children[i], alpha, blocks, hasClip, clip, order, into);
+        }
     }
+
+    static bool OutsideClip(Rect r, Rect clip) =>
+        r.xMax + r.width < clip.xMin || r.xMin - r.width > clip.xMax || r.yMax + r.height < clip.yMin || r.yMin - r.height > clip.yMax;
 }
