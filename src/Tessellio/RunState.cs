@@ -50,6 +50,7 @@ public static class RunState
         UnlockSettings.Rated = 0f;
         PromotedApps.loaded = null;
         MoreGamesScreen.ReturnScene = HomeScreen.Name;
+        CreateScreen.Editing = 0;
         BeadPalette.shipped = null;
         OpenPanels.Count = 0;
         PanelStack.Clear();

@@ -17,6 +17,8 @@ public class RunStateTests
         "SettingsPanel.gear",
         "BeadCursor.ringSprite",
         "SqliteDatabase.initialised",
+        "ToolIcons.sprites",
+        "ToolIcons.arrow",
     ];
 
     /// <summary>Every static field of the game that can change after start, by "Type.field".</summary>

@@ -24,19 +24,45 @@ public class TextController : Behaviour
     /// <summary>A counter of the screen.</summary>
     public int i;
 
-    /// <summary>Bound to a control; does nothing yet.</summary>
-    public void ReturnCoordinates() { }
+    /// <summary>Where the status line's cell comes from (the cell under the pointer), or null where there is none.</summary>
+    public Func<(int X, int Y)?>? Cell;
 
-    /// <summary>Bound to a control; does nothing yet.</summary>
-    public void ReturnCoordinatesUrgently() { }
+    /// <summary>Shows the cell under the pointer and the name of its colour in the status line, once the line is not busy.</summary>
+    public void ReturnCoordinates()
+    {
+        if (busy == 0) ReturnCoordinatesUrgently();
+    }
+
+    /// <summary>Shows the cell under the pointer and the name of its colour in the status line at once.</summary>
+    public void ReturnCoordinatesUrgently()
+    {
+        var label = Text?.GetComponent<Platform.UI.Text>();
+        if (label == null) return;
+        if (Cell?.Invoke() is not { } cell)
+        {
+            label.Content = "";
+            return;
+        }
+        var pixel = SceneObject.FindWithTag("Drawing")?.GetComponent<MeshRenderer>()?.Material.MainTexture?.GetPixel(cell.X, cell.Y);
+        var name = pixel is { a: 0f } ? "empty" : UnderLyingColor(cell.X, cell.Y);
+        if (name == "somecolor" && pixel is { } c) name = "a colour, " + Create.CreateController.Hex(c);
+        label.Content = $"({cell.X + 1}, {cell.Y + 1}): {name}";
+        i++;
+    }
+
+    int busy;
 
     /// <summary>Starts the painted-point check when this object holds at least one label.</summary>
     public Routine? DestroyThePaintedPoint() => Transform.ChildCount > 0 ? StartRoutine(CheckWhichPointIsPainted()) : null;
 
-    /// <summary>Waits for the end of the frame once.</summary>
+    /// <summary>Waits for the end of the frame once; the status line says what was erased until then.</summary>
     public IEnumerator CheckWhichPointIsPainted()
     {
+        var label = Text?.GetComponent<Platform.UI.Text>();
+        if (label != null && Cell?.Invoke() is { } cell) label.Content = $"({cell.X + 1}, {cell.Y + 1}): erased";
+        busy++;
         yield return WaitEndOfFrame.Instance;
+        busy--;
     }
 
     /// <summary>Names the colour of one pixel of the drawing: "white", "black", "grey" or "somecolor"; "" (and an error line)

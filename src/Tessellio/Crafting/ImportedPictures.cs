@@ -113,6 +113,26 @@ public static class ImportedPictures
         return highest;
     }
 
+    /// <summary>Writes a changed picture over picture n. Its progress and its capture go, since they belong to the old beads.</summary>
+    public static void Replace(string dataFolder, int n, DecodedImage picture, ImportedPicture info)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (!IsImported(n)) throw new ArgumentOutOfRangeException(nameof(n), $"{n} is not an imported picture's number.");
+        // Progress and capture go first: after a crash half-way the old picture is still whole, only uncoloured.
+        var capture = Path.Combine(dataFolder, "List", Name(n) + ".png");
+        if (File.Exists(capture)) File.Delete(capture);
+        DeleteKeys(n);
+        AtomicFile.CreateFolderWithin(dataFolder, Path.Combine(Root(dataFolder), "Images"));
+        AtomicFile.CreateFolderWithin(dataFolder, Path.Combine(Root(dataFolder), "SmallImages"));
+        var stored = info with { Number = n, Width = picture.Width, Height = picture.Height };
+        AtomicFile.WriteAllText(InfoPath(dataFolder, n), JsonSerializer.Serialize(stored, json));
+        AtomicFile.WriteAllBytes(GreyPath(dataFolder, n), Png(PictureArt.Grey(picture)));
+        AtomicFile.WriteAllBytes(ThumbnailPath(dataFolder, n), Png(PictureArt.Thumbnail(picture)));
+        AtomicFile.WriteAllBytes(PicturePath(dataFolder, n), Png(picture));
+        Register(dataFolder, n);
+        Log.Info($"Replaced picture {n} ({picture.Width} x {picture.Height} beads) with {info.Name}.");
+    }
+
     /// <summary>How picture n was made, or null when it is not an imported picture or its note is unreadable.</summary>
     public static ImportedPicture? Info(string dataFolder, int n)
     {

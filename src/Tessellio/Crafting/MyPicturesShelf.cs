@@ -29,6 +29,7 @@ public sealed class MyPicturesShelf : Behaviour
     readonly List<SceneObject> tiles = new();
     SceneObject? importTile;
     SceneObject? label;
+    SceneObject? createButton;
     Text? hint;
     Button? left;
     Button? right;
@@ -82,6 +83,13 @@ public sealed class MyPicturesShelf : Behaviour
         importButton.OnClick.AddListener(shelf.ChooseFile);
         ScreenKit.Label(ScreenKit.Rect("Label", import.Transform), "+\nImport", 34, Color.white, TextAnchor.MiddleCenter);
 
+        // A new drawing of the player's own, on the Create screen.
+        var create = ScreenKit.TextButton("Create", strip.Transform, "+ Create", new Vector2(160f, 44f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), ScreenKit.Accent,
+            () => shelf.Edit(null));
+        create.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 1f);
+        create.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!.FontSize = 26;
+        shelf.createButton = create.SceneObject;
+
         shelf.left = Arrow(strip.Transform, "Previous", "<", 0f, () => shelf.Page(-shelf.Visible));
         shelf.right = Arrow(strip.Transform, "Next", ">", 1f, () => shelf.Page(shelf.Visible));
 
@@ -134,6 +142,7 @@ public sealed class MyPicturesShelf : Behaviour
         var start = SlotX(0, Visible) - TileSize / 2f;
         if (importTile != null) importTile.RectTransform.AnchoredPosition = new Vector2(SlotX(0, Visible), 18f);
         if (label != null) label.RectTransform.AnchoredPosition = new Vector2(start, -6f);
+        if (createButton != null) createButton.RectTransform.AnchoredPosition = new Vector2(start + 200f, -6f);
         if (hint != null) hint.RectTransform.AnchoredPosition = new Vector2(start + TileSize + 2f * Gap, 18f);
         numbers = App.Current.HasPersistentDataPath ? ImportedPictures.Numbers(App.PersistentDataPath) : [];
         offset = Math.Clamp(offset, 0, Math.Max(0, numbers.Length - Visible));
@@ -183,6 +192,8 @@ public sealed class MyPicturesShelf : Behaviour
         }
         var delete = ScreenKit.TextButton("Delete", holder.Transform, "x", new Vector2(46f, 46f), new Vector2(1f, 1f), new Vector2(6f, 6f), PanelKit.Alarm, () => AskDelete(n));
         delete.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 1f);
+        var edit = ScreenKit.TextButton("Edit", holder.Transform, "Edit", new Vector2(66f, 40f), new Vector2(0f, 0f), new Vector2(-6f, -6f), ScreenKit.HeaderColor, () => Edit(n));
+        edit.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!.FontSize = 24;
         return holder;
     }
 
@@ -207,6 +218,14 @@ public sealed class MyPicturesShelf : Behaviour
     {
         while (StatusController.LoadingCanvas is { IsChanging: true }) yield return null;
         buttons.SceneChange(scene);
+    }
+
+    /// <summary>Opens picture n on the Create screen, or a new drawing for null.</summary>
+    public void Edit(int? n)
+    {
+        if (Buttons == null) return;
+        Screens.CreateScreen.Editing = n ?? 0;
+        StartRoutine(WhenLoaderIsFree(Buttons, Screens.CreateScreen.Name));
     }
 
     /// <summary>Asks before deleting picture n with its files and progress.</summary>

@@ -12,6 +12,7 @@ public sealed class ConfirmPanel : Panel
     Button? yes;
     Button? no;
     Action? onYes;
+    Action? onNo;
 
     /// <summary>Builds the hidden panel of a screen.</summary>
     public static ConfirmPanel Build(int order = 40)
@@ -21,12 +22,12 @@ public sealed class ConfirmPanel : Panel
         panel.Root = root;
         panel.question = PanelKit.Line(card.Transform, "Question", "", 34, ScreenKit.Ink, 40f, 250f);
         panel.yes = PanelKit.Action(card.Transform, "Yes", "Yes", -150f, 270f, ScreenKit.Accent, panel.Yes);
-        panel.no = PanelKit.Action(card.Transform, "No", "No", 150f, 270f, ScreenKit.HeaderColor, panel.Hide);
+        panel.no = PanelKit.Action(card.Transform, "No", "No", 150f, 270f, ScreenKit.HeaderColor, panel.No);
         return panel;
     }
 
-    /// <summary>Asks; the action runs when the answer is yes.</summary>
-    public void Ask(string text, string yesLabel, string noLabel, Action whenYes)
+    /// <summary>Asks; the first action runs when the answer is yes, the second (if any) when it is no.</summary>
+    public void Ask(string text, string yesLabel, string noLabel, Action whenYes, Action? whenNo = null)
     {
         question!.Content = text;
         PanelKit.Relabel(yes!, yesLabel);
@@ -34,6 +35,7 @@ public sealed class ConfirmPanel : Panel
         no!.SceneObject.SetActive(true);
         yes!.GetComponent<Tessellio.Platform.UI.RectTransform>()!.AnchoredPosition = new Vector2(-150f, 36f);
         onYes = whenYes;
+        onNo = whenNo;
         Show();
     }
 
@@ -45,6 +47,7 @@ public sealed class ConfirmPanel : Panel
         no!.SceneObject.SetActive(false);
         yes!.GetComponent<Tessellio.Platform.UI.RectTransform>()!.AnchoredPosition = new Vector2(0f, 36f);
         onYes = null;
+        onNo = null;
         Show();
     }
 
@@ -54,6 +57,14 @@ public sealed class ConfirmPanel : Panel
     void Yes()
     {
         var action = onYes;
+        Hide();
+        action?.Invoke();
+    }
+
+    // Back only closes the question: the no answer's action runs when its button is pressed.
+    void No()
+    {
+        var action = onNo;
         Hide();
         action?.Invoke();
     }
