@@ -47,6 +47,44 @@ public sealed class MeshModeTests : IDisposable
         Assert.Equal(2, game.Button(0).GetComponent<ReferenceMeshes>()!.Meshes.Count);
     }
 
+    // Parts 0 and 2 match; part 1 differs from them in one channel only, so it needs a button of its own.
+    [Theory]
+    [InlineData("blue", 0.5f, 0.5f, 0.8f, 2)]
+    [InlineData("green", 0.5f, 0.9f, 0.2f, 2)]
+    [InlineData("red", 0.1f, 0.5f, 0.2f, 2)]
+    [InlineData("none", 0.5f, 0.5f, 0.2f, 1)]
+    public void PartsGetOneButtonPerColourComparingEveryChannel(string differing, float r, float g, float b, int buttons)
+    {
+        var first = new Color(0.5f, 0.5f, 0.2f, 1f);
+        game.Open(90, ModelTemplates.Parts(first, new Color(r, g, b, 1f), first));
+
+        Assert.True(buttons == game.Palette.ChildCount, $"{differing} differing: {game.Palette.ChildCount} buttons");
+        Assert.Equal(buttons == 2 ? 2 : 3, game.Button(0).GetComponent<ReferenceMeshes>()!.Meshes.Count);
+    }
+
+    [Fact]
+    public void ChoosingAColourAgainLeavesItsPaintedPartsAloneAndOffersOnlyTheRest()
+    {
+        OpenFourParts();
+        game.PressButton(0);
+        game.Tap(game.ScreenPointOfPart(2));
+        game.PressButton(1);
+
+        game.PressButton(0);
+
+        Assert.Equal(["Part0"], AttributeAssigner.CurrentlySelectedMeshRenderers.Select(m => m.SceneObject.Name));
+        Assert.Equal([true, false, false, false], Enumerable.Range(0, 4).Select(game.ColliderOn));
+        // The painted part neither blinks nor takes a hit; the unpainted one does both.
+        for (var step = 0; step < 3; step++)
+        {
+            Assert.Equal(Red, game.ColorOf(2));
+            game.Host.StepSeconds(0.5f);
+        }
+        game.Tap(game.ScreenPointOfPart(0));
+        Assert.Equal(Red, game.ColorOf(0));
+        Assert.Equal(["IsAlreadyColored", "", "IsAlreadyColored", ""], Enumerable.Range(0, 4).Select(i => Prefs.GetString("90," + i)));
+    }
+
     [Fact]
     public void SelectingAColourMakesExactlyItsUnpaintedPartsTouchableAndBlinkingAndLocksThePreviousOnes()
     {
