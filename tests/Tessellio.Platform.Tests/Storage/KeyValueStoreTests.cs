@@ -370,6 +370,27 @@ public sealed class KeyValueStoreTests : IDisposable
             Assert.InRange(recovered, keys * 8 / 10, keys - 1);
             for (var i = 0; i < keys; i++)
                 if (store.HasKey($"Board1,Bead{i}")) Assert.Equal($"value {i} " + new string('x', 30), store.GetString($"Board1,Bead{i}"));
+            // The log names each lost stretch by the readable keys on either side: those keys, and every key outside the
+            // stretches, are read back through the file's index; only keys inside a stretch may come from loose pages.
+            var said = Assert.Single(log.At(LogLevel.Error)).Text;
+            var lost = System.Text.RegularExpressions.Regex.Matches(said, "keys between \"([^\"]*)\" and \"([^\"]*)\"")
+                .Select(m => (From: m.Groups[1].Value, To: m.Groups[2].Value)).ToList();
+            var fromPages = System.Text.RegularExpressions.Regex.Match(said, @"\((\d+) of them from pages");
+            Assert.NotEmpty(lost);
+            foreach (var (from, to) in lost)
+            {
+                Assert.True(store.HasKey(from), $"\"{from}\" before a lost stretch was not recovered");
+                Assert.True(store.HasKey(to), $"\"{to}\" after a lost stretch was not recovered");
+            }
+            var insideRecovered = 0;
+            for (var i = 0; i < keys; i++)
+            {
+                var key = $"Board1,Bead{i}";
+                var inside = lost.Any(r => string.CompareOrdinal(key, r.From) > 0 && string.CompareOrdinal(key, r.To) < 0);
+                Assert.True(inside || store.HasKey(key), $"\"{key}\" lies outside every lost stretch but was not recovered");
+                if (inside && store.HasKey(key)) insideRecovered++;
+            }
+            Assert.Equal(insideRecovered, fromPages.Success ? int.Parse(fromPages.Groups[1].Value) : 0);
             store.SetInt("n", 1);
         }
         Assert.True(File.Exists(StorePath + ".corrupt-1"));
