@@ -45,6 +45,7 @@ public static class RunState
         CatalogueFilter.Reset();
         CatalogueProgress.ClearCache();
         PictureNames.Reload();
+        ShippedPictures.Reload();
         ItemsLocker.c = 0;
         UnlockSettings.Liked = 0f;
         UnlockSettings.Rated = 0f;

@@ -113,13 +113,13 @@ public sealed class ArtGeneratorTests(GeneratedArt art)
     }
 
     private static bool IsGeneratorOwned(string file) =>
-        (!file.Contains('/') && file.EndsWith(".png", StringComparison.Ordinal))
+        (!file.Contains('/') && file.EndsWith(".png", StringComparison.Ordinal) && !IsOtherGeneratorsImage("Images/" + file))
         || file == "Config/promoted-apps.json"
         || file == "Config/picture-names.json"
-        || (new[] { "Images/", "SmallImages/", "Promotion/", "Gallery/", "UI/" }.Any(folder => file.StartsWith(folder, StringComparison.Ordinal)) && !IsModelImage(file));
+        || (new[] { "Images/", "SmallImages/", "Promotion/", "Gallery/", "UI/" }.Any(folder => file.StartsWith(folder, StringComparison.Ordinal)) && !IsOtherGeneratorsImage(file));
 
-    // The catalogue images of the models, numbered after the pictures, come from the model generator, whose test checks them.
-    private static bool IsModelImage(string file) =>
+    // Pictures numbered after the hand-drawn ones come from the model generator and the image-set converter, whose tests check them.
+    private static bool IsOtherGeneratorsImage(string file) =>
         (file.StartsWith("Images/", StringComparison.Ordinal) || file.StartsWith("SmallImages/", StringComparison.Ordinal))
         && int.TryParse(Path.GetFileNameWithoutExtension(file), out var n) && n >= PictureCount;
 

@@ -3,8 +3,8 @@ using System.Text.Json;
 
 namespace Tessellio.Catalogue;
 
-/// <summary>The names players see for the pictures: pixel pictures from "Config/picture-names.json", models from
-/// "Config/models.json"; read once per run.</summary>
+/// <summary>The names players see for the pictures: hand-drawn pictures from "Config/picture-names.json", models from
+/// "Config/models.json", pictures converted from the image set from "Config/converted-names.json"; read once per run.</summary>
 public static class PictureNames
 {
     static Dictionary<int, string>? names;
@@ -28,13 +28,8 @@ public static class PictureNames
     static Dictionary<int, string> Load()
     {
         var map = new Dictionary<int, string>();
-        using (var pictures = ConfigFile.Read("picture-names.json"))
-        {
-            if (pictures?.RootElement.ValueKind == JsonValueKind.Object)
-                foreach (var entry in pictures.RootElement.EnumerateObject())
-                    if (int.TryParse(entry.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && Named(entry.Value) is { } name)
-                        map[n] = name;
-        }
+        ReadNumbered(map, "picture-names.json");
+        if (ConfigFile.Exists(ShippedPictures.ConvertedNamesFile)) ReadNumbered(map, ShippedPictures.ConvertedNamesFile);
         // Models are described by their own generator; only their names matter here.
         if (ConfigFile.Exists("models.json"))
         {
@@ -47,6 +42,15 @@ public static class PictureNames
                         map[n] = name;
         }
         return map;
+    }
+
+    static void ReadNumbered(Dictionary<int, string> map, string file)
+    {
+        using var pictures = ConfigFile.Read(file);
+        if (pictures?.RootElement.ValueKind != JsonValueKind.Object) return;
+        foreach (var entry in pictures.RootElement.EnumerateObject())
+            if (int.TryParse(entry.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && Named(entry.Value) is { } name)
+                map[n] = name;
     }
 
     static string? Named(JsonElement value) =>

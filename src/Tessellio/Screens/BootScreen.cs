@@ -10,17 +10,17 @@ namespace Tessellio.Screens;
 /// <summary>The first scene: the picture store, the scene loader showing its loading screen at once, and the thumbnail preloader.</summary>
 public static class BootScreen
 {
-    /// <summary>Pixel pictures in the art set: "0" to "88".</summary>
-    public const int PixelPictureCount = 89;
+    /// <summary>Hand-drawn pixel pictures in the art set: "0" to "88".</summary>
+    public const int PixelPictureCount = ShippedPictures.HandDrawn;
 
     /// <summary>Models, numbered after the pixel pictures (Config/models.json lists them).</summary>
-    public const int ModelCount = 12;
+    public const int ModelCount = ShippedPictures.Models;
 
-    /// <summary>Every catalogue picture: the pixel pictures, then the models.</summary>
-    public const int PictureCount = PixelPictureCount + ModelCount;
+    /// <summary>Every catalogue picture: the pixel pictures, the models, then the pictures converted from the image set.</summary>
+    public static int PictureCount => ShippedPictures.Count;
 
     /// <summary>Slots of the picture store: exactly one per picture, every one of them offered by the catalogue.</summary>
-    public const int StoreSlots = PictureCount;
+    public static int StoreSlots => PictureCount;
 
     static readonly Vector2 PanelSize = new(560f, 280f);
     static readonly Vector2 BarSize = new(460f, 36f);

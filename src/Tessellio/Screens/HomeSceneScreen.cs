@@ -28,7 +28,7 @@ public static class HomeSceneScreen
     public const float Spacing = 14f;
 
     /// <summary>Children the grid ends up with: every picture of the store and 20 promotion tiles.</summary>
-    public const int Children = BootScreen.PictureCount + ContentLoader.Tiles;
+    public static int Children => BootScreen.PictureCount + ContentLoader.Tiles;
 
     // The player's own pictures sit on a shelf between the filter bar and the grid, as on the list.
     const float HeaderHeight = HomeScreen.ListTop + MyPicturesShelf.Height;

@@ -162,7 +162,7 @@ public class CatalogueProgressTests : CatalogueHost
     [Theory]
     [InlineData(CatalogueShow.InProgress, "", new[] { 3, 40 })]
     [InlineData(CatalogueShow.Finished, "", new[] { 5 })]
-    [InlineData(CatalogueShow.All, "CAT ", new[] { 0 })]
+    [InlineData(CatalogueShow.All, "PINWHEEL ", new[] { 1 })]
     [InlineData(CatalogueShow.InProgress, "snow", new int[0])]
     [InlineData(CatalogueShow.Finished, "snow", new[] { 5 })]
     public void FiltersAndTheSearchNarrowBothFormsAndClearingThemBringsEveryPictureBack(CatalogueShow show, string search, int[] expected)

@@ -30,8 +30,9 @@ public class BootScreenTests : CatalogueHost
         var store = Boot();
         Assert.True(store.SceneObject.Persistent);
         Assert.True(LoadingContent.AlreadyCalled);
-        // One slot per picture, pixel pictures and models alike, each holding its catalogue image.
-        Assert.Equal(Tessellio.Screens.BootScreen.PixelPictureCount + Tessellio.Screens.BootScreen.ModelCount, store.sprites.Length);
+        // One slot per picture, pixel pictures, models and converted pictures alike, each holding its catalogue image.
+        Assert.Equal(ShippedPictures.Count, store.sprites.Length);
+        Assert.True(store.sprites.Length >= 500, $"only {store.sprites.Length} pictures");
         for (var n = 0; n < store.sprites.Length; n++)
         {
             Assert.Same(Resources.Load<Texture2D>("Images/" + n), store.sprites[n]);

@@ -262,10 +262,11 @@ public class HomeScreenTests : CatalogueHost
         host.Drag(middle, middle + new Tessellio.Platform.Mathematics.Vector2(0f, 300f), 10);
         Assert.True(List.ScrollOffset > afterWheel + 100f, "dragging up shows later rows");
         var bar = SceneObject.Find("Scrollbar")!.RectTransform.GetScreenRect();
-        host.Tap(new Tessellio.Platform.Mathematics.Vector2(bar.center.x, bar.yMax - 2f));
+        // With hundreds of pictures the handle is thin, so the ends are reached by dragging along the bar past them.
+        host.Drag(new Tessellio.Platform.Mathematics.Vector2(bar.center.x, bar.yMax - 2f), new Tessellio.Platform.Mathematics.Vector2(bar.center.x, bar.yMax + 40f), 4);
         host.Step();
         Assert.Equal(0f, List.ScrollOffset);
-        host.Tap(new Tessellio.Platform.Mathematics.Vector2(bar.center.x, bar.yMin + 2f));
+        host.Drag(new Tessellio.Platform.Mathematics.Vector2(bar.center.x, bar.yMin + 2f), new Tessellio.Platform.Mathematics.Vector2(bar.center.x, bar.yMin - 40f), 4);
         host.Step();
         Assert.Equal(List.MaxScrollOffset, List.ScrollOffset);
         Assert.Equal(List.RowCount - 1, List.ActiveIndices.Last());
