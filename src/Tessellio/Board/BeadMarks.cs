@@ -44,6 +44,7 @@ public class BeadMarks : Behaviour
     MeshRenderer[] renderers = [];
     Color[] shades = [];
     int[] numbers = [];
+    bool[] odd = [];
     int[] totals = [];
     int[] left = [];
     int paintable;
@@ -97,6 +98,12 @@ public class BeadMarks : Behaviour
         var strength = BoardSettings.HighlightStrength;
         var highlightTint = strength == BoardSettings.NormalHighlight ? Color.clear : Grey(HighlightGreys[strength], 1f);
         var showNumbers = BoardSettings.NumbersOnBeads && BeadPixels() >= NumbersFromPixels;
+        // For a colour vision other than normal the selected colour's beads carry a checker of a colour that stands out for
+        // it and a dark one, a pattern no picture's own colours make.
+        var vision = AccessSettings.Vision;
+        var checker = vision != ColourVision.Normal;
+        var light = AccessSettings.HighlightColour(vision);
+        var dark = new Color(light.r * 0.3f, light.g * 0.3f, light.b * 0.3f, 1f);
         if (labels!.Enabled != showNumbers) labels.Enabled = showNumbers;
         if (pulsing != null && Time.TimeSinceStart - pulseStart > PulseSeconds) pulsing = null;
         Array.Clear(left);
@@ -109,9 +116,9 @@ public class BeadMarks : Behaviour
             Color numberColor;
             if (c == GamePlayController.Highlighted)
             {
-                tint = highlightTint;
+                tint = checker ? odd[i] ? dark : light : highlightTint;
                 numbered = true;
-                numberColor = NumberOnHighlight;
+                numberColor = checker ? Colouring.PaletteButtons.LabelColor(tint) : NumberOnHighlight;
             }
             else if (c == GamePlayController.Unpainted && !play.IsPainted(beads[i]))
             {
@@ -158,11 +165,14 @@ public class BeadMarks : Behaviour
         shades = new Color[count];
         numbers = new int[count];
         Array.Fill(numbers, -1);
+        odd = new bool[count];
         var index = new Dictionary<SceneObject, int>(count, ReferenceEqualityComparer.Instance);
         for (var i = 0; i < count; i++)
         {
             beads[i] = parent.GetChild(i).SceneObject;
             renderers[i] = beads[i].GetComponent<MeshRenderer>()!;
+            var at = beads[i].Transform.LocalPosition / GameGenerator.Spacing;
+            odd[i] = ((int)MathF.Floor(at.x) + (int)MathF.Floor(at.y)) % 2 != 0;
             index[beads[i]] = i;
         }
         float darkest = 1f, lightest = 0f;

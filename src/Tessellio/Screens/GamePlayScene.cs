@@ -58,6 +58,7 @@ public static class GamePlayScene
         var progress = controller.AddComponent<PaletteProgress>();
         var controls = controller.AddComponent<BoardControls>();
         var cursor = controller.AddComponent<BeadCursor>();
+        PaletteAids.AddTo(controller, mode);
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();

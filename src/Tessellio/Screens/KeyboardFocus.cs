@@ -242,9 +242,14 @@ public sealed class KeyboardFocus : Behaviour
         // A backdrop that closes a dialog covers the window; it is the click beside a card, not a control to step to.
         if (rect.width * rect.height >= 0.8f * Screen.Width * Screen.Height) return false;
         var centre = rect.center;
-        if (centre.x < 0f || centre.y < 0f || centre.x > Screen.Width || centre.y > Screen.Height) return false;
-        var hit = EventSystem.Current.Raycast(centre);
-        return hit != null && hit.Transform.IsChildOf(s.Transform);
+        var onScreen = centre.x >= 0f && centre.y >= 0f && centre.x <= Screen.Width && centre.y <= Screen.Height;
+        var hit = onScreen ? EventSystem.Current.Raycast(centre) : null;
+        if (hit != null && hit.Transform.IsChildOf(s.Transform)) return true;
+        // Scrolled out of a panel or strip that is itself in reach: focusing it scrolls it into view.
+        if (s.SceneObject.GetComponentInParent<ScrollRect>() is not { } strip) return false;
+        var view = strip.Viewport.GetScreenRect();
+        var inside = EventSystem.Current.Raycast(view.center);
+        return inside != null && inside.Transform.IsChildOf(strip.Transform) && !view.Contains(centre);
     }
 
     static Vector2 Centre(Selectable s) => s.SceneObject.RectTransform.GetScreenRect().center;

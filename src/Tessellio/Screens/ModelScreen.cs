@@ -78,6 +78,7 @@ public static class ModelScreen
         var keys = controller.AddComponent<PaletteKeyboard>();
         var play = controller.AddComponent<GamePlayControllerColorByNumber>();
         var mode = controller.AddComponent<MeshMode>();
+        PaletteAids.AddTo(controller, mode);
 
         var holderObject = new SceneObject("ModelHolder") { Tag = "Model" };
         holderObject.AddComponent<Initializer>();
@@ -111,6 +112,7 @@ public static class ModelScreen
         var controller = new SceneObject("GameController");
         var keys = controller.AddComponent<PaletteKeyboard>();
         var mode = controller.AddComponent<TextureMode>();
+        PaletteAids.AddTo(controller, mode);
 
         var holderObject = new SceneObject("ModelHolder");
         var placed = holderObject.AddComponent<Initializer>().Model;

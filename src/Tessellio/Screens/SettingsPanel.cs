@@ -30,6 +30,7 @@ public static class SettingsPanel
             rows.Choice("Highlight", BoardSettings.HighlightNames, BoardSettings.HighlightStrength, level => BoardSettings.HighlightStrength = level);
             rows.Switch("Paint one bead per frame (slower strokes)", BoardSettings.OneBeadPerFrame, on => BoardSettings.OneBeadPerFrame = on);
         }),
+        new(AccessRows.Title, AccessRows.Fill),
         new("Board background", rows => BackgroundChooser.Build(rows.Custom("Backgrounds", BackgroundChooser.Height).Transform)),
         new("Ads", rows => rows.Switch("Show ads", !BoardSettings.AdsRemoved, on => BoardSettings.AdsRemoved = !on)),
     ];

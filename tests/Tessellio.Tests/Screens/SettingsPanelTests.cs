@@ -19,6 +19,8 @@ public sealed class SettingsPanelTests : IDisposable
     {
         Canvas.ForceUpdateCanvases();
         var target = Find(under, name) ?? throw new InvalidOperationException($"no {name} under {under.SceneObject.Name}");
+        // A row below the fold of the scrolling card is scrolled into view first, as a player would.
+        if (target.SceneObject.GetComponentInParent<ScrollRect>() != null) PaletteKeyboard.Reveal(target.SceneObject.RectTransform);
         game.Host.Tap(target.SceneObject.RectTransform.GetScreenRect().center);
     }
 
