@@ -1,6 +1,7 @@
 using Tessellio.Board;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.UI;
+using Tessellio.UiKit;
 
 namespace Tessellio.Screens;
 
