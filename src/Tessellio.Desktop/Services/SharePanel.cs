@@ -40,7 +40,7 @@ public sealed class SharePanel(Action<string> copyText, Func<string, bool> openF
         preview.SceneObject.RectTransform.SizeDelta = fit;
         subject!.Content = request.Subject.Length > 0 ? request.Subject : "Share";
         text!.Content = Breakable(request.Text.TrimEnd('\n'), 36);
-        file!.Content = path == null ? "No picture" : Path.GetFileName(path);
+        file!.Content = path == null ? "Only the text is shared." : "The picture is shared as the file " + Path.GetFileName(path) + ".";
         status!.Content = "";
         root!.SetActive(true);
         Log.Info("Share panel shown for " + (path ?? "text only"));
@@ -93,15 +93,19 @@ public sealed class SharePanel(Action<string> copyText, Func<string, bool> openF
         preview.RaycastTarget = false;
         text = ScreenKit.Label(ScreenKit.Box("Text", card.Transform, new Vector2(580f, 220f), new Vector2(0.5f, 1f), new Vector2(0f, -540f)),
             "", 28, ScreenKit.Ink, TextAnchor.UpperLeft);
-        file = ScreenKit.Label(ScreenKit.Box("File", card.Transform, new Vector2(580f, 40f), new Vector2(0.5f, 1f), new Vector2(0f, -770f)),
+        file = ScreenKit.Label(ScreenKit.Box("File", card.Transform, new Vector2(580f, 48f), new Vector2(0.5f, 1f), new Vector2(0f, -760f)),
             "", 22, Color.FromBytes(120, 114, 130), TextAnchor.MiddleLeft);
+        // A long file name takes two smaller lines rather than being cut.
+        file.BestFit = true;
+        file.BestFitMinSize = 16;
+        file.BestFitMaxSize = 22;
         status = ScreenKit.Label(ScreenKit.Box("Status", card.Transform, new Vector2(580f, 40f), new Vector2(0.5f, 0f), new Vector2(0f, 130f)),
             "", 24, ScreenKit.Accent, TextAnchor.MiddleCenter);
 
         var size = new Vector2(196f, 84f);
         var bottom = new Vector2(0.5f, 0f);
         ScreenKit.TextButton("CopyText", card.Transform, "Copy text", size, bottom, new Vector2(-206f, 32f), ScreenKit.Accent, CopyText);
-        ScreenKit.TextButton("OpenFolder", card.Transform, "Folder", size, bottom, new Vector2(0f, 32f), ScreenKit.HeaderColor, OpenFolder);
+        ScreenKit.TextButton("OpenFolder", card.Transform, "Show file", size, bottom, new Vector2(0f, 32f), ScreenKit.HeaderColor, OpenFolder);
         ScreenKit.TextButton("Close", card.Transform, "Close", size, bottom, new Vector2(206f, 32f), ScreenKit.Ink, Close);
         root.SetActive(false);
     }

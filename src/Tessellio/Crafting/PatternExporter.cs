@@ -80,7 +80,7 @@ public sealed class PatternExporter : Behaviour
             LastWritten = (pdf, png);
             Log.Info($"Pattern of picture {n} written to {pdf} ({pages} pages) and {png}.");
             Messages?.Ask(string.Create(CultureInfo.InvariantCulture,
-                    $"Bead pattern saved ({pattern.BeadCount} beads, {pattern.Colours.Count} colours, {pages} pages):\n{Path.GetFileName(pdf)}\nand a PNG beside it, in\n{folder}"),
+                    $"Bead pattern saved:\n{Counts(pattern.BeadCount, pattern.Colours.Count, pages)}\n{Path.GetFileName(pdf)}\nand a PNG beside it, in\n{folder}"),
                 "Open folder", "OK", () => OpenFolder(folder));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -89,6 +89,10 @@ public sealed class PatternExporter : Behaviour
             Messages?.Tell("The pattern could not be saved: " + e.Message);
         }
     }
+
+    // The counts on a line of their own, so a number never wraps away from its word.
+    internal static string Counts(int beads, int colours, int pages) => string.Create(CultureInfo.InvariantCulture,
+        $"{beads} bead{(beads == 1 ? "" : "s")}, {colours} colour{(colours == 1 ? "" : "s")}, {pages} page{(pages == 1 ? "" : "s")}");
 
     static void OpenFolder(string folder)
     {

@@ -91,10 +91,21 @@ public sealed record GameScreenParts(SceneObject Canvas, ButtonListening Listene
             groups.Add(button.AddComponent<CanvasGroup>());
         }
         celebration.Buttons = groups.ToArray();
-        var status = ScreenKit.Box("SaveStatus", done.Transform, new Vector2(700f, 48f), new Vector2(0.5f, 0f), new Vector2(0f, 130f));
+        // Where a saved picture went is a long path: the line takes the screen's width, room for two lines and their
+        // descenders, clear above the buttons, and shrinks rather than being cut.
+        var status = ScreenKit.Box("SaveStatus", done.Transform, new Vector2(0f, StatusHeight), new Vector2(0.5f, 0f), new Vector2(0f, StatusBottom));
+        status.RectTransform.AnchorMin = new Vector2(0f, 0f);
+        status.RectTransform.AnchorMax = new Vector2(1f, 0f);
+        status.RectTransform.SizeDelta = new Vector2(-80f, StatusHeight);
         celebration.Status = ScreenKit.Label(status, "", 28, Color.white, TextAnchor.MiddleCenter);
+        celebration.Status.BestFit = true;
+        celebration.Status.BestFitMinSize = 18;
+        celebration.Status.BestFitMaxSize = 28;
         celebration.Shot = shot;
     }
+
+    // The saved line's box, from the screen's bottom: above the finished buttons (48 up, 72 high) with a gap.
+    const float StatusBottom = 136f, StatusHeight = 84f;
 
     static (SceneObject Strip, SceneObject Content) BuildPaletteStrip(Transform canvas)
     {

@@ -204,6 +204,13 @@ public class MyPicturesTests : CatalogueHost
         Assert.True(exporter.Messages!.IsOpen);
         Assert.Contains($"{pattern.BeadCount} beads", exporter.Messages.Text);
         Assert.Contains(Path.GetFileName(pdf), exporter.Messages.Text);
+        // The counts are one line that the card holds without breaking a number from its word.
+        var question = exporter.Messages.Root!.Transform.Find("Card/Question")!.SceneObject.GetComponent<Text>()!;
+        Canvas.ForceUpdateCanvases();
+        var counts = exporter.Messages.Text.Split('\n').Single(line => line.Contains(" beads", StringComparison.Ordinal));
+        var width = Text.Measurer.Measure(counts, question.FontSize * question.RectTransform.ScreenScale.y, question.FontStyle, 0f, 1f).x;
+        Assert.True(width <= question.RectTransform.GetScreenRect().width, $"\"{counts}\" is {width} px wide");
+        Assert.Contains($"{pattern.Colours.Count} colours", counts);
 
         // A number that is no bead picture says so instead of writing anything.
         host.PressKey(Key.Escape);

@@ -88,6 +88,16 @@ public sealed class FinishCelebrationTests : IDisposable
         game.Host.Step(2);
         var status = Panel.Transform.Find("SaveStatus")!.SceneObject.GetComponent<Text>()!;
         Assert.Equal($"Saved to {request.Album}/{request.FileName}", status.Content);
+
+        // A long place still shows whole, clear of the buttons beneath it.
+        status.Content = "Saved to " + request.Album + "/" + string.Join("-", Enumerable.Repeat("Mountain-lake-at-dusk", 3)) + "_2027-01-03_23-59-59.png";
+        Canvas.ForceUpdateCanvases();
+        var box = status.RectTransform.GetScreenRect();
+        var scale = status.RectTransform.ScreenScale.y;
+        var needed = Text.Measurer.Measure(status.Content, status.ResolvedFontSize * scale, status.FontStyle, box.width, status.LineSpacing);
+        Assert.True(needed.y <= box.height + 0.5f && needed.x <= box.width + 0.5f, $"the line needs {needed} in a box of {box.width} x {box.height}");
+        foreach (var name in new[] { "Home", "Share", "Save" })
+            Assert.False(box.Overlaps(panel.Transform.Find(name)!.SceneObject.RectTransform.GetScreenRect()), $"the saved line lies on {name}");
     }
 
     [Fact]
