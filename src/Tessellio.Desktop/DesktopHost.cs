@@ -51,6 +51,10 @@ sealed class DesktopHost : IDisposable
     public void Open()
     {
         var flags = ConfigFlags.ResizableWindow;
+        // A window that is resized once open stays hidden until it has its size, so the first frame shown fills it
+        // instead of the opening size's frame sitting squashed in a corner of the grown window.
+        var resized = options.Remembered || options.Fullscreen;
+        if (resized) flags |= ConfigFlags.HiddenWindow;
         if (Environment.GetEnvironmentVariable("TESSELLIO_NO_VSYNC") == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         RaylibLog.Install();
@@ -70,6 +74,11 @@ sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Remembered) Place();
         if (options.Fullscreen) ToggleFullscreen();
+        if (resized)
+        {
+            AwaitFramebufferSize();
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         Engine.ScreenWidth = Raylib.GetScreenWidth();
         Engine.ScreenHeight = Raylib.GetScreenHeight();
         target = new ScreenTarget();
@@ -139,6 +148,19 @@ sealed class DesktopHost : IDisposable
         target.Present(rw, rh);
         Raylib.EndDrawing();
         LastTimes = (Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds, Stopwatch.GetElapsedTime(stepped).TotalMilliseconds);
+    }
+
+    // The drawing surface takes a new size only when the display server's resize event comes back; a short wait for it
+    // (at most half a second, for a server that keeps the window as it was) lets the first frame be drawn at that size.
+    static void AwaitFramebufferSize()
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed.TotalSeconds < 0.5)
+        {
+            Raylib.PollInputEvents();
+            if (Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight()) return;
+            Thread.Sleep(5);
+        }
     }
 
     /// <summary>Sizes and places the window as the last run left it, or to most of the screen it opened on.</summary>

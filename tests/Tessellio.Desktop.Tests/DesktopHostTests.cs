@@ -122,4 +122,19 @@ public class DesktopHostTests
         var back = Raylib.GetWindowPosition();
         Assert.Equal((origin.X, origin.Y), (back.X, back.Y));
     }
+    [WindowFact]
+    public void AWindowOpenedAtThePlayersOwnSizeHasThatSizeBeforeItsFirstFrame()
+    {
+        // No size on the command line: the window opens small and is then given most of the screen.
+        var options = new WindowOptions { Remembered = true, FixedDt = 1f / 60f };
+        var engine = new Engine(options.Width, options.Height);
+        using var host = new DesktopHost(options, engine);
+        host.Open();
+        var monitor = Raylib.GetCurrentMonitor();
+        var expected = WindowPlacement.Choose(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), null);
+        Assert.Equal((expected.Width, expected.Height), (engine.ScreenWidth, engine.ScreenHeight));
+        // The surface the first frame is shown on has that size too, so the frame fills the window.
+        Assert.Equal((engine.ScreenWidth, engine.ScreenHeight), (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        Assert.False(Raylib.IsWindowHidden());
+    }
 }
