@@ -97,7 +97,7 @@ public sealed class FinishCelebrationTests : IDisposable
         var needed = Text.Measurer.Measure(status.Content, status.ResolvedFontSize * scale, status.FontStyle, box.width, status.LineSpacing);
         Assert.True(needed.y <= box.height + 0.5f && needed.x <= box.width + 0.5f, $"the line needs {needed} in a box of {box.width} x {box.height}");
         foreach (var name in new[] { "Home", "Share", "Save" })
-            Assert.False(box.Overlaps(panel.Transform.Find(name)!.SceneObject.RectTransform.GetScreenRect()), $"the saved line lies on {name}");
+            Assert.False(box.Overlaps(Panel.Transform.Find(name)!.SceneObject.RectTransform.GetScreenRect()), $"the saved line lies on {name}");
     }
 
     [Fact]
