@@ -53,6 +53,7 @@ public static class RunState
         MoreGamesScreen.ReturnScene = HomeScreen.Name;
         CreateScreen.Editing = 0;
         BeadPalette.shipped = null;
+        BeadLines.Reset();
         OpenPanels.Count = 0;
         PanelStack.Clear();
 

@@ -8,16 +8,19 @@ sealed class ExportPatternCommand : ISubcommand
 {
     public string Name => "export-pattern";
 
-    public string Synopsis => "export-pattern N --out FILE.pdf|FILE.png [--paper a4|letter] [--data-dir DIR]";
+    public string Synopsis => "export-pattern N --out FILE.pdf|FILE.png|FILE.csv [--paper a4|letter] [--board mini|midi|maxi] [--symbols] [--data-dir DIR]";
 
     public string Description =>
-        "export-pattern writes picture N (shipped or your own) as a bead pattern: a PDF with a cover, the legend and one page per 29 x 29 pegboard, or one PNG.";
+        "export-pattern writes picture N (shipped or your own) as a bead pattern: a PDF with a cover, the legend and one page per pegboard at true scale " +
+        "(--board: mini 2.6 mm 50 x 50, midi 5 mm 29 x 29, the default, maxi 10 mm 16 x 16), one PNG, or a CSV shopping list of its beads; --symbols prints each colour's symbol in its cells.";
 
     public int Run(ArgumentReader args, CommandContext context)
     {
         int? number = null;
         string? output = null, dataDir = null;
         var paper = PaperSize.A4;
+        var board = Pegboard.Midi;
+        var symbols = false;
         while (args.Next(out var arg))
         {
             switch (arg)
@@ -34,6 +37,13 @@ sealed class ExportPatternCommand : ISubcommand
                         _ => throw new UsageException($"--paper wants a4 or letter, not '{name}'"),
                     };
                     break;
+                case "--board":
+                    var boardName = args.Value();
+                    board = Pegboard.Find(boardName.ToLowerInvariant()) ?? throw new UsageException($"--board wants mini, midi or maxi, not '{boardName}'");
+                    break;
+                case "--symbols":
+                    symbols = true;
+                    break;
                 case "--data-dir":
                     dataDir = args.Path();
                     break;
@@ -45,9 +55,9 @@ sealed class ExportPatternCommand : ISubcommand
         }
         if (args.Help) return context.PrintUsage();
         if (number == null) throw new UsageException("export-pattern needs the picture number N");
-        if (output == null) throw new UsageException("export-pattern needs --out FILE.pdf or FILE.png");
+        if (output == null) throw new UsageException("export-pattern needs --out FILE.pdf, FILE.png or FILE.csv");
         var extension = Path.GetExtension(output).ToLowerInvariant();
-        if (extension is not (".pdf" or ".png")) throw new UsageException($"--out names a .pdf or .png file, not '{output}'");
+        if (extension is not (".pdf" or ".png" or ".csv")) throw new UsageException($"--out names a .pdf, .png or .csv file, not '{output}'");
         if (Directory.Exists(output)) throw new UsageException($"--out names a folder, not a file: '{output}'");
         var full = Path.GetFullPath(output);
         // Only a new or ordinary file is written, into a folder that is there: a link or a pipe at the name is not replaced.
@@ -67,7 +77,7 @@ sealed class ExportPatternCommand : ISubcommand
         }
         try
         {
-            var pages = PatternExport.WriteFile(pattern, full, paper);
+            var pages = PatternExport.WriteFile(pattern, full, paper, new PrintOptions(board, symbols));
             context.Output.WriteLine($"Pattern of picture {number} ({pattern.Width} x {pattern.Height} beads, {pattern.Colours.Count} colours, {pattern.BeadCount} beads, {pages} page{(pages == 1 ? "" : "s")}):");
             context.Output.WriteLine(full);
             return 0;

@@ -18,6 +18,9 @@ public interface IPageCanvas
     /// <summary>Outlines a rectangle with a line of the given width.</summary>
     void StrokeRect(float x, float y, float width, float height, float lineWidth, Color colour);
 
+    /// <summary>Fills a circle round its centre.</summary>
+    void FillCircle(float x, float y, float radius, Color colour);
+
     /// <summary>Draws a straight line.</summary>
     void Line(float x0, float y0, float x1, float y1, float lineWidth, Color colour);
 

@@ -5,8 +5,10 @@ using Tessellio.Platform.Rendering;
 namespace Tessellio.Platform.Imaging;
 
 /// <summary>A page canvas over a Skia canvas (a PDF page or a bitmap).</summary>
-sealed class SkiaPageCanvas(SKCanvas canvas, float width, float height) : IPageCanvas
+sealed class SkiaPageCanvas(SKCanvas canvas, float width, float height, SKTypeface? regular = null, SKTypeface? bold = null) : IPageCanvas
 {
+    SKTypeface Face(bool isBold) => isBold ? bold ?? PageFonts.Bold : regular ?? PageFonts.Regular;
+
     public float Width { get; } = width;
 
     public float Height { get; } = height;
@@ -23,6 +25,12 @@ sealed class SkiaPageCanvas(SKCanvas canvas, float width, float height) : IPageC
         canvas.DrawRect(x, y, width, height, paint);
     }
 
+    public void FillCircle(float x, float y, float radius, Color colour)
+    {
+        using var paint = new SKPaint { Color = ToSk(colour), Style = SKPaintStyle.Fill, IsAntialias = true };
+        canvas.DrawCircle(x, y, radius, paint);
+    }
+
     public void Line(float x0, float y0, float x1, float y1, float lineWidth, Color colour)
     {
         using var paint = new SKPaint { Color = ToSk(colour), Style = SKPaintStyle.Stroke, StrokeWidth = lineWidth, IsAntialias = true, StrokeCap = SKStrokeCap.Square };
@@ -31,7 +39,7 @@ sealed class SkiaPageCanvas(SKCanvas canvas, float width, float height) : IPageC
 
     public void Text(string text, float x, float y, float size, Color colour, TextAlign align = TextAlign.Left, bool bold = false)
     {
-        using var font = new SKFont(bold ? PageFonts.Bold : PageFonts.Regular, size) { Subpixel = true };
+        using var font = new SKFont(Face(bold), size) { Subpixel = true };
         using var paint = new SKPaint { Color = ToSk(colour), IsAntialias = true };
         var skAlign = align switch { TextAlign.Centre => SKTextAlign.Center, TextAlign.Right => SKTextAlign.Right, _ => SKTextAlign.Left };
         canvas.DrawText(text, x, y, skAlign, font, paint);
@@ -39,7 +47,7 @@ sealed class SkiaPageCanvas(SKCanvas canvas, float width, float height) : IPageC
 
     public float MeasureText(string text, float size, bool bold = false)
     {
-        using var font = new SKFont(bold ? PageFonts.Bold : PageFonts.Regular, size);
+        using var font = new SKFont(Face(bold), size);
         return font.MeasureText(text);
     }
 

@@ -15,6 +15,12 @@ public sealed record CraftSettings(BoardSize Size, int Colours = CraftSettings.D
     /// <summary>The usual settings.</summary>
     public static CraftSettings Default => new(BoardSize.Longest(BoardSize.DefaultSide));
 
+    /// <summary>The bead line kept to with <see cref="PaletteKind.Beads"/>, by its short name (see <see cref="BeadLines"/>).</summary>
+    public string Line { get; init; } = BeadLines.Default;
+
+    /// <summary>With bead colours: only the colours of the line the player marked as their own (see <see cref="MyBeads"/>).</summary>
+    public bool OnlyMyBeads { get; init; }
+
     /// <summary>How much of each bead's colour error dithering passes on, in percent (with <see cref="Dither"/> on).</summary>
     public int DitherStrength { get; init; } = 100;
 

@@ -61,7 +61,10 @@ public sealed class Pattern
     /// <remarks>Palette numbers follow the board's order: first appearance of each fully opaque colour scanning columns from
     /// the left, each from the bottom up. Every pixel the board makes a bead of is a bead here too: a half-transparent one
     /// takes the number of its colour, and a colour met only half-transparent is numbered after the board's colours.</remarks>
-    public static Pattern From(DecodedImage picture, string title, IReadOnlyDictionary<string, string>? beadNames = null, BeadPalette? suggest = null)
+    /// <param name="line">The bead line the picture's colours were snapped to: a colour that is one of its beads shows its
+    /// code, name and chart symbol.</param>
+    public static Pattern From(DecodedImage picture, string title, IReadOnlyDictionary<string, string>? beadNames = null, BeadPalette? suggest = null,
+        BeadPalette? line = null)
     {
         ArgumentNullException.ThrowIfNull(picture);
         var w = picture.Width;
@@ -102,16 +105,34 @@ public sealed class Pattern
                 counts[number]++;
                 cells[cell] = number;
             }
-        var symbols = BeadSymbols.Assign(new string?[order.Count]);
+        var beads = new BeadColour?[order.Count];
+        for (var i = 0; i < order.Count; i++) beads[i] = line?.Find((byte)(order[i] >> 16), (byte)(order[i] >> 8), (byte)order[i]);
+        var symbols = BeadSymbols.Assign(beads.Select(b => b?.Symbol).ToArray());
         var colours = new List<PatternColour>(order.Count);
+        // The first colour sent to each bead to buy, so the others can say they are the same bead.
+        var firstForBead = new Dictionary<BeadColour, int>();
         for (var i = 0; i < order.Count; i++)
         {
             var (r, g, b) = ((byte)(order[i] >> 16), (byte)(order[i] >> 8), (byte)order[i]);
-            string? name = null;
-            beadNames?.TryGetValue($"#{r:X2}{g:X2}{b:X2}", out name);
-            var nearest = name == null && suggest != null ? suggest.Nearest(ColourSpace.ToLab(r, g, b)).Name : null;
-            colours.Add(new PatternColour(i, r, g, b, name, counts[i]) { NearestBead = nearest, Symbol = symbols[i] });
+            string? name = beads[i]?.Name;
+            if (name == null) beadNames?.TryGetValue($"#{r:X2}{g:X2}{b:X2}", out name);
+            var nearest = name == null ? suggest?.Nearest(ColourSpace.ToLab(r, g, b)) : null;
+            int? same = null;
+            if (nearest != null)
+            {
+                if (firstForBead.TryGetValue(nearest, out var first)) same = first;
+                else firstForBead[nearest] = i;
+            }
+            colours.Add(new PatternColour(i, r, g, b, name, counts[i])
+            {
+                Code = beads[i]?.Code,
+                NearestBead = nearest?.Label,
+                NearestCode = nearest?.Code,
+                NearestName = nearest?.Name,
+                SameBeadAs = same,
+                Symbol = symbols[i],
+            });
         }
-        return new Pattern(title, w, h, cells, colours, beadNames is { Count: > 0 });
+        return new Pattern(title, w, h, cells, colours, beadNames is { Count: > 0 } || beads.Any(b => b != null));
     }
 }

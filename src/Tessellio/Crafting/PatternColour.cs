@@ -8,11 +8,29 @@ public sealed record PatternColour(int Number, byte R, byte G, byte B, string? B
     /// <summary>The colour's symbol in the pattern's cells and on the palette (see <see cref="BeadSymbols"/>).</summary>
     public string Symbol { get; init; } = "";
 
-    /// <summary>For a colour that is no bead of the line: the nearest bead to buy for it, or null.</summary>
+    /// <summary>The maker's code of the bead, when the colour is a bead of a line with codes.</summary>
+    public string? Code { get; init; }
+
+    /// <summary>For a colour that is no bead of the line: the nearest bead to buy for it ("H01 White"), or null.</summary>
     public string? NearestBead { get; init; }
 
-    /// <summary>How the legend names it: the bead's name, else its hex value and the nearest bead.</summary>
-    public string Label => BeadName ?? (NearestBead == null ? Hex : $"{Hex} (nearest bead: {NearestBead})");
+    /// <summary>The nearest bead's code, or null.</summary>
+    public string? NearestCode { get; init; }
+
+    /// <summary>The nearest bead's name, or null.</summary>
+    public string? NearestName { get; init; }
+
+    /// <summary>For a colour whose nearest bead an earlier colour already has: that colour's palette number.</summary>
+    public int? SameBeadAs { get; init; }
+
+    /// <summary>The bead to buy: its code and name, or null when the colour names no bead.</summary>
+    public string? BeadLabel => BeadName == null ? null : Code == null ? BeadName : Code + " " + BeadName;
+
+    /// <summary>How the legend names it: the bead's code and name, else its hex value and the nearest bead (and which colour
+    /// shares that bead).</summary>
+    public string Label => BeadLabel ?? (NearestBead == null ? Hex
+        : SameBeadAs is { } same ? $"{Hex} (nearest bead: {NearestBead}, same bead as {PatternPages.NumberText(same)})"
+        : $"{Hex} (nearest bead: {NearestBead})");
 
     /// <summary>The colour as the engine's float colour.</summary>
     public Color Colour => Color.FromBytes(R, G, B);

@@ -39,8 +39,11 @@ public sealed class PatternExporter : Behaviour
         }
     }
 
-    /// <summary>The files written last (PDF, PNG), or null.</summary>
-    public (string Pdf, string Png)? LastWritten { get; private set; }
+    /// <summary>The pegboard and symbols to print with; null takes the player's stored choices.</summary>
+    public PrintOptions? Options;
+
+    /// <summary>The files written last (PDF, PNG, bill of materials), or null.</summary>
+    public (string Pdf, string Png, string Csv)? LastWritten { get; private set; }
 
     /// <summary>Puts the exporter on a button and gives it a message panel of its own.</summary>
     public static PatternExporter AddTo(Button button)
@@ -75,12 +78,15 @@ public sealed class PatternExporter : Behaviour
             Directory.CreateDirectory(folder);
             var pdf = Path.Combine(folder, PatternSource.FileName(pattern, n, ".pdf"));
             var png = Path.ChangeExtension(pdf, ".png");
-            var pages = PatternExport.WriteFile(pattern, pdf, Paper);
-            PatternExport.WriteFile(pattern, png);
-            LastWritten = (pdf, png);
-            Log.Info($"Pattern of picture {n} written to {pdf} ({pages} pages) and {png}.");
+            var csv = Path.ChangeExtension(pdf, ".csv");
+            var options = Options ?? PrintOptions.Chosen;
+            var pages = PatternExport.WriteFile(pattern, pdf, Paper, options);
+            PatternExport.WriteFile(pattern, png, options: options);
+            PatternExport.WriteFile(pattern, csv);
+            LastWritten = (pdf, png, csv);
+            Log.Info($"Pattern of picture {n} written to {pdf} ({pages} pages), {png} and {csv}.");
             Messages?.Ask(string.Create(CultureInfo.InvariantCulture,
-                    $"Bead pattern saved:\n{Counts(pattern.BeadCount, pattern.Colours.Count, pages)}\n{Path.GetFileName(pdf)}\nand a PNG beside it, in\n{folder}"),
+                    $"Bead pattern saved:\n{Counts(pattern.BeadCount, pattern.Colours.Count, pages)}\n{Path.GetFileName(pdf)}\nwith a PNG and a shopping list (CSV) beside it, in\n{folder}"),
                 "Open folder", "OK", () => OpenFolder(folder));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

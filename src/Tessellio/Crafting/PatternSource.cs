@@ -23,7 +23,8 @@ public static class PatternSource
                 error = $"there is no picture {n} among your pictures";
                 return null;
             }
-            return Pattern.From(image, info?.Name ?? "My picture " + name, info?.BeadNames, BeadPalette.Shipped);
+            var line = info?.Line ?? (info?.Palette == PaletteKind.Beads ? BeadLines.Default : null);
+            return Pattern.From(image, info?.Name ?? "My picture " + name, info?.BeadNames, Suggested, BeadLines.Palette(line));
         }
         if (n < 0)
         {
@@ -40,8 +41,11 @@ public static class PatternSource
                 : $"there is no picture {n}";
             return null;
         }
-        return Pattern.From(shipped, Catalogue.PictureNames.Of(n), suggest: BeadPalette.Shipped);
+        return Pattern.From(shipped, Catalogue.PictureNames.Of(n), suggest: Suggested);
     }
+
+    /// <summary>The line whose nearest beads a pattern of free colours suggests: the player's chosen line.</summary>
+    static BeadPalette? Suggested => BeadLines.Palette(CraftingSettings.BeadLine) ?? BeadPalette.Shipped;
 
     /// <summary>A file name for picture n's pattern: its title in safe characters.</summary>
     public static string FileName(Pattern pattern, int n, string extension)

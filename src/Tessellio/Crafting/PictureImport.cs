@@ -40,12 +40,23 @@ public static class PictureImport
         return CraftSettings.Default with { Size = BoardSize.Longest(side) };
     }
 
-    /// <summary>Converts with the settings; the bead palette is the shipped line.</summary>
-    public static DecodedImage Convert(SourceImage source, CraftSettings settings)
+    /// <summary>The bead colours the settings keep to: the chosen line, or only the player's own beads of it; null for free
+    /// colours. Throws IOException when the line cannot be read or no bead of it is marked as the player's.</summary>
+    public static BeadPalette? BeadsFor(CraftSettings settings)
     {
-        var beads = settings.Palette == PaletteKind.Beads ? BeadPalette.Shipped ?? throw new IOException("The bead colours file is missing.") : null;
-        return BeadConverter.Convert(source, settings, beads);
+        if (settings.Palette != PaletteKind.Beads) return null;
+        var line = BeadLines.Palette(settings.Line) ?? throw new IOException($"The bead colours of {BeadLines.DisplayName(settings.Line)} are missing.");
+        if (!settings.OnlyMyBeads) return line;
+        return MyBeads.Of(settings.Line, line)
+            ?? throw new IOException($"No {BeadLines.DisplayName(settings.Line)} beads are marked as yours yet: tick them under My beads.");
     }
+
+    /// <summary>Converts with the settings; the bead palette is the chosen line.</summary>
+    public static DecodedImage Convert(SourceImage source, CraftSettings settings) => Convert(source, settings, out _);
+
+    /// <summary>Converts with the settings and says how many colours it made.</summary>
+    public static DecodedImage Convert(SourceImage source, CraftSettings settings, out ColourOutcome outcome) =>
+        BeadConverter.Convert(source, settings, BeadsFor(settings), out outcome);
 
     /// <summary>Stores a converted picture as a new catalogue picture; returns its number.</summary>
     /// <exception cref="IOException">The picture has no bead (a board that could never be finished), or its files cannot be written.</exception>
@@ -53,16 +64,21 @@ public static class PictureImport
     {
         if (!HasBead(picture)) throw new IOException(NoBeads);
         var names = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (settings.Palette == PaletteKind.Beads && BeadPalette.Shipped is { } beads)
+        var line = settings.Palette == PaletteKind.Beads ? BeadLines.Palette(settings.Line) : null;
+        if (line != null)
         {
             for (var i = 0; i < picture.Rgba.Length; i += 4)
             {
-                if (picture.Rgba[i + 3] != 255) continue;
-                var bead = beads.Find(picture.Rgba[i], picture.Rgba[i + 1], picture.Rgba[i + 2]);
-                if (bead != null) names.TryAdd($"#{bead.R:X2}{bead.G:X2}{bead.B:X2}", bead.Name);
+                if (!Pattern.IsBead(picture.Rgba[i + 3])) continue;
+                var bead = line.Find(picture.Rgba[i], picture.Rgba[i + 1], picture.Rgba[i + 2]);
+                if (bead != null) names.TryAdd(bead.Hex, bead.Name);
             }
         }
-        var info = new ImportedPicture(0, DisplayName(sourcePath), picture.Width, picture.Height, settings.Colours, settings.Palette, settings.Dither) { BeadNames = names };
+        var info = new ImportedPicture(0, DisplayName(sourcePath), picture.Width, picture.Height, settings.Colours, settings.Palette, settings.Dither)
+        {
+            BeadNames = names,
+            Line = line == null ? null : settings.Line,
+        };
         return ImportedPictures.Add(dataFolder, picture, info);
     }
 

@@ -122,7 +122,11 @@ public class CraftingCommandsTests : IDisposable
     [InlineData("import {art} --size 29x200", "16 to 128")]
     [InlineData("import {art} --colours 1", "--colours wants a whole number from 2 to 40, not '1'")]
     [InlineData("import {art} --colours 41", "not '41'")]
-    [InlineData("import {art} --palette rainbow", "--palette wants free or beads, not 'rainbow'")]
+    [InlineData("import {art} --palette rainbow", "--palette wants free or one of beads, hama-midi, perler, artkal-s, not 'rainbow'")]
+    [InlineData("import {art} --my-beads", "--my-beads keeps to a bead line")]
+    [InlineData("import {art} --palette perler --my-beads", "no Perler beads are marked as yours yet")]
+    [InlineData("import {art} --dither-strength 101", "--dither-strength wants a whole number from 0 to 100")]
+    [InlineData("export-pattern 3 --out x.pdf --board huge", "--board wants mini, midi or maxi, not 'huge'")]
     [InlineData("import {art} {art}", "unexpected argument")]
     [InlineData("import {art} --bogus", "unknown option --bogus")]
     [InlineData("import {folder}/missing.png", "does not exist")]
@@ -130,8 +134,8 @@ public class CraftingCommandsTests : IDisposable
     [InlineData("import {text}", "not a PNG, JPEG, BMP, GIF or WebP image")]
     [InlineData("import {clear}", "fully transparent, so it would make a board without a single bead")]
     [InlineData("export-pattern --out x.pdf", "needs the picture number N")]
-    [InlineData("export-pattern 3", "needs --out FILE.pdf or FILE.png")]
-    [InlineData("export-pattern 3 --out x.svg", "names a .pdf or .png file")]
+    [InlineData("export-pattern 3", "needs --out FILE.pdf, FILE.png or FILE.csv")]
+    [InlineData("export-pattern 3 --out x.svg", "names a .pdf, .png or .csv file")]
     [InlineData("export-pattern 3 --out x.pdf --paper A5", "--paper wants a4 or letter, not 'A5'")]
     [InlineData("export-pattern 10040 --out {folder}/x.pdf", "no picture 10040 among your pictures")]
     [InlineData("export-pattern 5000 --out {folder}/x.pdf", "there is no picture 5000")]
@@ -172,5 +176,70 @@ public class CraftingCommandsTests : IDisposable
         var (code, _, error) = Run("export-pattern", "3", "--out", Path.Combine(folder, name), "--data-dir", data);
         Assert.True(code == 0, error);
         Assert.NotNull(ImageCodec.DecodeFile(Path.Combine(folder, name)));
+    }
+
+    [Fact]
+    public void ABrandLineImportKeepsToItsBeadsAndItsShoppingListNamesThemByCode()
+    {
+        var data = Path.Combine(folder, "data");
+        var (code, output, error) = Run("import", PixelArt(), "--size", "29x29", "--colours", "4", "--palette", "hama-midi", "--data-dir", data);
+        Assert.True(code == 0, error);
+        var line = Tessellio.Crafting.BeadPalette.Parse(File.ReadAllText(Path.Combine(AssetsRoot(), "Config", "hama-midi.csv")));
+        var picture = ImageCodec.DecodeFile(Path.Combine(data, "MyPictures", "10000.png"))!;
+        var hexes = Enumerable.Range(0, picture.Width * picture.Height).Where(p => picture.Rgba[p * 4 + 3] != 0)
+            .Select(p => $"#{picture.Rgba[p * 4]:X2}{picture.Rgba[p * 4 + 1]:X2}{picture.Rgba[p * 4 + 2]:X2}").ToHashSet();
+        Assert.Equal(4, hexes.Count);
+        Assert.All(hexes, hex => Assert.Contains(line.Colours, c => c.Hex == hex));
+
+        var csv = Path.Combine(folder, "list.csv");
+        (code, _, error) = Run("export-pattern", "10000", "--out", csv, "--data-dir", data);
+        Assert.True(code == 0, error);
+        var rows = File.ReadAllLines(csv);
+        Assert.Equal("number,code,name,hex,count", rows[0]);
+        Assert.Equal(4, rows.Length - 1);
+        foreach (var row in rows.Skip(1))
+        {
+            var f = row.Split(',');
+            Assert.Matches("^H[0-9]{2,3}$", f[1]);
+            Assert.Equal(line.Colours.Single(c => c.Code == f[1]).Name, f[2]);
+            Assert.Equal(line.Colours.Single(c => c.Code == f[1]).Hex, f[3]);
+        }
+        Assert.Equal(picture.Rgba.Where((a, i) => i % 4 == 3 && a != 0).Count(), rows.Skip(1).Sum(r => int.Parse(r.Split(',')[4], System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Fact]
+    public void TheShoppingListOfAShippedPictureCountsEveryPixelTheBoardMakesABeadOf()
+    {
+        var csv = Path.Combine(folder, "x.csv");
+        var (code, _, error) = Run("export-pattern", "88", "--out", csv, "--data-dir", Path.Combine(folder, "data"));
+        Assert.True(code == 0, error);
+        var picture = ImageCodec.DecodeFile(Path.Combine(AssetsRoot(), "88.png"))!;
+        var beads = Enumerable.Range(0, picture.Width * picture.Height).Count(p => picture.Rgba[p * 4 + 3] > 0);
+        Assert.Equal(beads, File.ReadAllLines(csv).Skip(1).Sum(r => int.Parse(r.Split(',')[^1], System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Theory]
+    [InlineData("mini", 9)]
+    [InlineData("midi", 25)]
+    [InlineData("maxi", 64)]
+    public void TheBoardChosenSetsHowManyBoardPagesABigPictureTakes(string board, int boards)
+    {
+        var n = Path.GetFileNameWithoutExtension(Directory.GetFiles(AssetsRoot(), "*.png")
+            .First(f => ImageCodec.DecodeFile(f) is { Width: 128, Height: 128 }));
+        var pdf = Path.Combine(folder, board + ".pdf");
+        var (code, output, error) = Run("export-pattern", n, "--out", pdf, "--board", board, "--data-dir", Path.Combine(folder, "data"));
+        Assert.True(code == 0, error);
+        Assert.Contains($"{boards + 2} pages", output);
+        Assert.Equal(boards + 2, Regex.Matches(Encoding.Latin1.GetString(File.ReadAllBytes(pdf)), @"/Type\s*/Page\b(?!s)").Count);
+    }
+
+    static string AssetsRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var candidate = Path.Combine(d.FullName, "assets", "Resources");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        throw new DirectoryNotFoundException("assets/Resources");
     }
 }

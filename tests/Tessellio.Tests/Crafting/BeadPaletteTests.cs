@@ -72,4 +72,29 @@ public class BeadPaletteTests
         var e = Assert.Throws<FormatException>(() => BeadPalette.Parse(csv));
         Assert.Contains(named, e.Message);
     }
+
+    [Theory]
+    [InlineData("hama-midi", 92, "H01", "White", "!")]
+    [InlineData("perler", 103, "80-15179", "Evergreen", "!")]
+    [InlineData("artkal-s", 199, "S01", "White", "!")]
+    public void EachBrandLineHasItsCodesNamesSymbolsAndCredit(string id, int count, string firstCode, string firstName, string firstSymbol)
+    {
+        var line = BeadPalette.Parse(File.ReadAllText(Path.Combine(AssetsRoot(), "Config", id + ".csv")));
+        Assert.Equal(count, line.Colours.Count);
+        Assert.Equal((firstCode, firstName, firstSymbol), (line.Colours[0].Code, line.Colours[0].Name, line.Colours[0].Symbol));
+        Assert.Equal(count, line.Colours.Select(c => c.Code).Distinct().Count());
+        // A chart symbol names one colour only, or the printed pattern could not be read back.
+        Assert.Equal(count, line.Colours.Select(c => c.Symbol).Distinct().Count());
+        Assert.Contains("beadcolors", line.Credit);
+        Assert.Equal(BeadLines.Find(id)!.ResourceFile, "Config/" + id + ".csv");
+    }
+
+    [Fact]
+    public void OnlyTheTickedBeadsOfALineAreKept()
+    {
+        var line = BeadPalette.Parse("code,name,symbol,red,green,blue\nA1,Red,!,200,0,0\nA2,Blue,#,0,0,200\nA3,Grey,$,128,128,128");
+        Assert.Equal(["A1", "A3"], line.Only(["A3", "A1", "Z9"])!.Colours.Select(c => c.Code));
+        Assert.Null(line.Only(["Z9"]));
+        Assert.Equal("Grey", line.Only(["A3"])!.Nearest(ColourSpace.ToLab(250, 0, 0)).Name);
+    }
 }

@@ -184,7 +184,7 @@ public class MyPicturesTests : CatalogueHost
     }
 
     [Fact]
-    public void ThePatternButtonWritesThePdfAndPngOfTheCurrentPictureAndNamesThem()
+    public void ThePatternButtonWritesThePdfPngAndShoppingListOfTheCurrentPictureAndNamesThem()
     {
         var pictures = Path.Combine(DataFolder, "Pictures");
         host.Engine.Services.Set<Tessellio.Platform.Services.IGallerySaver>(new Tessellio.Platform.Services.FolderGallerySaver(pictures));
@@ -193,7 +193,7 @@ public class MyPicturesTests : CatalogueHost
         host.Step();
         GameGenerator.Board = 5;
         button.Press();
-        var (pdf, png) = exporter.LastWritten!.Value;
+        var (pdf, png, csv) = exporter.LastWritten!.Value;
         Assert.Equal(Path.Combine(pictures, PatternExporter.FolderName), Path.GetDirectoryName(pdf));
         var shipped = ImageCodec.DecodeFile(Path.Combine(Tessellio.Platform.Files.Resources.Root!, "5.png"))!;
         var pattern = Pattern.From(shipped, "");
@@ -201,6 +201,7 @@ public class MyPicturesTests : CatalogueHost
         var text = System.Text.Encoding.Latin1.GetString(File.ReadAllBytes(pdf));
         Assert.Equal(pages, System.Text.RegularExpressions.Regex.Matches(text, @"/Type\s*/Page\b(?!s)").Count);
         Assert.NotNull(ImageCodec.DecodeFile(png));
+        Assert.Equal(PatternExport.BillOfMaterials(PatternSource.For(5, null, out _)!), File.ReadAllText(csv));
         Assert.True(exporter.Messages!.IsOpen);
         Assert.Contains($"{pattern.BeadCount} beads", exporter.Messages.Text);
         Assert.Contains(Path.GetFileName(pdf), exporter.Messages.Text);
@@ -218,7 +219,7 @@ public class MyPicturesTests : CatalogueHost
         GameGenerator.Board = 7777;
         button.Press();
         Assert.Contains("no bead pattern", exporter.Messages.Text);
-        Assert.Equal(2, Directory.GetFiles(Path.GetDirectoryName(pdf)!).Length);
+        Assert.Equal(3, Directory.GetFiles(Path.GetDirectoryName(pdf)!).Length);
     }
 
     [Fact]

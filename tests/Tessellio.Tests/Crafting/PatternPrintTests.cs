@@ -1,0 +1,143 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Tessellio.Crafting;
+using Tessellio.Platform.Imaging;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+
+namespace Tessellio.Tests.Crafting;
+
+/// <summary>A page canvas that keeps what is drawn on it.</summary>
+sealed class RecordingCanvas(float width, float height) : IPageCanvas
+{
+    public List<(float X, float Y, float W, float H, Color Colour)> Rects { get; } = [];
+
+    public List<(float X0, float Y0, float X1, float Y1, float Width)> Lines { get; } = [];
+
+    public List<(string Text, float X, float Y, float Size)> Texts { get; } = [];
+
+    public int Dots { get; private set; }
+
+    public float Width { get; } = width;
+
+    public float Height { get; } = height;
+
+    public void FillRect(float x, float y, float width, float height, Color colour) => Rects.Add((x, y, width, height, colour));
+
+    public void StrokeRect(float x, float y, float width, float height, float lineWidth, Color colour)
+    {
+    }
+
+    public void FillCircle(float x, float y, float radius, Color colour) => Dots++;
+
+    public void Line(float x0, float y0, float x1, float y1, float lineWidth, Color colour) => Lines.Add((x0, y0, x1, y1, lineWidth));
+
+    public void Text(string text, float x, float y, float size, Color colour, TextAlign align = TextAlign.Left, bool bold = false) => Texts.Add((text, x, y, size));
+
+    public float MeasureText(string text, float size, bool bold = false) => text.Length * size * 0.55f;
+
+    public void Image(DecodedImage image, float x, float y, float width, float height)
+    {
+    }
+
+    public static RecordingCanvas Page(PatternPages pages, int page, PaperSize paper = PaperSize.A4)
+    {
+        var (w, h) = PatternPages.PageSize(paper);
+        var canvas = new RecordingCanvas(w, h);
+        pages.Draw(page, canvas);
+        return canvas;
+    }
+}
+
+public class PatternPrintTests
+{
+    static Pattern Photo(int width, int height, int colours = 12) =>
+        Pattern.From(BeadConverter.Convert(SourceImage.From(CraftImages.Photo(width * 2, height * 2)), new CraftSettings(BoardSize.Fixed(width, height), colours)), "Photo");
+
+    [Theory]
+    [InlineData("mini", 2.6, 9)]
+    [InlineData("midi", 5.0, 25)]
+    [InlineData("maxi", 10.0, 64)]
+    public void BoardPagesPrintOneCellPerBeadAtTheBoardsPitchWithAFiftyMillimetreRuler(string board, double pitch, int boards)
+    {
+        var pattern = Photo(128, 128);
+        foreach (var paper in new[] { PaperSize.A4, PaperSize.Letter })
+        {
+            var pages = new PatternPages(pattern, new PrintOptions(Pegboard.Find(board)!), paper);
+            Assert.Equal(boards, pages.BoardPages);
+            Assert.Equal(2 + boards, pages.PageCount);
+            var cells = 0;
+            for (var page = 2; page < pages.PageCount; page++)
+            {
+                var canvas = RecordingCanvas.Page(pages, page, paper);
+                var cellRects = canvas.Rects.Where(r => Math.Abs(r.W - pitch * 72 / 25.4) < 1e-3 && Math.Abs(r.H - r.W) < 1e-3).ToList();
+                cells += cellRects.Count;
+                Assert.All(cellRects, r => Assert.True(r.X >= 0 && r.X + r.W <= canvas.Width && r.Y >= 0 && r.Y + r.H <= canvas.Height, "a cell off the paper"));
+                Assert.Contains(canvas.Texts, t => t.Text == "50 mm");
+                Assert.Contains(canvas.Texts, t => t.Text.Contains("Print at 100% (actual size)", StringComparison.Ordinal));
+                // The ruler's base line is 50 mm long.
+                Assert.Contains(canvas.Lines, l => l.Y0 == l.Y1 && Math.Abs(l.X1 - l.X0 - 50 * 72 / 25.4) < 1e-3);
+            }
+            Assert.Equal(128 * 128, cells);
+        }
+    }
+
+    [Fact]
+    public void ABoardLargerThanThePaperIsSplitOverPagesThatCoverItOnce()
+    {
+        var giant = new Pegboard("giant", "Giant", 10.0, 40);
+        var pattern = Photo(40, 40, 6);
+        var pages = new PatternPages(pattern, new PrintOptions(giant));
+        Assert.True(pages.BoardPages > 1);
+        var total = 0;
+        for (var page = 1; page < pages.PageCount; page++)
+        {
+            var canvas = RecordingCanvas.Page(pages, page);
+            var rects = canvas.Rects.Where(r => Math.Abs(r.W - 10 * 72 / 25.4) < 1e-3).ToList();
+            total += rects.Count;
+            Assert.Contains(canvas.Texts, t => t.Text.Contains($"part {page} of {pages.BoardPages}", StringComparison.Ordinal));
+        }
+        Assert.Equal(40 * 40, total);
+    }
+
+    [Fact]
+    public void EmptyCellsAreDottedAndSymbolsReplaceNumbersTheSameOnEveryPage()
+    {
+        // A ring with a hole: 16 x 16 with the middle 4 x 4 transparent.
+        var art = CraftImages.Of(40, 16, (x, y) => x is >= 6 and < 10 && y is >= 6 and < 10 ? ((byte)0, (byte)0, (byte)0, (byte)0)
+            : ((byte)(x < 20 ? 250 : 20), (byte)(y < 8 ? 250 : 30), (byte)90, (byte)255));
+        var pattern = Pattern.From(art, "Ring");
+        var numbers = new PatternPages(pattern);
+        var symbols = new PatternPages(pattern, new PrintOptions(Pegboard.Maxi, Symbols: true));
+        Assert.Equal(16, RecordingCanvas.Page(numbers, 2).Dots + RecordingCanvas.Page(numbers, 3).Dots);
+        var symbolOf = pattern.Colours.ToDictionary(c => c.Symbol, c => c.Number);
+        var seen = new Dictionary<string, int>();
+        for (var page = 2; page < symbols.PageCount; page++)
+        {
+            var canvas = RecordingCanvas.Page(symbols, page);
+            var inCells = canvas.Texts.Where(t => Math.Abs(t.Size - 10 * 72 / 25.4f * 0.62f) < 1e-3).Select(t => t.Text).ToList();
+            Assert.NotEmpty(inCells);
+            Assert.All(inCells, s => Assert.True(symbolOf.ContainsKey(s), $"{s} is no colour's symbol"));
+            foreach (var s in inCells) seen[s] = seen.GetValueOrDefault(s) + 1;
+        }
+        Assert.Equal(pattern.Colours.ToDictionary(c => c.Symbol, c => c.Count), seen);
+        // The cover's legend shows each symbol beside its number and says how to iron.
+        var cover = RecordingCanvas.Page(symbols, 0);
+        Assert.All(pattern.Colours, c => Assert.Contains(cover.Texts, t => t.Text == c.Symbol));
+        Assert.Contains(cover.Texts, t => t.Text.Contains("parchment", StringComparison.Ordinal));
+        Assert.Contains(cover.Texts, t => t.Text.Contains("adult", StringComparison.Ordinal));
+        Assert.Contains(cover.Texts, t => t.Text.Contains("weight", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AOneBoardPdfEmbedsOnlyTheGlyphsItUsesAndStaysSmall()
+    {
+        using var pdf = new MemoryStream();
+        PatternExport.WritePdf(Photo(29, 29, 40), pdf, PaperSize.A4, new PrintOptions(Pegboard.Midi, Symbols: true));
+        Assert.InRange(pdf.Length, 1, 300 * 1024);
+        var text = Encoding.Latin1.GetString(pdf.ToArray());
+        Assert.Equal(2, Regex.Matches(text, @"/Type\s*/Page\b(?!s)").Count);
+        // Vector pages: the only image is the picture on the cover.
+        Assert.Single(Regex.Matches(text, @"/Subtype\s*/Image"));
+    }
+}
