@@ -52,6 +52,7 @@ public static class RunState
         PromotedApps.loaded = null;
         MoreGamesScreen.ReturnScene = HomeScreen.Name;
         CreateScreen.Editing = 0;
+        SavedImages.Reset();
         BeadPalette.shipped = null;
         BeadLines.Reset();
         OpenPanels.Count = 0;

@@ -29,6 +29,9 @@ public sealed class GalleryViewer : Behaviour
     /// <summary>The entry shown, or null.</summary>
     public Sprite? Shown { get; private set; }
 
+    /// <summary>The name the picture shown is listed under in the saved-image index, or null when none is shown.</summary>
+    public string? PictureKey => Shown == null ? null : "Artwork " + (Shown.Texture.Name.Length > 0 ? Shown.Texture.Name : Shown.Name);
+
     /// <summary>Shows a picture large.</summary>
     public void Open(Sprite? sprite)
     {
@@ -68,9 +71,11 @@ public sealed class GalleryViewer : Behaviour
         var name = "Artwork-" + Clock.LocalNow.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
         Say("Saving...");
         // The outcome may come from a worker thread; the line is updated on the next frame.
+        var picture = PictureKey;
         var permission = gallery.SaveImageToGallery(Shown.Texture, Album, name, (ok, path) =>
         {
             lock (gate) pendingStatus = ok ? "Saved to " + (path ?? Album) : "The picture could not be saved.";
+            if (ok && path != null && picture != null) SavedImages.Saved(picture, path);
         });
         if (permission == GalleryPermission.Denied) Say("Saving pictures is not allowed here.");
     }

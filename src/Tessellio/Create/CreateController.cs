@@ -194,6 +194,38 @@ public sealed class CreateController : Behaviour
         }
     }
 
+    /// <summary>Side in pixels each bead takes in a picture saved to the pictures folder (smaller for a large drawing).</summary>
+    public const int ExportCell = 16;
+
+    string? exportOutcome;
+    readonly object exportGate = new();
+
+    /// <summary>Saves the drawing, each bead a square of pixels, into the pictures folder's album, and says where it went.</summary>
+    public void SaveToPictures()
+    {
+        if (Canvas == null || Confirm == null) return;
+        var gallery = Engine.Current.Services.Find<Platform.Services.IGallerySaver>();
+        if (gallery == null)
+        {
+            Log.Warning("Gallery save: no save-to-gallery service is available.");
+            Confirm.Tell("Pictures cannot be saved here.");
+            return;
+        }
+        var scale = Math.Max(1, Math.Min(ExportCell, 1024 / Math.Max(Canvas.Width, Canvas.Height)));
+        var image = new Texture2D(Canvas.Width * scale, Canvas.Height * scale) { Name = Title };
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+                image.SetPixel(x, y, Canvas[x / scale, y / scale]);
+        image.Apply();
+        var key = Editing is int n ? "Picture " + n.ToString(CultureInfo.InvariantCulture) : "Drawing " + Title;
+        var name = "Drawing-" + Platform.Services.Clock.LocalNow.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
+        gallery.SaveImageToGallery(image, Catalogue.GalleryViewer.Album, name, (ok, path) =>
+        {
+            lock (exportGate) exportOutcome = ok ? "Saved to " + (path ?? Catalogue.GalleryViewer.Album) : "The picture could not be saved.";
+            if (ok && path != null) Media.SavedImages.Saved(key, path);
+        });
+    }
+
     /// <summary>Opens the saved picture on the board.</summary>
     public void Play(int n)
     {
@@ -243,6 +275,10 @@ public sealed class CreateController : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
+        Media.SavedImages.Flush();
+        string? outcome;
+        lock (exportGate) (outcome, exportOutcome) = (exportOutcome, null);
+        if (outcome != null) Confirm?.Tell(outcome);
         if (View == null || Canvas == null) return;
         if (Engine.Current.ScreenWidth != lastWidth || Engine.Current.ScreenHeight != lastHeight) PlaceView();
         var pointer = new Vector2(Input.MousePosition.x, Input.MousePosition.y);

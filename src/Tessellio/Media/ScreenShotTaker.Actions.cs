@@ -38,9 +38,17 @@ public partial class ScreenShotTaker
             return;
         }
         // The outcome may arrive on a worker thread; the completion panel reads it on a later frame to say where the picture went.
+        var picture = "Picture " + Picture;
         gallery.SaveImageToGallery(texture, "Tessellio", Clock.LocalNow.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png",
-            (ok, path) => GallerySaveOutcome = ok ? "Saved to " + (path ?? "Pictures/Tessellio") : "The picture could not be saved.");
+            (ok, path) =>
+            {
+                GallerySaveOutcome = ok ? "Saved to " + (path ?? "Pictures/Tessellio") : "The picture could not be saved.";
+                if (ok && path != null) SavedImages.Saved(picture, path);
+            });
     }
+
+    /// <summary>Lists the pictures saved to the pictures folder in the saved-image index, on the main thread.</summary>
+    protected override void Update() => SavedImages.Flush();
 
     /// <summary>What the last gallery save of this screen came to, once known: where the picture went, or that it failed.</summary>
     public string? GallerySaveOutcome

@@ -152,10 +152,14 @@ public static class CreateScreen
         var header = ScreenKit.Header(canvas, "Create", CreateController.TopMargin);
         menu.TopBackButton = ScreenKit.IconButton("Back", header.Transform, "Back", new Vector2(96f, 80f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), controller.Leave).SceneObject;
         ScreenKit.TextButton("Save", header.Transform, "Save", new Vector2(150f, 80f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), ScreenKit.Accent, menu.saving);
-        var saved = ScreenKit.Box("Saved", header.Transform, new Vector2(120f, 80f), new Vector2(1f, 0.5f), new Vector2(-180f, 0f));
-        ScreenKit.Label(saved, "Saved", 28, Color.white, TextAnchor.MiddleRight);
-        saved.SetActive(false);
-        menu.completion = saved;
+        var export = ScreenKit.TextButton("SaveToPictures", header.Transform, "To pictures", new Vector2(170f, 80f), new Vector2(1f, 0.5f), new Vector2(-180f, 0f), ScreenKit.Card, controller.SaveToPictures);
+        export.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!.FontSize = 26;
+        // The title sits after Back, leaving the right-hand side to the two save buttons in a narrow window.
+        if (header.Transform.Find("Title") is { } title)
+        {
+            title.SceneObject.RectTransform.OffsetMin = new Vector2(136f, 0f);
+            title.SceneObject.GetComponent<Text>()!.Alignment = TextAnchor.MiddleLeft;
+        }
 
         // The brush menu down the left side.
         var column = ScreenKit.Rect("BrushColumn", canvas, new Vector2(0f, 0f), new Vector2(0f, 1f));
@@ -217,6 +221,10 @@ public static class CreateScreen
         palette.Current = currentImage;
         var currentName = ScreenKit.Box("CurrentName", strip.Transform, new Vector2(220f, 80f), new Vector2(0f, 1f), new Vector2(112f, -12f));
         palette.CurrentName = ScreenKit.Label(currentName, "", 26, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        var saved = ScreenKit.Box("Saved", strip.Transform, new Vector2(120f, 50f), new Vector2(1f, 0f), new Vector2(-20f, 14f));
+        ScreenKit.Label(saved, "Saved", 28, ScreenKit.Accent, TextAnchor.MiddleRight).FontStyle = FontStyle.Bold;
+        saved.SetActive(false);
+        menu.completion = saved;
         var source = ScreenKit.TextButton("Source", strip.Transform, "Free", new Vector2(120f, 70f), new Vector2(1f, 1f), new Vector2(-172f, -17f), ScreenKit.Card, palette.ToggleSource);
         palette.SourceLabel = source.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>();
         palette.SourceLabel!.FontSize = 28;
@@ -228,7 +236,7 @@ public static class CreateScreen
         swatches.RectTransform.AnchoredPosition = new Vector2(0f, -106f);
         palette.Strip = swatches.RectTransform;
 
-        var status = ScreenKit.Box("StatusLine", strip.Transform, new Vector2(680f, 50f), new Vector2(0f, 0f), new Vector2(20f, 14f));
+        var status = ScreenKit.Box("StatusLine", strip.Transform, new Vector2(540f, 50f), new Vector2(0f, 0f), new Vector2(20f, 14f));
         var labels = status.AddComponent<TextController>();
         var statusText = ScreenKit.Rect("Text", status.Transform);
         ScreenKit.Label(statusText, "", 26, ScreenKit.Ink, TextAnchor.MiddleLeft);

@@ -106,6 +106,8 @@ public static class GalleryScreen
         ScreenKit.TextButton("Close", card.Transform, "Close", new Vector2(160f, 88f), new Vector2(0.5f, 0f), new Vector2(225f, 80f), ScreenKit.HeaderColor, viewer.Close);
         var status = ScreenKit.Box("Status", card.Transform, new Vector2(620f, 56f), new Vector2(0.5f, 0f), new Vector2(0f, 14f));
         viewer.Status = ScreenKit.Label(status, "", 28, ScreenKit.Ink, TextAnchor.MiddleCenter);
+        var copies = ScreenKit.Box("SavedCopies", root.Transform, new Vector2(680f, 160f), new Vector2(0.5f, 0f), new Vector2(0f, 36f)).AddComponent<SavedCopies>();
+        copies.Picture = () => viewer.PictureKey;
         KeyClaim.For(root, Platform.Runtime.Key.Escape, viewer.Close);
         root.SetActive(false);
         return viewer;

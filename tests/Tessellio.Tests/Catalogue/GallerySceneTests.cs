@@ -69,6 +69,50 @@ public class GallerySceneTests : CatalogueHost
         Assert.False(viewer.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public async Task SavingToPicturesIsListedUnderThePictureInTheIndexAndForgetTakesItOff()
+    {
+        // The folder service reports from a worker thread, as on the desktop; the row is written on the main thread.
+        var saver = new Tessellio.Platform.Services.FolderGallerySaver(Path.Combine(DataFolder, "Pictures"));
+        host.Engine.Services.Set<Tessellio.Platform.Services.IGallerySaver>(saver);
+        StartGallery(12);
+        host.Step(10);
+        var viewer = SceneObject.FindObjectOfType<GalleryViewer>(includeInactive: true)!;
+        var copies = SceneObject.FindObjectOfType<SavedCopies>(includeInactive: true)!;
+        Canvas.ForceUpdateCanvases();
+        host.Tap(Entries().Single(e => e.Name == "Child4").RectTransform.GetScreenRect().center);
+        Assert.Empty(copies.Listed);
+
+        Press(viewer, "Card/Save");
+        Press(viewer, "Card/Save");
+        await saver.Pending.WaitAsync(TimeSpan.FromSeconds(20));
+        host.Step();
+        // Rows come back in the order they were added, each the picture's key and the file's path.
+        var names = new Tessellio.Media.SqliteManager().GetSqliteString();
+        var prefix = viewer.PictureKey + "|";
+        Assert.All(names, n => Assert.StartsWith(prefix, n));
+        var files = names.Select(n => n[prefix.Length..]).ToArray();
+        Assert.Equal(Directory.GetFiles(Path.Combine(DataFolder, "Pictures", GalleryViewer.Album)).Order(), files.Order());
+        Assert.Equal(2, files.Length);
+        Assert.Contains(log.Lines, l => l.Text == "Row Inseted  1");
+        // Newest first under the viewer.
+        Assert.Equal(files.Reverse(), copies.Listed.Select(c => c.Path));
+        Assert.Contains(files[1], copies.Transform.GetChild(0).SceneObject.GetComponentInChildren<Text>()!.Content);
+
+        Canvas.ForceUpdateCanvases();
+        host.Tap(copies.Transform.GetChild(0).Find("Forget")!.SceneObject.RectTransform.GetScreenRect().center);
+        Assert.Equal([viewer.PictureKey + "|" + files[0]], new Tessellio.Media.SqliteManager().GetSqliteString());
+        Assert.Equal([files[0]], copies.Listed.Select(c => c.Path));
+        Assert.True(File.Exists(files[1]), "forgetting leaves the file");
+
+        // Another picture has saves of its own: none.
+        host.PressKey(Key.Escape);
+        Canvas.ForceUpdateCanvases();
+        host.Tap(Entries().Single(e => e.Name == "Child5").RectTransform.GetScreenRect().center);
+        host.Step();
+        Assert.Empty(copies.Listed);
+    }
+
     void Press(GalleryViewer viewer, string path)
     {
         Canvas.ForceUpdateCanvases();

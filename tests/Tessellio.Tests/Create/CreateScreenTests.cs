@@ -143,6 +143,22 @@ public class CreateScreenTests : CatalogueHost
     }
 
     [Fact]
+    public void ToPicturesSavesTheDrawingEnlargedAndListsItInTheIndex()
+    {
+        var saver = new Tessellio.Platform.Services.RecordingGallerySaver();
+        host.Engine.Services.Set<Tessellio.Platform.Services.IGallerySaver>(saver);
+        var canvas = NewDrawing();
+        host.Tap(Cell(2, 3));
+        TapOn("SaveToPictures");
+        var saved = Assert.Single(saver.Requests);
+        Assert.Equal((32 * CreateController.ExportCell, 32 * CreateController.ExportCell), (saved.Image.Width, saved.Image.Height));
+        Assert.Equal(canvas[2, 3], saved.Image.GetPixel(2 * CreateController.ExportCell + 5, 3 * CreateController.ExportCell + 5));
+        host.Step();
+        Assert.Equal(["Drawing My drawing|Tessellio/" + saved.FileName], new Tessellio.Media.SqliteManager().GetSqliteString());
+        Assert.Contains(saved.FileName, SceneObject.FindObjectOfType<ConfirmPanel>()!.Text);
+    }
+
+    [Fact]
     public void LeavingWithUnsavedChangesAsksFirst()
     {
         var canvas = NewDrawing();

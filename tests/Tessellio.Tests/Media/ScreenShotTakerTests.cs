@@ -152,6 +152,9 @@ public sealed class ScreenShotTakerTests : CaptureScene
         Assert.True(RunCapture());
         Assert.NotSame(previous, ScreenShotTaker.texture);
         Assert.False(SaveButton.GetComponent<Platform.UI.Button>()!.Interactable);
+        // The saved file is listed under the picture in the saved-image index.
+        Assert.Equal(["Picture 3|Tessellio/2024-03-02_14-05-09.png"], new SqliteManager().GetSqliteString());
+        Assert.Single(Log.Matching("Row Inseted  0"));
     }
 
     [Fact]
