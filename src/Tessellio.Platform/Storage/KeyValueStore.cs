@@ -19,9 +19,10 @@ public sealed class KeyValueStore : IDisposable
 
     readonly object gate = new();
     readonly Dictionary<string, StoredValue> cache;
-    readonly sqlite3 db;
-    readonly sqlite3_stmt upsert;
-    readonly sqlite3_stmt delete;
+    // A store that could not open its file runs on a database in memory until a retry opens the file and swaps it in.
+    sqlite3 db;
+    sqlite3_stmt upsert;
+    sqlite3_stmt delete;
     readonly WriteQueue queue = new();
     int batchDepth;
     bool disposed;
@@ -33,18 +34,36 @@ public sealed class KeyValueStore : IDisposable
         this.cache = cache;
         OpenProblem = openProblem;
         Recovery = recovery;
-        upsert = Prepare(db, "INSERT OR REPLACE INTO prefs (key, type, value) VALUES (?1, ?2, ?3)");
-        delete = Prepare(db, "DELETE FROM prefs WHERE key = ?1");
+        (upsert, delete) = PrepareWrites(db);
+        // Everything known to a store in memory still has to reach the file once it opens.
+        if (openProblem != null)
+        {
+            foreach (var (key, value) in cache) queue.Add(key, value);
+            queue.Refused(openProblem);
+        }
     }
+
+    static (sqlite3_stmt Upsert, sqlite3_stmt Delete) PrepareWrites(sqlite3 db) =>
+        (Prepare(db, "INSERT OR REPLACE INTO prefs (key, type, value) VALUES (?1, ?2, ?3)"), Prepare(db, "DELETE FROM prefs WHERE key = ?1"));
 
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
 
-    /// <summary>Why the file could not be used, or null; when set the store lives in memory only and nothing reaches the disk.</summary>
-    public string? OpenProblem { get; }
+    /// <summary>Why the file could not be used, or null; while set the store lives in memory, every change waits, and the
+    /// file is tried again on the schedule of failed writes until it opens and takes them.</summary>
+    public string? OpenProblem
+    {
+        get
+        {
+            lock (gate) return openProblem;
+        }
+        private set => openProblem = value;
+    }
+
+    string? openProblem;
 
     /// <summary>What was saved from a damaged file when the store opened, or null when the file was sound.</summary>
-    public StoreRecovery? Recovery { get; }
+    public StoreRecovery? Recovery { get; private set; }
 
     /// <summary>Why the last write did not reach the disk while changes wait for a retry; null when everything set is on disk.</summary>
     public string? WriteProblem
@@ -139,14 +158,7 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Keeps the damaged file aside and starts a fresh one with every row that can still be read from it.</summary>
     static KeyValueStore Recover(string path, SqliteFailure failure)
     {
-        var aside = MoveAside(path);
-        var salvage = StoreSalvage.Read(aside);
-        var recovery = new StoreRecovery(Path.GetFileName(aside), salvage.Values.Count, salvage.DamagedRanges);
-        var ranges = salvage.Lost.Distinct().ToList();
-        var lost = ranges.Count == 0 ? "" : " Lost: " + string.Join("; ", ranges.Take(5)) + (ranges.Count > 5 ? $"; and {ranges.Count - 5} more stretches" : "") + ".";
-        Log.Error($"The preferences file {path} could not be read ({failure.Message}); it was kept as {recovery.KeptAs}, " +
-            $"{salvage.Values.Count} entries were recovered into a fresh one" +
-            (salvage.FromPages > 0 ? $" ({salvage.FromPages} of them from pages the file's index no longer reached)." : ".") + lost);
+        var (_, salvage, recovery) = KeepAside(path, failure);
         try
         {
             return OpenFile(path, salvage.Values, recovery);
@@ -155,6 +167,19 @@ public sealed class KeyValueStore : IDisposable
         {
             return InMemory(path, again.Message, salvage.Values);
         }
+    }
+
+    static (string Aside, StoreSalvage.Result Salvage, StoreRecovery Recovery) KeepAside(string path, SqliteFailure failure)
+    {
+        var aside = MoveAside(path);
+        var salvage = StoreSalvage.Read(aside);
+        var recovery = new StoreRecovery(Path.GetFileName(aside), salvage.Values.Count, salvage.DamagedRanges);
+        var ranges = salvage.Lost.Distinct().ToList();
+        var lost = ranges.Count == 0 ? "" : " Lost: " + string.Join("; ", ranges.Take(5)) + (ranges.Count > 5 ? $"; and {ranges.Count - 5} more stretches" : "") + ".";
+        Log.Error($"The preferences file {path} could not be read ({failure.Message}); it was kept as {recovery.KeptAs}, " +
+            $"{salvage.Values.Count} entries were recovered into a fresh one" +
+            (salvage.FromPages > 0 ? $" ({salvage.FromPages} of them from pages the file's index no longer reached)." : ".") + lost);
+        return (aside, salvage, recovery);
     }
 
     // Best effort for a file that cannot be opened for writing: its values still show this run's progress.
@@ -234,7 +259,7 @@ public sealed class KeyValueStore : IDisposable
         {
             ThrowIfDisposed();
             cache.Clear();
-            if (queue.Waiting || queue.BatchFailed)
+            if (openProblem != null || queue.Waiting || queue.BatchFailed)
             {
                 queue.AddDeleteAll();
                 return;
@@ -257,7 +282,7 @@ public sealed class KeyValueStore : IDisposable
         lock (gate)
         {
             ThrowIfDisposed();
-            if (OpenProblem != null) return false;
+            if (openProblem != null) return false;
             return !queue.Holds(key, batchDepth > 0);
         }
     }
@@ -270,7 +295,7 @@ public sealed class KeyValueStore : IDisposable
             ThrowIfDisposed();
             if (!queue.Waiting) return true;
             if (batchDepth > 0) return false;
-            return FlushPending();
+            return openProblem != null ? Reopen() : FlushPending();
         }
     }
 
@@ -281,7 +306,8 @@ public sealed class KeyValueStore : IDisposable
         lock (gate)
         {
             if (disposed || batchDepth > 0 || !queue.RetryDue(now)) return;
-            FlushPending();
+            if (openProblem != null) Reopen();
+            else FlushPending();
         }
     }
 
@@ -291,7 +317,7 @@ public sealed class KeyValueStore : IDisposable
         lock (gate)
         {
             ThrowIfDisposed();
-            if (batchDepth++ == 0 && !queue.Waiting)
+            if (batchDepth++ == 0 && openProblem == null && !queue.Waiting)
             {
                 var rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
                 if (rc != raw.SQLITE_OK)
@@ -316,7 +342,7 @@ public sealed class KeyValueStore : IDisposable
                 batchDepth = 1;
                 EndBatchLocked();
             }
-            if (queue.Waiting && !FlushPending())
+            if (queue.Waiting && !(openProblem != null ? Reopen() : FlushPending()))
                 Log.Error($"{queue.Count} changes could not be saved to the preferences file {FilePath} before it closed: {queue.Problem}");
             raw.sqlite3_finalize(upsert);
             raw.sqlite3_finalize(delete);
@@ -408,7 +434,7 @@ public sealed class KeyValueStore : IDisposable
 
     void Persist(string key, StoredValue? value)
     {
-        if (queue.Waiting || queue.BatchFailed)
+        if (openProblem != null || queue.Waiting || queue.BatchFailed)
         {
             // Written in order behind what already waits; a retry writes them all in one transaction.
             queue.Add(key, value);
@@ -488,6 +514,75 @@ public sealed class KeyValueStore : IDisposable
         return true;
     }
 
+    /// <summary>Tries the file that could not be opened again; once it opens it replaces the database in memory, keeps what
+    /// another run wrote to it meanwhile under keys this run never set, and takes every waiting change. True when nothing waits.</summary>
+    bool Reopen()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        string problem;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var unusable = StoreFileCheck.Problem(FilePath);
+            if (unusable != null) return StillClosed(unusable);
+            Dictionary<string, StoredValue>? salvaged = null;
+            (sqlite3 Db, Dictionary<string, StoredValue> Values) opened;
+            try
+            {
+                opened = Connect(FilePath);
+            }
+            catch (SqliteFailure failure) when (failure.MeansUnreadableFile)
+            {
+                var (_, salvage, recovery) = KeepAside(FilePath, failure);
+                Recovery = recovery;
+                salvaged = salvage.Values;
+                opened = Connect(FilePath);
+            }
+            Adopt(opened.Db, opened.Values, salvaged);
+            Log.Info($"The preferences file {FilePath} can be used again; the {queue.Count} changes kept in memory meanwhile are written to it.");
+            return FlushPending();
+        }
+        catch (SqliteFailure failure)
+        {
+            problem = FolderProblem(folder) ?? failure.Message;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = FolderProblem(folder) ?? ex.Message;
+        }
+        return StillClosed(problem);
+    }
+
+    bool StillClosed(string problem)
+    {
+        openProblem = problem;
+        queue.Refused(problem);
+        return false;
+    }
+
+    // The file's rows that this run has neither set nor deleted come into the cache (another instance's progress); what
+    // the cache holds that the file lacks waits to be written, so file and cache agree once the queue is written.
+    void Adopt(sqlite3 file, Dictionary<string, StoredValue> onDisk, Dictionary<string, StoredValue>? salvaged)
+    {
+        var waiting = queue.Changes.Select(c => c.Key).ToHashSet(StringComparer.Ordinal);
+        if (!queue.DeleteAllWaits)
+        {
+            foreach (var (key, value) in onDisk)
+                if (!waiting.Contains(key)) cache.TryAdd(key, value);
+            if (salvaged != null)
+                foreach (var (key, value) in salvaged)
+                    if (!waiting.Contains(key) && cache.TryAdd(key, value)) queue.Add(key, value);
+        }
+        foreach (var (key, value) in cache)
+            if (!waiting.Contains(key) && !(onDisk.TryGetValue(key, out var stored) && stored.Equals(value))) queue.Add(key, value);
+        raw.sqlite3_finalize(upsert);
+        raw.sqlite3_finalize(delete);
+        raw.sqlite3_close_v2(db);
+        db = file;
+        (upsert, delete) = PrepareWrites(db);
+        openProblem = null;
+    }
+
     void FailWrite(string what, SqliteFailure failure)
     {
         // One line when saving stops, not one for every bead painted while the disk is full.
@@ -500,6 +595,20 @@ public sealed class KeyValueStore : IDisposable
 
     static KeyValueStore OpenFile(string path, Dictionary<string, StoredValue>? salvaged, StoreRecovery? recovery = null)
     {
+        var (db, values) = Connect(path);
+        var store = new KeyValueStore(path, db, values, null, recovery);
+        if (salvaged != null)
+        {
+            using (store.BeginBatch())
+                foreach (var (key, value) in salvaged)
+                    if (!values.ContainsKey(key)) store.Write(key, value);
+        }
+        return store;
+    }
+
+    // Opens the file for writing, checks it is a sound store and reads every row.
+    static (sqlite3 Db, Dictionary<string, StoredValue> Values) Connect(string path)
+    {
         var rc = raw.sqlite3_open_v2(path, out var db, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null);
         try
         {
@@ -509,16 +618,9 @@ public sealed class KeyValueStore : IDisposable
             // With WAL, NORMAL keeps every commit across a crash of the game; only a power cut may lose the last ones.
             Exec(db, "PRAGMA synchronous=NORMAL");
             Exec(db, CreateTable);
+            CheckShape(db);
             CheckIntegrity(db);
-            var values = LoadAll(db);
-            var store = new KeyValueStore(path, db, values, null, recovery);
-            if (salvaged != null)
-            {
-                using (store.BeginBatch())
-                    foreach (var (key, value) in salvaged)
-                        if (!values.ContainsKey(key)) store.Write(key, value);
-            }
-            return store;
+            return (db, LoadAll(db));
         }
         catch (SqliteFailure failure)
         {
@@ -545,6 +647,24 @@ public sealed class KeyValueStore : IDisposable
                 throw SqliteFailure.From(db, rc, "PRAGMA journal_mode=WAL");
             Thread.Sleep(5);
         }
+    }
+
+    // A prefs table of another shape (another program's, or made by hand) would turn down every write; it is no store of ours.
+    static void CheckShape(sqlite3 db)
+    {
+        var statement = Prepare(db, "SELECT name, type, pk FROM pragma_table_info('prefs') ORDER BY cid");
+        var columns = new List<string>();
+        try
+        {
+            while (raw.sqlite3_step(statement) == raw.SQLITE_ROW)
+                columns.Add(string.Join(' ', new[] { ReadText(statement, 0), ReadText(statement, 1).ToUpperInvariant(), raw.sqlite3_column_int(statement, 2) == 1 ? "PRIMARY KEY" : "" }.Where(p => p.Length > 0)));
+        }
+        finally
+        {
+            raw.sqlite3_finalize(statement);
+        }
+        if (!columns.SequenceEqual(["key TEXT PRIMARY KEY", "type INTEGER", "value"]))
+            throw new SqliteFailure(raw.SQLITE_NOTADB, $"the table prefs is not the store's (its columns are {string.Join(", ", columns)})");
     }
 
     static void CheckIntegrity(sqlite3 db)

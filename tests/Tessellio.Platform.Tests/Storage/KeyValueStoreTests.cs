@@ -447,7 +447,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnusableStoreFiles))]
-    public async Task AStoreThatCannotBeOpenedRunsInMemoryAndSaysWhy(string fault)
+    public async Task AStoreThatCannotBeOpenedRunsInMemorySaysWhyAndOpensOnTheRetryScheduleOnceItCan(string fault)
     {
         var folderPath = folder.Path;
         switch (fault)
@@ -469,9 +469,52 @@ public sealed class KeyValueStoreTests : IDisposable
             store.SetString("Board1,Bead0", "Saved");
             Assert.Equal("Saved", store.GetString("Board1,Bead0"));
             Assert.False(store.IsSaved("Board1,Bead0"));
+            store.RetryWhenDue(0.0);
+            store.RetryWhenDue(1.0);
+            Assert.NotNull(store.OpenProblem);
+
+            // The obstacle goes away while the game runs: the next retry opens the file and writes what waited.
+            if (fault == "folder is a file") File.Delete(folderPath);
+            else if (fault.Contains("folder")) Directory.Delete(fault == "folder" ? StorePath : StorePath + "-wal");
+            else File.Delete(fault == "shm fifo" ? StorePath + "-shm" : StorePath);
+            store.SetString("Board1,Bead1", "Later");
+            store.DeleteKey("Board1,Bead0");
+            store.SetString("Board1,Bead0", "Again");
+            store.RetryWhenDue(1.5);
+            Assert.NotNull(store.OpenProblem);
+            store.RetryWhenDue(2.0);
+
+            Assert.Null(store.OpenProblem);
+            Assert.True(store.IsSaved("Board1,Bead0"));
+            Assert.Null(StoreNotice.For(store, 0));
         }
         var error = Assert.Single(log.At(LogLevel.Error));
         Assert.Contains("in memory", error.Text);
+        Assert.Contains(log.Lines, l => l.Text.Contains("can be used again"));
+        using var reopened = KeyValueStore.Open(folderPath);
+        Assert.Equal(("Again", "Later"), (reopened.GetString("Board1,Bead0"), reopened.GetString("Board1,Bead1")));
+    }
+
+    [Fact]
+    public void AStoreOpenedAfterAnotherRunWroteToTheFileKeepsThatRunsKeysBesideItsOwn()
+    {
+        var blocked = folder.File("data");
+        File.WriteAllText(blocked, "in the way");
+        using var store = KeyValueStore.Open(blocked);
+        store.SetString("mine", "1");
+        File.Delete(blocked);
+        using (var other = KeyValueStore.Open(blocked))
+        {
+            other.SetString("theirs", "2");
+            other.SetString("mine", "old");
+        }
+
+        Assert.True(store.RetryPendingWrites());
+
+        Assert.Equal(("1", "2"), (store.GetString("mine"), store.GetString("theirs")));
+        store.Dispose();
+        using var reopened = KeyValueStore.Open(blocked);
+        Assert.Equal(("1", "2"), (reopened.GetString("mine"), reopened.GetString("theirs")));
     }
 
     static void MakeFifo(string path)
@@ -481,16 +524,28 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(0, mk.ExitCode);
     }
 
-    [Fact]
-    public void ADatabaseOfSomethingElseIsKeptAside()
+    [Theory]
+    [InlineData("CREATE TABLE prefs (name TEXT, colour TEXT); INSERT INTO prefs VALUES ('a', 'b')")]
+    // Every write to this one would fail with a datatype mismatch, and reads still work: only its shape gives it away.
+    [InlineData("CREATE TABLE prefs (key INTEGER PRIMARY KEY, type INTEGER NOT NULL, value); INSERT INTO prefs VALUES (7, 1, 'b')")]
+    [InlineData("CREATE TABLE prefs (key TEXT PRIMARY KEY, type TEXT, value); INSERT INTO prefs VALUES ('a', 1, 'b')")]
+    public void ADatabaseOfSomethingElseIsKeptAsideAndAFreshStoreTakesEveryWrite(string schema)
     {
         Batteries_V2.Init();
         Assert.Equal(raw.SQLITE_OK, raw.sqlite3_open(StorePath, out var db));
-        Assert.Equal(raw.SQLITE_OK, raw.sqlite3_exec(db, "CREATE TABLE prefs (name TEXT, colour TEXT); INSERT INTO prefs VALUES ('a', 'b')"));
+        Assert.Equal(raw.SQLITE_OK, raw.sqlite3_exec(db, schema));
         raw.sqlite3_close(db);
-        using (var store = Open()) store.SetString("ours", "1");
+        using (var store = Open())
+        {
+            store.SetString("ours", "1");
+            store.SetInt("Board3,Bead0", 2);
+            Assert.Null(store.WriteProblem);
+            Assert.True(store.IsSaved("ours"));
+        }
         Assert.True(File.Exists(StorePath + ".corrupt-1"));
         Assert.Single(log.At(LogLevel.Error));
+        using var reopened = Open();
+        Assert.Equal(2, reopened.GetInt("Board3,Bead0"));
     }
 
     [Fact]
