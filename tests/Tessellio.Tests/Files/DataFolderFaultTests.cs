@@ -63,7 +63,8 @@ public sealed class DataFolderFaultTests : GameFixture
         var outcome = await Task.Run(() => Read(place, path)).WaitAsync(TimeSpan.FromSeconds(20));
 
         Assert.True(outcome.FellBack, $"{place}, {fault}: {outcome.What}");
-        var reports = lines.Lines.Where(l => l.Level >= LogLevel.Warning).ToList();
+        // A store kept in memory also says, when it closes, what it could not save: a second event, not a second report of the file.
+        var reports = lines.Lines.Where(l => l.Level >= LogLevel.Warning && !l.Text.Contains("before it closed", StringComparison.Ordinal)).ToList();
         // An empty file is a valid new database, the one bad file here that is nothing to report.
         var expected = place == "store" && fault == "empty" ? 0 : 1;
         Assert.True(reports.Count == expected, $"{place}, {fault}: {reports.Count} lines: {string.Join(" | ", reports.Select(l => l.Text))}");
