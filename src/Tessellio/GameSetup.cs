@@ -32,7 +32,11 @@ public static class GameSetup
         // The player's own pictures load by number like the shipped ones.
         if (Platform.Files.App.Current.HasPersistentDataPath) Crafting.ImportedPictures.RegisterAll(Platform.Files.App.PersistentDataPath);
         // Every screen, whoever builds it, gets the keyboard focus.
-        engine.Scenes.Loaded += _ => Screens.KeyboardFocus.AddTo();
+        engine.Scenes.Loaded += _ =>
+        {
+            Screens.KeyboardFocus.AddTo();
+            Screens.HighContrastText.AddTo();
+        };
         engine.Scenes.Register(BootScene, Screens.BootScreen.Build);
         engine.Scenes.Register(Screens.HomeScreen.Name, Screens.HomeScreen.Build);
         engine.Scenes.Register(Screens.HomeSceneScreen.Name, Screens.HomeSceneScreen.Build);

@@ -85,6 +85,10 @@ sealed unsafe class WorldLabelDrawer(FontCache fonts) : IDisposable
         var atlas = font.Font.Texture.Id;
         var vp = view.ViewProjection;
         var quads = layout.Quads;
+        var halo = set.Outline.a > 0f;
+        var haloColour = GlConvert.ToRaylib(set.Outline);
+        // About a tenth of the digits' height: bold enough to read against any bead, thin enough to keep the digit's shape.
+        var haloReach = tallest * 0.09f;
         for (var i = 0; i < set.Count; i++)
         {
             if (!set.IsShown(i)) continue;
@@ -95,7 +99,21 @@ sealed unsafe class WorldLabelDrawer(FontCache fonts) : IDisposable
             // A label's half width is far less than a tenth of the view; anything further out is off screen.
             var reach = clip.w * 1.1f;
             if (clip.w <= 0f || clip.x < -reach || clip.x > reach || clip.y < -reach || clip.y > reach) continue;
-            if (buffer.Count + (end - first) > LabelBuffer.MaxQuads) buffer.Flush(vp, atlas);
+            if (buffer.Count + (end - first) * (halo ? 9 : 1) > LabelBuffer.MaxQuads) buffer.Flush(vp, atlas);
+            if (halo)
+                // Eight copies a little out from the label, drawn first, make the halo behind its glyphs.
+                for (var o = 0; o < 8; o++)
+                {
+                    var angle = o * MathF.PI / 4f;
+                    var shift = right * (MathF.Cos(angle) * haloReach) + up * (MathF.Sin(angle) * haloReach);
+                    for (var q = first; q < end; q++)
+                    {
+                        ref readonly var g = ref quads[q];
+                        var at = p + shift;
+                        buffer.Add(at + right * g.X0 + up * g.Y0, at + right * g.X0 + up * g.Y1, at + right * g.X1 + up * g.Y1, at + right * g.X1 + up * g.Y0,
+                            g.U0, g.U1, g.V0, g.V1, haloColour);
+                    }
+                }
             var col = GlConvert.ToRaylib(set.ColorOf(i));
             for (var q = first; q < end; q++)
             {

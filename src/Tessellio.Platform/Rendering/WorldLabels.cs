@@ -56,6 +56,9 @@ public sealed class WorldLabels : Behaviour
     }
 
     /// <summary>Sets a label's colour.</summary>
+    /// <summary>A halo drawn round every label in this colour; clear (the default) draws none.</summary>
+    public Color Outline { get; set; } = Color.clear;
+
     public void SetColor(int index, Color color) => colors[index] = color;
 
     /// <summary>Shows or hides one label.</summary>

@@ -104,7 +104,12 @@ public class BeadMarks : Behaviour
         var checker = vision != ColourVision.Normal;
         var light = AccessSettings.HighlightColour(vision);
         var dark = new Color(light.r * 0.3f, light.g * 0.3f, light.b * 0.3f, 1f);
-        if (labels!.Enabled != showNumbers) labels.Enabled = showNumbers;
+        // High contrast: unpainted beads white with black numbers outlined in white, and a bold frame on the selected colour's.
+        var contrast = AccessSettings.HighContrast;
+        var outline = contrast ? Color.white : Color.clear;
+        if (labels!.Outline != outline) labels.Outline = outline;
+        framedNow.Clear();
+        if (labels.Enabled != showNumbers) labels.Enabled = showNumbers;
         if (pulsing != null && Time.TimeSinceStart - pulseStart > PulseSeconds) pulsing = null;
         Array.Clear(left);
         for (var i = 0; i < beads.Length; i++)
@@ -119,12 +124,13 @@ public class BeadMarks : Behaviour
                 tint = checker ? odd[i] ? dark : light : highlightTint;
                 numbered = true;
                 numberColor = checker ? Colouring.PaletteButtons.LabelColor(tint) : NumberOnHighlight;
+                if (contrast) framedNow.Add(i);
             }
             else if (c == GamePlayController.Unpainted && !play.IsPainted(beads[i]))
             {
-                tint = shading ? shades[i] : Color.clear;
+                tint = contrast ? Color.clear : shading ? shades[i] : Color.clear;
                 numbered = true;
-                numberColor = NumberOnWhite;
+                numberColor = contrast ? Color.black : NumberOnWhite;
             }
             else
             {
@@ -144,7 +150,18 @@ public class BeadMarks : Behaviour
             labels.SetShown(i, numbered);
             if (numbered) labels.SetColor(i, numberColor);
         }
+        frames ??= new SelectedFrames(generator.Parent, FrameSide, FaceDepth - 0.001f);
+        frames.Show(framedNow, AccessSettings.CursorColour);
     }
+
+    /// <summary>Side of the frames high contrast draws on the selected colour's beads, in world units (the bead body's side).</summary>
+    public float FrameSide = GameGenerator.Spacing * 0.84f;
+
+    readonly List<int> framedNow = new();
+    SelectedFrames? frames;
+
+    /// <summary>The beads framed in high contrast now, by index.</summary>
+    public IReadOnlyList<int> FramedBeads => frames?.Framed ?? [];
 
     Color PulseTint(Color under)
     {

@@ -20,6 +20,9 @@ public class PaletteProgress : Behaviour
     /// <summary>The palette container.</summary>
     public Transform Palette = null!;
 
+    /// <summary>Name of the count of beads left on a button's swatch.</summary>
+    public const string LeftName = "Left";
+
     Image[] bars = [];
     Text[] counts = [];
     int[] shown = [];
@@ -77,7 +80,7 @@ public class PaletteProgress : Behaviour
             bars[n] = bar;
 
             var swatch = button.GetChild(0);
-            var label = new SceneObject("Left", swatch, rect: true);
+            var label = new SceneObject(LeftName, swatch, rect: true);
             var lr = label.RectTransform;
             lr.AnchorMin = new Vector2(0f, 0f);
             lr.AnchorMax = new Vector2(1f, 0f);

@@ -23,6 +23,9 @@ public class PaletteAids : Behaviour
     /// <summary>Name of a button's selection frame.</summary>
     public const string FrameName = "VisionFrame";
 
+    /// <summary>Name of the plate laid under a small text so that it reads in high contrast; the contrast pass reads the text against it.</summary>
+    public const string PlateName = "ContrastPlate";
+
     /// <summary>What the look-alike mark shows.</summary>
     public const string LookAlikeGlyph = "≈";
 
@@ -39,6 +42,8 @@ public class PaletteAids : Behaviour
     Text[] symbols = [];
     Text[] lookAlikes = [];
     SceneObject[] frames = [];
+    SceneObject?[] plates = [];
+    bool? contrast;
     bool[] marked = [];
     ColourVision? applied;
     SceneObject? framedFor;
@@ -63,6 +68,12 @@ public class PaletteAids : Behaviour
     {
         var palette = mode.Palette;
         if (buttons.Length != palette.ChildCount && !Build(palette)) return;
+        var highContrast = AccessSettings.HighContrast;
+        if (contrast != highContrast)
+        {
+            contrast = highContrast;
+            foreach (var plate in plates) plate?.SetActive(highContrast);
+        }
         var vision = AccessSettings.Vision;
         if (applied != vision)
         {
@@ -111,6 +122,7 @@ public class PaletteAids : Behaviour
         symbols = new Text[count];
         lookAlikes = new Text[count];
         frames = new SceneObject[count];
+        plates = new SceneObject?[count];
         for (var i = 0; i < count; i++)
         {
             var button = palette.GetChild(i).SceneObject;
@@ -120,8 +132,10 @@ public class PaletteAids : Behaviour
             symbols[i] = Corner(swatch, SymbolName, i < set.Count ? set[i] : BeadSymbols.Own(i), new Vector2(0f, 1f), TextAnchor.UpperLeft, ink);
             lookAlikes[i] = Corner(swatch, LookAlikeName, LookAlikeGlyph, new Vector2(1f, 1f), TextAnchor.UpperRight, ink);
             frames[i] = Frame(button.Transform);
+            plates[i] = Plate(swatch);
         }
         applied = null;
+        contrast = null;
         return true;
     }
 
@@ -141,6 +155,27 @@ public class PaletteAids : Behaviour
         text.RaycastTarget = false;
         o.SetActive(false);
         return text;
+    }
+
+    // A white strip under the small count of beads left, so it reads in black in high contrast whatever the colour.
+    static SceneObject? Plate(Transform swatch)
+    {
+        var left = swatch.Find(PaletteProgress.LeftName);
+        if (left == null) return null;
+        var plate = new SceneObject(PlateName, swatch, rect: true);
+        var from = left.SceneObject.RectTransform;
+        var rt = plate.RectTransform;
+        rt.AnchorMin = from.AnchorMin;
+        rt.AnchorMax = from.AnchorMax;
+        rt.Pivot = from.Pivot;
+        rt.OffsetMin = from.OffsetMin;
+        rt.OffsetMax = from.OffsetMax;
+        var image = plate.AddComponent<Image>();
+        image.Color = Color.white;
+        image.RaycastTarget = false;
+        plate.Transform.SetSiblingIndex(left.GetSiblingIndex());
+        plate.SetActive(false);
+        return plate;
     }
 
     static SceneObject Frame(Transform button)

@@ -96,6 +96,7 @@ public static class GamePlayScene
         keys.Content = parts.Content;
         marks.generator = generator;
         marks.FaceDepth = -GamePlayTemplates.BodyDepth / 2f;
+        marks.FrameSide = GamePlayTemplates.BodySide;
         hint.generator = generator;
         hint.marks = marks;
         shortcuts.play = play;
