@@ -71,5 +71,8 @@ public sealed class ModelGeneratorTests(GeneratedModels models)
         file.StartsWith("Models/", StringComparison.Ordinal)
         || file == "Config/models.json"
         || ((file.StartsWith("Images/", StringComparison.Ordinal) || file.StartsWith("SmallImages/", StringComparison.Ordinal))
-            && int.TryParse(Path.GetFileNameWithoutExtension(file), out var n) && n >= ModelCatalogue.First);
+            && int.TryParse(Path.GetFileNameWithoutExtension(file), out var n) && n >= ModelCatalogue.First && n < ModelCatalogue.First + ModelCount);
+
+    // The catalogue's pictures go on after the models; only the models' numbers are this generator's.
+    static readonly int ModelCount = ModelCatalogue.Build().Count;
 }

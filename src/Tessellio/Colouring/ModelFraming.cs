@@ -29,6 +29,9 @@ public class ModelFraming : Behaviour
     /// <summary>The palette strip or column, whose place on screen is kept clear.</summary>
     public RectTransform? Palette;
 
+    /// <summary>The rig's turn: the offset is aimed along it, so a rig that looks down at the model still has it in the middle.</summary>
+    public Quaternion Lean = Quaternion.identity;
+
     /// <summary>Distance from the rig to the model's centre.</summary>
     public float Distance = 10f;
 
@@ -62,7 +65,7 @@ public class ModelFraming : Behaviour
         View?.MeasureModel();
         if (Follow == null) return;
         // The camera moves opposite to where the model should show: a model left of the screen's middle needs the camera to its right.
-        Follow.offset = new Vector3((w / 2f - free.center.x) * perPixel, (h / 2f - free.center.y) * perPixel, -Distance);
+        Follow.offset = Lean * new Vector3((w / 2f - free.center.x) * perPixel, (h / 2f - free.center.y) * perPixel, -Distance);
         if (!snapped) Follow.Snap();
         snapped = true;
     }

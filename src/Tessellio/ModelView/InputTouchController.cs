@@ -35,10 +35,6 @@ public class InputTouchController : Behaviour
     /// <summary>The turned object.</summary>
     public Transform Y = null!;
 
-    /// <summary>The model's own upright axis in <see cref="Y"/>'s space. A model built leaning towards the viewer turns about
-    /// its own axis, so it keeps that lean all the way round instead of rolling onto its side.</summary>
-    public Vector3 Upright = new(0f, 1f, 0f);
-
     /// <summary>Upper bound of the zoom position, from the model's size.</summary>
     public float Limits => limits;
 
@@ -83,11 +79,13 @@ public class InputTouchController : Behaviour
     }
 
     /// <summary>Turns <see cref="Y"/> as a finger movement of so many pixels does: a fifth of a degree per pixel, sideways about
-    /// the model's upright axis, up and down about the screen's horizontal.</summary>
+    /// the world's up axis, then up and down about the world axis (-1, 0, 0).</summary>
+    /// <remarks>Models stand upright in their files and the camera rig looks down at them, so turning about the world's up
+    /// spins a model about its own upright axis without rolling it onto its side.</remarks>
     public void Turn(Vector2 d)
     {
         if (d == Vector2.zero) return;
-        Y.RotateAround(Y.Position, Y.TransformDirection(Upright), d.x / -5f);
+        Y.RotateAround(Y.Position, Vector3.up, d.x / -5f);
         Y.RotateAround(Y.Position, new Vector3(-1f, 0f, 0f), d.y / -5f);
     }
 
@@ -148,12 +146,12 @@ public class InputTouchController : Behaviour
     IEnumerator ResetTheView()
     {
         var angles = Y.EulerAngles;
-        float x = angles.x, y = angles.y, z = Wrapped(angles.z);
+        float x = angles.x, y = angles.y;
         var zoom = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         var dist = zoom?.LocalPosition.z ?? 0f;
         while (true)
         {
-            if (MathF.Abs(x) < 1f && MathF.Abs(y) < 1f && MathF.Abs(z) < 1f && MathF.Abs(dist) < 1f)
+            if (MathF.Abs(x) < 1f && MathF.Abs(y) < 1f && MathF.Abs(dist) < 1f)
             {
                 Y.EulerAngles = Vector3.zero;
                 if (zoom != null) zoom.LocalPosition = Vector3.zero;
@@ -162,14 +160,10 @@ public class InputTouchController : Behaviour
             var dt = Time.DeltaTime;
             x -= x * MathF.Min(1f, 5f * dt);
             y -= y * MathF.Min(1f, 5f * dt);
-            z -= z * MathF.Min(1f, 5f * dt);
             dist -= dist * MathF.Min(1f, 2f * dt);
             if (zoom != null) zoom.LocalPosition = new Vector3(0f, 0f, dist);
-            Y.EulerAngles = new Vector3(x, y, z);
+            Y.EulerAngles = new Vector3(x, y, 0f);
             yield return WaitEndOfFrame.Instance;
         }
     }
-
-    // A turn about a leaning axis also rolls the model; the roll eases back the short way round.
-    static float Wrapped(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }

@@ -46,6 +46,17 @@ public static class ModelScreen
         return up.magnitude > 1e-3f ? up.normalized : Vector3.up;
     }
 
+    /// <summary>The turn of the camera rig that shows an upright model as if it leant towards the viewer along its "up" axis:
+    /// the rig looks down at the model by the angle between that axis and straight up.</summary>
+    public static Quaternion LeanOf(Template? model)
+    {
+        var up = UprightOf(model);
+        var axis = Vector3.Cross(up, Vector3.up);
+        if (axis.magnitude < 1e-6f) return Quaternion.identity;
+        var degrees = MathF.Acos(Math.Clamp(Vector3.Dot(up, Vector3.up), -1f, 1f)) * Mathf.Rad2Deg;
+        return Quaternion.AngleAxis(degrees, axis);
+    }
+
     const string MeshSteps = "1. Pick a number in the palette.\n2. Drag over the blinking parts to paint them.\n3. Drag elsewhere or with the right button to turn, scroll to zoom.";
 
     const string TextureSteps = "1. Pick a number in the palette.\n2. Click the blinking areas to paint them.\n3. Drag or use the right button to turn, scroll to zoom.";
@@ -64,7 +75,10 @@ public static class ModelScreen
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 100f;
         view.Y = holder;
-        view.Upright = UprightOf(ModelOf(GameGenerator.Board));
+        // The model stands upright and turns about the world's axes; the rig gives the view its lean.
+        var lean = LeanOf(ModelOf(GameGenerator.Board));
+        rigObject.Transform.Rotation = lean;
+        framing.Lean = lean;
         framing.Holder = holder;
         framing.Follow = follow;
         framing.View = view;

@@ -1,6 +1,8 @@
 using Tessellio.Colouring;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Files;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
 using Tessellio.Tests.Board;
 
@@ -39,7 +41,7 @@ public sealed class GamePlayLayoutTests : IDisposable
     [InlineData("0 0 0", 0f, 1f, 0f)]
     [InlineData("up", 0f, 1f, 0f)]
     [InlineData("0 NaN 1", 0f, 1f, 0f)]
-    public void TheViewTurnsTheModelAboutTheUprightAxisItNames(string? up, float x, float y, float z)
+    public void TheRigLooksDownAtTheUprightModelAlongTheAxisItNames(string? up, float x, float y, float z)
     {
         var colours = new[] { Pictures.Red, Pictures.Green };
         var model = ModelTemplates.Parts(colours);
@@ -49,9 +51,13 @@ public sealed class GamePlayLayoutTests : IDisposable
         game.Open(93, new Template(model.Name, model.Build, properties));
 
         var view = SceneObject.FindObjectOfType<Tessellio.ModelView.InputTouchController>()!;
-        Assert.Equal(x, view.Upright.x, 4);
-        Assert.Equal(y, view.Upright.y, 4);
-        Assert.Equal(z, view.Upright.z, 4);
+        // The model stands upright; seen from the rig, its upright axis points where the model names it.
+        Assert.Equal(Quaternion.identity, view.Y.Rotation);
+        var seen = Quaternion.Inverse(view.Transform.Rotation) * Vector3.up;
+        Assert.Equal(x, seen.x, 4);
+        Assert.Equal(y, seen.y, 4);
+        Assert.Equal(z, seen.z, 4);
+        Assert.Same(view.Transform, Camera.Main!.Transform.Parent);
     }
 
     [Fact]

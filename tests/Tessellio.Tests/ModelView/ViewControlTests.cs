@@ -152,48 +152,68 @@ public sealed class ViewControlTests : IDisposable
         Assert.Equal(Vector3.zero, camera.LocalPosition);
     }
 
-    [Theory]
-    [InlineData(-10f, 18)]
-    [InlineData(-16f, 9)]
-    [InlineData(14f, 27)]
-    public void LeftTurnsALeaningModelAboutItsOwnUprightAxisSoItKeepsItsLeanAllTheWayRound(float lean, int presses)
+    /// <summary>Drags one finger by the pixel steps, one step a frame.</summary>
+    void Drag(Vector2 step, int frames)
     {
-        var (touch, model, _) = Rig();
-        touch.Upright = Quaternion.Euler(lean, 0f, 0f) * Vector3.up;
-        var before = model.TransformDirection(touch.Upright);
-
-        for (var i = 0; i < presses; i++)
+        for (var i = 0; i < frames; i++)
         {
-            host.PressKey(Key.Left);
+            host.Engine.Input.SetTouches([new Touch(0, new Vector2(400f, 600f), step, TouchPhase.Moved)]);
             host.Step();
         }
+        host.Engine.Input.SetTouches([]);
+        host.Step();
+    }
 
-        // Turned by presses x 10 degrees, the model still leans towards the viewer as it did at the front.
-        var after = model.TransformDirection(touch.Upright);
-        Assert.True((after - before).magnitude < 1e-3f, $"upright {before} became {after}");
-        var forward = model.TransformDirection(Vector3.forward);
-        Assert.True(MathF.Abs(forward.z) < 0.999f, $"the model did not turn: forward {forward}");
+    static float DegreesBetween(Quaternion a, Quaternion b)
+    {
+        var d = MathF.Abs(a.x * b.x + a.y * b.y + a.z * b.z + a.w * b.w);
+        return 2f * MathF.Acos(MathF.Min(1f, d)) * Mathf.Rad2Deg;
+    }
 
-        // Up then tilts it about the screen's horizontal: the upright axis leans further towards the viewer's top.
-        host.PressKey(Key.Up);
-        var tilted = model.TransformDirection(touch.Upright);
-        Assert.Equal(0f, tilted.x, 3);
-        Assert.True(MathF.Abs(tilted.y - after.y) > 1e-3f, $"Up did not tilt: {after} -> {tilted}");
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void DragsOfTwoHundredPixelsUpThenSidewaysEndAtTheTurnAboutWorldUpAndWorldMinusX(int frames)
+    {
+        var (_, model, _) = Rig();
+
+        Drag(new Vector2(0f, 200f / frames), frames);
+        Drag(new Vector2(200f / frames, 0f), frames);
+
+        // Up tilts by -40 degrees about (-1, 0, 0); sideways then turns by -40 degrees about the world's up, not the model's.
+        var expected = Quaternion.AngleAxis(-40f, Vector3.up) * Quaternion.AngleAxis(-40f, new Vector3(-1f, 0f, 0f));
+        Assert.True(DegreesBetween(expected, model.Rotation) < 0.01f, $"{model.Rotation} is {DegreesBetween(expected, model.Rotation)} degrees from {expected}");
+        // Turning about the model's own tilted axis instead would end far off.
+        var ownAxis = Quaternion.AngleAxis(-40f, new Vector3(-1f, 0f, 0f)) * Quaternion.AngleAxis(-40f, Vector3.up);
+        Assert.True(DegreesBetween(ownAxis, model.Rotation) > 20f);
     }
 
     [Fact]
-    public void AViewResetAfterTurningALeaningModelBringsItBackToTheFront()
+    public void ASidewaysDragNeverRollsAnUprightModel()
+    {
+        var (_, model, _) = Rig();
+        Drag(new Vector2(37f, 0f), 25);
+        Assert.True((model.TransformDirection(Vector3.up) - Vector3.up).magnitude < 1e-4f);
+    }
+
+    [Fact]
+    public void AViewResetSetsTheRollToZeroAtOnceAndEasesTheTurnAndTiltToRest()
     {
         var (touch, model, _) = Rig();
-        touch.Upright = Quaternion.Euler(-12f, 0f, 0f) * Vector3.up;
-        touch.Turn(new Vector2(400f, 0f));
+        touch.Turn(new Vector2(150f, 0f));
+        touch.Turn(new Vector2(0f, 150f));
+        Assert.True(MathF.Abs(model.EulerAngles.z) > 1f && MathF.Abs(model.EulerAngles.z - 360f) > 1f, $"the turns leave a roll: {model.EulerAngles}");
+        var start = model.EulerAngles;
 
         touch.RotaterResetter();
-        for (var frame = 0; frame < 90 && touch.Resetting; frame++) host.Step();
+        var first = model.EulerAngles;
+        // The first step reads x and y once, eases them and drops the roll.
+        Assert.Equal(0f, first.z, 3);
+        Assert.Equal(start.y - start.y * 5f / 60f, first.y, 2);
+        for (var frame = 0; frame < 120 && touch.Resetting; frame++) host.Step();
 
         Assert.False(touch.Resetting);
-        Assert.True((model.TransformDirection(Vector3.forward) - Vector3.forward).magnitude < 1e-4f);
-        Assert.True((model.TransformDirection(Vector3.up) - Vector3.up).magnitude < 1e-4f);
+        Assert.Equal(Quaternion.identity, model.Rotation);
     }
 
     [Fact]

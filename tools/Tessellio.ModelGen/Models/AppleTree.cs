@@ -50,6 +50,6 @@ public static class AppleTree
             p.Add("Mushroom cap", Cap, Shapes.Lathe([P(0.22f * s, 0), P(0.2f * s, 0.08f * s), P(0.12f * s, 0.16f * s), P(0, 0.19f * s)], 14), T(x, 0.18f + 0.28f * s, z));
         }
         p.Add("Stone", Stone, Shapes.Sphere(0.32f, 5, 7).Faceted(), S(1.3f, 0.7f, 1f) * T(1.35f, 0.2f, 0.9f));
-        return p.Build(number, "Apple tree", RY(-10) * RX(-10));
+        return p.Build(number, "Apple tree", RY(-10), RX(-10));
     }
 }

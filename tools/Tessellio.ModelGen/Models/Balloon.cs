@@ -55,6 +55,6 @@ public static class Balloon
             puffs.Add(Shapes.Sphere(0.28f, 6, 10).Faceted(), T(0.15f, 0.28f, 0.1f), shade);
             r.AddPainted(puffs, S(s * 1.2f, s, s) * T(x, y, z));
         }
-        return r.Build(number, "Hot-air balloon", RY(-10) * RX(-6));
+        return r.Build(number, "Hot-air balloon", RY(-10), RX(-6));
     }
 }

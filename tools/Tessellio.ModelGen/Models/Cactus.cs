@@ -55,6 +55,6 @@ public static class Cactus
         r.Add(Shapes.Sphere(0.1f, 8, 10), r.New(centre), T(0, 3.66f, 0));
         foreach (var (x, z) in new[] { (0.55f, -0.45f), (-0.6f, -0.35f), (0.2f, -0.7f) })
             r.Add(Shapes.Sphere(0.11f, 5, 7).Faceted(), r.New(pebble), S(1.2f, 0.7f, 1f) * T(x, 1.35f, z));
-        return r.Build(number, "Cactus", RY(-15) * RX(-14));
+        return r.Build(number, "Cactus", RY(-15), RX(-14));
     }
 }

@@ -29,6 +29,6 @@ public static class Duck
         r.Add(Shapes.Cylinder(2.6f, 0.1f, 48), r.New(water), T(0, -0.05f, 0));
         foreach (var (inner, outer) in new[] { (1.55f, 1.68f), (1.95f, 2.05f), (2.32f, 2.4f) })
             r.Add(Shapes.Ring(inner, outer, 0.03f, 48), r.New(ripple), T(0.1f, 0.07f, 0));
-        return r.Build(number, "Rubber duck", RY(-25) * RX(-10));
+        return r.Build(number, "Rubber duck", RY(-25), RX(-10));
     }
 }

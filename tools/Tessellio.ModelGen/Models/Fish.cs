@@ -64,6 +64,6 @@ public static class Fish
             r.Add(Shapes.Sphere(0.17f, 5, 7).Faceted(), r.New(pebble), S(1.3f, 0.7f, 1f) * T(x, -1.38f, z));
         foreach (var (x, y, s) in new[] { (-1.55f, 0.75f, 0.11f), (-1.8f, 1.15f, 0.08f), (-1.6f, 1.5f, 0.06f) })
             r.Add(Shapes.Sphere(s, 8, 12), r.New(bubble), T(x, y, -0.1f));
-        return r.Build(number, "Clownfish", RY(-18) * RX(-8));
+        return r.Build(number, "Clownfish", RY(-18), RX(-8));
     }
 }

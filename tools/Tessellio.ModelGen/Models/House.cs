@@ -72,7 +72,7 @@ public static class House
         p.Add("Tree trunk", Trunk, Shapes.Cylinder(0.16f, 1.6f, 10, 0.11f), T(-3.3f, 0, -1.9f));
         p.Add("Tree crown", Leaves, Shapes.Sphere(0.85f, 7, 12).Faceted(), T(-3.3f, 2.1f, -1.9f));
         p.Add("Tree crown", Leaves, Shapes.Sphere(0.6f, 6, 10).Faceted(), T(-3.0f, 2.75f, -1.75f));
-        return p.Build(number, "House", RY(-28) * RX(-14));
+        return p.Build(number, "House", RY(-28), RX(-14));
     }
 
     // One side of the roof: a slab lying on the slope from the ridge down past the left wall.

@@ -57,6 +57,6 @@ public static class Lighthouse
         p.Add("Hut", Hut, Shapes.Box(V(1.0f, 0.7f, 0.8f)), T(1.2f, 0.85f, 0.3f));
         p.Add("Hut roof", HutRoof, Shapes.Extrude([P(-0.62f, 0), P(0.62f, 0), P(0, 0.42f)], 0.95f), T(1.2f, 1.2f, 0.3f));
         p.Add("Hut door", Door, Shapes.Box(V(0.26f, 0.45f, 0.05f)), T(1.2f, 0.72f, -0.12f));
-        return p.Build(number, "Lighthouse", RY(-20) * RX(-12));
+        return p.Build(number, "Lighthouse", RY(-20), RX(-12));
     }
 }

@@ -20,8 +20,12 @@ public abstract class Model
 
     public string Name { get; }
 
-    /// <summary>The model's own upright axis after it was turned to face the camera: the game turns it about this axis.</summary>
+    /// <summary>The axis the model is seen leaning along: where its upright axis would point had it been tilted towards the
+    /// viewer. The model itself stays upright; the game's camera rig looks down at it by this lean.</summary>
     public Vector3 Up { get; init; } = Vector3.UnitY;
+
+    /// <summary>The tilt that gives <see cref="Up"/>; previews apply it, so they show the model as the game's start view does.</summary>
+    public Matrix4x4 Lean { get; init; } = Matrix4x4.Identity;
 
     /// <summary>"mesh" (coloured part by part) or "texture" (coloured region by region).</summary>
     public abstract string Mode { get; }

@@ -13,8 +13,10 @@ public sealed class PartList
 
     public void Add(string name, Rgba colour, Shape shape) => Add(name, colour, shape, Matrix4x4.Identity);
 
-    /// <summary>The model: turned to face the camera as given, centred on the origin and scaled so its largest side is 2.</summary>
-    public PartModel Build(int number, string name, Matrix4x4 view)
+    /// <summary>The model: turned about its upright axis to face the camera as given, centred on the origin and scaled so its
+    /// largest side is 2. It stays upright; the lean towards the viewer is noted as its "up" axis, which the game's camera
+    /// rig looks down along.</summary>
+    public PartModel Build(int number, string name, Matrix4x4 turn, Matrix4x4 lean)
     {
         var totals = parts.GroupBy(p => p.Name).ToDictionary(g => g.Key, g => g.Count());
         var numbering = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -27,10 +29,10 @@ public sealed class PartList
                 numbering[p.Name] = ++k;
                 label = $"{p.Name} {k}";
             }
-            return p with { Name = label, Shape = p.Shape.Moved(view) };
+            return p with { Name = label, Shape = p.Shape.Moved(turn) };
         }).ToList();
         var fit = Fit(turned.Select(p => p.Shape));
-        return new PartModel(number, name, turned.Select(p => p with { Shape = p.Shape.Moved(fit) }).ToList()) { Up = UpOf(view) };
+        return new PartModel(number, name, turned.Select(p => p with { Shape = p.Shape.Moved(fit) }).ToList()) { Up = UpOf(turn * lean), Lean = lean };
     }
 
     /// <summary>Where a view turns the upright axis (the fit only moves and scales, so it keeps the direction).</summary>

@@ -25,9 +25,10 @@ public sealed class RegionList
     /// <summary>Adds a shape whose triangles already carry region numbers from <see cref="New"/>.</summary>
     public void AddPainted(Shape shape, Matrix4x4 transform) => surface.Add(shape, transform);
 
-    public RegionModel Build(int number, string name, Matrix4x4 view)
+    /// <summary>The model, upright: see <see cref="PartList.Build"/>.</summary>
+    public RegionModel Build(int number, string name, Matrix4x4 turn, Matrix4x4 lean)
     {
-        var turned = surface.Moved(view);
-        return new RegionModel(number, name, turned.Moved(PartList.Fit([turned])), colours) { Up = PartList.UpOf(view) };
+        var turned = surface.Moved(turn);
+        return new RegionModel(number, name, turned.Moved(PartList.Fit([turned])), colours) { Up = PartList.UpOf(turn * lean), Lean = lean };
     }
 }

@@ -63,6 +63,6 @@ public static class Robot
             p.Add("Claw", Accent, Shapes.Box(V(0.07f, 0.18f, 0.16f)), RZ(side * 12) * T(handAt.X - 0.05f, handAt.Y, 0));
             p.Add("Claw", Accent, Shapes.Box(V(0.07f, 0.18f, 0.16f)), RZ(-side * 12) * T(handAt.X + 0.05f, handAt.Y, 0));
         }
-        return p.Build(number, "Robot", RY(-18) * RX(-6));
+        return p.Build(number, "Robot", RY(-18), RX(-6));
     }
 }

@@ -50,6 +50,6 @@ public static class Rocket
             var r = 1.05f + 0.25f * (i % 3);
             p.Add("Smoke puff", Smoke, Shapes.Sphere(0.32f + 0.06f * (i % 2), 5, 8).Faceted(), T(r, 0.35f + 0.05f * (i % 2), 0) * RY(a + 15));
         }
-        return p.Build(number, "Rocket", RY(-15) * RX(-8));
+        return p.Build(number, "Rocket", RY(-15), RX(-8));
     }
 }

@@ -87,6 +87,6 @@ public static class SailingBoat
 
         for (var i = 0; i < 4; i++)
             p.Add("Life ring", i % 2 == 0 ? Keel : Ring, Shapes.Torus(0.17f, 0.055f, 6, 8, i * MathF.PI / 2, (i + 1) * MathF.PI / 2), T(-0.45f, 0.26f, -0.34f));
-        return p.Build(number, "Sailing boat", RY(-30) * RX(-10));
+        return p.Build(number, "Sailing boat", RY(-30), RX(-10));
     }
 }

@@ -62,6 +62,6 @@ public static class Teapot
             for (var j = 0; j < 6; j++)
                 tiles.Add(Shapes.Box(V(0.8f, 0.04f, 0.8f)), T(-2.4f + 0.4f + 0.8f * i, -0.08f, -2.4f + 0.4f + 0.8f * j), clothRegions[(i + j) % 2]);
         r.AddPainted(tiles, T(0.4f, 0, -0.3f));
-        return r.Build(number, "Teapot", RY(-20) * RX(-16));
+        return r.Build(number, "Teapot", RY(-20), RX(-16));
     }
 }

@@ -58,7 +58,7 @@ public static class GlbFile
         var gltf = ModelRoot.CreateModel();
         gltf.Asset.Copyright = "Tessellio";
         var root = gltf.UseScene("Model").CreateNode(model.Name);
-        // "up" stays in the game's space (not mirrored): the game reads it as the axis Left and Right turn the model about.
+        // "up" stays in the game's space (not mirrored): the game's camera rig looks down at the upright model along it.
         root.Extras = new JsonObject { ["mode"] = model.Mode, ["name"] = model.Name, ["up"] = UpText(model.Up) };
         return (gltf, root);
     }

@@ -18,7 +18,11 @@ public static class Preview
 
     public static Bitmap Draw(Model model, int size, bool grey, float margin = 0.06f)
     {
-        var triangles = model.Triangles(grey).ToList();
+        // Drawn leaning as the game's camera rig first shows the upright model.
+        var lean = model.Lean;
+        var triangles = model.Triangles(grey).Select(t => (
+            A: Vector3.Transform(t.A, lean), B: Vector3.Transform(t.B, lean), C: Vector3.Transform(t.C, lean),
+            NA: Vector3.TransformNormal(t.NA, lean), NB: Vector3.TransformNormal(t.NB, lean), NC: Vector3.TransformNormal(t.NC, lean), t.Colour)).ToList();
         var all = triangles.SelectMany(t => new[] { t.A, t.B, t.C }).ToList();
         var centre = (all.Aggregate(Vector3.Min) + all.Aggregate(Vector3.Max)) / 2;
         var radius = all.Max(p => (p - centre).Length());
