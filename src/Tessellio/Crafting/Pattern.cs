@@ -47,6 +47,28 @@ public sealed class Pattern
     /// <summary>Pegboards down.</summary>
     public int BoardsDown => (Height + BoardSide - 1) / BoardSide;
 
+    /// <summary>True when two colours or more would be bought as the same bead.</summary>
+    public bool SharesBeads => Colours.Any(c => c.SameBeadAs != null);
+
+    /// <summary>The pattern with every colour that is no bead of the line replaced by its CIEDE2000-nearest bead, colours that
+    /// meet in one bead merged: a shopping list with each bead once. Numbers are given afresh in the board's order.</summary>
+    public Pattern MatchedTo(BeadPalette line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        var beads = Colours.Select(c => line.Find(c.R, c.G, c.B) ?? line.Nearest(ColourSpace.ToLab(c.R, c.G, c.B))).ToArray();
+        var rgba = new byte[Width * Height * 4];
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                var number = cells[y * Width + x];
+                if (number < 0) continue;
+                var d = ((Height - 1 - y) * Width + x) * 4;
+                var bead = beads[number];
+                (rgba[d], rgba[d + 1], rgba[d + 2], rgba[d + 3]) = (bead.R, bead.G, bead.B, 255);
+            }
+        return From(new DecodedImage(Width, Height, rgba), Title, line: line);
+    }
+
     /// <summary>The palette number at column x, row y counted from the top, or -1 where the cell stays empty.</summary>
     public int Cell(int x, int rowFromTop) => cells[rowFromTop * Width + x];
 

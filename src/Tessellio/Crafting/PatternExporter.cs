@@ -39,8 +39,8 @@ public sealed class PatternExporter : Behaviour
         }
     }
 
-    /// <summary>The pegboard and symbols to print with; null takes the player's stored choices.</summary>
-    public PrintOptions? Options;
+    /// <summary>The choices shown before saving.</summary>
+    public PatternDialog? Dialog;
 
     /// <summary>The files written last (PDF, PNG, bill of materials), or null.</summary>
     public (string Pdf, string Png, string Csv)? LastWritten { get; private set; }
@@ -50,7 +50,8 @@ public sealed class PatternExporter : Behaviour
     {
         var exporter = button.SceneObject.AddComponent<PatternExporter>();
         exporter.Messages = ConfirmPanel.Build(45);
-        button.OnClick.AddListener(exporter.Export);
+        exporter.Dialog = PatternDialog.Build(44);
+        button.OnClick.AddListener(exporter.Open);
         return exporter;
     }
 
@@ -61,17 +62,31 @@ public sealed class PatternExporter : Behaviour
         return Path.Combine(pictures ?? Path.Combine(App.PersistentDataPath, "Patterns"), FolderName);
     }
 
-    /// <summary>Writes the current picture's pattern and says where it went.</summary>
-    public void Export()
+    /// <summary>Offers the current picture's pattern with its printing choices; saving writes it.</summary>
+    public void Open()
     {
         var n = GameGenerator.Board;
-        var pattern = PatternSource.For(n, App.Current.HasPersistentDataPath ? App.PersistentDataPath : null, out var error);
+        var dataFolder = App.Current.HasPersistentDataPath ? App.PersistentDataPath : null;
+        var pattern = PatternSource.For(n, dataFolder, out var error);
         if (pattern == null)
         {
             Log.Warning($"No pattern for picture {n}: {error}.");
             Messages?.Tell("This picture has no bead pattern: " + error + ".");
             return;
         }
+        if (Dialog == null)
+        {
+            Export(pattern, n, PrintOptions.Chosen);
+            return;
+        }
+        Dialog.Open(pattern.Title, () => PatternSource.For(n, dataFolder, out _), (shown, options) => Export(shown, n, options));
+    }
+
+    /// <summary>Writes picture n's pattern (PDF, PNG and shopping list) with the options and says where it went.</summary>
+    public void Export(Pattern pattern, int n, PrintOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(pattern);
+        ArgumentNullException.ThrowIfNull(options);
         var folder = Folder();
         try
         {
@@ -79,7 +94,6 @@ public sealed class PatternExporter : Behaviour
             var pdf = Path.Combine(folder, PatternSource.FileName(pattern, n, ".pdf"));
             var png = Path.ChangeExtension(pdf, ".png");
             var csv = Path.ChangeExtension(pdf, ".csv");
-            var options = Options ?? PrintOptions.Chosen;
             var pages = PatternExport.WriteFile(pattern, pdf, Paper, options);
             PatternExport.WriteFile(pattern, png, options: options);
             PatternExport.WriteFile(pattern, csv);

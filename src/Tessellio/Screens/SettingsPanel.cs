@@ -33,6 +33,7 @@ public static class SettingsPanel
         new(AccessRows.Title, AccessRows.Fill),
         new("Board background", rows => BackgroundChooser.Build(rows.Custom("Backgrounds", BackgroundChooser.Height).Transform)),
         new("Ads", rows => rows.Switch("Show ads", !BoardSettings.AdsRemoved, on => BoardSettings.AdsRemoved = !on)),
+        new("Beads and patterns", Crafting.CraftingSettingsRows.Fill),
     ];
 
     /// <summary>The open panel, or null.</summary>

@@ -144,6 +144,51 @@ public class MyPicturesTests : CatalogueHost
     }
 
     [Fact]
+    public void ThePreviewOffersEveryBeadLineByNameTheBeadsAPlayerOwnsAndDitheringStrengths()
+    {
+        Boot();
+        var file = Path.Combine(DataFolder, "photo.png");
+        var photo = CraftImages.Photo(300, 200);
+        File.WriteAllBytes(file, ImageCodec.EncodePng(photo.Rgba, photo.Width, photo.Height, withAlpha: true));
+        var preview = Shelf.Preview!;
+        Assert.True(preview.Open(file));
+        var lines = new List<string>();
+        for (var i = 0; i < BeadLines.All.Count; i++)
+        {
+            host.PressKey(Key.P);
+            host.Step();
+            lines.Add(preview.Settings.Line);
+            var line = BeadLines.Palette(preview.Settings.Line)!;
+            Assert.All(CraftImages.OpaqueColours(preview.Converted!), c => Assert.NotNull(line.Find((byte)(c >> 16), (byte)(c >> 8), (byte)c)));
+        }
+        Assert.Equal(BeadLines.Ids, lines);
+        Assert.Contains("Artkal S", Text("Palette"));
+
+        // Only my beads: none ticked says so; three ticked give those three at most.
+        host.PressKey(Key.M);
+        host.Step();
+        Assert.Contains("No Artkal S beads are marked as yours yet", Text("Message"));
+        var artkal = BeadLines.Palette("artkal-s")!;
+        foreach (var bead in artkal.Colours.Take(3)) MyBeads.Set("artkal-s", bead, true);
+        Assert.Equal(["S01", "S02", "S03"], MyBeads.Ticked("artkal-s").Order());
+        preview.StepColours(1);
+        var mine = CraftImages.OpaqueColours(preview.Converted!);
+        Assert.InRange(mine.Count, 1, 3);
+        Assert.All(mine, c => Assert.Contains(artkal.Colours.Take(3), b => b.Hex == $"#{c:X6}"));
+        Assert.Contains("the bead line has only 3", Text("Message"));
+
+        var strengths = new List<string>();
+        for (var i = 0; i < ImportPreview.DitherSteps.Length; i++)
+        {
+            host.PressKey(Key.D);
+            host.Step();
+            strengths.Add(Text("Dither"));
+        }
+        Assert.Equal(["25%", "50%", "75%", "100%", "Off"], strengths);
+        string Text(string name) => preview.Root!.GetComponentsInChildren<Text>().First(t => t.SceneObject.Name == name || t.SceneObject.Transform.Parent?.SceneObject.Name == name).Content;
+    }
+
+    [Fact]
     public void ThePreviewFollowsEveryChangeAndBackCancelsWithoutQuitting()
     {
         Boot();
@@ -184,6 +229,34 @@ public class MyPicturesTests : CatalogueHost
     }
 
     [Fact]
+    public void ThePatternDialogsChoicesAreStoredAndShapeThePatternSaved()
+    {
+        var pictures = Path.Combine(DataFolder, "Pictures");
+        host.Engine.Services.Set<Tessellio.Platform.Services.IGallerySaver>(new Tessellio.Platform.Services.FolderGallerySaver(pictures));
+        var button = new SceneObject("Pattern", rect: true).AddComponent<Button>();
+        var exporter = PatternExporter.AddTo(button);
+        host.Step();
+        GameGenerator.Board = 5;
+        button.Press();
+        // B from midi to maxi, S symbols on, M match the free colours to beads.
+        foreach (var key in new[] { Key.B, Key.S, Key.M }) host.PressKey(key);
+        host.Step();
+        Assert.Equal(Pegboard.Maxi, CraftingSettings.Pegboard);
+        Assert.True(CraftingSettings.Symbols);
+        Assert.True(exporter.Dialog!.MatchToBeads);
+        var shown = exporter.Dialog.Shown!;
+        host.PressKey(Key.Enter);
+        host.Step();
+        var (pdf, _, csv) = exporter.LastWritten!.Value;
+        var pages = new PatternPages(shown, new PrintOptions(Pegboard.Maxi, true)).PageCount;
+        Assert.Equal(pages, System.Text.RegularExpressions.Regex.Matches(System.Text.Encoding.Latin1.GetString(File.ReadAllBytes(pdf)), @"/Type\s*/Page\b(?!s)").Count);
+        // Matched, the shopping list holds each bead once.
+        var names = File.ReadAllLines(csv).Skip(1).Select(r => r.Split(',')[2]).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Equal(PatternSource.For(5, null, out _)!.BeadCount, File.ReadAllLines(csv).Skip(1).Sum(r => int.Parse(r.Split(',')[4])));
+    }
+
+    [Fact]
     public void ThePatternButtonWritesThePdfPngAndShoppingListOfTheCurrentPictureAndNamesThem()
     {
         var pictures = Path.Combine(DataFolder, "Pictures");
@@ -193,6 +266,12 @@ public class MyPicturesTests : CatalogueHost
         host.Step();
         GameGenerator.Board = 5;
         button.Press();
+        // The dialog offers the printing choices first; Enter saves with them.
+        Assert.True(exporter.Dialog!.IsOpen);
+        Assert.Null(exporter.LastWritten);
+        host.PressKey(Key.Enter);
+        host.Step();
+        Assert.False(exporter.Dialog.IsOpen);
         var (pdf, png, csv) = exporter.LastWritten!.Value;
         Assert.Equal(Path.Combine(pictures, PatternExporter.FolderName), Path.GetDirectoryName(pdf));
         var shipped = ImageCodec.DecodeFile(Path.Combine(Tessellio.Platform.Files.Resources.Root!, "5.png"))!;

@@ -141,3 +141,30 @@ public class PatternPrintTests
         Assert.Single(Regex.Matches(text, @"/Subtype\s*/Image"));
     }
 }
+
+public class PatternBeadTests
+{
+    static readonly BeadPalette line = BeadPalette.Parse(
+        "code,name,symbol,red,green,blue\nH01,White,!,240,240,240\nH02,Red,#,200,20,20\nH03,Blue,$,20,40,200");
+
+    [Fact]
+    public void FreeColoursSayWhichShareABeadAndMatchingMergesThemIntoOneLineEach()
+    {
+        // Two reds and two near-whites of free colours, one blue that is exactly a bead.
+        byte[][] colours = [[205, 25, 22], [196, 18, 30], [250, 250, 250], [235, 238, 240], [20, 40, 200]];
+        var art = CraftImages.Of(10, 2, (x, y) => (colours[x / 2][0], colours[x / 2][1], colours[x / 2][2], (byte)255));
+        var pattern = Pattern.From(art, "Merged", suggest: line);
+        Assert.Equal([null, 0, null, 2, null], pattern.Colours.Select(c => c.SameBeadAs));
+        Assert.Equal("#C4121E (nearest bead: H02 Red, same bead as 0)", pattern.Colours[1].Label);
+        Assert.True(pattern.SharesBeads);
+
+        var matched = pattern.MatchedTo(line);
+        Assert.False(matched.SharesBeads);
+        Assert.Equal(["H02 Red", "H01 White", "H03 Blue"], matched.Colours.Select(c => c.BeadLabel));
+        Assert.Equal([8, 8, 4], matched.Colours.Select(c => c.Count));
+        Assert.Equal(["#", "!", "$"], matched.Colours.Select(c => c.Symbol));
+        Assert.Equal(pattern.BeadCount, matched.BeadCount);
+        var csv = PatternExport.BillOfMaterials(matched).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["number,code,name,hex,count", "0,H02,Red,#C81414,8", "1,H01,White,#F0F0F0,8", "2,H03,Blue,#1428C8,4"], csv);
+    }
+}

@@ -33,6 +33,34 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void TheBeadRowsStoreTheLineTheBoardTheSymbolsAndTheBeadsTickedAsOwned()
+    {
+        game.Open(111, Pictures.From("rrb"));
+        // The bead lines are read from the game's resources, which the harness leaves out.
+        Tessellio.Platform.Files.Resources.Root = Crafting.BeadPaletteTests.AssetsRoot();
+        var panel = SettingsPanel.Open();
+        Press(panel.Transform, "Hama");
+        Press(panel.Transform, "Maxi");
+        Press(panel.Transform, "Symbols in printed patterns");
+        Assert.Equal("hama-midi", Prefs.GetString(Tessellio.Crafting.CraftingSettings.BeadLineKey));
+        Assert.Equal("maxi", Prefs.GetString(Tessellio.Crafting.CraftingSettings.PegboardKey));
+        Assert.Equal(1, Prefs.GetInt(Tessellio.Crafting.CraftingSettings.SymbolsKey));
+
+        // The beads shown follow the line; a press ticks one, a second unticks it, All ticks the line.
+        var chooser = panel.GetComponentsInChildren<Tessellio.Crafting.MyBeadsChooser>().Single();
+        Assert.Equal(92, chooser.Ticks.Count);
+        Press(panel.Transform, "H05");
+        Press(panel.Transform, "H07");
+        Press(panel.Transform, "H05");
+        Assert.Equal(["H07"], Tessellio.Crafting.MyBeads.Ticked("hama-midi"));
+        Press(panel.Transform, "Perler");
+        Assert.Equal(103, chooser.Ticks.Count);
+        Press(panel.Transform, "All");
+        Assert.Equal(103, Tessellio.Crafting.MyBeads.Ticked("perler").Count);
+        Assert.Equal(["H07"], Tessellio.Crafting.MyBeads.Ticked("hama-midi"));
+    }
+
+    [Fact]
     public void TheGameScreensSettingsButtonOpensThePanelWhoseSwitchesAreStoredUnderTheirOwnKeys()
     {
         game.Open(110, Pictures.From("rrb"));

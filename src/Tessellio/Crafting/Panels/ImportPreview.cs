@@ -12,7 +12,8 @@ namespace Tessellio.Crafting.Panels;
 
 /// <summary>The import preview: the original beside the bead result, with the size, the number of colours, the palette and
 /// dithering to choose; every change converts again at once. Accepting stores the picture and opens it on the board.</summary>
-/// <remarks>Keys: Left/Right the size, Up/Down the colours, P the palette, D dithering, B the pegboard, Enter accept, Back cancel.</remarks>
+/// <remarks>Keys: Left/Right the size, Up/Down the colours, P the palette (free colours, then each bead line by name), M only my
+/// beads, D the dithering strength, B the pegboard, Enter accept, Back cancel.</remarks>
 public sealed class ImportPreview : Panel
 {
     /// <summary>Sizes the size buttons step through: every fourth bead, so a click makes a visible change.</summary>
@@ -26,6 +27,7 @@ public sealed class ImportPreview : Panel
     Text? boardValue;
     Text? coloursValue;
     Text? paletteValue;
+    Text? mineValue;
     Text? ditherValue;
     Text? message;
     Button? accept;
@@ -52,7 +54,7 @@ public sealed class ImportPreview : Panel
     /// <summary>Builds the hidden panel of a screen.</summary>
     public static ImportPreview Build(ConfirmPanel messages, int order = 30)
     {
-        var (root, card) = PanelKit.Overlay("ImportPreview", order, new Vector2(700f, 1060f));
+        var (root, card) = PanelKit.Overlay("ImportPreview", order, new Vector2(700f, 1130f));
         card.RectTransform.AnchoredPosition = new Vector2(0f, 50f);
         var panel = root.AddComponent<ImportPreview>();
         panel.Root = root;
@@ -68,8 +70,9 @@ public sealed class ImportPreview : Panel
         panel.boardValue = PanelKit.Choice(c, "Pegboard", "Pegboard", 540f, panel.NextBoard);
         panel.coloursValue = PanelKit.Stepper(c, "Colours", "Colours", 615f, () => panel.StepColours(-1), () => panel.StepColours(1), out _, out _);
         panel.paletteValue = PanelKit.Choice(c, "Palette", "Palette", 690f, panel.TogglePalette);
-        panel.ditherValue = PanelKit.Choice(c, "Dither", "Dithering", 765f, panel.ToggleDither);
-        panel.message = PanelKit.Line(c, "Message", "", 24, PanelKit.Muted, 838f, 56f);
+        panel.mineValue = PanelKit.Choice(c, "MyBeads", "Only my beads", 765f, panel.ToggleMine);
+        panel.ditherValue = PanelKit.Choice(c, "Dither", "Dithering", 840f, panel.ToggleDither);
+        panel.message = PanelKit.Line(c, "Message", "", 24, PanelKit.Muted, 913f, 76f);
         panel.accept = PanelKit.Action(c, "Accept", "Colour it", -160f, 300f, ScreenKit.Accent, panel.Accept);
         PanelKit.Action(c, "Cancel", "Cancel", 160f, 300f, ScreenKit.HeaderColor, panel.Hide);
         return panel;
@@ -197,17 +200,32 @@ public sealed class ImportPreview : Panel
         Convert();
     }
 
-    /// <summary>Free colours or bead colours.</summary>
+    /// <summary>Steps from free colours through each bead line by name, then back to free colours.</summary>
     public void TogglePalette()
     {
-        settings = settings with { Palette = settings.Palette == PaletteKind.Free ? PaletteKind.Beads : PaletteKind.Free };
+        var ids = BeadLines.Ids.ToList();
+        settings = settings.Palette == PaletteKind.Free ? settings with { Palette = PaletteKind.Beads, Line = ids[0] }
+            : ids.IndexOf(settings.Line) is var i && i + 1 < ids.Count ? settings with { Line = ids[i + 1] }
+            : settings with { Palette = PaletteKind.Free, Line = BeadLines.Default };
         Convert();
     }
 
-    /// <summary>Dithering on or off.</summary>
+    /// <summary>Only the beads ticked as the player's own, or the whole line.</summary>
+    public void ToggleMine()
+    {
+        settings = settings with { OnlyMyBeads = !settings.OnlyMyBeads };
+        Convert();
+    }
+
+    /// <summary>Dithering strengths offered, from off.</summary>
+    public static readonly int[] DitherSteps = [0, 25, 50, 75, 100];
+
+    /// <summary>Steps the dithering strength: off, 25%, 50%, 75%, 100%, off.</summary>
     public void ToggleDither()
     {
-        settings = settings with { Dither = !settings.Dither };
+        var now = settings.Dither ? settings.DitherStrength : 0;
+        var next = DitherSteps.FirstOrDefault(step => step > now);
+        settings = settings with { Dither = next > 0, DitherStrength = next > 0 ? next : 100 };
         Convert();
     }
 
@@ -235,9 +253,10 @@ public sealed class ImportPreview : Panel
     void Convert()
     {
         if (source == null || reading != null) return;
+        ColourOutcome outcome;
         try
         {
-            converted = PictureImport.Convert(source, settings);
+            converted = PictureImport.Convert(source, settings, out outcome);
         }
         catch (IOException e)
         {
@@ -255,9 +274,12 @@ public sealed class ImportPreview : Panel
         sizeValue.Color = board < 0 ? ScreenKit.Ink : PanelKit.Muted;
         boardValue!.Content = board < 0 ? "Off" : BoardSize.Pegboards[board] + " beads";
         coloursValue!.Content = settings.Colours.ToString(CultureInfo.InvariantCulture);
-        paletteValue!.Content = settings.Palette == PaletteKind.Free ? "Free colours" : "Bead colours";
-        ditherValue!.Content = settings.Dither ? "On" : "Off";
-        message!.Content = "Arrow keys change the size and colours; Enter colours it.";
+        paletteValue!.Content = settings.Palette == PaletteKind.Free ? "Free colours" : BeadLines.DisplayName(settings.Line);
+        mineValue!.Content = settings.Palette == PaletteKind.Free ? "-" : settings.OnlyMyBeads ? "Yes" : "No, every bead";
+        mineValue.Color = settings.Palette == PaletteKind.Free ? PanelKit.Muted : Color.white;
+        ditherValue!.Content = settings.Dither ? string.Create(CultureInfo.InvariantCulture, $"{settings.DitherStrength}%") : "Off";
+        // Fewer colours than asked: say how many and why, so the player knows more colours would not help.
+        message!.Content = outcome.Shortfall is { } why ? $"Asked for {settings.Colours}; made {why}" : "Arrow keys change the size and colours; Enter colours it.";
         message.Color = PanelKit.Muted;
         if (accept != null) accept.Interactable = true;
     }
@@ -300,6 +322,7 @@ public sealed class ImportPreview : Panel
         if (input.ConsumeKeyDown(Key.Down)) StepColours(-1);
         if (input.ConsumeKeyDown(Key.P)) TogglePalette();
         if (input.ConsumeKeyDown(Key.D)) ToggleDither();
+        if (input.ConsumeKeyDown(Key.M)) ToggleMine();
         if (input.ConsumeKeyDown(Key.B)) NextBoard();
     }
 }
