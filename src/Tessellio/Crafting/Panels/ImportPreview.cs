@@ -253,23 +253,6 @@ public sealed class ImportPreview : Panel
     void Convert()
     {
         if (source == null || reading != null) return;
-        ColourOutcome outcome;
-        try
-        {
-            converted = PictureImport.Convert(source, settings, out outcome);
-        }
-        catch (IOException e)
-        {
-            message!.Content = e.Message;
-            message.Color = PanelKit.Alarm;
-            converted = null;
-            return;
-        }
-        result!.Texture = Texture(converted, FilterMode.Point);
-        Fit(result, converted.Width, converted.Height);
-        var colours = Pattern.From(converted, "").Colours.Count;
-        info!.Content = string.Create(CultureInfo.InvariantCulture,
-            $"{converted.Width} x {converted.Height} beads · {colours} colours · {converted.Width * 0.5:0.#} x {converted.Height * 0.5:0.#} cm");
         sizeValue!.Content = board < 0 ? side.ToString(CultureInfo.InvariantCulture) : "-";
         sizeValue.Color = board < 0 ? ScreenKit.Ink : PanelKit.Muted;
         boardValue!.Content = board < 0 ? "Off" : BoardSize.Pegboards[board] + " beads";
@@ -278,6 +261,27 @@ public sealed class ImportPreview : Panel
         mineValue!.Content = settings.Palette == PaletteKind.Free ? "-" : settings.OnlyMyBeads ? "Yes" : "No, every bead";
         mineValue.Color = settings.Palette == PaletteKind.Free ? PanelKit.Muted : Color.white;
         ditherValue!.Content = settings.Dither ? string.Create(CultureInfo.InvariantCulture, $"{settings.DitherStrength}%") : "Off";
+        ColourOutcome outcome;
+        try
+        {
+            converted = PictureImport.Convert(source, settings, out outcome);
+        }
+        catch (IOException e)
+        {
+            // Nothing can be coloured until the choice changes: the result is cleared so no stale picture is offered.
+            message!.Content = e.Message;
+            message.Color = PanelKit.Alarm;
+            converted = null;
+            result!.Texture = null;
+            info!.Content = "";
+            if (accept != null) accept.Interactable = false;
+            return;
+        }
+        result!.Texture = Texture(converted, FilterMode.Point);
+        Fit(result, converted.Width, converted.Height);
+        var colours = Pattern.From(converted, "").Colours.Count;
+        info!.Content = string.Create(CultureInfo.InvariantCulture,
+            $"{converted.Width} x {converted.Height} beads · {colours} colours · {converted.Width * 0.5:0.#} x {converted.Height * 0.5:0.#} cm");
         // Fewer colours than asked: say how many and why, so the player knows more colours would not help.
         message!.Content = outcome.Shortfall is { } why ? $"Asked for {settings.Colours}; made {why}" : "Arrow keys change the size and colours; Enter colours it.";
         message.Color = PanelKit.Muted;
