@@ -1,22 +1,16 @@
-using Tessellio.Board;
-using Tessellio.ModelView;
-using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
 
 namespace Tessellio.Colouring;
 
 /// <summary>The mesh mode as a colouring mode: the palette and selection of <see cref="AttributeAssigner"/>, the finishing second
 /// of <see cref="GamePlayControllerColorByNumber"/>, the view of the touch controller.</summary>
-public sealed class MeshMode : ColouringMode
+public sealed class MeshMode : ModelMode
 {
     /// <summary>The model holder's palette and selection.</summary>
     public AttributeAssigner assigner = null!;
 
     /// <summary>The painting controller.</summary>
     public GamePlayControllerColorByNumber play = null!;
-
-    /// <summary>The touch controller on the camera rig.</summary>
-    public InputTouchController view = null!;
 
     /// <inheritdoc/>
     public override Transform Palette => assigner.Content;
@@ -31,13 +25,7 @@ public sealed class MeshMode : ColouringMode
     public override bool IsFinishing => play.IsFinishing;
 
     /// <inheritdoc/>
-    public override void ResetView() => view.RotaterResetter();
-
-    /// <inheritdoc/>
-    public override bool ViewResetting => view.Resetting;
-
-    /// <inheritdoc/>
-    public override Bounds? CaptureBounds() => ModelBounds.WorldOf(assigner.Transform);
+    protected override Transform CaptureRoot => assigner.Transform;
 
     bool checkedOnOpen;
 
