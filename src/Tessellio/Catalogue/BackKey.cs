@@ -20,7 +20,7 @@ public sealed class BackKey : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        var buttons = SceneObject.FindWithTag("ButtonListening")?.GetComponent<ButtonListening>();
+        var buttons = SceneObject.FindWithTag(Tags.ButtonListening)?.GetComponent<ButtonListening>();
         buttons?.SceneChange(Scene);
     }
 }

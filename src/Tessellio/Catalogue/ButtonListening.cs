@@ -36,7 +36,7 @@ public partial class ButtonListening : Ads.AdsCalling
     public void OnSelectionClick(SceneObject CurretlySelected)
     {
         var shown = CurretlySelected.GetComponent<RawImage>()?.Texture;
-        if (CurretlySelected.Tag == "Ad")
+        if (CurretlySelected.Tag == Tags.Ad)
         {
             Log.Info("Ad Selected");
             if (shown == null || !TryParseNumber(shown.Name.Replace("Ad", "", StringComparison.Ordinal), out var app))
@@ -60,7 +60,7 @@ public partial class ButtonListening : Ads.AdsCalling
         Log.Error(GlobalValues.LastScrollIndex.ToString(CultureInfo.InvariantCulture));
         if (Prefs.GetString(StoreKeys.IsCompleted(n)) == StoreKeys.Completed)
         {
-            var owner = SceneObject.FindWithTag("ButtonListening")?.GetComponent<ButtonListening>();
+            var owner = SceneObject.FindWithTag(Tags.ButtonListening)?.GetComponent<ButtonListening>();
             owner?.StartRoutine(owner.OpenPanel());
             return;
         }
@@ -117,7 +117,7 @@ public partial class ButtonListening : Ads.AdsCalling
     public void OnReset()
     {
         // The dialog sits on the catalogue, where no model is on screen to delete its own progress: then it goes by the number.
-        if (SceneObject.FindWithTag("Model")?.SendMessage("DeleteTexture") != true) PaintingController.DeleteProgress(GameGenerator.Board);
+        if (SceneObject.FindWithTag(Tags.Model)?.SendMessage("DeleteTexture") != true) PaintingController.DeleteProgress(GameGenerator.Board);
         SceneChange("GamePlay");
     }
 

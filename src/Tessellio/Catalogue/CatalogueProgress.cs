@@ -27,7 +27,7 @@ public static class CatalogueProgress
     /// <summary>How many pictures of the store (of the art set, without one) are finished.</summary>
     public static int FinishedCount()
     {
-        var store = Platform.Scene.SceneObject.FindWithTag("Images")?.GetComponent<AllImages>();
+        var store = Platform.Scene.SceneObject.FindWithTag(Tags.Images)?.GetComponent<AllImages>();
         var count = store?.StoredCount ?? ContentLoader.DefaultPictures;
         var finished = 0;
         for (var n = 0; n < count; n++)

@@ -33,13 +33,13 @@ public sealed class ChangeImageHandler : Behaviour
                 Transform.GetChild(0).SceneObject.SetActive(true);
             return;
         }
-        var store = SceneObject.FindWithTag("Images")?.GetComponent<AllImages>();
+        var store = SceneObject.FindWithTag(Tags.Images)?.GetComponent<AllImages>();
         image.Texture = CatalogueProgress.Picture(n, store) ?? Resources.Load<Texture2D>("SmallImages/" + name);
     }
 
     public void PassingValues(int a)
     {
-        var loading = SceneObject.FindWithTag("Loading");
+        var loading = SceneObject.FindWithTag(Tags.Loading);
         if (loading == null) return;
         var grandparent = Transform.Parent?.Parent?.SceneObject.Name ?? "";
         loading.GetComponent<LoadingDecision>()?.valueSettings(a, grandparent);

@@ -37,7 +37,7 @@ public sealed class ContentLoader : Behaviour
     IEnumerator LoadContent()
     {
         yield return WaitEndOfFrame.Instance;
-        var pictures = SceneObject.FindWithTag("Images")?.GetComponent<AllImages>()?.StoredCount ?? DefaultPictures;
+        var pictures = SceneObject.FindWithTag(Tags.Images)?.GetComponent<AllImages>()?.StoredCount ?? DefaultPictures;
         var tile = 0;
         for (var i = 0; i < pictures; i++)
         {

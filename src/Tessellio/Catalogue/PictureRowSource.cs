@@ -51,7 +51,7 @@ public sealed class PictureRowSource : Behaviour, IRowSource
 
     protected override void Start()
     {
-        script = SceneObject.FindWithTag("Images")?.GetComponent<AllImages>();
+        script = SceneObject.FindWithTag(Tags.Images)?.GetComponent<AllImages>();
         // The controller is looked up before the list is fed: filling the first promotion row needs it.
         ads_script = SceneObject.FindObjectOfType<CustomAds>();
         CatalogueFilter.Changed += OnFilterChanged;
@@ -125,7 +125,7 @@ public sealed class PictureRowSource : Behaviour, IRowSource
             var tile = Tile(cell, t);
             if (tile == null) continue;
             Overlay(tile)?.SetActive(false);
-            tile.Tag = "NormalCell";
+            tile.Tag = Tags.NormalCell;
             var picture = n >= 0 ? CatalogueProgress.Picture(n, script) : null;
             // The place after the last of an odd number of pictures shows no empty, choosable tile.
             HolderOf(tile).SetActive(picture != null);
@@ -159,7 +159,7 @@ public sealed class PictureRowSource : Behaviour, IRowSource
             if (image != null) image.Texture = Resources.Load<Texture2D>("Promotion/" + app.ToString(CultureInfo.InvariantCulture) + "Ad");
             tile.RectTransform.SizeDelta = new Vector2(TileSize, TileSize);
             Overlay(tile)?.SetActive(false);
-            tile.Tag = "Ad";
+            tile.Tag = Tags.Ad;
         }
     }
 

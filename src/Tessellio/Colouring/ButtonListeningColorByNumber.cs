@@ -26,7 +26,7 @@ public class ButtonListeningColorByNumber : Behaviour
                 if (sibling.ChildCount > 1) sibling.GetChild(1).SceneObject.SetActive(false);
             }
         if (Transform.ChildCount > 1) Transform.GetChild(1).SceneObject.SetActive(true);
-        var painter = SceneObject.FindWithTag("Model")?.GetComponent<PaintingController>();
+        var painter = SceneObject.FindWithTag(Tags.Model)?.GetComponent<PaintingController>();
         if (painter == null)
         {
             Log.Error("A palette colour was pressed, but no object tagged \"Model\" carries a PaintingController.");
@@ -39,7 +39,7 @@ public class ButtonListeningColorByNumber : Behaviour
     /// <summary>Stops the blinking and eases the view back.</summary>
     public void StoppingAllRoutines()
     {
-        SceneObject.FindWithTag("Model")?.GetComponent<PaintingController>()?.ColorResetter();
+        SceneObject.FindWithTag(Tags.Model)?.GetComponent<PaintingController>()?.ColorResetter();
         Camera.Main?.Transform.Parent?.SceneObject.GetComponent<InputTouchController>()?.RotaterResetter();
     }
 

@@ -20,7 +20,7 @@ public static class Completion
         Prefs.SetString(key, StoreKeys.Completed);
         Log.Info(key + " == " + Prefs.GetString(key));
         Catalogue.UnlockReward.PictureFinished();
-        capture ??= SceneObject.FindWithTag("SS")?.GetComponent<ScreenShotTaker>();
+        capture ??= SceneObject.FindWithTag(Tags.ScreenShot)?.GetComponent<ScreenShotTaker>();
         if (capture == null) Log.Error("The finished picture cannot be captured: there is no capture (tag \"SS\") on the screen.");
         else
         {

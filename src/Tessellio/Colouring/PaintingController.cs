@@ -66,7 +66,7 @@ public class PaintingController : Behaviour
             DeleteTexture();
             GameGenerator.ReStart = false;
         }
-        Content = SceneObject.FindWithTag("Content")?.Transform;
+        Content = SceneObject.FindWithTag(Tags.Content)?.Transform;
         if (GetComponent<MeshRenderer>() == null)
         {
             Log.Error($"The texture model of picture {GameGenerator.Board} has no surface with a mesh renderer to colour.");

@@ -43,7 +43,7 @@ public class TextController : Behaviour
             label.Content = "";
             return;
         }
-        var pixel = SceneObject.FindWithTag("Drawing")?.GetComponent<MeshRenderer>()?.Material.MainTexture?.GetPixel(cell.X, cell.Y);
+        var pixel = SceneObject.FindWithTag(Tags.Drawing)?.GetComponent<MeshRenderer>()?.Material.MainTexture?.GetPixel(cell.X, cell.Y);
         var name = pixel is { a: 0f } ? "empty" : UnderLyingColor(cell.X, cell.Y);
         if (name == "somecolor" && pixel is { } c) name = "a colour, " + Create.CreateController.Hex(c);
         label.Content = $"({cell.X + 1}, {cell.Y + 1}): {name}";
@@ -69,7 +69,7 @@ public class TextController : Behaviour
     /// when the screen has no drawing with a texture.</summary>
     public string UnderLyingColor(int x, int y)
     {
-        var drawing = SceneObject.FindWithTag("Drawing");
+        var drawing = SceneObject.FindWithTag(Tags.Drawing);
         var texture = drawing?.GetComponent<MeshRenderer>()?.Material.MainTexture;
         if (texture == null)
         {

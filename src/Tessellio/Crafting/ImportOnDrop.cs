@@ -35,7 +35,7 @@ public sealed class ImportOnDrop : Behaviour
     void Play(int n)
     {
         GameGenerator.Board = n;
-        var buttons = SceneObject.FindWithTag("ButtonListening")?.GetComponent<ButtonListening>();
+        var buttons = SceneObject.FindWithTag(Tags.ButtonListening)?.GetComponent<ButtonListening>();
         if (buttons != null) StartRoutine(MyPicturesShelf.WhenLoaderIsFree(buttons, GamePlayScene.Name));
     }
 }

@@ -224,7 +224,7 @@ public partial class ScreenShotTaker : AdsCalling
         var capture = texture;
         if (capture == null) return;
         capture.Name = Picture;
-        var images = SceneObject.FindWithTag("Images")?.GetComponent<AllImages>();
+        var images = SceneObject.FindWithTag(Tags.Images)?.GetComponent<AllImages>();
         var index = GameGenerator.Board;
         if (images == null)
         {
@@ -245,7 +245,7 @@ public partial class ScreenShotTaker : AdsCalling
             StartRoutine(ShowCompletionOnceSaved(StoreKeys.IsCompleted(index)));
             return;
         }
-        var painter = SceneObject.FindWithTag("Model");
+        var painter = SceneObject.FindWithTag(Tags.Model);
         if (painter == null || !painter.SendMessage("Texture_Setter"))
         {
             Log.Error("Capture: there is no painting controller (tag \"Model\") to keep the picture's progress.");

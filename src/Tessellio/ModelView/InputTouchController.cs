@@ -54,7 +54,7 @@ public class InputTouchController : Behaviour
     /// <summary>Sets the zoom's upper bound from the model (tag "Model"): 10 less its scaled farthest corner; again after the model is resized.</summary>
     public void MeasureModel()
     {
-        var model = SceneObject.FindWithTag("Model");
+        var model = SceneObject.FindWithTag(Tags.Model);
         if (model == null) return;
         // The scale as drawn: the layout may size the model through a parent to frame it.
         limits = 10f - model.Transform.LossyScale.x * ModelBounds.LocalOf(model.Transform).max.magnitude;

@@ -32,7 +32,7 @@ public static class BootScreen
         var loader = BuildLoader();
 
         // The store waits, inactive, until the preloader has run; showing it starts the picture load and then the loader.
-        var store = new SceneObject("Images") { Tag = "Images" };
+        var store = new SceneObject("Images") { Tag = Tags.Images };
         store.SetActive(false);
         var images = store.AddComponent<AllImages>();
         images.total = PictureCount;
@@ -50,7 +50,7 @@ public static class BootScreen
     /// across scene changes from the start and filled as the boot fills it, so a capture has its place as in a run from the boot.</summary>
     public static AllImages BuildStoreForDirectStart()
     {
-        var store = new SceneObject("Images") { Tag = "Images" };
+        var store = new SceneObject("Images") { Tag = Tags.Images };
         SceneObject.DontDestroyOnLoad(store);
         var images = store.AddComponent<AllImages>();
         images.total = PictureCount;

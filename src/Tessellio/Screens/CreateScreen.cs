@@ -22,9 +22,6 @@ public static class CreateScreen
     /// <summary>The scene's name.</summary>
     public const string Name = "Create";
 
-    /// <summary>The tag of the drawing object.</summary>
-    public const string DrawingTag = "Drawing";
-
     /// <summary>The player's picture the next Create screen opens; any other number (0 at start) opens a new drawing.</summary>
     public static int Editing;
 
@@ -43,7 +40,7 @@ public static class CreateScreen
     /// <summary>Builds the scene.</summary>
     public static void Build()
     {
-        var handler = new SceneObject("ButtonListening") { Tag = "ButtonListening" };
+        var handler = new SceneObject("ButtonListening") { Tag = Tags.ButtonListening };
         var buttons = handler.AddComponent<ButtonListening>();
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -106,7 +103,7 @@ public static class CreateScreen
         paper.Transform.LocalPosition = new Vector3(w / 2f, h / 2f, 0.02f);
         paper.Transform.LocalScale = new Vector3(w, h, 1f);
 
-        var picture = new SceneObject("Drawing", world) { Tag = DrawingTag };
+        var picture = new SceneObject("Drawing", world) { Tag = Tags.Drawing };
         picture.AddComponent<MeshFilter>().Mesh = Primitives.Quad;
         var renderer = picture.AddComponent<MeshRenderer>();
         renderer.Material.Shader = ShaderKind.Transparent;

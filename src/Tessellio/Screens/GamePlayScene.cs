@@ -46,7 +46,7 @@ public static class GamePlayScene
     public static void BuildBeadBoard()
     {
         // The controller object comes first, so tag lookups from palette presses find it without walking the board.
-        var controller = new SceneObject("GameController") { Tag = "StatusController" };
+        var controller = new SceneObject("GameController") { Tag = Tags.StatusController };
         var status = controller.AddComponent<StatusController>();
         var generator = controller.AddComponent<GameGenerator>();
         var play = controller.AddComponent<GamePlayController>();

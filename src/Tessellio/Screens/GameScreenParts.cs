@@ -29,7 +29,7 @@ public sealed record GameScreenParts(SceneObject Canvas, ButtonListening Listene
     /// <summary>The capture object: the capture and the share component beside it.</summary>
     public static ScreenShotTaker BuildCapture()
     {
-        var capture = new SceneObject("ScreenShotTaker") { Tag = "SS" };
+        var capture = new SceneObject("ScreenShotTaker") { Tag = Tags.ScreenShot };
         var shot = capture.AddComponent<ScreenShotTaker>();
         capture.AddComponent<Test>();
         return shot;
@@ -43,7 +43,7 @@ public sealed record GameScreenParts(SceneObject Canvas, ButtonListening Listene
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = ScreenKit.ReferenceResolution;
         scaler.MatchMode = ScreenMatchMode.Expand;
-        var listenerObject = new SceneObject("ButtonListening", canvasObject.Transform, rect: true) { Tag = "ButtonListening" };
+        var listenerObject = new SceneObject("ButtonListening", canvasObject.Transform, rect: true) { Tag = Tags.ButtonListening };
         var listener = listenerObject.AddComponent<ButtonListening>();
 
         var (palette, content) = BuildPaletteStrip(canvasObject.Transform);
@@ -118,7 +118,7 @@ public sealed record GameScreenParts(SceneObject Canvas, ButtonListening Listene
         viewport.RectTransform.StretchToParent();
         viewport.AddComponent<RectMask2D>();
 
-        var content = new SceneObject("Content", viewport.Transform, rect: true) { Tag = "Content" };
+        var content = new SceneObject("Content", viewport.Transform, rect: true) { Tag = Tags.Content };
         var contentRect = content.RectTransform;
         contentRect.AnchorMin = new Vector2(0f, 0f);
         contentRect.AnchorMax = new Vector2(0f, 1f);

@@ -39,7 +39,7 @@ public static class HomeSceneScreen
         AdsHolder.Place();
         new SceneObject("Promotion").AddComponent<CustomAds>();
 
-        var handler = new SceneObject("ButtonListening") { Tag = "ButtonListening" };
+        var handler = new SceneObject("ButtonListening") { Tag = Tags.ButtonListening };
         var buttons = handler.AddComponent<ButtonListening>();
         var gallery = handler.AddComponent<LoadSceneAsynch>();
 
@@ -132,7 +132,7 @@ public static class HomeSceneScreen
     {
         var tile = new SceneObject("Ad", parent, rect: true);
         var picture = ScreenKit.Rect("Promotion", tile.Transform);
-        picture.Tag = "Ad";
+        picture.Tag = Tags.Ad;
         var image = picture.AddComponent<RawImage>();
         // The promotion picture ends in the grid's rounded shape too; the grid's background shows past its corners.
         ScreenKit.RoundCorners(picture, ScreenKit.Backdrop, 14f);

@@ -39,7 +39,7 @@ public static class HomeScreen
         var promotion = new SceneObject("Promotion");
         promotion.AddComponent<CustomAds>().adOffset = AdOffset;
 
-        var handler = new SceneObject("ButtonListening") { Tag = "ButtonListening" };
+        var handler = new SceneObject("ButtonListening") { Tag = Tags.ButtonListening };
         var buttons = handler.AddComponent<ButtonListening>();
         var gallery = handler.AddComponent<LoadSceneAsynch>();
 

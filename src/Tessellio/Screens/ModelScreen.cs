@@ -94,7 +94,7 @@ public static class ModelScreen
         var mode = controller.AddComponent<MeshMode>();
         PaletteAids.AddTo(controller, mode);
 
-        var holderObject = new SceneObject("ModelHolder") { Tag = "Model" };
+        var holderObject = new SceneObject("ModelHolder") { Tag = Tags.Model };
         holderObject.AddComponent<Initializer>();
         var saving = holderObject.AddComponent<SavingController>();
         var assigner = holderObject.AddComponent<AttributeAssigner>();
@@ -142,7 +142,7 @@ public static class ModelScreen
             Log.Error($"The texture model of picture {GameGenerator.Board} has no surface to colour.");
             surface = new SceneObject("Surface", holderObject.Transform);
         }
-        surface.Tag = "Model";
+        surface.Tag = Tags.Model;
         var painter = surface.AddComponent<PaintingController>();
         painter.ReferenceGreyScale = Resources.Load<Texture2D>("Models/" + GameGenerator.Board.ToString(CultureInfo.InvariantCulture) + "-grey");
         painter.ReferenceButton = GamePlayTemplates.TexturePaletteButton();

@@ -84,7 +84,7 @@ public static class MoreGamesScreen
     public static void Build()
     {
         AdsHolder.Place();
-        var handler = new SceneObject("ButtonListening") { Tag = "ButtonListening" };
+        var handler = new SceneObject("ButtonListening") { Tag = Tags.ButtonListening };
         var buttons = handler.AddComponent<ButtonListening>();
         var store = handler.AddComponent<StoreScript>();
 

@@ -71,7 +71,7 @@ public class CreateScreenTests : CatalogueHost
     {
         var canvas = NewDrawing();
         // The drawing is the object tagged "Drawing" and shows the canvas's pixels.
-        Assert.Same(canvas.Texture, SceneObject.FindWithTag(CreateScreen.DrawingTag)!.GetComponent<MeshRenderer>()!.Material.MainTexture);
+        Assert.Same(canvas.Texture, SceneObject.FindWithTag("Drawing")!.GetComponent<MeshRenderer>()!.Material.MainTexture);
 
         TapOn("Swatch 5");
         var ring = Controller.Colour;
