@@ -47,7 +47,6 @@ public static class GameSetup
         {
             Screens.GamePlayScene.Build();
             Catalogue.BackKey.AddTo(Screens.HomeScreen.Name);
-            Crafting.ImportOnDrop.AddTo();
             Catalogue.BoardLeaveRecorder.AddTo();
         });
     }

@@ -41,6 +41,9 @@ public class BoardView : Behaviour
     /// <summary>The camera position the board generator set, taken on the first frame.</summary>
     public Vector3 Home => home;
 
+    /// <summary>The board's generator, handed in by the screen: its picture gives the board's size.</summary>
+    public GameGenerator? Generator;
+
     /// <summary>The screen area the board may be seen in (pixels, origin bottom left), the window less the controls over it; null for the whole window.</summary>
     public Func<Rect>? FreeArea;
 
@@ -70,7 +73,7 @@ public class BoardView : Behaviour
             home = Transform.Position;
             homeKnown = home.z < 0f;
             if (!homeKnown) return false;
-            var picture = SceneObject.FindObjectOfType<GameGenerator>()?.Picture;
+            var picture = Generator?.Picture;
             // Without a picture the board's size is unknown; its reach from the centre then stands in for it.
             var reach = -home.z / 1.5f;
             boardSize = picture != null ? new Vector2(picture.Width * GameGenerator.Spacing, picture.Height * GameGenerator.Spacing) : new Vector2(reach, reach);

@@ -117,7 +117,7 @@ public partial class GamePlayController
         redoStack.RemoveAt(redoStack.Count - 1);
         var again = new PaintStroke();
         var board = GameGenerator.Board;
-        var status = SceneObject.FindWithTag(Tags.StatusController)?.GetComponent<StatusController>();
+        var status = Status;
         foreach (var b in next.Beads)
         {
             if (IsPainted(b.Bead)) continue;

@@ -56,6 +56,9 @@ public partial class GamePlayController : Behaviour
     /// <summary>Objects hidden when the picture is finished (the palette and the controls).</summary>
     public SceneObject[] ObjectToOff = [];
 
+    /// <summary>The board's status controller, handed in by the screen; a redo hides the buttons of colours it finishes.</summary>
+    public StatusController? Status;
+
     /// <summary>Number of beads painted on this board, restored ones included.</summary>
     public int PaintedCount => paintedBeads.Count;
 

@@ -11,6 +11,7 @@ namespace Tessellio.Colouring;
 public abstract class ColouringMode : Behaviour
 {
     /// <summary>The colouring mode of the current screen, or null on screens without one.</summary>
+    /// <remarks>For what outlives a screen (the scene loader); a screen hands its own pieces the mode when it builds them.</remarks>
     public static ColouringMode? Current => SceneObject.FindObjectOfType<ColouringMode>();
 
     /// <summary>The palette container: its children are the palette buttons in palette order.</summary>

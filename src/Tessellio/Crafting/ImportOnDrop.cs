@@ -12,12 +12,18 @@ namespace Tessellio.Crafting;
 public sealed class ImportOnDrop : Behaviour
 {
     ImportPreview? preview;
+    ButtonListening buttons = null!;
 
     /// <summary>The preview, once a file was dropped.</summary>
     public ImportPreview? Preview => preview;
 
-    /// <summary>Adds the drop target to the scene being built.</summary>
-    public static ImportOnDrop AddTo() => new SceneObject("ImportOnDrop").AddComponent<ImportOnDrop>();
+    /// <summary>Adds the drop target to the scene being built, opening an accepted picture through the screen's button handler.</summary>
+    public static ImportOnDrop AddTo(ButtonListening buttons)
+    {
+        var drop = new SceneObject("ImportOnDrop").AddComponent<ImportOnDrop>();
+        drop.buttons = buttons;
+        return drop;
+    }
 
     /// <inheritdoc/>
     protected override void Update()
@@ -35,7 +41,6 @@ public sealed class ImportOnDrop : Behaviour
     void Play(int n)
     {
         GameGenerator.Board = n;
-        var buttons = SceneObject.FindWithTag(Tags.ButtonListening)?.GetComponent<ButtonListening>();
-        if (buttons != null) StartRoutine(MyPicturesShelf.WhenLoaderIsFree(buttons, GamePlayScene.Name));
+        StartRoutine(MyPicturesShelf.WhenLoaderIsFree(buttons, GamePlayScene.Name));
     }
 }

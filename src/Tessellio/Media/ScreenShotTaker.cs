@@ -26,6 +26,9 @@ public partial class ScreenShotTaker : AdsCalling
     public List<SceneObject> objectsToVisible = new();
     public SceneObject? Model;
 
+    /// <summary>The colouring mode of the screen, handed in by it: it resets the view and names the box to read back.</summary>
+    public ColouringMode? Mode;
+
     /// <summary>Screen area of the last capture, in pixels, origin bottom left.</summary>
     public static Rect rect;
 
@@ -64,7 +67,7 @@ public partial class ScreenShotTaker : AdsCalling
         while (AdServiceController.FullScreenAdOpen) yield return null;
         foreach (var o in objectsToOff) o.SetActive(false);
         // A zoomed, moved or turned view would leave part of the model outside the screen area read back.
-        var mode = ColouringMode.Current;
+        var mode = Mode;
         if (mode == null) Camera.Main?.GetComponent<BoardView>()?.ResetView();
         else
         {
@@ -124,7 +127,7 @@ public partial class ScreenShotTaker : AdsCalling
     /// <summary>Finds the model's screen area and makes a new empty capture texture of its size; false when the area is empty.</summary>
     public bool TextureCreation()
     {
-        var bounds = ColouringMode.Current?.CaptureBounds();
+        var bounds = Mode?.CaptureBounds();
         if (bounds == null)
         {
             var renderer = Model?.Transform.ChildCount > 0 ? Model.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>() : null;

@@ -67,6 +67,7 @@ public static class GamePlayScene
         camera.NearClipPlane = 0.01f;
         camera.FarClipPlane = 100f;
         var view = cameraObject.AddComponent<BoardView>();
+        view.Generator = generator;
 
         var pivot = new SceneObject("QuadPivot");
         var quad = new SceneObject("BaseQuad");
@@ -75,7 +76,7 @@ public static class GamePlayScene
         var beads = new SceneObject("Beads");
 
         var shot = GameScreenParts.BuildCapture();
-        var parts = GameScreenParts.Build(shot);
+        var parts = GameScreenParts.Build(shot, mode);
 
         status.script = play;
         generator.ReferenceMesh = quadFilter;
@@ -87,6 +88,7 @@ public static class GamePlayScene
         generator.QuadPivot = pivot.Transform;
         generator.GPscript = play;
         play.Parent = beads.Transform;
+        play.Status = status;
         play.Content = parts.Content;
         play.script = shot;
         play.ObjectToOff = [parts.Palette, parts.Back];

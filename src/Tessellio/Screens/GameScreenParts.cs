@@ -1,4 +1,6 @@
 using Tessellio.Catalogue;
+using Tessellio.Colouring;
+using Tessellio.Crafting;
 using Tessellio.Media;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
@@ -36,7 +38,7 @@ public sealed record GameScreenParts(SceneObject Canvas, ButtonListening Listene
     }
 
     /// <summary>Builds the canvas and its shared pieces, wired to the capture: the painting controls hide for it, the completion panel shows after it.</summary>
-    public static GameScreenParts Build(ScreenShotTaker shot, string tutorialSteps = TutorialPanel.BoardSteps)
+    public static GameScreenParts Build(ScreenShotTaker shot, ColouringMode mode, string tutorialSteps = TutorialPanel.BoardSteps)
     {
         var canvasObject = new SceneObject("Canvas", rect: true);
         canvasObject.AddComponent<Canvas>();
@@ -45,6 +47,9 @@ public sealed record GameScreenParts(SceneObject Canvas, ButtonListening Listene
         scaler.MatchMode = ScreenMatchMode.Expand;
         var listenerObject = new SceneObject("ButtonListening", canvasObject.Transform, rect: true) { Tag = Tags.ButtonListening };
         var listener = listenerObject.AddComponent<ButtonListening>();
+        listener.Mode = mode;
+        shot.Mode = mode;
+        ImportOnDrop.AddTo(listener);
 
         var (palette, content) = BuildPaletteStrip(canvasObject.Transform);
         GamePlaySmallScreens.Build(palette, tutorialSteps);

@@ -101,7 +101,7 @@ public static class ModelScreen
         var rig = BuildRig(holderObject.Transform);
 
         var shot = GameScreenParts.BuildCapture();
-        var parts = GameScreenParts.Build(shot, MeshSteps);
+        var parts = GameScreenParts.Build(shot, mode, MeshSteps);
         rig.Framing.Palette = parts.Palette.RectTransform;
 
         assigner.Content = parts.Content.Transform;
@@ -133,7 +133,7 @@ public static class ModelScreen
         var rig = BuildRig(holderObject.Transform);
 
         var shot = GameScreenParts.BuildCapture();
-        var parts = GameScreenParts.Build(shot, TextureSteps);
+        var parts = GameScreenParts.Build(shot, mode, TextureSteps);
         rig.Framing.Palette = parts.Palette.RectTransform;
 
         var surface = placed != null && placed.Transform.ChildCount > 0 ? placed.Transform.GetChild(0).SceneObject : null;

@@ -50,7 +50,7 @@ public sealed class ColouringModeTests : IDisposable
         var button = new SceneObject("Button", rect: true);
         EventSystem.Current.SetSelected(button);
 
-        new ButtonListening().OnListenColorButton();
+        new ButtonListening { Mode = mode }.OnListenColorButton();
 
         Assert.Equal([button], mode.Selected);
         Assert.Same(mode, ColouringMode.Current);
@@ -62,7 +62,7 @@ public sealed class ColouringModeTests : IDisposable
         var mode = new SceneObject("Mode").AddComponent<RecordingMode>();
         EventSystem.Current.SetSelected(null);
 
-        new ButtonListening().OnListenColorButton();
+        new ButtonListening { Mode = mode }.OnListenColorButton();
 
         Assert.Empty(mode.Selected);
         Assert.Single(game.Log.At(LogLevel.Warning));
@@ -99,6 +99,7 @@ public sealed class ColouringModeTests : IDisposable
         var mode = new SceneObject("Mode").AddComponent<RecordingMode>();
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var shot = new SceneObject("SS") { Tag = "SS" }.AddComponent<ScreenShotTaker>();
+        shot.Mode = mode;
         game.Host.Step();
 
         shot.TakeScreenShot();
@@ -123,6 +124,7 @@ public sealed class ColouringModeTests : IDisposable
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, -6f);
         var shot = new SceneObject("SS") { Tag = "SS" }.AddComponent<ScreenShotTaker>();
+        shot.Mode = mode;
         // Centred on the screen's right edge at the box's depth, so half of it lies off the screen.
         var edge = camera.ScreenToWorldPoint(new Vector3(game.Host.Width, game.Host.Height / 2f, 6f));
         mode.Box = new Bounds(edge, new Vector3(1f, 1f, 0f));
@@ -141,6 +143,7 @@ public sealed class ColouringModeTests : IDisposable
         var mode = new SceneObject("Mode").AddComponent<RecordingMode>();
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var shot = new SceneObject("SS") { Tag = "SS" }.AddComponent<ScreenShotTaker>();
+        shot.Mode = mode;
         game.Host.Step();
         mode.ResetFrames = int.MaxValue;
 
