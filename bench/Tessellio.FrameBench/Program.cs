@@ -24,6 +24,8 @@ if (args.Length > 1 && args[0] == "--shots")
     return ShotsRun.Run(args[1], 1280, 720, args.Length > 2 ? args[2].Split(',').Select(s => int.Parse(s, inv)).ToArray() : [17, 42, 66, 55]);
 if (args.Length > 0 && args[0] == "--numbers") return NumbersRun.Compare(args[1..]);
 if (args.Length > 0 && args[0] == "--numbers-one") return NumbersRun.RunOne(args);
+if (args.Length > 0 && args[0] == "--colours-one") return ManyColoursRun.RunOne(args);
+if (args.Length > 0 && args[0] == "--many-colours") return ManyColoursRun.Measure(1280, 720, 300) != null ? 0 : 1;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -45,7 +47,8 @@ for (var i = 0; i < args.Length; i++)
             Console.Error.WriteLine("Usage: Tessellio.FrameBench [--sizes 16,32,64,128,256] [--windows 1280x720,1920x1080] [--views start,40]\n" +
                 "       [--frames N] [--budget SECONDS-PER-RUN] [--repeat N] [--paint BEADS-PER-FRAME] [--soak SECONDS] [--soak-size N]\n" +
                 "       [--boots N] [--boot-only]\n" +
-                "       Tessellio.FrameBench --shots DIR [PICTURES]   (screenshots of real boards, unpainted and finished, fitted and zoomed)");
+                "       Tessellio.FrameBench --shots DIR [PICTURES]   (screenshots of real boards, unpainted and finished, fitted and zoomed)\n" +
+                "       Tessellio.FrameBench --many-colours   (only the game screen on a picture of 16,384 colours at 1280x720)");
             return 2;
     }
 }
@@ -97,7 +100,9 @@ foreach (var row in rows)
         row.Size, row.Width, row.Height, row.ViewName, bf, Median(row.Batched, 2), sf, Median(row.Single, 2), bf / Math.Max(sf, 1e-9),
         Median(row.Batched, 3), Median(row.Batched, 4), Median(row.Batched, 5), Median(row.Batched, 6) / 1000, Median(row.Single, 6) / 1000));
 }
-return rows.All(r => r.Batched.Count == repeat && r.Single.Count == repeat) && soak != null ? 0 : 1;
+Console.WriteLine();
+var many = ManyColoursRun.Measure(1280, 720, 300);
+return rows.All(r => r.Batched.Count == repeat && r.Single.Count == repeat) && soak != null && many != null ? 0 : 1;
 
 static double Median(List<double[]> runs, int column)
 {

@@ -1,3 +1,4 @@
+using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
 
@@ -20,12 +21,14 @@ internal static class CanvasWalker
         var hideOwnGraphic = false;
         var clipsChildren = false;
         var arranges = false;
+        GridLayoutGroup? grid = null;
         for (var i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
                 case LayoutGroup l when l.IsLive:
                     arranges = true;
+                    grid ??= l as GridLayoutGroup;
                     break;
                 case CanvasGroup g when g.IsLive:
                     alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
@@ -42,7 +45,10 @@ internal static class CanvasWalker
         }
         for (var i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic g && g.IsLive)
+            {
+                g.CollectedFrame = Engine.Current.Timing.FrameCount;
                 into.Add(new GraphicEntry(g, alpha, blocks, hasClip, clip, !hideOwnGraphic, order));
+            }
         if (t.ChildCount == 0) return;
         if (clipsChildren && t is RectTransform rt)
         {
@@ -56,6 +62,17 @@ internal static class CanvasWalker
         // scrolled list of thousands costs what its visible part costs. A cell's content may reach past the cell by up
         // to the cell's own size before it would be missed.
         var cull = arranges && hasClip;
+        if (cull && grid != null)
+        {
+            // A grid finds its cells near the mask without looking at the others.
+            var near = new List<Transform>();
+            if (grid.ChildrenNear(clip, near))
+            {
+                foreach (var c in near)
+                    if (c is not RectTransform cell || !OutsideClip(cell.GetScreenRect(), clip)) Walk(c, alpha, blocks, hasClip, clip, order, into);
+                return;
+            }
+        }
         for (var i = 0; i < children.Count; i++)
         {
             if (cull && children[i] is RectTransform cell && OutsideClip(cell.GetScreenRect(), clip)) continue;

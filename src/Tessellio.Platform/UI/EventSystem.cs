@@ -16,6 +16,7 @@ public sealed class EventSystem
     readonly List<SceneObject> hovered = new();
     readonly List<SceneObject> newHover = new();
     readonly PointerEventData pointer = new();
+    readonly List<Selectable> controls = new();
     bool pressed;
     SceneObject? clickTarget;
 
@@ -89,6 +90,24 @@ public sealed class EventSystem
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
+    internal void Register(Selectable control)
+    {
+        if (control.ControlIndex >= 0) return;
+        control.ControlIndex = controls.Count;
+        controls.Add(control);
+    }
+
+    internal void Unregister(Selectable control)
+    {
+        var i = control.ControlIndex;
+        if (i < 0 || i >= controls.Count || controls[i] != control) return;
+        var last = controls[^1];
+        controls[i] = last;
+        last.ControlIndex = i;
+        controls.RemoveAt(controls.Count - 1);
+        control.ControlIndex = -1;
+    }
+
     internal void Register(KeyClaim claim) => keys.Add(claim);
 
     internal void Unregister(KeyClaim claim) => keys.Remove(claim);
@@ -98,6 +117,19 @@ public sealed class EventSystem
     {
         keys.Offer(engine.Input, Canvases);
         Dispatch();
+        ShowControlStates();
+    }
+
+    // Controls show their state on the frames their graphic is on screen: a palette of thousands of buttons, most of
+    // them scrolled out of view, costs what its visible part costs. A control coming into view fades from where it was.
+    void ShowControlStates()
+    {
+        var frame = engine.Timing.FrameCount;
+        for (var i = 0; i < controls.Count; i++)
+        {
+            var c = controls[i];
+            if (c.TargetGraphic is { } g && g.CollectedFrame == frame && c.IsLive) c.ShowState();
+        }
     }
 
     internal void CollectEntries(List<GraphicEntry>? into = null)

@@ -21,6 +21,9 @@ public abstract class Graphic : Behaviour
     /// <summary>Tint multiplied into the colour by a control's state transition; white when none.</summary>
     public Color TintColor { get; internal set; } = Color.white;
 
+    /// <summary>The frame this widget was last listed for drawing and hits (it is left out while scrolled out of view).</summary>
+    internal long CollectedFrame { get; set; } = -1;
+
     /// <summary>Preferred size for layouts in the widget's own units; a negative axis has no preference.</summary>
     public virtual Vector2 PreferredSize => new(-1f, -1f);
 

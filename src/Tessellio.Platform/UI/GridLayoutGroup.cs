@@ -1,10 +1,25 @@
 using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Scene;
 
 namespace Tessellio.Platform.UI;
 
 /// <summary>Places children in a grid of equal cells, sizing each child to the cell.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    readonly List<RectTransform> arranged = new();
+    // What the last arrangement placed, so the cells a mask shows can be found without visiting the others.
+    readonly List<Transform> unarranged = new();
+    int arrangedStructure = -1, arrangedChildren = -1, perLine, usedCols, usedRows;
+    float startX, startY;
+    bool fromRight, fromBottom, horizontal;
+    int counted, countedStructure = -1, countedChildren = -1;
+    Arrangement lastArrangement;
+    int[] placedVersions = [];
+
+    // Everything an arrangement depends on besides the children's own placement.
+    readonly record struct Arrangement(int Structure, int Children, Rect Rect, Vector2 Cell, Vector2 Spacing, GridCorner Corner,
+        GridAxis Axis, GridConstraint Constraint, int Count, RectOffset Padding, TextAnchor Alignment);
+
     /// <summary>Size of every cell.</summary>
     public Vector2 CellSize { get; set; } = new(100f, 100f);
 
@@ -46,7 +61,14 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         get
         {
-            var (cols, rows) = GridSize(LayoutChildren().Count);
+            var structure = SceneObject.World.DrawChanges.Structure;
+            if (countedStructure != structure || countedChildren != Transform.ChildCount)
+            {
+                counted = LayoutChildCount();
+                countedStructure = structure;
+                countedChildren = Transform.ChildCount;
+            }
+            var (cols, rows) = GridSize(counted);
             return new Vector2(
                 Padding.Horizontal + cols * CellSize.x + (cols - 1) * Spacing.x,
                 Padding.Vertical + rows * CellSize.y + (rows - 1) * Spacing.y);
@@ -56,8 +78,39 @@ public sealed class GridLayoutGroup : LayoutGroup
     /// <inheritdoc/>
     public override void Arrange()
     {
-        var children = LayoutChildren();
+        // Laid out twice a frame: while nothing it depends on changed and no child was moved by anyone else, the cells
+        // are already where they belong (a palette of thousands of buttons then costs a comparison per button).
+        var now = new Arrangement(SceneObject.World.DrawChanges.Structure, Transform.ChildCount, RectTransform.Rect, CellSize, Spacing,
+            StartCorner, StartAxis, Constraint, ConstraintCount, Padding, ChildAlignment);
+        if (now == lastArrangement && Unmoved()) return;
+        lastArrangement = now;
+        ArrangeNow();
+        if (placedVersions.Length < arranged.Count) placedVersions = new int[arranged.Count];
+        for (var i = 0; i < arranged.Count; i++) placedVersions[i] = arranged[i].LayoutVersion;
+    }
+
+    bool Unmoved()
+    {
+        if (placedVersions.Length < arranged.Count) return false;
+        for (var i = 0; i < arranged.Count; i++)
+            if (arranged[i].LayoutVersion != placedVersions[i]) return false;
+        return true;
+    }
+
+    void ArrangeNow()
+    {
+        var children = LayoutChildren(arranged);
         var n = children.Count;
+        unarranged.Clear();
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.SceneObject.ActiveSelf && !(c is RectTransform rt && LayoutUtility.TakesPartInLayout(rt))) unarranged.Add(c);
+        }
+        arrangedStructure = SceneObject.World.DrawChanges.Structure;
+        arrangedChildren = t.ChildCount;
+        this.usedCols = this.usedRows = 0;
         if (n == 0) return;
         var (cols, rows) = GridSize(n);
         var perLine = StartAxis == GridAxis.Horizontal ? cols : rows;
@@ -69,8 +122,14 @@ public sealed class GridLayoutGroup : LayoutGroup
         var blockH = usedRows * CellSize.y + (usedRows - 1) * Spacing.y;
         var startX = Padding.Left + (rect.width - Padding.Horizontal - blockW) * AlignmentFraction(RectAxis.Horizontal);
         var startY = Padding.Top + (rect.height - Padding.Vertical - blockH) * AlignmentFraction(RectAxis.Vertical);
-        var fromRight = StartCorner is GridCorner.UpperRight or GridCorner.LowerRight;
-        var fromBottom = StartCorner is GridCorner.LowerLeft or GridCorner.LowerRight;
+        fromRight = StartCorner is GridCorner.UpperRight or GridCorner.LowerRight;
+        fromBottom = StartCorner is GridCorner.LowerLeft or GridCorner.LowerRight;
+        horizontal = StartAxis == GridAxis.Horizontal;
+        this.perLine = perLine;
+        this.usedCols = usedCols;
+        this.usedRows = usedRows;
+        this.startX = startX;
+        this.startY = startY;
         for (var i = 0; i < n; i++)
         {
             int col, row;
@@ -80,5 +139,39 @@ public sealed class GridLayoutGroup : LayoutGroup
             if (fromBottom) row = usedRows - 1 - row;
             Place(children[i], startX + col * (CellSize.x + Spacing.x), startY + row * (CellSize.y + Spacing.y), CellSize.x, CellSize.y);
         }
+    }
+
+    /// <summary>The children to visit for a screen rectangle: the cells within one cell of it, and every child the
+    /// grid does not place; false when the children changed since they were arranged.</summary>
+    internal bool ChildrenNear(Rect clip, List<Transform> into)
+    {
+        into.Clear();
+        if (!IsLive || arrangedStructure != SceneObject.World.DrawChanges.Structure || arrangedChildren != Transform.ChildCount) return false;
+        var rt = RectTransform;
+        var r = rt.GetScreenRect();
+        var s = rt.ScreenScale;
+        float pitchX = (CellSize.x + Spacing.x) * s.x, pitchY = (CellSize.y + Spacing.y) * s.y;
+        if (!(pitchX > 0f) || !(pitchY > 0f) || !(CellSize.x > 0f) || !(CellSize.y > 0f)) return false;
+        float cellW = CellSize.x * s.x, cellH = CellSize.y * s.y;
+        float left = r.xMin + startX * s.x, top = r.yMax - startY * s.y;
+        int c0 = Math.Max(0, (int)MathF.Floor((clip.xMin - cellW - left) / pitchX) - 1);
+        int c1 = Math.Min(usedCols - 1, (int)MathF.Floor((clip.xMax + cellW - left) / pitchX) + 1);
+        int r0 = Math.Max(0, (int)MathF.Floor((top - clip.yMax - cellH) / pitchY) - 1);
+        int r1 = Math.Min(usedRows - 1, (int)MathF.Floor((top - clip.yMin + cellH) / pitchY) + 1);
+        if (c0 <= c1 && r0 <= r1)
+        {
+            var indices = new List<int>((c1 - c0 + 1) * (r1 - r0 + 1));
+            for (var row = r0; row <= r1; row++)
+                for (var col = c0; col <= c1; col++)
+                {
+                    int lc = fromRight ? usedCols - 1 - col : col, lr = fromBottom ? usedRows - 1 - row : row;
+                    var i = horizontal ? lr * perLine + lc : lc * perLine + lr;
+                    if (i >= 0 && i < arranged.Count) indices.Add(i);
+                }
+            indices.Sort();
+            foreach (var i in indices) into.Add(arranged[i]);
+        }
+        into.AddRange(unarranged);
+        return true;
     }
 }

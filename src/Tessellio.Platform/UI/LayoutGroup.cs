@@ -22,13 +22,27 @@ public abstract class LayoutGroup : Behaviour
     public abstract void Arrange();
 
     /// <summary>The children that take part, in sibling order.</summary>
-    protected List<RectTransform> LayoutChildren()
+    protected List<RectTransform> LayoutChildren() => LayoutChildren(new List<RectTransform>());
+
+    /// <summary>Fills a list (cleared first) with the children that take part, in sibling order, and returns it.</summary>
+    /// <remarks>A group that arranges every frame keeps one list for it, as a palette may hold thousands of buttons.</remarks>
+    protected List<RectTransform> LayoutChildren(List<RectTransform> into)
     {
-        var list = new List<RectTransform>();
+        into.Clear();
         var t = Transform;
         for (var i = 0; i < t.ChildCount; i++)
-            if (t.GetChild(i) is RectTransform rt && LayoutUtility.TakesPartInLayout(rt)) list.Add(rt);
-        return list;
+            if (t.GetChild(i) is RectTransform rt && LayoutUtility.TakesPartInLayout(rt)) into.Add(rt);
+        return into;
+    }
+
+    /// <summary>How many children take part.</summary>
+    protected int LayoutChildCount()
+    {
+        var n = 0;
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i) is RectTransform rt && LayoutUtility.TakesPartInLayout(rt)) n++;
+        return n;
     }
 
     /// <summary>Puts a child at an inset from the left and top edges with a size.</summary>

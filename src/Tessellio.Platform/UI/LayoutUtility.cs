@@ -41,10 +41,12 @@ public static class LayoutUtility
         return element == null || !element.IgnoreLayout;
     }
 
+    // Asked for every child of every layout, twice a frame: the components are read in place.
     static T? Live<T>(SceneObject o) where T : Behaviour
     {
-        foreach (var c in o.GetComponents<T>())
-            if (c.IsLive) return c;
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is T { IsDestroyed: false } c && c.IsLive) return c;
         return null;
     }
 }

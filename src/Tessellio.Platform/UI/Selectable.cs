@@ -5,6 +5,8 @@ using Tessellio.Platform.Scene;
 namespace Tessellio.Platform.UI;
 
 /// <summary>The base of controls: interactable flag, hover and press state, selection and a tint on the target graphic.</summary>
+/// <remarks>The tint follows the state at the interface input step of every frame in which the target graphic is listed
+/// for drawing (see <see cref="EventSystem"/>), not in a per-frame update of its own.</remarks>
 public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
     Graphic? targetGraphic;
@@ -63,18 +65,31 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <inheritdoc/>
     public virtual void OnPointerUp(PointerEventData eventData) => pointerDown = false;
 
+    internal int ControlIndex { get; set; } = -1;
+
     /// <inheritdoc/>
-    protected internal override void OnEnable() => ApplyTint(true);
+    protected internal override void OnEnable()
+    {
+        EventSystem.Current.Register(this);
+        ApplyTint(true);
+    }
 
     /// <inheritdoc/>
     protected internal override void OnDisable()
     {
+        if (Engine.HasCurrent) EventSystem.Current.Unregister(this);
         pointerInside = pointerDown = false;
         if (TargetGraphic != null && Transition == Transition.ColorTint) TargetGraphic.TintColor = Color.white;
     }
 
+    internal void ShowState() => ApplyTint(false);
+
     /// <inheritdoc/>
-    protected internal override void Update() => ApplyTint(false);
+    protected internal override void OnDestroy()
+    {
+        if (Engine.HasCurrent) EventSystem.Current.Unregister(this);
+        base.OnDestroy();
+    }
 
     void ApplyTint(bool instant)
     {

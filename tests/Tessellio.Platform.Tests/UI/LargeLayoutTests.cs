@@ -83,4 +83,22 @@ public class LargeLayoutTests
         host.Step();
         Assert.Equal(-500f, b.RectTransform.AnchoredPosition.x);
     }
+
+    [Fact]
+    public void AGridKeepsItsCellsInPlaceWhenOneIsMovedOrTakenOut()
+    {
+        var (host, content, cells) = MaskedGrid(40);
+        var moved = cells[5].RectTransform;
+        var home = moved.AnchoredPosition;
+        moved.AnchoredPosition = home + new Vector2(13f, 7f);
+        host.Step();
+        Assert.Equal(home, moved.AnchoredPosition);
+
+        // A cell that stops taking part leaves its place to the next one.
+        var next = cells[6].RectTransform.AnchoredPosition;
+        cells[5].SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        host.Step();
+        Assert.Equal(home, cells[6].RectTransform.AnchoredPosition);
+        Assert.NotEqual(next, cells[6].RectTransform.AnchoredPosition);
+    }
 }
