@@ -49,9 +49,9 @@ public sealed class Material
     // Drawers skip renderers whose material and transform did not change, so every change is reported.
     void Touched()
     {
-        owner?.MaterialChanged();
+        owner?.MaterialTouched();
         if (extras?.OtherOwners is { } others)
-            foreach (var r in others) r.MaterialChanged();
+            foreach (var r in others) r.MaterialTouched();
     }
 
     /// <summary>The material's name.</summary>

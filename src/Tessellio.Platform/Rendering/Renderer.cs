@@ -25,7 +25,7 @@ public abstract class Renderer : Behaviour
         {
             material = value;
             value?.Adopt(this);
-            MaterialChanged();
+            MaterialTouched();
         }
     }
 
@@ -36,6 +36,16 @@ public abstract class Renderer : Behaviour
     {
         if (HasOwner) SceneObject.World.DrawChanges.Changed(this);
     }
+
+    internal void MaterialTouched()
+    {
+        MaterialChanged();
+        MaterialWatcher?.Invoke(this);
+    }
+
+    /// <summary>Told after every change of this renderer's material (not of its <see cref="Tint"/>), so what reads the
+    /// materials of thousands of renderers can follow the few that changed instead of reading them all every frame.</summary>
+    public Action<Renderer>? MaterialWatcher { get; set; }
 
     /// <summary>True when a material was set or created.</summary>
     public bool HasMaterial => material != null;

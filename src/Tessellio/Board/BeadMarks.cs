@@ -10,7 +10,9 @@ namespace Tessellio.Board;
 /// the chosen highlight strength and the hint's pulse.</summary>
 /// <remarks>
 /// Everything here is a draw-time tint or a label: a bead's material colour, which is its state, is never changed.
-/// The marks follow the board every frame, so every path that changes a bead (painting, selection, undo, reset) shows at once.
+/// The marks follow the beads' materials, so every path that changes a bead (painting, selection, undo, reset) shows at
+/// once: a frame looks again only at the beads whose material changed since the last, and at every bead when a setting,
+/// the numbers' visibility or the colour vision changed.
 /// </remarks>
 public class BeadMarks : Behaviour
 {
@@ -47,7 +49,16 @@ public class BeadMarks : Behaviour
     bool[] odd = [];
     int[] totals = [];
     int[] left = [];
+    bool[] counted = [];
+    bool[] framedBead = [];
+    bool framesChanged;
     int paintable;
+    Dictionary<Renderer, int> indexOf = new(ReferenceEqualityComparer.Instance);
+    readonly List<int> touched = new();
+    bool[] isTouched = [];
+    (bool, int, ColourVision, bool, bool) lastLook;
+    bool lookedOnce;
+    SceneObject? lastPulsing;
     WorldLabels? labels;
     SceneObject? pulsing;
     float pulseStart;
@@ -108,50 +119,98 @@ public class BeadMarks : Behaviour
         var contrast = AccessSettings.HighContrast;
         var outline = contrast ? Color.white : Color.clear;
         if (labels!.Outline != outline) labels.Outline = outline;
-        framedNow.Clear();
         if (labels.Enabled != showNumbers) labels.Enabled = showNumbers;
         if (pulsing != null && Time.TimeSinceStart - pulseStart > PulseSeconds) pulsing = null;
-        Array.Clear(left);
-        for (var i = 0; i < beads.Length; i++)
+        var look = (shading, strength, vision, showNumbers, contrast);
+        var colours = new Look(play, shading, highlightTint, checker, light, dark, showNumbers, contrast);
+        if (!lookedOnce || look != lastLook)
         {
-            var r = renderers[i];
-            var c = r.Material.Color;
-            Color tint;
-            bool numbered;
-            Color numberColor;
-            if (c == GamePlayController.Highlighted)
-            {
-                tint = checker ? odd[i] ? dark : light : highlightTint;
-                numbered = true;
-                numberColor = checker ? Colouring.PaletteButtons.LabelColor(tint) : NumberOnHighlight;
-                if (contrast) framedNow.Add(i);
-            }
-            else if (c == GamePlayController.Unpainted && !play.IsPainted(beads[i]))
-            {
-                tint = contrast ? Color.clear : shading ? shades[i] : Color.clear;
-                numbered = true;
-                numberColor = contrast ? Color.black : NumberOnWhite;
-            }
-            else
-            {
-                tint = Color.clear;
-                numbered = false;
-                numberColor = NumberOnWhite;
-            }
-            if (ReferenceEquals(beads[i], pulsing))
-            {
-                // Once painted, the hinted bead has been found: its colour shows plain.
-                if (numbered) tint = PulseTint(tint);
-                else pulsing = null;
-            }
-            if (r.Tint != tint) r.Tint = tint;
-            if (numbered && numbers[i] >= 0) left[numbers[i]]++;
-            if (!showNumbers || numbers[i] < 0) continue;
-            labels.SetShown(i, numbered);
-            if (numbered) labels.SetColor(i, numberColor);
+            lookedOnce = true;
+            lastLook = look;
+            for (var i = 0; i < beads.Length; i++) Mark(i, colours);
         }
+        else
+        {
+            // A pulse beats every frame and its bead shows plain again once it ends.
+            if (lastPulsing != null && lastPulsing != pulsing) Touch(lastPulsing);
+            if (pulsing != null) Touch(pulsing);
+            foreach (var i in touched) Mark(i, colours);
+        }
+        foreach (var i in touched) isTouched[i] = false;
+        touched.Clear();
+        lastPulsing = pulsing;
         frames ??= new SelectedFrames(generator.Parent, FrameSide, FaceDepth - 0.001f);
-        frames.Show(framedNow, AccessSettings.CursorColour);
+        if (framesChanged || frames.Colour != AccessSettings.CursorColour)
+        {
+            framesChanged = false;
+            framedNow.Clear();
+            for (var i = 0; i < framedBead.Length; i++)
+                if (framedBead[i]) framedNow.Add(i);
+            frames.Show(framedNow, AccessSettings.CursorColour);
+        }
+    }
+
+    readonly record struct Look(GamePlayController Play, bool Shading, Color HighlightTint, bool Checker, Color Light, Color Dark, bool ShowNumbers, bool Contrast);
+
+    void Touch(SceneObject bead)
+    {
+        if (bead.GetComponent<MeshRenderer>() is { } r) Touched(r);
+    }
+
+    void Touched(Renderer r)
+    {
+        if (!indexOf.TryGetValue(r, out var i) || isTouched[i]) return;
+        isTouched[i] = true;
+        touched.Add(i);
+    }
+
+    void Mark(int i, in Look look)
+    {
+        var r = renderers[i];
+        var c = r.Material.Color;
+        Color tint;
+        bool numbered;
+        Color numberColor;
+        var framed = false;
+        if (c == GamePlayController.Highlighted)
+        {
+            tint = look.Checker ? odd[i] ? look.Dark : look.Light : look.HighlightTint;
+            numbered = true;
+            numberColor = look.Checker ? Colouring.PaletteButtons.LabelColor(tint) : NumberOnHighlight;
+            framed = look.Contrast;
+        }
+        else if (c == GamePlayController.Unpainted && !look.Play.IsPainted(beads[i]))
+        {
+            tint = look.Contrast ? Color.clear : look.Shading ? shades[i] : Color.clear;
+            numbered = true;
+            numberColor = look.Contrast ? Color.black : NumberOnWhite;
+        }
+        else
+        {
+            tint = Color.clear;
+            numbered = false;
+            numberColor = NumberOnWhite;
+        }
+        if (ReferenceEquals(beads[i], pulsing))
+        {
+            // Once painted, the hinted bead has been found: its colour shows plain.
+            if (numbered) tint = PulseTint(tint);
+            else pulsing = null;
+        }
+        if (r.Tint != tint) r.Tint = tint;
+        if (framedBead[i] != framed)
+        {
+            framedBead[i] = framed;
+            framesChanged = true;
+        }
+        if (numbers[i] >= 0 && counted[i] != numbered)
+        {
+            counted[i] = numbered;
+            left[numbers[i]] += numbered ? 1 : -1;
+        }
+        if (!look.ShowNumbers || numbers[i] < 0) return;
+        labels!.SetShown(i, numbered);
+        if (numbered) labels.SetColor(i, numberColor);
     }
 
     /// <summary>Side of the frames high contrast draws on the selected colour's beads, in world units (the bead body's side).</summary>
@@ -183,11 +242,18 @@ public class BeadMarks : Behaviour
         numbers = new int[count];
         Array.Fill(numbers, -1);
         odd = new bool[count];
+        counted = new bool[count];
+        framedBead = new bool[count];
+        isTouched = new bool[count];
+        indexOf = new Dictionary<Renderer, int>(count, ReferenceEqualityComparer.Instance);
+        Action<Renderer> watch = Touched;
         var index = new Dictionary<SceneObject, int>(count, ReferenceEqualityComparer.Instance);
         for (var i = 0; i < count; i++)
         {
             beads[i] = parent.GetChild(i).SceneObject;
             renderers[i] = beads[i].GetComponent<MeshRenderer>()!;
+            renderers[i].MaterialWatcher = watch;
+            indexOf[renderers[i]] = i;
             var at = beads[i].Transform.LocalPosition / GameGenerator.Spacing;
             odd[i] = ((int)MathF.Floor(at.x) + (int)MathF.Floor(at.y)) % 2 != 0;
             index[beads[i]] = i;
