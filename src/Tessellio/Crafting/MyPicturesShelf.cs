@@ -84,7 +84,7 @@ public sealed class MyPicturesShelf : Behaviour
         ScreenKit.Label(ScreenKit.Rect("Label", import.Transform), "+\nImport", 34, Color.white, TextAnchor.MiddleCenter);
 
         // A new drawing of the player's own, on the Create screen.
-        var create = ScreenKit.TextButton("Create", strip.Transform, "+ Create", new Vector2(160f, 44f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), ScreenKit.Accent,
+        var create = ScreenKit.TextButton("Create", strip.Transform, "+ Create", new Vector2(170f, 66f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), ScreenKit.Accent,
             () => shelf.Edit(null));
         create.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 1f);
         create.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!.FontSize = 26;
