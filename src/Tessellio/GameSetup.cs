@@ -17,7 +17,7 @@ public static class GameSetup
         engine.Scenes.Load(scene);
     }
 
-    static readonly string[] LaterScenes = [Screens.HomeScreen.Name, Screens.HomeSceneScreen.Name, Screens.GalleryScreen.Name, Screens.MoreGamesScreen.Name, Screens.GamePlayScene.Name, Screens.CreateScreen.Name];
+    static readonly string[] LaterScenes = [Screens.HomeScreen.Name, Screens.HomeSceneScreen.Name, Screens.GalleryScreen.Name, Screens.MoreGamesScreen.Name, Screens.GamePlayScene.Name, Screens.CreateScreen.Name, Screens.TurntableScreen.Name];
 
     /// <summary>Registers every scene of the game and applies what it was asked to start with.</summary>
     public static void Register(Engine engine, StartOptions options)
@@ -43,6 +43,7 @@ public static class GameSetup
         engine.Scenes.Register(Screens.GalleryScreen.Name, Screens.GalleryScreen.Build);
         engine.Scenes.Register(Screens.MoreGamesScreen.Name, Screens.MoreGamesScreen.Build);
         engine.Scenes.Register(Screens.CreateScreen.Name, Screens.CreateScreen.Build);
+        engine.Scenes.Register(Screens.TurntableScreen.Name, Screens.TurntableScreen.Build);
         engine.Scenes.Register(Screens.GamePlayScene.Name, () =>
         {
             Screens.GamePlayScene.Build();

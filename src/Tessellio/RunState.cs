@@ -52,6 +52,9 @@ public static class RunState
         PromotedApps.loaded = null;
         MoreGamesScreen.ReturnScene = HomeScreen.Name;
         CreateScreen.Editing = 0;
+        TurntableScreen.Picture = -1;
+        TurntableScreen.Image = null;
+        TurntableScreen.ReturnScene = GalleryScreen.Name;
         SavedImages.Reset();
         BeadPalette.shipped = null;
         BeadLines.Reset();

@@ -19,6 +19,7 @@ public class RunStateTests
         "SqliteDatabase.initialised",
         "ToolIcons.sprites",
         "ToolIcons.arrow",
+        "TurntableScreen.dot",
     ];
 
     /// <summary>Every static field of the game that can change after start, by "Type.field".</summary>

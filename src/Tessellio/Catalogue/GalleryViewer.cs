@@ -32,14 +32,24 @@ public sealed class GalleryViewer : Behaviour
     /// <summary>The name the picture shown is listed under in the saved-image index, or null when none is shown.</summary>
     public string? PictureKey => Shown == null ? null : "Artwork " + (Shown.Texture.Name.Length > 0 ? Shown.Texture.Name : Shown.Name);
 
-    /// <summary>Shows a picture large.</summary>
-    public void Open(Sprite? sprite)
+    /// <summary>The bead picture shown, when the entry is one (its beads can be seen in 3D), else -1.</summary>
+    public int ShownPicture { get; private set; } = -1;
+
+    /// <summary>Shows a picture large; a bead picture's number lets "3D view" show its beads.</summary>
+    public void Open(Sprite? sprite, int picture = -1)
     {
         if (sprite == null) return;
         Shown = sprite;
+        ShownPicture = picture;
         if (Picture != null) Picture.Sprite = sprite;
         if (Status != null) Status.Content = "";
         SceneObject.SetActive(true);
+    }
+
+    /// <summary>Shows the entry on the turntable.</summary>
+    public void ThreeD()
+    {
+        if (Shown != null) Screens.TurntableScreen.Open(ShownPicture, Shown.Texture, Screens.GalleryScreen.Name);
     }
 
     /// <summary>Hides the viewer.</summary>

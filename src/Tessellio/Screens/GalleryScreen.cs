@@ -104,6 +104,8 @@ public static class GalleryScreen
         ScreenKit.TextButton("Save", card.Transform, "Save to pictures", new Vector2(250f, 88f), new Vector2(0.5f, 0f), new Vector2(0f, 80f), ScreenKit.Accent, viewer.Save)
             .SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!.FontSize = 30;
         ScreenKit.TextButton("Close", card.Transform, "Close", new Vector2(160f, 88f), new Vector2(0.5f, 0f), new Vector2(225f, 80f), ScreenKit.HeaderColor, viewer.Close);
+        ScreenKit.TextButton("ThreeD", card.Transform, "3D view", new Vector2(150f, 64f), new Vector2(1f, 1f), new Vector2(-16f, -16f), ScreenKit.HeaderColor, viewer.ThreeD)
+            .SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!.FontSize = 28;
         var status = ScreenKit.Box("Status", card.Transform, new Vector2(620f, 56f), new Vector2(0.5f, 0f), new Vector2(0f, 14f));
         viewer.Status = ScreenKit.Label(status, "", 28, ScreenKit.Ink, TextAnchor.MiddleCenter);
         var copies = ScreenKit.Box("SavedCopies", root.Transform, new Vector2(680f, 160f), new Vector2(0.5f, 0f), new Vector2(0f, 36f)).AddComponent<SavedCopies>();
