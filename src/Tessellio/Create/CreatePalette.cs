@@ -9,7 +9,7 @@ using Tessellio.Screens;
 
 namespace Tessellio.Create;
 
-/// <summary>The Create screen's colours: two rows of swatches from the free colours or a bead line, paged by arrows, and the
+/// <summary>The Create screen's colours: two rows of swatches from the free colours or one of the bead lines, paged by arrows, and the
 /// colour in use with its name.</summary>
 /// <remarks>The free colours are the pixels of the palette sprite, read by the <see cref="TestColor"/> beside it when the screen
 /// starts; the swatches are built on the first frame after that.</remarks>
@@ -46,11 +46,14 @@ public sealed class CreatePalette : Behaviour
     /// <summary>The label of the source button.</summary>
     public Text? SourceLabel;
 
+    /// <summary>The bead line the swatches show (its short name), or null for the free colours.</summary>
+    public string? Line { get; private set; }
+
     /// <summary>True while the swatches show a bead line.</summary>
-    public bool Beads { get; private set; }
+    public bool Beads => Line != null;
 
     /// <summary>The colours of the source shown.</summary>
-    public IReadOnlyList<Color> Colours => Beads && BeadPalette.Shipped is { } line
+    public IReadOnlyList<Color> Colours => Line != null && BeadLines.Palette(Line) is { } line
         ? beadColours ??= line.Colours.Select(c => Color.FromBytes(c.R, c.G, c.B)).ToArray()
         : FreeColours?.Colors ?? [];
 
@@ -59,10 +62,13 @@ public sealed class CreatePalette : Behaviour
     /// <summary>Swatches on one page.</summary>
     public int PerPage => Math.Max(Rows, (int)((Strip?.Rect.width ?? 600f) / (Swatch + Gap)) * Rows);
 
-    /// <summary>Switches between the free colours and the bead line.</summary>
+    /// <summary>Goes on to the next source: the free colours, then each bead line that can be read, then the free colours again.</summary>
     public void ToggleSource()
     {
-        Beads = !Beads && BeadPalette.Shipped != null;
+        var sources = new List<string?> { null };
+        sources.AddRange(BeadLines.Ids.Where(id => BeadLines.Palette(id) != null));
+        Line = sources[(sources.IndexOf(Line) + 1) % sources.Count];
+        beadColours = null;
         page = 0;
         Rebuild();
     }
@@ -116,7 +122,7 @@ public sealed class CreatePalette : Behaviour
                 () => Initializer?.OnColorIsClicked(index));
             swatches.Add(button.SceneObject);
         }
-        if (SourceLabel != null) SourceLabel.Content = Beads ? "Beads" : "Free";
+        if (SourceLabel != null) SourceLabel.Content = Line == null ? "Free" : BeadLines.DisplayName(Line);
         ShowCurrent();
     }
 
@@ -126,8 +132,8 @@ public sealed class CreatePalette : Behaviour
         var colour = Controller.Colour;
         if (Current != null) Current.Color = colour;
         if (CurrentName == null) return;
-        var bead = BeadPalette.Shipped?.Find(Color.ToByte(colour.r), Color.ToByte(colour.g), Color.ToByte(colour.b));
-        CurrentName.Content = bead != null ? bead.Name : CreateController.Hex(colour);
+        var bead = DrawingStore.BeadOf(colour, Line);
+        CurrentName.Content = bead != null ? bead.Value.Name : CreateController.Hex(colour);
     }
 
     /// <summary>The free colours, as the pixels of a small sprite: 3 rows of 8, bottom row first.</summary>

@@ -159,6 +159,26 @@ public class CreateScreenTests : CatalogueHost
     }
 
     [Fact]
+    public void ADrawingInOneBeadLinesColoursIsSavedAsABeadPictureOfThatLine()
+    {
+        var canvas = NewDrawing();
+        var palette = SceneObject.FindObjectOfType<CreatePalette>()!;
+        TapOn("Source");
+        Assert.Equal(BeadLines.Default, palette.Line);
+        host.Step();
+        TapOn("Swatch 3");
+        host.Tap(Cell(4, 4));
+        var bead = BeadLines.Palette(BeadLines.Default)!.Colours[3];
+        Assert.Equal(bead.Name, SceneObject.Find("CurrentName")!.GetComponentInChildren<Text>()!.Content);
+        Key2(Key.Control, Key.S);
+
+        var info = ImportedPictures.Info(DataFolder, ImportedPictures.FirstNumber)!;
+        Assert.Equal((PaletteKind.Beads, BeadLines.Default), (info.Palette, info.Line));
+        Assert.Equal(bead.Name, Assert.Single(info.BeadNames).Value);
+        Assert.Equal(Color.FromBytes(bead.R, bead.G, bead.B), canvas[4, 4]);
+    }
+
+    [Fact]
     public void LeavingWithUnsavedChangesAsksFirst()
     {
         var canvas = NewDrawing();
