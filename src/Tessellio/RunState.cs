@@ -65,7 +65,6 @@ public static class RunState
         ScreenShotTaker.texture = null;
         ScreenShotTaker.captures.Clear();
         FinishBurst.SparksOn = true;
-        Platform.Rendering.FrameSource.WorldOnly = false;
         ScreenshotManager.instance = null;
         ScreenshotManager.go = null;
         ScreenshotManager.obj = null;

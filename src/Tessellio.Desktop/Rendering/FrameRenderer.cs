@@ -86,10 +86,10 @@ sealed class FrameRenderer : IDisposable
             Clear(view);
             Rlgl.Viewport(view.ViewportX, view.ViewportY, view.ViewportWidth, view.ViewportHeight);
             Scene.Draw(view);
-            Labels?.Draw(view);
+            Labels?.Draw(view, engine.WorldOnlyFrame);
         }
         Rlgl.Viewport(0, 0, w, h);
-        if (FrameSource.WorldOnly) Target.KeepWorldCopy();
+        if (engine.WorldOnlyFrame) Target.KeepWorldCopy();
         var t2 = Stopwatch.GetTimestamp();
         DrawOverlay?.Invoke(w, h);
         Rlgl.DrawRenderBatchActive();

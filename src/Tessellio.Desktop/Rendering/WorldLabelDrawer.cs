@@ -27,14 +27,15 @@ sealed unsafe class WorldLabelDrawer(FontCache fonts) : IDisposable
     /// <summary>Milliseconds the last frame spent laying out and sending labels (not the GPU's own time).</summary>
     public double LastMs { get; private set; }
 
-    /// <summary>Draws every live set's labels through one camera; the viewport is already set.</summary>
-    public void Draw(in CameraView view)
+    /// <summary>Draws every live set's labels through one camera; the viewport is already set. A world-only frame
+    /// (a capture's) gets none.</summary>
+    public void Draw(in CameraView view, bool worldOnly)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         LabelsDrawn = 0;
         LastMs = 0;
         // A capture's copy of the frame shows the board as it is, without marks laid over it.
-        if (FrameSource.WorldOnly) return;
+        if (worldOnly) return;
         var sets = WorldLabels.All;
         if (sets.Count == 0) return;
         var began = false;

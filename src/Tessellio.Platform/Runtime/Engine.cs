@@ -78,6 +78,15 @@ public sealed class Engine
     /// <summary>Draws the frame; set by the host (the headless host draws nothing unless told).</summary>
     public Action? Render { get; set; }
 
+    /// <summary>True when the frame being stepped was asked to be read back as its cameras drew it, before the
+    /// interface and any overlay (dialogs, cards, ads) went over it; the host's renderer keeps that copy for the
+    /// frame's read-backs. What the window shows is unchanged.</summary>
+    public bool WorldOnlyFrame { get; private set; }
+
+    /// <summary>Asks that this frame (or, between frames, the next one) be read back without what is laid over the
+    /// world, so nothing drawn over the board can end up in a capture; the request ends with that frame.</summary>
+    public void RequestWorldOnlyFrame() => WorldOnlyFrame = true;
+
     /// <summary>Runs one frame of the given real duration, in this order:
     /// 1. time advanced and input sampled;
     /// 2. scene loads advanced;
@@ -90,7 +99,7 @@ public sealed class Engine
     /// 8. a second start pass: components made or activated during steps 4 to 7 start, so none is drawn unstarted;
     /// 9. the frame rendered;
     /// 10. end-of-frame routines resumed (the drawn frame can be read back here);
-    /// 11. destroyed objects removed.</summary>
+    /// 11. destroyed objects removed, and a world-only request (<see cref="RequestWorldOnlyFrame"/>) ended.</summary>
     public void Step(float unscaledDelta)
     {
         current = this;
@@ -108,6 +117,7 @@ public sealed class Engine
         catch (Exception ex) { ReportError(ex, "drawing"); }
         Routines.ResumeEndOfFrame();
         RemoveDestroyed();
+        WorldOnlyFrame = false;
     }
 
     void RunStarts()

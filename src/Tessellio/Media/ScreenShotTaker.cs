@@ -77,7 +77,7 @@ public partial class ScreenShotTaker : AdsCalling
             while (mode.ViewResetting && Time.RealtimeSinceStartup < until) yield return null;
         }
         // Cards, dialogs and ads are drawn over the board as interface: the frame read back is taken before them.
-        FrameSource.WorldOnly = true;
+        Engine.Current.RequestWorldOnlyFrame();
         Camera.Main?.Render();
         var legacy = Path.Combine(App.PersistentDataPath, Picture);
         if (File.Exists(legacy)) File.Delete(legacy);
@@ -95,7 +95,6 @@ public partial class ScreenShotTaker : AdsCalling
         yield return WaitEndOfFrame.Instance;
         var created = TextureCreation();
         if (created) texture!.ReadPixels(rect, 0, 0);
-        FrameSource.WorldOnly = false;
         if (!created)
         {
             CaptureFailed();

@@ -145,17 +145,12 @@ public class BoardMarksDrawingTests
         var centre = cam!.WorldToScreenPoint(Vector3.zero);
         Assert.Equal((255, 0, 0), w.PixelAt(centre));
 
-        try
-        {
-            FrameSource.WorldOnly = true;
-            w.Frames(1);
-            Assert.Equal((0, 0, 255), w.PixelAt(centre));
-            Assert.Equal(WindowSession.Bytes(Background), w.Pixel(2, 2));
-        }
-        finally
-        {
-            FrameSource.WorldOnly = false;
-        }
+        w.Engine.RequestWorldOnlyFrame();
+        w.Frames(1);
+        Assert.Equal((0, 0, 255), w.PixelAt(centre));
+        Assert.Equal(WindowSession.Bytes(Background), w.Pixel(2, 2));
+        // The request ends with the frame it was made for.
+        Assert.False(w.Engine.WorldOnlyFrame);
         w.Frames(1);
         Assert.Equal((255, 0, 0), w.PixelAt(centre));
     }

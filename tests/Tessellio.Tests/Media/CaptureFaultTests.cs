@@ -89,7 +89,7 @@ public sealed class CaptureFaultTests : IDisposable
         Assert.Equal(StoreKeys.Completed, Prefs.GetString(StoreKeys.IsCompleted(51)));
         Assert.NotEmpty(watch.Reads);
         Assert.All(watch.Reads, worldOnly => Assert.True(worldOnly, "the capture read a frame with the interface over it"));
-        Assert.False(FrameSource.WorldOnly);
+        Assert.False(Platform.Runtime.Engine.Current.WorldOnlyFrame);
     }
 
     sealed class WatchedFrame(IFrameSource inner) : IFrameSource
@@ -100,7 +100,7 @@ public sealed class CaptureFaultTests : IDisposable
 
         public void Read(int x, int y, int w, int h, Span<byte> rgbaBottomUp)
         {
-            Reads.Add(FrameSource.WorldOnly);
+            Reads.Add(Platform.Runtime.Engine.Current.WorldOnlyFrame);
             inner.Read(x, y, w, h, rgbaBottomUp);
         }
     }
