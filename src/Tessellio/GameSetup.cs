@@ -36,6 +36,7 @@ public static class GameSetup
         {
             Screens.KeyboardFocus.AddTo();
             Screens.HighContrastText.AddTo();
+            Screens.TextSizePass.AddTo();
         };
         engine.Scenes.Register(BootScene, Screens.BootScreen.Build);
         engine.Scenes.Register(Screens.HomeScreen.Name, Screens.HomeScreen.Build);

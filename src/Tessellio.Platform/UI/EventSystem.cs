@@ -28,6 +28,9 @@ public sealed class EventSystem
     /// <summary>The event system of an engine: its <see cref="Engine.Interface"/>.</summary>
     public static EventSystem For(Engine engine) => engine.Interface;
 
+    /// <summary>How much larger than their own size texts are drawn (1 for their own size); each grows only as far as its rectangle holds it.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Distance in pixels a press must move before it becomes a drag (and stops being a click).</summary>
     public float DragThreshold { get; set; } = 8f;
 

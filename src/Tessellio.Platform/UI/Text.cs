@@ -44,19 +44,42 @@ public class Text : Graphic
     {
         get
         {
-            if (!BestFit) return FontSize;
+            var grow = Engine.HasCurrent ? Engine.Current.Interface.TextScale : 1f;
+            if (!BestFit && grow <= 1f) return FontSize;
             var r = RectTransform.GetScreenRect();
-            var scale = UnitScale();
-            int lo = Math.Min(BestFitMinSize, BestFitMaxSize), hi = Math.Max(BestFitMinSize, BestFitMaxSize), best = lo;
-            while (lo <= hi)
-            {
-                var mid = (lo + hi) / 2;
-                var size = Measure(mid * scale, r.width);
-                if (size.x <= r.width + 0.01f && size.y <= r.height + 0.01f) { best = mid; lo = mid + 1; }
-                else hi = mid - 1;
-            }
-            return best;
+            var key = (Content, r.width, r.height, grow, FontSize);
+            if (fitKey == key) return fitSize;
+            fitKey = key;
+            return fitSize = BestFit ? Fit(BestFitMinSize, (int)MathF.Round(BestFitMaxSize * grow), r) : Grow(grow, r);
         }
+    }
+
+    (string, float, float, float, int)? fitKey;
+    int fitSize;
+
+    // A larger text size grows the text as far as its rectangle holds it, so it never spills onto its neighbours; a text
+    // that does not fit at its own size stays at it.
+    int Grow(float grow, Rect r)
+    {
+        var wanted = (int)MathF.Round(FontSize * grow);
+        var scale = UnitScale();
+        var own = Measure(FontSize * scale, r.width);
+        if (own.x > r.width + 0.01f || own.y > r.height + 0.01f) return FontSize;
+        return Fit(FontSize, wanted, r);
+    }
+
+    int Fit(int min, int max, Rect r)
+    {
+        var scale = UnitScale();
+        int lo = Math.Min(min, max), hi = Math.Max(min, max), best = lo;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            var size = Measure(mid * scale, r.width);
+            if (size.x <= r.width + 0.01f && size.y <= r.height + 0.01f) { best = mid; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        return best;
     }
 
     /// <summary>The unwrapped width and, at the current width, the wrapped height, in canvas units.</summary>

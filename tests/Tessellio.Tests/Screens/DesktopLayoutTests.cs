@@ -22,6 +22,44 @@ public sealed class DesktopLayoutTests
 
     sealed class Game(int width, int height) : CatalogueHost(width, height);
 
+    // The player's text size for the run; the same checks hold at every size offered.
+    int textSize = 100;
+
+    public static TheoryData<int, string, int, int> TextSizeCases()
+    {
+        var data = new TheoryData<int, string, int, int>();
+        foreach (var size in AccessSettings.TextSizes.Where(s => s != 100))
+            foreach (var c in Cases()) data.Add(size, (string)c[0], (int)c[1], (int)c[2]);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TextSizeCases))]
+    public void AtEveryTextSizeTheLayoutHoldsAndGrownTextsStayInTheirBoxes(int size, string scene, int width, int height)
+    {
+        textSize = size;
+        EveryControlIsInsideTheWindowApartFromTheOthersAndLargeEnough(scene, width, height);
+    }
+
+    // Texts drawn larger than their own size still fit their boxes, and some did grow.
+    static void CheckGrownTexts()
+    {
+        var grew = 0;
+        foreach (var text in SceneObject.FindObjectsOfType<Text>().Where(t => t.SceneObject.ActiveInHierarchy && t.Content.Length > 0))
+        {
+            var own = text.FontSize;
+            var drawn = text.ResolvedFontSize;
+            Assert.True(drawn >= own || text.BestFit, $"\"{text.Content}\" shrank from {own} to {drawn}");
+            if (drawn <= own) continue;
+            grew++;
+            var r = text.SceneObject.RectTransform.GetScreenRect();
+            var px = drawn * text.SceneObject.RectTransform.ScreenScale.y;
+            var measured = Text.Measurer.Measure(text.Content, px, text.FontStyle, text.HorizontalOverflow == HorizontalWrapMode.Wrap ? r.width : 0f, text.LineSpacing);
+            Assert.True(measured.x <= r.width + 0.5f && measured.y <= r.height + 0.5f, $"\"{text.Content}\" at {drawn} ({measured}) spills out of {r}");
+        }
+        Assert.True(grew > 0, "no text grew");
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void EveryControlIsInsideTheWindowApartFromTheOthersAndLargeEnough(string scene, int width, int height)
@@ -32,6 +70,7 @@ public sealed class DesktopLayoutTests
         Prefs.SetInt(StoreKeys.DontShow, 1);
         Prefs.SetInt(StoreKeys.PaintedPercent(1), 40);
         Prefs.SetString(StoreKeys.IsCompleted(2), StoreKeys.Completed);
+        Prefs.SetInt(AccessSettings.TextSizeKey, textSize);
         GameSetup.Register(host.Engine, StartOptions.Default);
         host.Engine.Scenes.LoadNow(GameSetup.BootScene);
         Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveScene == "Home" && StatusController.LoadingCanvas is { IsChanging: false }, 900));
@@ -84,6 +123,7 @@ public sealed class DesktopLayoutTests
                 var px = text.ResolvedFontSize * text.SceneObject.RectTransform.ScreenScale.y;
                 if (px < 13.5f) problems.Add($"text \"{text.Content}\" of {Path(text.SceneObject)} is {px:F1} px");
             }
+        if (textSize > 100) CheckGrownTexts();
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(20)));
     }
 
