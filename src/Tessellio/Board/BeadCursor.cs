@@ -73,6 +73,19 @@ public class BeadCursor : Behaviour
         Follow();
     }
 
+    /// <summary>Shows the ring on a bead (the hint's steady mark), without painting on the way.</summary>
+    public void PlaceOn(SceneObject bead)
+    {
+        if (!Ready()) return;
+        var index = bead.Transform.GetSiblingIndex();
+        var cell = Array.IndexOf(cells, index);
+        if (cell < 0) return;
+        StopPainting();
+        Column = cell % width;
+        Row = height - 1 - cell / width;
+        Shown = true;
+    }
+
     /// <summary>Puts the ring on a cell, clamped to the board, painting on the way when Space is held.</summary>
     public void MoveTo(int column, int row)
     {

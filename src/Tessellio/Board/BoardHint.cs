@@ -52,7 +52,9 @@ public class BoardHint : Behaviour
         }
         if (nearest == null) return null;
         camera?.GetComponent<BoardView>()?.FocusOn(nearest.Transform.Position, HintBeadPixels);
-        marks.Pulse(nearest);
+        // Calm motion marks the bead with the steady ring of the keyboard cursor instead of a pulse.
+        if (AccessSettings.CalmMotion && generator.GetComponent<BeadCursor>() is { } cursor) cursor.PlaceOn(nearest);
+        else marks.Pulse(nearest);
         return nearest;
     }
 

@@ -151,11 +151,13 @@ public class BoardView : Behaviour
         glideFrom = Transform.Position;
         glideTo = new Vector3(position.x, position.y, -distance);
         glideTime = 0f;
+        // Calm motion: the view jumps where it would have glided.
+        if (AccessSettings.CalmMotion) Glide(GlideSeconds);
     }
 
-    void Glide()
+    void Glide(float by = -1f)
     {
-        glideTime += Time.DeltaTime;
+        glideTime += by >= 0f ? by : Time.DeltaTime;
         var t = Mathf.Clamp01(glideTime / GlideSeconds);
         var eased = t * t * (3f - 2f * t);
         Place(Vector3.Lerp(glideFrom, glideTo, eased));

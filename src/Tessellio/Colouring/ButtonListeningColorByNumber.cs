@@ -51,7 +51,8 @@ public class ButtonListeningColorByNumber : Behaviour
         while (true)
         {
             if (collider == null || !collider.Enabled) yield break;
-            mesh.Material.Color = Colours.Approximately(mesh.Material.Color, start) ? Blink : start;
+            // Calm motion holds the part at the highlight grey instead of blinking.
+            mesh.Material.Color = Board.AccessSettings.CalmMotion || Colours.Approximately(mesh.Material.Color, start) ? Blink : start;
             yield return new WaitSeconds(0.5f);
         }
     }

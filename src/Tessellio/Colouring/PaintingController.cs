@@ -203,7 +203,8 @@ public class PaintingController : Behaviour
         {
             SetBlinking(col, Color.white);
             yield return new WaitSeconds(0.5f);
-            SetBlinking(col, Color.black);
+            // Calm motion holds the highlight steady instead of blinking.
+            SetBlinking(col, Board.AccessSettings.CalmMotion ? Color.white : Color.black);
             yield return new WaitSeconds(0.5f);
         }
     }

@@ -50,7 +50,7 @@ public sealed class FinishBurst : Behaviour
     /// <summary>Throws the sparks (again, if a burst was in the air); nothing when sparks are turned off.</summary>
     public void Play(int seed)
     {
-        if (!SparksOn) return;
+        if (!SparksOn || Board.AccessSettings.CalmMotion) return;
         var colours = PaletteColours();
         if (colours.Count == 0) colours.Add(ScreenKit.Accent);
         var random = new Random(seed);

@@ -86,6 +86,20 @@ public sealed class MeshModeTests : IDisposable
     }
 
     [Fact]
+    public void WithCalmMotionTheSelectedColoursPartsHoldTheHighlightGrey()
+    {
+        Tessellio.Platform.Storage.Prefs.SetInt(Tessellio.Board.AccessSettings.CalmMotionKey, 1);
+        OpenFourParts();
+
+        game.PressButton(0);
+        for (var i = 0; i < 4; i++)
+        {
+            game.Host.StepSeconds(0.5f);
+            Assert.Equal(ButtonListeningColorByNumber.Blink, game.ColorOf(0));
+        }
+    }
+
+    [Fact]
     public void SelectingAColourMakesExactlyItsUnpaintedPartsTouchableAndBlinkingAndLocksThePreviousOnes()
     {
         OpenFourParts();

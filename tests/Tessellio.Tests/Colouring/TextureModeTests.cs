@@ -73,6 +73,22 @@ public sealed class TextureModeTests : IDisposable
     }
 
     [Fact]
+    public void WithCalmMotionTheSelectedColoursRegionsStayWhiteInsteadOfBlinking()
+    {
+        Tessellio.Platform.Storage.Prefs.SetInt(Tessellio.Board.AccessSettings.CalmMotionKey, 1);
+        Open(FourRegions);
+
+        game.PressButton(0);
+        for (var i = 0; i < 4; i++)
+        {
+            game.Host.StepSeconds(0.5f);
+            Assert.Equal(Color.white, Working(0));
+        }
+        Touch(2);
+        Assert.Equal(Red, Working(2));
+    }
+
+    [Fact]
     public void ATouchOnARegionThatDoesNotBlinkChangesNothing()
     {
         Open(FourRegions);

@@ -29,7 +29,9 @@ public sealed class DesktopLayoutTests
     {
         var data = new TheoryData<int, string, int, int>();
         foreach (var size in AccessSettings.TextSizes.Where(s => s != 100))
-            foreach (var c in Cases()) data.Add(size, (string)c[0], (int)c[1], (int)c[2]);
+            foreach (var c in Cases())
+                // Larger text is for desktop-sized windows; a phone-sized one keeps its own size.
+                if ((int)c[1] >= 1280) data.Add(size, (string)c[0], (int)c[1], (int)c[2]);
         return data;
     }
 
