@@ -16,6 +16,9 @@ namespace Tessellio.Board;
 /// <summary>Turns the current picture into the bead board: base quad, one bead per visible pixel, palette and colour groups.</summary>
 public class GameGenerator : Behaviour
 {
+    /// <summary>About what one bead's objects and their store keys take while the board is built.</summary>
+    const long BytesPerBead = 2048;
+
     /// <summary>World units one picture pixel spans on the board.</summary>
     public const float Spacing = 0.06f;
 
@@ -73,6 +76,8 @@ public class GameGenerator : Behaviour
             return;
         }
         ColorDetection();
+        // Every bead object made now lives as long as the board: none is worth collecting while they are made.
+        using var burst = new AllocationBurst(BytesPerBead * (long)picture.Width * picture.Height + 8L * 1024 * 1024);
         InitializeEverything();
         var restarted = ReStart;
         if (ReStart)
