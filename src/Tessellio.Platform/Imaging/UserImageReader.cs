@@ -112,7 +112,7 @@ public static class UserImageReader
                 return UserImageResult.Fail(result == SKCodecResult.IncompleteInput
                     ? $"The {name} file is truncated."
                     : $"The {name} file is damaged ({result}).", format);
-            FlipRows(pixels, width * 4, height);
+            ImageCodec.FlipRows(pixels, width * 4, height);
             return UserImageResult.Ok(new DecodedImage(width, height, pixels), format);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -154,7 +154,7 @@ public static class UserImageReader
             using var small = bitmap.Resize(new SKImageInfo(tw, th, SKColorType.Rgba8888, SKAlphaType.Unpremul), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
             if (small == null) return null;
             var pixels = small.Bytes;
-            FlipRows(pixels, tw * 4, th);
+            ImageCodec.FlipRows(pixels, tw * 4, th);
             return new DecodedImage(tw, th, pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
@@ -169,17 +169,4 @@ public static class UserImageReader
     static string TooLarge(long bytes) => $"The file is too large ({Megabytes(bytes)}; the limit is {Megabytes(MaxFileBytes)}).";
 
     static string Megabytes(long bytes) => $"{bytes / (1024.0 * 1024.0):0.#} MB";
-
-    static void FlipRows(byte[] pixels, int stride, int height)
-    {
-        var row = new byte[stride];
-        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
-        {
-            var a = pixels.AsSpan(top * stride, stride);
-            var b = pixels.AsSpan(bottom * stride, stride);
-            a.CopyTo(row);
-            b.CopyTo(a);
-            row.CopyTo(b);
-        }
-    }
 }

@@ -160,7 +160,8 @@ public static class ImageCodec
     }
 
     // In place, so a large image is never held twice.
-    static void FlipRows(byte[] pixels, int stride, int height)
+    /// <summary>Swaps the rows of a pixel buffer top for bottom: decoders give the top row first, textures keep the bottom one first.</summary>
+    internal static void FlipRows(byte[] pixels, int stride, int height)
     {
         var row = new byte[stride];
         for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)

@@ -1,20 +1,6 @@
-using System.Collections;
-using Tessellio.Platform.Runtime;
-using Tessellio.Platform.Scene;
-
 namespace Tessellio.Catalogue;
 
-/// <summary>A button's plain way to the gallery screen: an asynchronous load without the loading screen.</summary>
-public sealed class LooadSceneAsync : Behaviour
+/// <summary>A button's plain way to the gallery screen (see <see cref="GalleryLoad"/>).</summary>
+public sealed class LooadSceneAsync : GalleryLoad
 {
-    public void LoadGallery()
-    {
-        StartRoutine(LoadYourAsyncSceneGallery());
-    }
-
-    IEnumerator LoadYourAsyncSceneGallery()
-    {
-        var load = Scenes.LoadAsync("Gallery");
-        while (!load.IsDone) yield return null;
-    }
 }
