@@ -35,7 +35,7 @@ sealed class DesktopHost : IDisposable
     /// <summary>The renderer; null until the window opened.</summary>
     public FrameRenderer? Renderer => renderer;
 
-    /// <summary>The store message shown over the last frame, or null.</summary>
+    /// <summary>The store message shown above the last frame, or null.</summary>
     public string? Notice => banner?.Text;
 
     /// <summary>Milliseconds the last frame spent in the engine's step (drawing included) and showing the frame in the window.</summary>
@@ -124,12 +124,15 @@ sealed class DesktopHost : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (w > 0 && h > 0 && (w != Engine.ScreenWidth || h != Engine.ScreenHeight))
+        // The store's strip takes rows of its own at the top: the game's screen is that much shorter, so it covers no control.
+        var strip = w > 0 && h > 0 ? banner!.Measure(w, h) : 0;
+        var gameHeight = h - strip;
+        if (w > 0 && gameHeight > 0 && (w != Engine.ScreenWidth || gameHeight != Engine.ScreenHeight))
         {
             Engine.ScreenWidth = w;
-            Engine.ScreenHeight = h;
+            Engine.ScreenHeight = gameHeight;
         }
-        input.Poll(Engine.Input, Engine.ScreenHeight, loop.Holds);
+        input.Poll(Engine.Input, Engine.ScreenHeight, loop.Holds, strip);
         var started = Stopwatch.GetTimestamp();
         try
         {
@@ -140,12 +143,13 @@ sealed class DesktopHost : IDisposable
             // The engine already guards game code; this catches faults of our own so the window stays up.
             Log.Exception(e, "frame");
         }
-        banner!.Draw(target!);
         var stepped = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+        var stripRows = h > 0 ? (int)MathF.Round(strip * (float)rh / h) : 0;
         if (rw != target!.Width || rh != target.Height) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        target.Present(rw, rh);
+        target.Present(rw, rh - stripRows);
+        banner!.Draw(w);
         Raylib.EndDrawing();
         LastTimes = (Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds, Stopwatch.GetElapsedTime(stepped).TotalMilliseconds);
     }

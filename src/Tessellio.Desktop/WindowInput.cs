@@ -72,9 +72,10 @@ sealed class WindowInput : IDisposable
     }
 
     /// <summary>Copies what changed in the window since the last frame into the engine's input.</summary>
-    public void Poll(InputState input, int screenHeight, Func<Key, bool> scriptHolds)
+    /// <param name="top">Window rows above the game's screen (the store's strip); the pointer is measured from below them.</param>
+    public void Poll(InputState input, int screenHeight, Func<Key, bool> scriptHolds, int top = 0)
     {
-        var mouse = Raylib.GetMousePosition();
+        var mouse = Raylib.GetMousePosition() - new System.Numerics.Vector2(0, top);
         if (mouse != lastMouse)
         {
             lastMouse = mouse;

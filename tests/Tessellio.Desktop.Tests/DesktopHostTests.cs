@@ -80,6 +80,57 @@ public class DesktopHostTests
         Assert.Equal(["down 50 80 touches 1", "up", "escape"], recorder!.Events);
     }
 
+    [WindowFact(NeedsXTest = true)]
+    public void TheStoresStripTakesRowsOfItsOwnAboveTheScreenSoItCoversNoControl()
+    {
+        var folder = Directory.CreateTempSubdirectory("tessellio-strip-").FullName;
+        // A store file that is a folder: progress cannot be saved, and the strip says so for the whole run.
+        Directory.CreateDirectory(Path.Combine(folder, Platform.Storage.KeyValueStore.FileName));
+        var previous = Platform.Storage.Prefs.Store;
+        Platform.Storage.Prefs.Store = Platform.Storage.KeyValueStore.Open(folder);
+        try
+        {
+            Recorder? recorder = null;
+            using var w = WindowSession.Open(400, 200, _ =>
+            {
+                new SceneObject("Camera").AddComponent<Camera>();
+                recorder = new SceneObject("Recorder").AddComponent<Recorder>();
+            });
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowPosition(Raylib.GetMonitorWidth(monitor) - 410, Raylib.GetMonitorHeight(monitor) - 210);
+            w.Frames(3);
+            var strip = 200 - w.Engine.ScreenHeight;
+            Assert.NotNull(w.Host.Notice);
+            Assert.InRange(strip, 20, 66);
+            Assert.Equal(w.Engine.ScreenHeight, FrameSource.Current!.Height);
+
+            // A control at the very top of the screen is just below the strip, where a click reaches it.
+            var origin = Raylib.GetWindowPosition();
+            XTest.MovePointer((int)origin.X + 30, (int)origin.Y + strip + 2);
+            w.Frames(3);
+            XTest.Click(1);
+            w.Frames(4);
+
+            Assert.Equal([$"down 30 {w.Engine.ScreenHeight - 2} touches 1", "up"], recorder!.Events);
+            var window = Raylib.LoadImageFromScreen();
+            try
+            {
+                var red = Raylib.GetImageColor(window, 3, 3);
+                Assert.True(red.R > 120 && red.G < 60 && red.B < 60, $"the strip's corner is {red.R},{red.G},{red.B}");
+            }
+            finally
+            {
+                Raylib.UnloadImage(window);
+            }
+        }
+        finally
+        {
+            Platform.Storage.Prefs.Store?.Dispose();
+            Platform.Storage.Prefs.Store = previous;
+            Directory.Delete(folder, true);
+        }
+    }
+
     [WindowFact]
     public void ResizingTheWindowResizesTheScreenAndTheFrame()
     {

@@ -14,6 +14,13 @@ public sealed class Logger : IDisposable
     readonly object gate = new();
     readonly List<LogCapture> captures = new();
     StreamWriter? file;
+    // Lines the file refused (a full disk), written ahead of the next line once it takes them again.
+    readonly Queue<string> unwritten = new();
+    string? refusedPath;
+    int dropped;
+
+    /// <summary>Most lines kept while the log file refuses them; older ones are counted and dropped.</summary>
+    public const int MaxUnwrittenLines = 2000;
 
     /// <summary>Whether lines are echoed to the console.</summary>
     public bool WritesToConsole { get; set; } = true;
@@ -52,6 +59,9 @@ public sealed class Logger : IDisposable
             // Flushed after every line so a crash loses nothing already logged.
             file = new StreamWriter(stream) { AutoFlush = true };
             FilePath = path;
+            refusedPath = null;
+            unwritten.Clear();
+            dropped = 0;
         }
     }
 
@@ -60,7 +70,10 @@ public sealed class Logger : IDisposable
     {
         lock (gate)
         {
+            if (file == null && refusedPath != null) Resume();
             DropFile();
+            refusedPath = null;
+            unwritten.Clear();
         }
     }
 
@@ -116,17 +129,66 @@ public sealed class Logger : IDisposable
         {
             foreach (var capture in captures) capture.Add(line);
             if (WritesToConsole) Console.Out.WriteLine(stamped);
-            if (file == null) return;
+            if (file == null && refusedPath == null) return;
+            if (file == null)
+            {
+                Keep(stamped);
+                Resume();
+                return;
+            }
             try
             {
                 file.WriteLine(stamped);
             }
             catch (IOException ex)
             {
-                // A full disk must not take the game down with it; keep logging to the console.
+                // A full disk must not take the game down with it, nor cost the line: it waits for the disk to take it.
+                refusedPath = FilePath;
                 DropFile();
-                if (WritesToConsole) Console.Error.WriteLine($"Error: the log file stopped accepting lines: {ex.Message}");
+                Keep(stamped);
+                if (WritesToConsole) Console.Error.WriteLine($"Error: the log file stopped accepting lines, they are kept until it takes them: {ex.Message}");
             }
         }
+    }
+
+    void Keep(string line)
+    {
+        unwritten.Enqueue(line);
+        while (unwritten.Count > MaxUnwrittenLines)
+        {
+            unwritten.Dequeue();
+            dropped++;
+        }
+    }
+
+    // Appends what waited; a line cut short by the failure may show once more, which beats losing the lines after it.
+    void Resume()
+    {
+        var path = refusedPath!;
+        StreamWriter? writer = null;
+        try
+        {
+            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
+            if (dropped > 0) writer.WriteLine($"({dropped} earlier lines were lost while the log file could not be written.)");
+            foreach (var line in unwritten) writer.WriteLine(line);
+            writer.Flush();
+            writer.AutoFlush = true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                writer?.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+            return;
+        }
+        unwritten.Clear();
+        dropped = 0;
+        file = writer;
+        FilePath = path;
+        refusedPath = null;
     }
 }

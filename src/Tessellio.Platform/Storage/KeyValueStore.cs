@@ -128,22 +128,33 @@ public sealed class KeyValueStore : IDisposable
         return InMemory(path, problem, ReadWhatCan(path));
     }
 
-    // SQLite names the statement that failed; a player is better told that the folder cannot be written, when that is why.
+    // SQLite names the statement that failed (on a full disk often only as "disk I/O error"); a player is better told that
+    // the disk is full or the folder cannot be written, when that is why. A few pages are written, since an empty file
+    // can still be made on a full disk.
     static string? FolderProblem(string folder)
     {
         try
         {
             if (!Directory.Exists(folder)) return null;
-            using (File.Create(Path.Combine(folder, $".store-test-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose))
+            using (var probe = new FileStream(Path.Combine(folder, $".store-test-{Environment.ProcessId}"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
+                probe.Write(new byte[16 * 1024]);
+                probe.Flush(flushToDisk: true);
             }
             return null;
+        }
+        catch (IOException ex) when (IsDiskFull(ex))
+        {
+            return $"the disk is full (no room left for the data folder {folder})";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return $"the data folder {folder} cannot be written ({ex.Message.Split(" : ")[0]})";
         }
     }
+
+    // ENOSPC on Linux and macOS, ERROR_DISK_FULL or ERROR_HANDLE_DISK_FULL on Windows.
+    static bool IsDiskFull(IOException ex) => ex.HResult is 28 or unchecked((int)0x80070070) or unchecked((int)0x80070027);
 
     /// <summary>A store that keeps everything in memory for this run; nothing reaches the disk.</summary>
     static KeyValueStore InMemory(string path, string problem, Dictionary<string, StoredValue>? values)

@@ -16,5 +16,8 @@ internal sealed class SqliteFailure(int code, string message) : Exception(messag
     }
 
     public static SqliteFailure From(sqlite3 db, int rc, string what) =>
-        new(rc, $"{what}: {raw.sqlite3_errmsg(db).utf8_to_string()} (code {rc})");
+        // SQLite's own words ("database or disk is full") leave a player guessing which of the two it is.
+        (rc & 0xff) == raw.SQLITE_FULL
+            ? new(rc, $"the disk is full ({what}, code {rc})")
+            : new(rc, $"{what}: {raw.sqlite3_errmsg(db).utf8_to_string()} (code {rc})");
 }

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Tessellio.Platform.Storage;
 
 /// <summary>The message a player sees about the store: that progress cannot be saved, or what was recovered from a damaged file.</summary>
@@ -20,6 +22,6 @@ public static class StoreNotice
         return null;
     }
 
-    // SQLite's messages end with "(code N)" and a trailing full stop would double up.
-    static string Plain(string reason) => reason.TrimEnd('.', ' ');
+    // SQLite's result code means nothing to a player (the log keeps it), and a trailing full stop would double up.
+    static string Plain(string reason) => Regex.Replace(reason, @"\s*\([^()]*code \d+\)\s*$", "").TrimEnd('.', ' ');
 }

@@ -36,6 +36,23 @@ public sealed class LogTests : IDisposable
         Assert.Equal(["first line on a full disk", "second line"], capture.Lines.Select(l => l.Text));
     }
 
+    [Fact]
+    public void LinesTheFileRefusedAreWrittenInOrderOnceItTakesLinesAgain()
+    {
+        var path = folder.File(Logger.FileName);
+        // The disk is full at the first line; once it has room the file is opened again where it stood.
+        logger.UseStream(new FileStream("/dev/full", FileMode.Open, FileAccess.Write), path);
+        logger.Error("Progress cannot be saved: the disk is full");
+        Assert.False(File.Exists(path));
+
+        logger.Info("The preferences file can be used again");
+        logger.Info("later");
+        logger.CloseFile();
+
+        Assert.Equal(["Progress cannot be saved: the disk is full", "The preferences file can be used again", "later"],
+            ReadShared(path).Select(l => l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..]));
+    }
+
     static string[] ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

@@ -278,6 +278,9 @@ public sealed class KeyValueStoreTests : IDisposable
         }
 
         Assert.NotNull(store.WriteProblem);
+        // The player is told what is wrong in words; the log keeps SQLite's code.
+        if (refusal == "full disk")
+            Assert.Equal("Progress is not being saved: the disk is full. Your changes are kept and saved as soon as writing works again.", StoreNotice.For(store, 0));
         Assert.Equal(("", "", "kept"), (ReadCommitted("Board4,Bead0"), ReadCommitted("Board4,Bead0,Picture"), ReadCommitted("before")));
         Assert.Equal("Saved", store.GetString("Board4,Bead0"));
 
