@@ -37,6 +37,51 @@ public static class PrefsListing
         return list;
     }
 
+    /// <summary>The painting order recorded for a board (bead and seconds, in painting order), read from a copy as the
+    /// listing is; empty when the store or its history table is missing.</summary>
+    public static List<(int Bead, double Seconds)> ReadHistory(string folder, int board)
+    {
+        var list = new List<(int, double)>();
+        var original = Path.Combine(folder, KeyValueStore.FileName);
+        if (SafeFile.KindOf(original) == FileKind.Missing) return list;
+        var copy = Path.Combine(Path.GetTempPath(), "tessellio-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(copy);
+        try
+        {
+            var path = Path.Combine(copy, KeyValueStore.FileName);
+            File.WriteAllBytes(path, SafeFile.ReadAllBytes(original, MaxStoreBytes));
+            if (SafeFile.KindOf(original + "-wal") != FileKind.Missing)
+                File.WriteAllBytes(path + "-wal", SafeFile.ReadAllBytes(original + "-wal", MaxStoreBytes));
+            Batteries_V2.Init();
+            var rc = raw.sqlite3_open_v2(path, out var db, raw.SQLITE_OPEN_READONLY, null);
+            try
+            {
+                if (rc != raw.SQLITE_OK) throw new IOException($"Cannot open {original}: {raw.sqlite3_errstr(rc).utf8_to_string()}");
+                // A store written before the history was kept has no such table: its pictures replay in board order.
+                if (raw.sqlite3_prepare_v2(db, PaintHistoryTable.SelectBoard, out var statement) != raw.SQLITE_OK) return list;
+                try
+                {
+                    raw.sqlite3_bind_int(statement, 1, board);
+                    while (raw.sqlite3_step(statement) == raw.SQLITE_ROW)
+                        list.Add((raw.sqlite3_column_int(statement, 0), raw.sqlite3_column_int64(statement, 1) / 1000.0));
+                }
+                finally
+                {
+                    raw.sqlite3_finalize(statement);
+                }
+            }
+            finally
+            {
+                raw.sqlite3_close_v2(db);
+            }
+        }
+        finally
+        {
+            Directory.Delete(copy, true);
+        }
+        return list;
+    }
+
     /// <summary>Largest store file listed, in bytes.</summary>
     public const long MaxStoreBytes = 1L << 30;
 

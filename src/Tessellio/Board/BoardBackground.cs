@@ -31,10 +31,12 @@ public static class BoardBackground
     {
         get
         {
-            var i = Prefs.GetInt(StoreKeys.BoardBackground, 0);
-            return i <= 0 || i >= Choices.Count || !Unlocked ? 0 : i;
+            return Choose(Prefs.GetInt(StoreKeys.BoardBackground, 0), Unlocked);
         }
     }
+
+    /// <summary>The background a stored choice stands for: the standard one while the extras are locked or the choice is out of range.</summary>
+    public static int Choose(int stored, bool unlocked) => stored <= 0 || stored >= Choices.Count || !unlocked ? 0 : stored;
 
     /// <summary>The colour to clear the board screen with.</summary>
     public static Color Current => Choices[Selected].Color;

@@ -21,7 +21,7 @@ public sealed class GalleryViewer : Behaviour
     public Text? Status;
 
     /// <summary>The album saved pictures go to.</summary>
-    public const string Album = "Tessellio";
+    public const string Album = SaveToPictures.Album;
 
     string? pendingStatus;
     readonly object gate = new();
@@ -71,22 +71,20 @@ public sealed class GalleryViewer : Behaviour
     public void Save()
     {
         if (Shown == null) return;
-        var gallery = Engine.Current.Services.Find<IGallerySaver>();
-        if (gallery == null)
-        {
-            Log.Warning("Gallery save: no save-to-gallery service is available.");
-            Say("This picture could not be saved here.");
-            return;
-        }
         var name = "Artwork-" + Clock.LocalNow.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
         Say("Saving...");
         // The outcome may come from a worker thread; the line is updated on the next frame.
         var picture = PictureKey;
-        var permission = gallery.SaveImageToGallery(Shown.Texture, Album, name, (ok, path) =>
+        var permission = SaveToPictures.Save(Shown.Texture, name, (ok, path) =>
         {
             lock (gate) pendingStatus = ok ? "Saved to " + (path ?? Album) : "The picture could not be saved.";
             if (ok && path != null && picture != null) SavedImages.Saved(picture, path);
         });
+        if (permission == null)
+        {
+            Say("This picture could not be saved here.");
+            return;
+        }
         if (permission == GalleryPermission.Denied) Say("Saving pictures is not allowed here.");
     }
 

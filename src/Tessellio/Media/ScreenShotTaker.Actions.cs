@@ -6,6 +6,8 @@ using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.Services;
 using Tessellio.Platform.UI;
+using Tessellio.Board;
+using Tessellio.Platform.Storage;
 
 namespace Tessellio.Media;
 
@@ -21,7 +23,15 @@ public partial class ScreenShotTaker
             Log.Error("Share: there is no Test component beside the capture.");
             return;
         }
-        share.ShareScreenshotWithText(texture);
+        share.ShareScreenshotWithText(PictureToHandOut());
+    }
+
+    /// <summary>What Share and Save hand out: a finished bead board drawn clean and large; otherwise the most recent capture.</summary>
+    Texture2D? PictureToHandOut()
+    {
+        var board = GameGenerator.Board;
+        if (Prefs.Store == null || Prefs.GetString(StoreKeys.IsCompleted(board)) != StoreKeys.Completed) return texture;
+        return CleanPicture.Finished(board) ?? texture;
     }
 
     /// <summary>Takes a fresh capture, disables the pressed button for good and saves the most recent capture to the gallery album.</summary>
@@ -30,20 +40,15 @@ public partial class ScreenShotTaker
         Track(StartRoutine(CapturingScreenShot()));
         var pressed = button?.GetComponent<Button>();
         if (pressed != null) pressed.Interactable = false;
-        if (texture == null) return;
-        var gallery = Engine.Current.Services.Find<IGallerySaver>();
-        if (gallery == null)
-        {
-            Log.Error("Gallery save: no save-to-gallery service is available.");
-            return;
-        }
+        var picture = PictureToHandOut();
+        if (picture == null) return;
         // The outcome may arrive on a worker thread; the completion panel reads it on a later frame to say where the picture went.
-        var picture = "Picture " + Picture;
-        gallery.SaveImageToGallery(texture, "Tessellio", Clock.LocalNow.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png",
+        var name = "Picture " + Picture;
+        SaveToPictures.Save(picture, Clock.LocalNow.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png",
             (ok, path) =>
             {
                 GallerySaveOutcome = ok ? "Saved to " + (path ?? "Pictures/Tessellio") : "The picture could not be saved.";
-                if (ok && path != null) SavedImages.Saved(picture, path);
+                if (ok && path != null) SavedImages.Saved(name, path);
             });
     }
 

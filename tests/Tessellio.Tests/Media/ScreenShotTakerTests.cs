@@ -138,6 +138,8 @@ public sealed class ScreenShotTakerTests : CaptureScene
     [Fact]
     public void The_gallery_button_saves_the_previous_capture_once_and_stays_disabled()
     {
+        // A model: no clean picture of it can be drawn, so the capture is what goes out.
+        UseNoResources();
         Prefs.SetString(StoreKeys.IsCompleted(3), StoreKeys.Completed);
         var previous = Picture();
         ScreenShotTaker.texture = previous;
@@ -160,6 +162,8 @@ public sealed class ScreenShotTakerTests : CaptureScene
     [Fact]
     public void The_gallery_button_before_any_capture_saves_nothing_but_still_captures()
     {
+        // A model: no clean picture of it can be drawn, so the capture is what goes out.
+        UseNoResources();
         Prefs.SetString(StoreKeys.IsCompleted(3), StoreKeys.Completed);
         ShowModel(200, 100);
         Taker.OnGallerySave(SaveButton);
@@ -172,6 +176,8 @@ public sealed class ScreenShotTakerTests : CaptureScene
     [Fact]
     public void Sharing_from_the_screen_shares_the_most_recent_capture_and_recaptures()
     {
+        // A model: no clean picture of it can be drawn, so the capture is what goes out.
+        UseNoResources();
         Prefs.SetString(StoreKeys.IsCompleted(3), StoreKeys.Completed);
         ScreenShotTaker.texture = Picture(6, 5);
         ShowModel(200, 100);
@@ -184,6 +190,25 @@ public sealed class ScreenShotTakerTests : CaptureScene
         var shared = ImageCodec.LoadTexture(Assert.Single(Assert.Single(Sheet.Shown).Files))!;
         Assert.Equal((6, 5), (shared.Width, shared.Height));
         Assert.True(RunCapture());
+    }
+
+    [Fact]
+    public void A_finished_bead_board_saves_and_shares_its_clean_picture_even_before_any_capture()
+    {
+        Prefs.SetString(StoreKeys.IsCompleted(3), StoreKeys.Completed);
+        ShowModel(200, 100);
+        Taker.OnGallerySave(SaveButton);
+        var saved = Assert.Single(Gallery.Requests).Image;
+        Assert.Equal(CleanPicture.Side, Math.Max(saved.Width, saved.Height));
+        // Uncropped: a margin of the board's background all round.
+        static (byte, byte, byte) Bytes(Color c) => (Color.ToByte(c.r), Color.ToByte(c.g), Color.ToByte(c.b));
+        Assert.Equal(Bytes(BoardBackground.Current), Bytes(saved.GetPixel(0, 0)));
+        Assert.Equal(Bytes(BoardBackground.Current), Bytes(saved.GetPixel(saved.Width - 1, saved.Height - 1)));
+        Taker.OnShare();
+        Assert.True(StepUntil(() => Sheet.Shown.Count > 0));
+        var shared = ImageCodec.LoadTexture(Assert.Single(Assert.Single(Sheet.Shown).Files))!;
+        Assert.Equal((saved.Width, saved.Height), (shared.Width, shared.Height));
+        Assert.True(File.Exists(CaptureFile));
     }
 
     [Fact]
