@@ -65,6 +65,7 @@ public static class RunState
         ScreenShotTaker.texture = null;
         ScreenShotTaker.captures.Clear();
         FinishBurst.SparksOn = true;
+        PaintHistory.Reset();
         ScreenshotManager.instance = null;
         ScreenshotManager.go = null;
         ScreenshotManager.obj = null;

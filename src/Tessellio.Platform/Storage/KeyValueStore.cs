@@ -466,6 +466,106 @@ public sealed class KeyValueStore : IDisposable
         FailWrite($"\"{key}\"", failure);
     }
 
+    /// <summary>Creates a table beside the keys (its statement must say IF NOT EXISTS); it is made again in a file the store
+    /// moves to (a recovered or reopened one) before its next row is written.</summary>
+    public void AddTable(string create)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            if (tables.Contains(create)) return;
+            tables.Add(create);
+            tablesOn = null;
+        }
+    }
+
+    /// <summary>Writes a row of a table beside the keys: inside an open batch in its transaction, so the row and the keys
+    /// reach the disk together or not at all; when the disk refuses, it waits and is retried with the keys.</summary>
+    public void WriteRow(string sql, params long[] args)
+    {
+        ArgumentNullException.ThrowIfNull(sql);
+        var row = new RowWrite(sql, args);
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            if (openProblem != null || queue.Waiting || queue.BatchFailed)
+            {
+                queue.AddRow(row);
+                return;
+            }
+            if (batchDepth > 0) queue.TouchedRow(row);
+            var failure = Run(row);
+            if (failure == null) return;
+            if (batchDepth > 0)
+            {
+                queue.BatchFailed = true;
+                queue.KeepBatch(cache);
+            }
+            else
+            {
+                queue.AddRow(row);
+            }
+            FailWrite("the painting order", failure);
+        }
+    }
+
+    /// <summary>Reads rows of a table beside the keys as integers (the given number of columns); rows still waiting for the
+    /// disk are not among them. Empty when the table is missing.</summary>
+    public List<long[]> ReadRows(string sql, int columns, params long[] args)
+    {
+        ArgumentNullException.ThrowIfNull(sql);
+        var result = new List<long[]>();
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            EnsureTables();
+            if (raw.sqlite3_prepare_v2(db, sql, out var statement) != raw.SQLITE_OK) return result;
+            try
+            {
+                for (var i = 0; i < args.Length; i++) raw.sqlite3_bind_int64(statement, i + 1, args[i]);
+                while (raw.sqlite3_step(statement) == raw.SQLITE_ROW)
+                {
+                    var row = new long[columns];
+                    for (var c = 0; c < columns; c++) row[c] = raw.sqlite3_column_int64(statement, c);
+                    result.Add(row);
+                }
+            }
+            finally
+            {
+                raw.sqlite3_finalize(statement);
+            }
+        }
+        return result;
+    }
+
+    readonly List<string> tables = new();
+    sqlite3? tablesOn;
+
+    void EnsureTables()
+    {
+        if (tablesOn == db) return;
+        foreach (var create in tables) raw.sqlite3_exec(db, create);
+        tablesOn = db;
+    }
+
+    SqliteFailure? Run(RowWrite row)
+    {
+        EnsureTables();
+        var rc = raw.sqlite3_prepare_v2(db, row.Sql, out var statement);
+        if (rc != raw.SQLITE_OK) return SqliteFailure.From(db, rc, "prepare");
+        try
+        {
+            for (var i = 0; i < row.Args.Length; i++) raw.sqlite3_bind_int64(statement, i + 1, row.Args[i]);
+            rc = raw.sqlite3_step(statement);
+            return rc == raw.SQLITE_DONE ? null : SqliteFailure.From(db, rc, "write");
+        }
+        finally
+        {
+            raw.sqlite3_finalize(statement);
+        }
+    }
+
     SqliteFailure? Store(string key, StoredValue? value)
     {
         sqlite3_stmt statement;
@@ -508,6 +608,9 @@ public sealed class KeyValueStore : IDisposable
         if (failure == null)
             foreach (var (key, value) in queue.Changes)
                 if ((failure = Store(key, value)) != null) break;
+        if (failure == null)
+            foreach (var row in queue.Rows)
+                if ((failure = Run(row)) != null) break;
         if (failure == null)
         {
             rc = raw.sqlite3_exec(db, "COMMIT");

@@ -27,17 +27,19 @@ sealed class WriteQueue
 
     readonly Dictionary<string, StoredValue?> waiting = new(StringComparer.Ordinal);
     readonly List<string> batchKeys = new();
+    readonly List<RowWrite> rows = new();
+    readonly List<RowWrite> batchRows = new();
     bool batchDeletedAll;
     double? nextRetry;
 
     /// <summary>True when something waits for the disk.</summary>
-    public bool Waiting => waiting.Count > 0 || DeleteAllWaits;
+    public bool Waiting => waiting.Count > 0 || rows.Count > 0 || DeleteAllWaits;
 
     /// <summary>True when a delete-all waits to be written before the waiting values.</summary>
     public bool DeleteAllWaits { get; private set; }
 
     /// <summary>Number of waiting changes (a waiting delete-all counts as one).</summary>
-    public int Count => waiting.Count + (DeleteAllWaits ? 1 : 0);
+    public int Count => waiting.Count + rows.Count + (DeleteAllWaits ? 1 : 0);
 
     /// <summary>True when the open batch could not take its writes; its remaining changes wait instead.</summary>
     public bool BatchFailed { get; set; }
@@ -62,6 +64,15 @@ sealed class WriteQueue
         DeleteAllWaits = true;
     }
 
+    /// <summary>The waiting writes to tables beside the keys, in the order they were made.</summary>
+    public IReadOnlyList<RowWrite> Rows => rows;
+
+    /// <summary>Queues a write to a table beside the keys behind what already waits.</summary>
+    public void AddRow(RowWrite row) => rows.Add(row);
+
+    /// <summary>Notes a row write the open batch made in its transaction, so it can wait if the batch fails.</summary>
+    public void TouchedRow(RowWrite row) => batchRows.Add(row);
+
     /// <summary>Notes a key the open batch wrote to its transaction, so it can wait if the batch fails.</summary>
     public void Touched(string key) => batchKeys.Add(key);
 
@@ -78,6 +89,7 @@ sealed class WriteQueue
         }
         foreach (var key in batchKeys)
             waiting[key] = cache.TryGetValue(key, out var value) ? value : null;
+        rows.AddRange(batchRows);
         ForgetBatch();
     }
 
@@ -85,6 +97,7 @@ sealed class WriteQueue
     public void ForgetBatch()
     {
         batchKeys.Clear();
+        batchRows.Clear();
         batchDeletedAll = false;
     }
 
@@ -102,6 +115,7 @@ sealed class WriteQueue
     public void Written()
     {
         waiting.Clear();
+        rows.Clear();
         DeleteAllWaits = false;
         Problem = null;
         nextRetry = null;

@@ -91,6 +91,7 @@ public partial class GamePlayController
             {
                 var b = last.Beads[i];
                 Prefs.SetString(StoreKeys.Bead(board, b.Index), "");
+                PaintHistory.Unpainted(board, b.Index);
                 Restore(StoreKeys.BeadRed(board, b.Index), b.OldRed);
                 Restore(StoreKeys.BeadGreen(board, b.Index), b.OldGreen);
                 Restore(StoreKeys.BeadBlue(board, b.Index), b.OldBlue);
@@ -132,6 +133,7 @@ public partial class GamePlayController
                 Prefs.SetFloat(StoreKeys.BeadRed(board, b.Index), b.Color.r);
                 Prefs.SetFloat(StoreKeys.BeadGreen(board, b.Index), b.Color.g);
                 Prefs.SetFloat(StoreKeys.BeadBlue(board, b.Index), b.Color.b);
+                PaintHistory.Painted(board, b.Index);
                 MarkPainted(b.Bead);
                 CylinderAdjustment(cylinder);
                 if (status != null && FinishColourOf(status, b.Color) is int finished) again.AddFinished(finished);

@@ -148,6 +148,7 @@ public partial class GamePlayController : Behaviour
             Prefs.SetFloat(StoreKeys.BeadRed(board, index), color.r);
             Prefs.SetFloat(StoreKeys.BeadGreen(board, index), color.g);
             Prefs.SetFloat(StoreKeys.BeadBlue(board, index), color.b);
+            PaintHistory.Painted(board, index);
             MarkPainted(bead);
             CylinderAdjustment(cylinder);
             var button = CurrentlySelectedButton?.Transform.Parent;
@@ -241,7 +242,10 @@ public partial class GamePlayController : Behaviour
     {
         var board = GameGenerator.Board;
         using (Prefs.Batch())
+        {
             for (var i = 0; i < Parent.ChildCount; i++) Prefs.SetString(StoreKeys.Bead(board, i), "");
+            PaintHistory.Cleared(board);
+        }
         paintedBeads.Clear();
     }
 

@@ -18,6 +18,7 @@ public class SavingController : Behaviour
         using (Prefs.Batch())
         {
             Prefs.SetString(StoreKeys.ModelPart(GameGenerator.Board, Mesh.GetSiblingIndex()), Colored);
+            Board.PaintHistory.Painted(GameGenerator.Board, Mesh.GetSiblingIndex());
             RecordProgress(Mesh.Parent);
         }
     }

@@ -213,6 +213,7 @@ public static class ImportedPictures
         foreach (var key in Prefs.KeysStartingWith(name + ",")) Prefs.DeleteKey(key);
         Prefs.DeleteKey(name + "IsCompleted");
         Prefs.DeleteKey("Image" + name + "IsCompleted?=");
+        Board.PaintHistory.Cleared(n);
     }
 
     static byte[] Png(DecodedImage image) => ImageCodec.EncodePng(image.Rgba, image.Width, image.Height, withAlpha: true);
