@@ -45,12 +45,33 @@ public sealed class FolderGallerySaver(string picturesFolder) : IGallerySaver
         return GalleryPermission.Granted;
     }
 
-    void Write(Texture2D image, string album, string fileName, bool png, Action<bool, string?>? saved)
+    /// <inheritdoc/>
+    public GalleryPermission SaveFileToGallery(byte[] data, string album, string fileName, Action<bool, string?>? saved = null)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (!IsPlainName(album) || !IsPlainName(fileName))
+        {
+            Log.Error($"Gallery save refused: \"{album}/{fileName}\" is not a plain album and file name.");
+            saved?.Invoke(false, null);
+            return GalleryPermission.Granted;
+        }
+        lock (gate)
+        {
+            var previous = lastSave;
+            lastSave = previous.ContinueWith(_ => Write(() => data, album, fileName, saved), TaskScheduler.Default);
+        }
+        return GalleryPermission.Granted;
+    }
+
+    void Write(Texture2D image, string album, string fileName, bool png, Action<bool, string?>? saved) =>
+        Write(() => png ? image.EncodeToPNG() : image.EncodeToJPG(95), album, fileName, saved);
+
+    void Write(Func<byte[]> encode, string album, string fileName, Action<bool, string?>? saved)
     {
         string? path = null;
         try
         {
-            var data = png ? image.EncodeToPNG() : image.EncodeToJPG(95);
+            var data = encode();
             var folder = Path.Combine(PicturesFolder, album);
             Directory.CreateDirectory(folder);
             path = FreeName(folder, fileName);

@@ -10,4 +10,12 @@ public interface IGallerySaver
     /// itself may finish later, and <paramref name="saved"/> (if given) then gets the outcome and the saved path,
     /// possibly on a worker thread.</remarks>
     GalleryPermission SaveImageToGallery(Texture2D image, string album, string fileName, Action<bool, string?>? saved = null);
+
+    /// <summary>Saves an encoded file (an animation) under the file name in the album, with the same outcome as an image;
+    /// a gallery that takes only images refuses it.</summary>
+    GalleryPermission SaveFileToGallery(byte[] data, string album, string fileName, Action<bool, string?>? saved = null)
+    {
+        saved?.Invoke(false, null);
+        return GalleryPermission.Denied;
+    }
 }

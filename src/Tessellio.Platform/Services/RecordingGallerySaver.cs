@@ -11,6 +11,9 @@ public sealed class RecordingGallerySaver : IGallerySaver
     /// <summary>Every request, in order.</summary>
     public List<Saved> Requests { get; } = new();
 
+    /// <summary>Every file (animation) request: the bytes, the album and the file name.</summary>
+    public List<(byte[] Data, string Album, string FileName)> Files { get; } = new();
+
     /// <summary>The permission every request reports.</summary>
     public GalleryPermission Permission { get; set; } = GalleryPermission.Granted;
 
@@ -19,6 +22,15 @@ public sealed class RecordingGallerySaver : IGallerySaver
     {
         ArgumentNullException.ThrowIfNull(image);
         Requests.Add(new Saved(image, album, fileName));
+        saved?.Invoke(Permission == GalleryPermission.Granted, Permission == GalleryPermission.Granted ? $"{album}/{fileName}" : null);
+        return Permission;
+    }
+
+    /// <inheritdoc/>
+    public GalleryPermission SaveFileToGallery(byte[] data, string album, string fileName, Action<bool, string?>? saved = null)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Files.Add((data, album, fileName));
         saved?.Invoke(Permission == GalleryPermission.Granted, Permission == GalleryPermission.Granted ? $"{album}/{fileName}" : null);
         return Permission;
     }

@@ -166,6 +166,12 @@ public partial class GamePlayController : Behaviour
         if (!routine.IsDone) paintAnimations[cylinder] = routine;
     }
 
+    /// <summary>Stops the paint animation of a cylinder, if one runs, leaving it where it is.</summary>
+    public void StopPaintAnimation(Transform cylinder)
+    {
+        if (paintAnimations.Remove(cylinder, out var running)) running.Stop();
+    }
+
     IEnumerator PaintAnimation(Transform cylinder)
     {
         cylinder.SceneObject.SetActive(true);

@@ -14,6 +14,9 @@ public sealed class ReplayTimeline
     /// <summary>Longest pause between two paints that the replay keeps, before speeding up, in seconds.</summary>
     public const double MaxPause = 0.25;
 
+    /// <summary>Shortest step between two paints, so beads painted in the same instant still come one after another.</summary>
+    public const double MinPause = 0.01;
+
     // Spacing of beads without a time, before speeding up.
     const double Untimed = 0.05;
 
@@ -72,7 +75,7 @@ public sealed class ReplayTimeline
         }
         for (var i = 0; i < timed.Count; i++)
         {
-            if (k > 0) t += i == 0 ? Untimed : Math.Clamp(timed[i].Seconds - timed[i - 1].Seconds, 0.0, MaxPause);
+            if (k > 0) t += i == 0 ? Untimed : Math.Clamp(timed[i].Seconds - timed[i - 1].Seconds, MinPause, MaxPause);
             order[k] = timed[i].Bead;
             raw[k++] = t;
         }

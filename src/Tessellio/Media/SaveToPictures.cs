@@ -24,4 +24,16 @@ public static class SaveToPictures
         }
         return gallery.SaveImageToGallery(image, Album, fileName, outcome);
     }
+
+    /// <summary>Hands an encoded file (a replay video) to the gallery service, as <see cref="Save"/> does an image.</summary>
+    public static GalleryPermission? SaveFile(byte[] data, string fileName, Action<bool, string?> outcome)
+    {
+        var gallery = Engine.Current.Services.Find<IGallerySaver>();
+        if (gallery == null)
+        {
+            Log.Error("Gallery save: no save-to-gallery service is available.");
+            return null;
+        }
+        return gallery.SaveFileToGallery(data, Album, fileName, outcome);
+    }
 }

@@ -25,6 +25,11 @@ public sealed class FinishCelebration : Behaviour
     public Text? Status;
     public ScreenShotTaker? Shot;
 
+    /// <summary>The board's replay, which turns the board itself while it plays.</summary>
+    public Tessellio.Board.BoardReplay? Replay;
+
+    string? shownOutcome;
+
     float time;
     float turn;
     bool fitted;
@@ -45,6 +50,7 @@ public sealed class FinishCelebration : Behaviour
         board = Shot?.Model?.Transform;
         if (board != null) rest = board.LocalRotation;
         if (Status != null) Status.Content = "";
+        shownOutcome = null;
         Apply();
     }
 
@@ -69,7 +75,8 @@ public sealed class FinishCelebration : Behaviour
             turn += dt;
         }
         Apply();
-        if (Status != null && Shot?.GallerySaveOutcome is { } outcome) Status.Content = outcome;
+        // Said once when it comes, so a later line (a saved video) is not written over.
+        if (Status != null && Shot?.GallerySaveOutcome is { } outcome && outcome != shownOutcome) Status.Content = shownOutcome = outcome;
     }
 
     /// <summary>The screen area left free by the title above and the buttons and status line below (pixels, origin bottom left).</summary>
@@ -95,7 +102,7 @@ public sealed class FinishCelebration : Behaviour
         var pop = Mathf.Clamp01(time / 0.35f);
         var scale = pop < 1f ? 1.15f * pop : 1f + 0.15f * MathF.Max(0f, 1f - (time - 0.35f) / 0.25f);
         if (Title != null) Title.LocalScale = new Vector3(scale, scale, 1f);
-        if (board != null && !ScreenShotTaker.Capturing)
+        if (board != null && !ScreenShotTaker.Capturing && Replay is not { Playing: true })
         {
             var t = Mathf.Clamp01(turn / TurnSeconds);
             var eased = t * t * (3f - 2f * t);

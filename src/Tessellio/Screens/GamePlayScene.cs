@@ -120,5 +120,9 @@ public static class GamePlayScene
         shot.objectsToOff.Add(pattern);
         shot.objectsToVisible.Add(pattern);
         shot.Model = pivot;
+        var replay = controller.AddComponent<BoardReplay>();
+        (replay.play, replay.Pivot) = (play, pivot.Transform);
+        ReplayButtons.AddTo(parts, replay);
+        parts.Done.GetComponent<FinishCelebration>()!.Replay = replay;
     }
 }
