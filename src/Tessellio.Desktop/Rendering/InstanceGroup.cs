@@ -14,10 +14,13 @@ sealed class InstanceGroup : IDisposable
     /// <summary>Objects along each side of a tile: a tile of a regular grid fills one chunk.</summary>
     const int TileSide = 16;
 
-    public InstanceGroup(GroupKey key, GpuMesh mesh)
+    readonly MeshCache meshes;
+    GpuMesh? mesh;
+
+    public InstanceGroup(GroupKey key, MeshCache meshes)
     {
         Key = key;
-        Mesh = mesh;
+        this.meshes = meshes;
     }
 
     public GroupKey Key { get; }
@@ -36,7 +39,8 @@ sealed class InstanceGroup : IDisposable
 
     /// <summary>True when the mesh is small enough to bake chunks of it.</summary>
     public bool CanMerge => Key.Mesh.Vertices.Length <= MergedGeometry.MaxMeshVertices && Key.Mesh.Topology == Tessellio.Platform.Rendering.MeshTopology.Triangles;
-    public GpuMesh Mesh { get; }
+    /// <summary>The mesh's GPU copy, made the first time the draw pass asks, so gathering needs no window.</summary>
+    public GpuMesh Mesh => mesh ??= meshes.Get(Key.Mesh);
     public int Count => entries.Count;
     public IReadOnlyList<InstanceChunk> Chunks => chunks;
     public float[] Data => data;

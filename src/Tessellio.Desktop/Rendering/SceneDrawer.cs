@@ -1,16 +1,14 @@
 using Raylib_cs;
 using Color = Tessellio.Platform.Mathematics.Color;
-using Material = Tessellio.Platform.Rendering.Material;
 using Mesh = Tessellio.Platform.Rendering.Mesh;
 using Texture2D = Tessellio.Platform.Rendering.Texture2D;
-using Transform = Tessellio.Platform.Scene.Transform;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
 
 namespace Tessellio.Desktop.Rendering;
 
-/// <summary>Draws the scene's mesh and sprite renderers for each camera.</summary>
+/// <summary>Draws the scene's mesh and sprite renderers for each camera, from what <see cref="SceneGather"/> collected.</summary>
 /// <remarks>
 /// Opaque objects that share a mesh and a material look are drawn instanced from buffers that change only where an
 /// object moved or changed colour, in chunks that are culled and, when an object covers only a few pixels, drawn as
@@ -26,30 +24,27 @@ sealed class SceneDrawer : IDisposable
     readonly MeshShader shader;
     readonly MeshCache meshes;
     readonly TextureCache textures;
-    readonly Dictionary<MeshRenderer, InstanceEntry> entries = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<GroupKey, InstanceGroup> groups = new();
-    readonly List<SingleItem> opaque = new();
-    readonly List<SingleItem> blended = new();
-    readonly List<InstanceEntry> unseen = new();
+    readonly SceneGather gather;
     readonly List<(float Depth, InstanceGroup Group)> ordered = new();
-    List<InstanceEntry> order = new(), previousOrder = new();
-    int cursor;
-    readonly List<GroupKey> emptyGroups = new();
-    int frame, seen;
-    readonly List<Renderer> singles = new();
     readonly List<PendingLattice> lattices = new();
-    int walkedStructure = -1;
-    bool walkedBatching;
 
     public SceneDrawer(MeshShader shader, MeshCache meshes, TextureCache textures)
     {
         this.shader = shader;
         this.meshes = meshes;
         this.textures = textures;
+        gather = new SceneGather(meshes);
     }
 
+    /// <summary>What this frame draws, as gathered from the scene.</summary>
+    public SceneGather Gathered => gather;
+
     /// <summary>When false every object gets its own draw call (for comparison).</summary>
-    public bool Batching { get; set; } = true;
+    public bool Batching
+    {
+        get => gather.Batching;
+        set => gather.Batching = value;
+    }
 
     /// <summary>When false, tiny objects on a grid are drawn as points rather than one grid image per chunk (for comparison).</summary>
     public bool Lattices { get; set; } = true;
@@ -68,228 +63,10 @@ sealed class SceneDrawer : IDisposable
     public int FlatObjects { get; private set; }
 
     /// <summary>Instanced objects known.</summary>
-    public int InstancedObjects => entries.Count;
+    public int InstancedObjects => gather.InstancedObjects;
 
-    /// <summary>Gathers this frame's renderers, writing only what changed into the instance buffers.</summary>
-    /// <remarks>When nothing changed which renderers are drawn, only the renderers the world lists as changed are read
-    /// again, with the few drawn one by one; any other change walks the whole scene.</remarks>
-    public void Collect(World world)
-    {
-        var changes = world.DrawChanges;
-        var (changed, moved) = changes.Take();
-        if (changes.Structure == walkedStructure && Batching == walkedBatching && RefreshChanged(changed) && RefreshMoved(moved)) RefreshSingles();
-        else Walk(world);
-        walkedStructure = changes.Structure;
-        walkedBatching = Batching;
-        foreach (var g in groups.Values) meshes.Touch(g.Key.Mesh);
-    }
-
-    /// <summary>Reads again the instanced renderers that changed; false when one of them needs a walk of the scene.</summary>
-    bool RefreshChanged(IReadOnlyList<Renderer> changed)
-    {
-        foreach (var r in changed)
-            if (r is MeshRenderer mr && !RefreshOne(mr)) return false;
-        return true;
-    }
-
-    bool RefreshOne(MeshRenderer mr)
-    {
-        if (entries.TryGetValue(mr, out var e))
-        {
-            if (mr.Mesh is not { } mesh || !Instanced(mr, mesh)) return false;
-            Refresh(e, mesh, mr.Material);
-            return true;
-        }
-        // A renderer drawn one by one that should now be instanced.
-        return !(mr.Mesh is { } single && mr.IsLive && Instanced(mr, single));
-    }
-
-    /// <summary>Reads again the renderers below each moved transform that are drawn; false when one needs a walk.</summary>
-    bool RefreshMoved(IReadOnlyList<Transform> moved)
-    {
-        foreach (var t in moved)
-            if (t.HasOwner && !t.IsDestroyed && !RefreshBelow(t)) return false;
-        return true;
-    }
-
-    bool RefreshBelow(Transform t)
-    {
-        var o = t.SceneObject;
-        if (!o.ActiveSelf || o.IsDestroyed) return true;
-        var comps = o.Components;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is MeshRenderer { Enabled: true } mr && !RefreshOne(mr)) return false;
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++)
-            if (!RefreshBelow(children[i])) return false;
-        return true;
-    }
-
-    void RefreshSingles()
-    {
-        opaque.Clear();
-        blended.Clear();
-        foreach (var r in singles)
-        {
-            if (r is MeshRenderer mr) AddSingle(mr, mr.Mesh!, mr.Material);
-            else if (r is SpriteRenderer { Sprite: not null } sr) AddSprite(sr);
-        }
-    }
-
-    void Walk(World world)
-    {
-        frame++;
-        seen = 0;
-        opaque.Clear();
-        blended.Clear();
-        singles.Clear();
-        var roots = world.Roots;
-        cursor = 0;
-        (order, previousOrder) = (previousOrder, order);
-        order.Clear();
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i].Transform);
-        if (seen != entries.Count) RemoveUnseen();
-        foreach (var g in groups.Values) meshes.Touch(g.Key.Mesh);
-    }
-
-    void Visit(Transform t)
-    {
-        var o = t.SceneObject;
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        var comps = o.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is MeshRenderer mr)
-            {
-                if (mr.Enabled) Add(mr);
-            }
-            else if (comps[i] is SpriteRenderer sr && sr.Enabled && sr.Sprite != null)
-            {
-                singles.Add(sr);
-                AddSprite(sr);
-            }
-        }
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i]);
-    }
-
-    void Add(MeshRenderer r)
-    {
-        var mesh = r.Mesh;
-        if (mesh == null) return;
-        var m = r.Material;
-        if (!Instanced(r, mesh))
-        {
-            singles.Add(r);
-            AddSingle(r, mesh, m);
-            return;
-        }
-        InstanceEntry? e;
-        if (cursor < previousOrder.Count && previousOrder[cursor].Renderer == r) e = previousOrder[cursor++];
-        else if (entries.TryGetValue(r, out e))
-        {
-            if (e.Order >= 0) cursor = e.Order + 1;
-        }
-        else
-        {
-            e = new InstanceEntry(r);
-            entries[r] = e;
-        }
-        e.Order = order.Count;
-        order.Add(e);
-        e.SeenFrame = frame;
-        seen++;
-        Refresh(e, mesh, m);
-    }
-
-    bool Instanced(MeshRenderer r, Mesh mesh) => Batching && r.Material.Shader != ShaderKind.Transparent && mesh.Topology != MeshTopology.Lines;
-
-    void AddSingle(MeshRenderer r, Mesh mesh, Material m)
-    {
-        var world = r.Transform.LocalToWorldMatrix;
-        var transparent = m.Shader == ShaderKind.Transparent;
-        var item = new SingleItem
-        {
-            Renderer = r, Mesh = mesh, World = world, Color = r.DrawColor, Texture = m.MainTexture,
-            Lit = m.Shader == ShaderKind.Lit, Blended = transparent, UvScale = m.MainTextureScale, UvOffset = m.MainTextureOffset,
-            SortingOrder = r.SortingOrder, Centre = world.MultiplyPoint3x4(mesh.Bounds.center),
-        };
-        (transparent ? blended : opaque).Add(item);
-    }
-
-    /// <summary>Regroups an instanced object when its look changed and writes its slot when it moved or changed colour.</summary>
-    void Refresh(InstanceEntry e, Mesh mesh, Material m)
-    {
-        var r = e.Renderer;
-        var texture = m.MainTexture;
-        var lit = m.Shader == ShaderKind.Lit;
-        var uvScale = m.MainTextureScale;
-        var uvOffset = m.MainTextureOffset;
-        if (e.Group == null || e.Mesh != mesh || e.Texture != texture || e.Lit != lit || !e.UvScale.Equals(uvScale) || !e.UvOffset.Equals(uvOffset))
-        {
-            e.Group?.Remove(e);
-            e.Mesh = mesh;
-            e.Texture = texture;
-            e.Lit = lit;
-            e.UvScale = uvScale;
-            e.UvOffset = uvOffset;
-            GroupFor(new GroupKey(mesh, texture, lit, uvScale, uvOffset)).Add(e);
-        }
-        var t = r.Transform;
-        var color = r.DrawColor;
-        if (e.TransformVersion != t.Version || e.Color != color)
-        {
-            e.TransformVersion = t.Version;
-            e.Color = color;
-            e.Group!.Write(e, t.LocalToWorldMatrix, color);
-        }
-    }
-
-    void AddSprite(SpriteRenderer r)
-    {
-        var s = r.Sprite!;
-        var size = s.Size;
-        var world = r.Transform.LocalToWorldMatrix
-            * Matrix4x4.Translate(new Vector3((0.5f - s.Pivot.x) * size.x, (0.5f - s.Pivot.y) * size.y, 0f))
-            * Matrix4x4.Scale(new Vector3(size.x, size.y, 1f));
-        var uv = s.TextureRect;
-        blended.Add(new SingleItem
-        {
-            Renderer = r, Mesh = Primitives.Quad, World = world, Color = r.Color, Texture = s.Texture, Lit = false, Blended = true,
-            UvScale = new Vector2(uv.width, uv.height), UvOffset = new Vector2(uv.x, uv.y), SortingOrder = r.SortingOrder,
-            Centre = world.MultiplyPoint3x4(Vector3.zero),
-        });
-    }
-
-    InstanceGroup GroupFor(GroupKey key)
-    {
-        if (!groups.TryGetValue(key, out var g))
-        {
-            g = new InstanceGroup(key, meshes.Get(key.Mesh));
-            groups[key] = g;
-        }
-        return g;
-    }
-
-    void RemoveUnseen()
-    {
-        unseen.Clear();
-        foreach (var e in entries.Values)
-            if (e.SeenFrame != frame) unseen.Add(e);
-        foreach (var e in unseen)
-        {
-            e.Group?.Remove(e);
-            entries.Remove(e.Renderer);
-        }
-        emptyGroups.Clear();
-        foreach (var (k, g) in groups)
-            if (g.Count == 0) emptyGroups.Add(k);
-        foreach (var k in emptyGroups)
-        {
-            groups[k].Dispose();
-            groups.Remove(k);
-        }
-    }
+    /// <summary>Gathers this frame's renderers (see <see cref="SceneGather.Collect"/>).</summary>
+    public void Collect(World world) => gather.Collect(world);
 
     /// <summary>Draws what was collected through one camera into the current target; the viewport is already set.</summary>
     /// <remarks>Each stage sets the GPU state it needs in a Begin and puts back what it found in the matching End.</remarks>
@@ -301,15 +78,15 @@ sealed class SceneDrawer : IDisposable
         BeginView();
         lattices.Clear();
         DrawGroups(view);
-        foreach (var item in opaque)
+        foreach (var item in gather.Opaque)
             if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(view, item, opaque: true);
-        DrawLines(view, opaque);
-        if (blended.Count > 0 || lattices.Count > 0)
+        DrawLines(view, gather.Opaque);
+        if (gather.Blended.Count > 0 || lattices.Count > 0)
         {
             SortFarToNear(view);
             BeginBlended();
             DrawBlendedAndLattices(view);
-            DrawLines(view, blended);
+            DrawLines(view, gather.Blended);
             EndBlended();
         }
         EndView();
@@ -388,7 +165,7 @@ sealed class SceneDrawer : IDisposable
     {
         lattices.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         var next = 0;
-        foreach (var item in blended)
+        foreach (var item in gather.Blended)
         {
             if (item.Mesh.Topology != MeshTopology.Triangles) continue;
             var depth = Vector3.Dot(item.Centre - view.Position, view.Forward);
@@ -403,7 +180,7 @@ sealed class SceneDrawer : IDisposable
     {
         var camPos = view.Position;
         var fwd = view.Forward;
-        blended.Sort((a, b) =>
+        gather.Blended.Sort((a, b) =>
         {
             var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
             if (byOrder != 0) return byOrder;
@@ -415,7 +192,7 @@ sealed class SceneDrawer : IDisposable
     {
         // Nearest groups first: what they cover further back then fails the depth test before it is shaded.
         ordered.Clear();
-        foreach (var g in groups.Values)
+        foreach (var g in gather.Groups)
         {
             if (g.Count == 0) continue;
             g.Upload();
@@ -581,10 +358,5 @@ sealed class SceneDrawer : IDisposable
         Rlgl.EnableTexture(texture == null ? Rlgl.GetTextureIdDefault() : textures.Get(texture));
     }
 
-    public void Dispose()
-    {
-        foreach (var g in groups.Values) g.Dispose();
-        groups.Clear();
-        entries.Clear();
-    }
+    public void Dispose() => gather.Dispose();
 }
