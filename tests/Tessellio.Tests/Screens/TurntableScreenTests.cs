@@ -31,6 +31,8 @@ public class TurntableScreenTests : CatalogueHost
     [Fact]
     public void ABoardsBeadsStandOnTheTurntableWhichADragTurnsADegreeAPixelWithTheTiltHeldWithinFifty()
     {
+        // A library of its own, so the test's picture never stands in for a shipped one in later tests.
+        UseNoResources();
         Resources.Register("42", () => Pictures.From("rg.", "wrb"));
         Open(42, null);
         Assert.Equal(5, SceneObject.FindObjectsOfType<MeshFilter>().Count(f => f.SceneObject.Name == "Bead"));
