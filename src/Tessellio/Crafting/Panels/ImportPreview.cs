@@ -281,12 +281,15 @@ public sealed class ImportPreview : Panel
         Fit(result, converted.Width, converted.Height);
         var colours = Pattern.From(converted, "").Colours.Count;
         info!.Content = string.Create(CultureInfo.InvariantCulture,
-            $"{converted.Width} x {converted.Height} beads · {colours} colours · {converted.Width * 0.5:0.#} x {converted.Height * 0.5:0.#} cm");
+            $"{converted.Width} x {converted.Height} beads · {colours} colours · {converted.Width * Centimetres:0.#} x {converted.Height * Centimetres:0.#} cm");
         // Fewer colours than asked: say how many and why, so the player knows more colours would not help.
         message!.Content = outcome.Shortfall is { } why ? $"Asked for {settings.Colours}; made {why}" : "Arrow keys change the size and colours; Enter colours it.";
         message.Color = PanelKit.Muted;
         if (accept != null) accept.Interactable = true;
     }
+
+    // One bead's width in centimetres on the pegboard chosen for patterns.
+    static double Centimetres => CraftingSettings.Pegboard.PitchMillimetres / 10;
 
     static Texture2D Texture(DecodedImage image, FilterMode filter)
     {
