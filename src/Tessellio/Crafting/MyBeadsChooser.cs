@@ -37,8 +37,13 @@ public sealed class MyBeadsChooser : Behaviour
         var chooser = section.AddComponent<MyBeadsChooser>();
         var header = ScreenKit.Box("Header", section.Transform, new Vector2(Screens.SettingsRows.Width, HeaderHeight), new Vector2(0.5f, 1f), new Vector2(0f, 0f));
         header.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        chooser.count = ScreenKit.Label(ScreenKit.Box("Count", header.Transform, new Vector2(340f, HeaderHeight), new Vector2(0f, 0.5f), new Vector2(170f, 0f)),
-            "", 26, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        // The count takes the header's left part, clear of All and None on the right.
+        var countBox = ScreenKit.Rect("Count", header.Transform, new Vector2(0f, 0f), new Vector2(1f, 1f));
+        countBox.RectTransform.OffsetMax = new Vector2(-220f, 0f);
+        chooser.count = ScreenKit.Label(countBox, "", 26, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        chooser.count.BestFit = true;
+        chooser.count.BestFitMinSize = 18;
+        chooser.count.BestFitMaxSize = 26;
         ScreenKit.TextButton("All", header.Transform, "All", new Vector2(96f, 48f), new Vector2(1f, 0.5f), new Vector2(-154f, 0f), ScreenKit.Card, () => chooser.SetAll(true));
         ScreenKit.TextButton("None", header.Transform, "None", new Vector2(96f, 48f), new Vector2(1f, 0.5f), new Vector2(-50f, 0f), ScreenKit.Card, () => chooser.SetAll(false));
         var grid = ScreenKit.Box("Grid", section.Transform, new Vector2(PerRow * Swatch, Height - HeaderHeight), new Vector2(0.5f, 1f), new Vector2(0f, -HeaderHeight));
@@ -97,6 +102,6 @@ public sealed class MyBeadsChooser : Behaviour
     {
         if (count == null) return;
         var ticked = Ticks.Count(t => t.Enabled);
-        count.Content = string.Create(CultureInfo.InvariantCulture, $"{BeadLines.DisplayName(Line)}: {ticked} of {Ticks.Count} are mine");
+        count.Content = string.Create(CultureInfo.InvariantCulture, $"My beads: {ticked} of {Ticks.Count} {BeadLines.DisplayName(Line)}");
     }
 }

@@ -42,8 +42,9 @@ public static class SettingsPanel
     /// <summary>Opens the panel (or returns the one already open).</summary>
     public static SceneObject Open() => Open(Sections());
 
-    /// <summary>Room kept free above and below the card, in canvas units.</summary>
-    const float Margin = 40f;
+    /// <summary>Room kept free above and below the card, in canvas units: clear of the ad banners, so a tall card's Done
+    /// button is never under a banner.</summary>
+    const float Margin = Platform.Services.AdLayout.BannerReferenceHeight + 12f;
 
     // The title's band above the rows and the Done button's band below them.
     const float TitleBand = 100f, DoneBand = 140f;
