@@ -4,7 +4,8 @@ namespace Tessellio.Desktop.Tests.Commands;
 
 public class CommandLineTests
 {
-    // The usage as players and scripts have read it; subcommands added later add their own lines to it.
+    // The usage as players and scripts have read it; subcommands added later add their own lines to it, and options added
+    // to a subcommand extend its line.
     const string PublishedUsage = """
         Usage: Tessellio.Desktop [options]
                Tessellio.Desktop prefs [--data-dir DIR]
@@ -60,7 +61,7 @@ public class CommandLineTests
         Assert.Equal(2, code);
         Assert.StartsWith("Tessellio: ", error);
         Assert.Contains(expected, error.Split('\n')[0]);
-        Assert.Contains(PublishedUsage, error.ReplaceLineEndings("\n"));
+        AssertHoldsThePublishedUsage(error);
         Assert.Equal("", output);
     }
 
@@ -101,7 +102,21 @@ public class CommandLineTests
         var (code, output, error) = Run(args.Split(' '));
 
         Assert.Equal((0, ""), (code, error));
-        Assert.Equal(PublishedUsage + "\n", output.ReplaceLineEndings("\n"));
+        AssertHoldsThePublishedUsage(output);
+        Assert.StartsWith("Usage: ", output);
+    }
+
+    // Every published line, in its order; a subcommand added later may put its own lines between them.
+    static void AssertHoldsThePublishedUsage(string text)
+    {
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        var at = 0;
+        foreach (var line in PublishedUsage.Split('\n'))
+        {
+            while (at < lines.Length && lines[at] != line) at++;
+            Assert.True(at < lines.Length, $"the usage lacks the line \"{line}\" (or has it out of order)");
+            at++;
+        }
     }
 
     [Fact]
