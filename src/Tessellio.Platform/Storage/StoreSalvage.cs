@@ -15,7 +15,67 @@ static class StoreSalvage
 
     const int MaxRanges = 1000;
 
+    /// <summary>The 16 bytes every SQLite file starts with.</summary>
+    static ReadOnlySpan<byte> HeaderString => "SQLite format 3\0"u8;
+
     public static Result Read(string path)
+    {
+        // With only its first 16 bytes damaged the file is whole: SQLite refuses it on sight, but with those bytes written
+        // back every row reads as before. The repair goes into a copy; the file kept aside stays as it was found.
+        if (HeaderStringDamaged(path) is { } repaired)
+        {
+            try
+            {
+                var result = ReadFile(repaired);
+                if (result.Values.Count > 0) return result;
+            }
+            finally
+            {
+                foreach (var suffix in new[] { "", "-wal", "-shm" }) TryDelete(repaired + suffix);
+            }
+        }
+        return ReadFile(path);
+    }
+
+    // A copy with the header string restored (its write-ahead log beside it), or null when the header string is sound.
+    static string? HeaderStringDamaged(string path)
+    {
+        try
+        {
+            var head = new byte[100];
+            using (var file = Files.SafeFile.OpenRead(path, long.MaxValue))
+            {
+                if (file.Length < 512 || file.Read(head) < head.Length || head.AsSpan(0, 16).SequenceEqual(HeaderString)) return null;
+            }
+            // The rest of the header must still look like SQLite's (page size, format numbers), or this is no store at all.
+            var pageSize = head[16] << 8 | head[17];
+            if (!(pageSize == 1 || (pageSize >= 512 && (pageSize & (pageSize - 1)) == 0)) || head[21] != 64 || head[22] != 32 || head[23] != 32) return null;
+            var copy = Path.Combine(Path.GetTempPath(), $"tessellio-salvage-{Guid.NewGuid():N}.sqlite");
+            File.Copy(path, copy);
+            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            using (var file = new FileStream(copy, FileMode.Open, FileAccess.Write))
+                file.Write(HeaderString);
+            return copy;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A temporary copy left behind is only disk space.
+        }
+    }
+
+    static Result ReadFile(string path)
     {
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         var lost = new List<string>();

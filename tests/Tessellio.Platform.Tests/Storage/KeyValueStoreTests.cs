@@ -347,6 +347,26 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileWhoseOnlyDamageIsItsHeaderStringIsRecoveredWhole()
+    {
+        const int keys = 2000;
+        using (var store = Open())
+            for (var i = 0; i < keys; i++) store.SetString($"Board1,Bead{i}", $"value {i}");
+        var damaged = File.ReadAllBytes(StorePath);
+        "Not a store at a"u8.CopyTo(damaged);
+        File.WriteAllBytes(StorePath, damaged);
+
+        using (var store = Open())
+        {
+            Assert.Equal(keys, store.Recovery!.Recovered);
+            Assert.Equal(keys, store.Count);
+            Assert.Equal("value 1234", store.GetString("Board1,Bead1234"));
+        }
+        // The file kept aside is as it was found, the repair was made on a copy.
+        Assert.Equal(damaged, File.ReadAllBytes(StorePath + ".corrupt-1"));
+    }
+
+    [Fact]
     public void ADatabaseWithDamagedPagesIsKeptAsideAndWhatCanBeReadIsRecovered()
     {
         const int keys = 3000;
