@@ -302,6 +302,11 @@ public class ProgramTests : IDisposable
             store.SetString("Board3,Bead1", "Saved");
             store.SetInt("DontShow", 1);
         }
+        // A value over the store's limit, left by another program: listed by its size, never read into memory.
+        SQLitePCL.Batteries_V2.Init();
+        SQLitePCL.raw.sqlite3_open(FilePath("prefs.sqlite"), out var db);
+        SQLitePCL.raw.sqlite3_exec(db, "INSERT INTO prefs VALUES ('Huge', 1, CAST(zeroblob(3000000) AS TEXT))");
+        SQLitePCL.raw.sqlite3_close(db);
         var before = Directory.GetFileSystemEntries(dir.FullName).Order().ToArray();
         var stamp = File.GetLastWriteTimeUtc(FilePath("prefs.sqlite"));
         var missing = FilePath("not-there");
@@ -310,7 +315,7 @@ public class ProgramTests : IDisposable
         var none = Run("prefs", "--data-dir", missing);
 
         Assert.True(run.code == 0, run.stderr);
-        Assert.Equal(["Board3,Bead1\tstring\tSaved", "DontShow\tint\t1"], run.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
+        Assert.Equal(["Board3,Bead1\tstring\tSaved", "DontShow\tint\t1", "Huge\tskipped\t3000000 bytes, over the store's limit of 1048576"], run.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
         // No journal files beside the store, no rewritten store, no Player.log.
         Assert.Equal(before, Directory.GetFileSystemEntries(dir.FullName).Order().ToArray());
         Assert.Equal(stamp, File.GetLastWriteTimeUtc(FilePath("prefs.sqlite")));

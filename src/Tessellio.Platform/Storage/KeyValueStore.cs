@@ -14,6 +14,10 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>The store's file name inside its folder.</summary>
     public const string FileName = "prefs.sqlite";
 
+    /// <summary>Largest value kept, in bytes (text as UTF-8): the game's largest real value is far below, and one value of
+    /// hundreds of megabytes would cost the game several times that in memory.</summary>
+    public const int MaxValueBytes = 1 << 20;
+
     static readonly object initGate = new();
     static bool initialised;
 
@@ -229,6 +233,8 @@ public sealed class KeyValueStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(value);
         RequireValidText(value, nameof(value));
+        if (value.Length > MaxValueBytes / 3 && Encoding.UTF8.GetByteCount(value) > MaxValueBytes)
+            throw new ArgumentException($"A value of {Encoding.UTF8.GetByteCount(value)} bytes is over the store's limit of {MaxValueBytes} bytes.", nameof(value));
         Write(key, StoredValue.OfText(value));
     }
 
@@ -799,16 +805,26 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    /// <summary>The rows of a store, a value over <see cref="MaxValueBytes"/> left in the file unread (its size in the last column).</summary>
+    internal static readonly string SelectRows =
+        $"SELECT key, type, CASE WHEN octet_length(value) > {MaxValueBytes} THEN NULL ELSE value END, octet_length(value) > {MaxValueBytes}, octet_length(value) FROM prefs";
+
     static Dictionary<string, StoredValue> LoadAll(sqlite3 db)
     {
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        var statement = Prepare(db, "SELECT key, type, value FROM prefs");
+        var skipped = new List<string>();
+        var statement = Prepare(db, SelectRows);
         try
         {
             int rc;
             while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
             {
                 var key = ReadText(statement, 0);
+                if (raw.sqlite3_column_int(statement, 3) != 0)
+                {
+                    skipped.Add($"\"{key}\" ({raw.sqlite3_column_int64(statement, 4)} bytes)");
+                    continue;
+                }
                 var stored = ReadValue(statement, 1);
                 if (stored.HasValue) values[key] = stored.Value;
             }
@@ -818,6 +834,9 @@ public sealed class KeyValueStore : IDisposable
         {
             raw.sqlite3_finalize(statement);
         }
+        if (skipped.Count > 0)
+            Log.Warning($"{skipped.Count} stored values are over the limit of {MaxValueBytes} bytes and were left unread in the file: " +
+                string.Join(", ", skipped.Take(5)) + (skipped.Count > 5 ? $" and {skipped.Count - 5} more." : "."));
         return values;
     }
 

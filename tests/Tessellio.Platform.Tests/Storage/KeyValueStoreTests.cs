@@ -572,6 +572,35 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void AValueOverTheLimitIsRefusedWhenSetAndLeftUnreadInTheFileWhenOpened()
+    {
+        using (var store = Open())
+        {
+            store.SetString("Board1,Bead0", "Saved");
+            var refused = Assert.Throws<ArgumentException>(() => store.SetString("huge", new string('é', KeyValueStore.MaxValueBytes / 2 + 1)));
+            Assert.Contains("limit", refused.Message);
+            store.SetString("largest", new string('x', KeyValueStore.MaxValueBytes));
+            Assert.False(store.HasKey("huge"));
+        }
+        // Another program (or an older version) left a value of 8 MB in the file.
+        Batteries_V2.Init();
+        Assert.Equal(raw.SQLITE_OK, raw.sqlite3_open(StorePath, out var db));
+        Assert.Equal(raw.SQLITE_OK, raw.sqlite3_exec(db, "INSERT INTO prefs VALUES ('huge', 1, CAST(zeroblob(8388608) AS TEXT))"));
+        raw.sqlite3_close(db);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        using var reopened = Open();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal("Saved", reopened.GetString("Board1,Bead0"));
+        Assert.Equal(KeyValueStore.MaxValueBytes, reopened.GetString("largest").Length);
+        Assert.False(reopened.HasKey("huge"));
+        Assert.True(allocated < 6 * 1024 * 1024, $"{allocated} bytes allocated to open the store");
+        var warning = Assert.Single(log.At(LogLevel.Warning));
+        Assert.Contains("\"huge\" (8388608 bytes)", warning.Text);
+    }
+
+    [Fact]
     public void TextWithAnUnpairedSurrogateIsRefused()
     {
         using var store = Open();
