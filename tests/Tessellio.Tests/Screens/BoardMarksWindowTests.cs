@@ -12,22 +12,16 @@ namespace Tessellio.Tests.Screens;
 public sealed class BoardMarksWindowTests : IDisposable
 {
     const int Width = 360, Height = 640, Picture = 901;
-    readonly string folder = Path.Combine(Path.GetTempPath(), "tessellio-marks-" + Guid.NewGuid().ToString("N"));
+    readonly WindowRun run = new("marks");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void UnpaintedBeadsShowTheirNumberInTheWindowAndCtrlZFromAScriptTakesAStrokeBack()
     {
         var picture = Pictures.From("rrbb", "rrbb", "rrbb", "rrbb");
-        var resources = Path.Combine(folder, "resources");
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(resources);
-        File.WriteAllBytes(Path.Combine(resources, $"{Picture}.png"), picture.EncodeToPNG());
+        run.AddPicture(Picture, picture);
+        var data = run.Data;
 
         var script = new StringBuilder();
         Vector2 plain, corner;
@@ -47,23 +41,21 @@ public sealed class BoardMarksWindowTests : IDisposable
             script.AppendLine("30 hold LeftControl");
             script.AppendLine("31 key Z");
             script.AppendLine("33 release LeftControl");
-            script.AppendLine(CultureInfo.InvariantCulture, $"40 shot {Path.Combine(folder, "marks.png")}");
+            script.AppendLine(CultureInfo.InvariantCulture, $"40 shot {run.Path("marks.png")}");
             script.AppendLine("42 quit");
         }
         Assert.True(beadPixels > 30f, $"beads are {beadPixels} px, too small for numbers");
         using (var seed = KeyValueStore.Open(data)) seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
-        var scriptFile = Path.Combine(folder, "marks.txt");
-        File.WriteAllText(scriptFile, script.ToString());
+        var scriptFile = run.WriteScript(script.ToString(), "marks.txt");
 
-        var (exit, output) = DesktopRun.Run(["--data-dir", data, "--size", $"{Width}x{Height}", "--scene", "GamePlay",
-            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", scriptFile],
-            new Dictionary<string, string?> { ["TESSELLIO_RESOURCES"] = resources });
+        var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--scene", "GamePlay",
+            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", scriptFile);
 
         Assert.True(exit == 0, output);
         using (var store = KeyValueStore.Open(data))
             Assert.All(Enumerable.Range(0, 16), i => Assert.Equal("", store.GetString($"Board{Picture},Bead{i}")));
         var shot = new Texture2D(1, 1);
-        Assert.True(shot.LoadImage(File.ReadAllBytes(Path.Combine(folder, "marks.png"))), output);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(run.Path("marks.png"))), output);
         // A blue bead, unpainted: its number's dark strokes lie at its centre, while its corner is plain bead.
         int Dark(Vector2 at, float half)
         {
@@ -79,10 +71,5 @@ public sealed class BoardMarksWindowTests : IDisposable
 
     static bool IsDark(Color c) => c.r < 0.45f && c.g < 0.45f && c.b < 0.45f;
 
-    static void Line(StringBuilder script, int frame, string what, Vector2? at = null)
-    {
-        script.Append(frame.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(what);
-        if (at is Vector2 p) script.Append(CultureInfo.InvariantCulture, $" {(int)MathF.Round(p.x)} {(int)MathF.Round(Height - p.y)}");
-        script.AppendLine();
-    }
+    static void Line(StringBuilder script, int frame, string what, Vector2? at = null) => script.AppendLine(WindowRun.Line(frame, what, at, Height));
 }

@@ -54,9 +54,7 @@ public sealed class CatalogueWindowTests : IDisposable
         Seed(data);
         Seed(rehearsal);
         string Shot(string name) => Path.Combine(folder, name + ".png");
-        string Line(int frame, string what, Vector2? at = null) =>
-            frame.ToString(CultureInfo.InvariantCulture) + " " + what +
-            (at is Vector2 p ? string.Create(CultureInfo.InvariantCulture, $" {(int)MathF.Round(p.x)} {(int)MathF.Round(height - p.y)}") : "");
+        string Line(int frame, string what, Vector2? at = null) => WindowRun.Line(frame, what, at, height);
         static Rect TileOf(int n) =>
             SceneObject.FindAllWithTag("NormalCell").First(o => o.Name == n.ToString(CultureInfo.InvariantCulture) && o.ActiveInHierarchy).RectTransform.GetScreenRect();
 

@@ -12,23 +12,17 @@ namespace Tessellio.Tests.Screens;
 public sealed class GamePlayWindowTests : IDisposable
 {
     const int Width = 360, Height = 640, Picture = 900;
-    readonly string folder = Path.Combine(Path.GetTempPath(), "tessellio-window-" + Guid.NewGuid().ToString("N"));
+    readonly WindowRun run = new("window");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void AScriptedPlayerFinishesAPictureWithTheMouseAndTheWindowShowsItPainted()
     {
         // Left half red, right half blue, with a hole, so the picture is scanned, painted and finished for real.
         var picture = Pictures.From("rrbb", "rrbb", "rrb.", "rrbb");
-        var resources = Path.Combine(folder, "resources");
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(resources);
-        File.WriteAllBytes(Path.Combine(resources, $"{Picture}.png"), picture.EncodeToPNG());
+        run.AddPicture(Picture, picture);
+        var data = run.Data;
 
         // The same screen laid out headless at the window's size gives the points a player would aim at.
         var script = new StringBuilder();
@@ -54,17 +48,15 @@ public sealed class GamePlayWindowTests : IDisposable
             }
             Assert.False(layout.Button(1).ActiveSelf);
             for (var i = 0; i < layout.BeadCount; i++) beadPoints.Add((layout.ScreenPointOf(i), layout.Status.Colors[i < 8 ? 0 : 1]));
-            script.AppendLine(CultureInfo.InvariantCulture, $"{frame + 120} shot {Path.Combine(folder, "done.png")}");
+            script.AppendLine(CultureInfo.InvariantCulture, $"{frame + 120} shot {run.Path("done.png")}");
             script.AppendLine(CultureInfo.InvariantCulture, $"{frame + 122} quit");
         }
         // The first-use tutorial would cover the board; this player has closed it for good.
         using (var seed = KeyValueStore.Open(data)) seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
-        var scriptFile = Path.Combine(folder, "play.txt");
-        File.WriteAllText(scriptFile, script.ToString());
+        var scriptFile = run.WriteScript(script.ToString(), "play.txt");
 
-        var (exit, output) = DesktopRun.Run(["--data-dir", data, "--size", $"{Width}x{Height}", "--scene", "GamePlay",
-            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", scriptFile],
-            new Dictionary<string, string?> { ["TESSELLIO_RESOURCES"] = resources });
+        var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--scene", "GamePlay",
+            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", scriptFile);
 
         Assert.True(exit == 0, output);
         using (var store = KeyValueStore.Open(data))
@@ -75,7 +67,7 @@ public sealed class GamePlayWindowTests : IDisposable
             Assert.Equal("False", store.GetString($"Board{Picture},ColorButton1"));
         }
         var shot = new Texture2D(1, 1);
-        Assert.True(shot.LoadImage(File.ReadAllBytes(Path.Combine(folder, "done.png"))), output);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(run.Path("done.png"))), output);
         Assert.Equal((Width, Height), (shot.Width, shot.Height));
         foreach (var (point, colour) in beadPoints)
         {
@@ -90,10 +82,8 @@ public sealed class GamePlayWindowTests : IDisposable
     public void ClosingTheWindowInTheMiddleOfAStrokeKeepsTheCataloguesProgressOfTheBoard()
     {
         var picture = Pictures.From("rrbb", "rrbb", "rrbb", "rrbb");
-        var resources = Path.Combine(folder, "resources");
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(resources);
-        File.WriteAllBytes(Path.Combine(resources, $"{Picture}.png"), picture.EncodeToPNG());
+        run.AddPicture(Picture, picture);
+        var data = run.Data;
         var script = new StringBuilder();
         using (var layout = new BoardHarness(null, Width, Height))
         {
@@ -106,12 +96,10 @@ public sealed class GamePlayWindowTests : IDisposable
             Line(script, 28, "quit");
         }
         using (var seed = KeyValueStore.Open(data)) seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
-        var scriptFile = Path.Combine(folder, "stroke.txt");
-        File.WriteAllText(scriptFile, script.ToString());
+        var scriptFile = run.WriteScript(script.ToString(), "stroke.txt");
 
-        var (exit, output) = DesktopRun.Run(["--data-dir", data, "--size", $"{Width}x{Height}", "--scene", "GamePlay",
-            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", scriptFile],
-            new Dictionary<string, string?> { ["TESSELLIO_RESOURCES"] = resources });
+        var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--scene", "GamePlay",
+            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", scriptFile);
 
         Assert.True(exit == 0, output);
         using (var store = KeyValueStore.Open(data))
@@ -122,11 +110,5 @@ public sealed class GamePlayWindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "SmallImages", Tessellio.Catalogue.SavedThumbnails.FileName(Picture))), output);
     }
 
-    static void Line(StringBuilder script, int frame, string what, Vector2? at = null)
-    {
-        script.Append(frame.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(what);
-        // Scripts give window pixels from the top left; the pointer's origin is the bottom left.
-        if (at is Vector2 p) script.Append(CultureInfo.InvariantCulture, $" {(int)MathF.Round(p.x)} {(int)MathF.Round(Height - p.y)}");
-        script.AppendLine();
-    }
+    static void Line(StringBuilder script, int frame, string what, Vector2? at = null) => script.AppendLine(WindowRun.Line(frame, what, at, Height));
 }

@@ -111,7 +111,5 @@ public sealed class HomeWindowTests : IDisposable
     static bool Near(Color a, Color b) => MathF.Abs(a.r - b.r) < 0.03f && MathF.Abs(a.g - b.g) < 0.03f && MathF.Abs(a.b - b.b) < 0.03f;
 
     // Scripts give window pixels from the top left; the pointer's origin is the bottom left.
-    static string Line(int frame, string what, Vector2? at = null) =>
-        frame.ToString(CultureInfo.InvariantCulture) + " " + what +
-        (at is Vector2 p ? string.Create(CultureInfo.InvariantCulture, $" {(int)MathF.Round(p.x)} {(int)MathF.Round(Height - p.y)}") : "");
+    static string Line(int frame, string what, Vector2? at = null) => WindowRun.Line(frame, what, at, Height);
 }

@@ -11,22 +11,16 @@ namespace Tessellio.Tests.Screens;
 public sealed class KeyboardPlayWindowTests : IDisposable
 {
     const int Picture = 901;
-    readonly string folder = Path.Combine(Path.GetTempPath(), "tessellio-keys-" + Guid.NewGuid().ToString("N"));
+    readonly WindowRun run = new("keys");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void AScriptOfKeysOnlyFinishesAPicture()
     {
         var picture = Pictures.From("rrbb", "rrbb", "rrb.", "rrbb");
-        var resources = Path.Combine(folder, "resources");
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(resources);
-        File.WriteAllBytes(Path.Combine(resources, $"{Picture}.png"), picture.EncodeToPNG());
+        run.AddPicture(Picture, picture);
+        var data = run.Data;
         using (var seed = KeyValueStore.Open(data)) seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
 
         var script = new StringBuilder();
@@ -47,20 +41,18 @@ public sealed class KeyboardPlayWindowTests : IDisposable
         Key("key Right");
         for (var i = 0; i < 3; i++) Key("key Up");
         Key("release Space");
-        script.AppendLine(CultureInfo.InvariantCulture, $"{frame + 150} shot {Path.Combine(folder, "done.png")}");
+        script.AppendLine(CultureInfo.InvariantCulture, $"{frame + 150} shot {run.Path("done.png")}");
         script.AppendLine(CultureInfo.InvariantCulture, $"{frame + 152} quit");
         Assert.DoesNotContain("down ", script.ToString());
-        var scriptFile = Path.Combine(folder, "keys.txt");
-        File.WriteAllText(scriptFile, script.ToString());
+        var scriptFile = run.WriteScript(script.ToString(), "keys.txt");
 
-        var (exit, output) = DesktopRun.Run(["--data-dir", data, "--size", "1280x720", "--scene", "GamePlay",
-            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", scriptFile],
-            new Dictionary<string, string?> { ["TESSELLIO_RESOURCES"] = resources });
+        var (exit, output) = run.Run("--size", "1280x720", "--scene", "GamePlay",
+            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", scriptFile);
 
         Assert.True(exit == 0, output);
         using var store = KeyValueStore.Open(data);
         Assert.True(store.GetString($"{Picture}IsCompleted") == "Completed", output);
         Assert.All(Enumerable.Range(0, 15), i => Assert.Equal("Saved", store.GetString($"Board{Picture},Bead{i}")));
-        Assert.True(File.Exists(Path.Combine(folder, "done.png")), output);
+        Assert.True(File.Exists(run.Path("done.png")), output);
     }
 }
