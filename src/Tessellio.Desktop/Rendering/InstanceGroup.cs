@@ -28,6 +28,9 @@ sealed class InstanceGroup : IDisposable
     /// <summary>The silhouette every grid image of the group draws its objects with.</summary>
     public MaskTexture Mask { get; } = new();
 
+    /// <summary>The same look with its edges shaded as walls, for grid images of objects many pixels wide.</summary>
+    public MaskTexture RimmedMask { get; } = new(rims: true);
+
     readonly Dictionary<Tessellio.Platform.Rendering.Mesh, MergedIndices> indices = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The index buffer every baked chunk of this mesh (the group's own or one of its stand-ins) shares.</summary>
@@ -169,6 +172,7 @@ sealed class InstanceGroup : IDisposable
         foreach (var c in chunks) c.Dispose();
         chunks.Clear();
         Mask.Dispose();
+        RimmedMask.Dispose();
         foreach (var i in indices.Values) i.Dispose();
         indices.Clear();
     }

@@ -6,7 +6,7 @@ namespace Tessellio.Desktop.Rendering;
 
 /// <summary>The look of a group's objects from the camera's direction (see <see cref="SilhouetteMask"/>), one texture for
 /// every grid image of the group, redrawn only when the view turns or the objects turn.</summary>
-sealed unsafe class MaskTexture : IDisposable
+sealed unsafe class MaskTexture(bool rims = false) : IDisposable
 {
     readonly float[] basis = new float[InstanceLayout.Tint];
     uint texture;
@@ -24,7 +24,7 @@ sealed unsafe class MaskTexture : IDisposable
         up = view.Up;
         meshVersion = mesh.Version;
         lit = litMesh;
-        var texels = SilhouetteMask.Draw(mesh, basis, view, lit);
+        var texels = SilhouetteMask.Draw(mesh, basis, view, lit, rims);
         if (texture != 0) Rlgl.UnloadTexture(texture);
         fixed (byte* p = texels) texture = Rlgl.LoadTexture(p, SilhouetteMask.Size, SilhouetteMask.Size, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);

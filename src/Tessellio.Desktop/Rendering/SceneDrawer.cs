@@ -19,6 +19,10 @@ sealed class SceneDrawer : IDisposable
     /// <summary>Below this many pixels across, an object is drawn as its flat outline.</summary>
     public const float FlatBelowPixels = 8f;
 
+    /// <summary>Below this many pixels between neighbours, objects on a grid facing the camera are drawn as the grid's image:
+    /// each cell shows the object's shaded silhouette, sharp at this size, for two triangles a chunk instead of a mesh each.</summary>
+    public const float GridImageBelowPixels = 20f;
+
     const int CullFront = 0, CullBack = 1;
 
     readonly MeshShader shader;
@@ -217,13 +221,29 @@ sealed class SceneDrawer : IDisposable
     {
         var pixels = view.PixelsFor(c.MaxObjectSize, NearestDepth(view, c.Min, c.Max));
         // Textured objects keep their full mesh: one point or grid cell cannot show a texture.
-        if (g.Key.Texture != null || pixels >= FlatBelowPixels)
+        if (g.Key.Texture != null || pixels >= GridImageBelowPixels)
         {
             DrawFull(view, g, c, pixels);
             return;
         }
+        var facing = Lattices && MathF.Abs(view.Forward.z) > 0.985f;
+        if (pixels >= FlatBelowPixels)
+        {
+            // A few pixels more and the objects still look like their silhouette from the front; off a grid, or seen
+            // at a slant, they keep their mesh.
+            var depth = NearestDepth(view, c.Min, c.Max);
+            // Measured by the grid's pitch, so a stud and the bead it stands on change together.
+            if (facing && c.Lattice(g.Data, g.Mesh.Bounds) is { } image
+                && view.PixelsFor(MathF.Max(image.Spacing.x, image.Spacing.y), depth) < GridImageBelowPixels)
+            {
+                FlatObjects += c.Count;
+                lattices.Add(new PendingLattice(g, image, depth, Rimmed: true));
+            }
+            else DrawFull(view, g, c, pixels);
+            return;
+        }
         FlatObjects += c.Count;
-        var grid = Lattices && MathF.Abs(view.Forward.z) > 0.985f ? c.Lattice(g.Data, g.Mesh.Bounds) : null;
+        var grid = facing ? c.Lattice(g.Data, g.Mesh.Bounds) : null;
         // A grid image blends its objects' edges over what lies behind them, so it is drawn with the see-through objects.
         if (grid != null) lattices.Add(new PendingLattice(g, grid, NearestDepth(view, c.Min, c.Max)));
         else DrawPoints(view, g, c);
@@ -255,11 +275,11 @@ sealed class SceneDrawer : IDisposable
     /// <summary>The chunk as one quad that looks up each grid cell's colour and keeps the object's silhouette in it.</summary>
     void DrawLattice(in CameraView view, PendingLattice pending)
     {
-        var (g, grid, _) = pending;
+        var (g, grid, _, rimmed) = pending;
         shader.UseLattice(view);
         shader.SetLattice(grid, grid.CentreZ - MathF.Sign(view.Forward.z) * grid.Extent.z);
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(g.Mask.For(g.Key.Mesh, grid.Basis, view, g.Key.Lit));
+        Rlgl.EnableTexture((rimmed ? g.RimmedMask : g.Mask).For(g.Key.Mesh, grid.Basis, view, g.Key.Lit));
         Rlgl.ActiveTextureSlot(0);
         // Drawn in the see-through pass, where both sides show: the quad faces the camera from either side of the board.
         var quad = meshes.Get(Primitives.Quad);
@@ -267,7 +287,7 @@ sealed class SceneDrawer : IDisposable
         quad.Draw(0);
     }
 
-    readonly record struct PendingLattice(InstanceGroup Group, LatticeImage Grid, float Depth);
+    readonly record struct PendingLattice(InstanceGroup Group, LatticeImage Grid, float Depth, bool Rimmed = false);
 
     /// <summary>The chunk's objects as flat outlines, one point each sized to the object.</summary>
     void DrawPoints(in CameraView view, InstanceGroup g, InstanceChunk c)

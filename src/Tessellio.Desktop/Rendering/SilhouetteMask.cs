@@ -13,7 +13,7 @@ static class SilhouetteMask
     public const int Size = 32;
 
     /// <summary>RGBA texels: shade in the colour channels, coverage in alpha.</summary>
-    public static byte[] Draw(Mesh mesh, float[] basis, in CameraView view, bool lit)
+    public static byte[] Draw(Mesh mesh, float[] basis, in CameraView view, bool lit, bool rims = false)
     {
         var texels = new byte[Size * Size * 4];
         var depth = new float[Size * Size];
@@ -67,7 +67,39 @@ static class SilhouetteMask
                     texels[k * 4 + 3] = 255;
                 }
         }
+        if (lit && rims) ShadeRims(texels);
         return texels;
+    }
+
+    /// <summary>Texels this close to the silhouette's edge darken towards the ambient shade (with rims asked for: for
+    /// objects large enough that the darker edge shows as a wall, not as a darker colour).</summary>
+    public const float RimTexels = 2.5f;
+
+    // Seen from the front a stud's top and the bead's face are lit alike; in the mesh the walls turned away from the
+    // light show round each. The rim stands in for them, so a grid image still reads as beads with studs.
+    static void ShadeRims(byte[] texels)
+    {
+        var reach = (int)MathF.Ceiling(RimTexels);
+        var shaded = (byte[])texels.Clone();
+        for (var y = 0; y < Size; y++)
+            for (var x = 0; x < Size; x++)
+            {
+                var k = (y * Size + x) * 4;
+                if (texels[k + 3] == 0) continue;
+                var nearest = RimTexels;
+                for (var dy = -reach; dy <= reach; dy++)
+                    for (var dx = -reach; dx <= reach; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        var empty = nx < 0 || ny < 0 || nx >= Size || ny >= Size || texels[(ny * Size + nx) * 4 + 3] == 0;
+                        if (empty) nearest = MathF.Min(nearest, MathF.Sqrt(dx * dx + dy * dy) - 0.5f);
+                    }
+                if (nearest >= RimTexels) continue;
+                var f = MeshShader.Ambient + (1f - MeshShader.Ambient) * MathF.Max(nearest, 0f) / RimTexels;
+                var v = (byte)MathF.Round(texels[k] * f);
+                shaded[k] = shaded[k + 1] = shaded[k + 2] = v;
+            }
+        Array.Copy(shaded, texels, texels.Length);
     }
 
     static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.x), MathF.Abs(v.y), MathF.Abs(v.z));

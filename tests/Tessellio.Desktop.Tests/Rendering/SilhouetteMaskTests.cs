@@ -51,4 +51,21 @@ public class SilhouetteMaskTests
             for (var x = 0; x < SilhouetteMask.Size; x++)
                 Assert.True(Covered(m, x, y), $"texel {x},{y} is empty");
     }
+
+    [Fact]
+    public void WithRimsADiscDarkensTowardsItsEdgeAndKeepsItsCentreAndOutline()
+    {
+        var plain = SilhouetteMask.Draw(Primitives.Cylinder, StudBasis, Front, lit: true);
+        var rimmed = SilhouetteMask.Draw(Primitives.Cylinder, StudBasis, Front, lit: true, rims: true);
+        const int n = SilhouetteMask.Size;
+
+        Assert.Equal(255, Shade(rimmed, n / 2, n / 2));
+        Assert.InRange(Shade(rimmed, 0, n / 2), (int)(MeshShader.Ambient * 255) - 2, 230);
+        for (var y = 0; y < n; y++)
+            for (var x = 0; x < n; x++)
+            {
+                Assert.Equal(Covered(plain, x, y), Covered(rimmed, x, y));
+                Assert.True(Shade(rimmed, x, y) <= Shade(plain, x, y), $"texel {x},{y} is lighter with rims");
+            }
+    }
 }
