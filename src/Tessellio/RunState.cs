@@ -56,6 +56,7 @@ public static class RunState
         TurntableScreen.Image = null;
         TurntableScreen.ReturnScene = GalleryScreen.Name;
         SavedImages.Reset();
+        Create.DrawingDraft.Reset();
         BeadPalette.shipped = null;
         BeadLines.Reset();
         OpenPanels.Count = 0;

@@ -31,6 +31,7 @@ public sealed class CreateController : Behaviour
     const float WheelStep = 1.15f;
 
     int toleranceStep;
+    int keptVersion;
     (int X, int Y)? lastCell;
     Vector3 lastPan;
     int lastWidth, lastHeight;
@@ -184,6 +185,9 @@ public sealed class CreateController : Behaviour
             var n = DrawingStore.Save(App.PersistentDataPath, Canvas!, Title, over);
             Editing = n;
             Canvas!.MarkSaved();
+            DrawingDraft.Discard(App.PersistentDataPath);
+            keptVersion = Canvas.Version;
+            resumed = false;
             Changed?.Invoke();
             Saved?.Invoke(n);
         }
@@ -233,15 +237,34 @@ public sealed class CreateController : Behaviour
         if (Buttons != null) StartRoutine(MyPicturesShelf.WhenLoaderIsFree(Buttons, Screens.GamePlayScene.Name));
     }
 
+    /// <summary>True when the drawing has changes not saved as a picture (a resumed draft has them from the start).</summary>
+    public bool Unsaved => Canvas is { Dirty: true } || resumed;
+
+    bool resumed;
+    bool leaving;
+
     /// <summary>Goes back to the catalogue, asking first when there are unsaved changes.</summary>
     public void Leave()
     {
-        if (Canvas is { Dirty: true } && Confirm != null)
+        if (Unsaved && Confirm != null)
             Confirm.Ask("Leave without saving?\nThe changes to this drawing are lost.", "Leave", "Stay", GoHome);
         else GoHome();
     }
 
-    void GoHome() => Buttons?.SceneChange(Screens.HomeScreen.Name);
+    void GoHome()
+    {
+        // Leaving is the player's choice: the unsaved drawing is not offered again.
+        if (App.Current.HasPersistentDataPath) DrawingDraft.Discard(App.PersistentDataPath);
+        Buttons?.SceneChange(Screens.HomeScreen.Name);
+    }
+
+    /// <summary>Starts on a drawing kept as a draft: it counts as unsaved, and is kept again only once it changes.</summary>
+    public void Resume(DrawingCanvas canvas, int editing, string title)
+    {
+        (Canvas, Editing, Title) = (canvas, ImportedPictures.IsImported(editing) ? editing : null, title);
+        keptVersion = canvas.Version;
+        resumed = true;
+    }
 
     /// <summary>Frames the whole drawing in the view.</summary>
     public void Fit()
@@ -279,6 +302,12 @@ public sealed class CreateController : Behaviour
         string? outcome;
         lock (exportGate) (outcome, exportOutcome) = (exportOutcome, null);
         if (outcome != null) Confirm?.Tell(outcome);
+        if (Canvas == null && !OpenPanels.Any && !leaving)
+        {
+            // The opening question was put away without an answer: back to the catalogue, a kept draft kept.
+            leaving = true;
+            Buttons?.SceneChange(Screens.HomeScreen.Name);
+        }
         if (View == null || Canvas == null) return;
         if (Engine.Current.ScreenWidth != lastWidth || Engine.Current.ScreenHeight != lastHeight) PlaceView();
         var pointer = new Vector2(Input.MousePosition.x, Input.MousePosition.y);
@@ -291,6 +320,12 @@ public sealed class CreateController : Behaviour
         }
         Keys();
         Pointer(pointer);
+        // After each finished change the drawing is kept as a draft, so closing the window or a crash loses nothing.
+        if (Canvas.Dirty && Canvas.Version != keptVersion && lastCell == null && App.Current.HasPersistentDataPath)
+        {
+            DrawingDraft.Keep(App.PersistentDataPath, Canvas, Editing ?? 0, Title);
+            keptVersion = Canvas.Version;
+        }
         // The grid zooms by the vertical axis without bounds; a size at or below zero would turn the picture inside out.
         View.OrthographicSize = Clamp(View.OrthographicSize);
     }

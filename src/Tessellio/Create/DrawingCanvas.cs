@@ -45,6 +45,9 @@ public sealed class DrawingCanvas
     /// <summary>Height in cells.</summary>
     public int Height => Texture.Height;
 
+    /// <summary>Counts the changes made, undo and redo included.</summary>
+    public int Version => version;
+
     /// <summary>True when the drawing changed since it was opened or last saved.</summary>
     public bool Dirty => version != savedVersion;
 

@@ -75,18 +75,39 @@ public static class CreateScreen
             saved.SetActive(true);
             controller.Confirm.Ask("Saved to My pictures.\nColour it now?", "Colour it", "Keep drawing", () => controller.Play(n));
         };
-        controller.Changed += () => saved.SetActive(controller.Canvas is { Dirty: false } && controller.Editing != null);
+        controller.Changed += () => saved.SetActive(!controller.Unsaved && controller.Editing != null);
 
+        var draft = App.Current.HasPersistentDataPath ? DrawingDraft.Load(App.PersistentDataPath) : null;
+        if (draft is { } kept)
+        {
+            // A drawing left unsaved (the window closed, a crash) is offered before anything else.
+            controller.Confirm.Ask("You left a drawing unsaved.\nCarry on with it?", "Carry on", "Discard", () =>
+            {
+                controller.Resume(kept.Canvas, kept.Note.Editing, kept.Note.Title);
+                Begin(world.Transform, controller, kept.Canvas);
+            }, () =>
+            {
+                DrawingDraft.Discard(App.PersistentDataPath);
+                Start(world.Transform, controller, buttons);
+            });
+            return;
+        }
+        Start(world.Transform, controller, buttons);
+    }
+
+    /// <summary>Opens the picture to edit, or asks the side of a new drawing.</summary>
+    static void Start(Transform world, CreateController controller, ButtonListening buttons)
+    {
         var editing = ImportedPictures.IsImported(Editing) && App.Current.HasPersistentDataPath ? ImportedPictures.LoadPicture(App.PersistentDataPath, Editing) : null;
         if (editing != null)
         {
             controller.Editing = Editing;
             controller.Title = ImportedPictures.Info(App.PersistentDataPath, Editing)?.Name ?? controller.Title;
-            Begin(world.Transform, controller, DrawingCanvas.From(new DecodedImage(editing.Width, editing.Height, editing.GetRawRgba().ToArray())));
+            Begin(world, controller, DrawingCanvas.From(new DecodedImage(editing.Width, editing.Height, editing.GetRawRgba().ToArray())));
             return;
         }
         var ask = NewDrawingPanel.Build();
-        ask.Started = side => Begin(world.Transform, controller, DrawingCanvas.Blank(side, side));
+        ask.Started = side => Begin(world, controller, DrawingCanvas.Blank(side, side));
         ask.Cancelled = () => buttons.SceneChange(HomeScreen.Name);
         ask.Open();
     }

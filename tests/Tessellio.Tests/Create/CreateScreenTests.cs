@@ -179,6 +179,49 @@ public class CreateScreenTests : CatalogueHost
     }
 
     [Fact]
+    public void ADrawingLeftUnsavedIsOfferedAgainCarriedOnAndForgottenOnceSaved()
+    {
+        var canvas = NewDrawing();
+        host.Tap(Cell(3, 3));
+        host.Step();
+        Assert.True(File.Exists(DrawingDraft.PicturePath(DataFolder)));
+
+        // As after closing the window: the next Create screen offers the drawing.
+        host.Engine.Scenes.LoadNow(CreateScreen.Name);
+        host.Step();
+        var confirm = SceneObject.FindObjectOfType<ConfirmPanel>()!;
+        Assert.Contains("unsaved", confirm.Text);
+        host.PressKey(Key.Enter);
+        var resumed = Controller.Canvas!;
+        Assert.NotSame(canvas, resumed);
+        Assert.Equal(canvas.ToImage().Rgba, resumed.ToImage().Rgba);
+        Assert.True(Controller.Unsaved);
+
+        Key2(Key.Control, Key.S);
+        Assert.False(File.Exists(DrawingDraft.PicturePath(DataFolder)));
+        Assert.Equal([ImportedPictures.FirstNumber], ImportedPictures.Numbers(DataFolder));
+    }
+
+    [Fact]
+    public void ADraftPutAwayWithoutAnAnswerIsKeptAndDiscardForgetsIt()
+    {
+        NewDrawing();
+        host.Tap(Cell(3, 3));
+        host.Step();
+        host.Engine.Scenes.LoadNow(CreateScreen.Name);
+        host.Step();
+        host.PressKey(Key.Escape);
+        WaitForScene(HomeScreen.Name);
+        Assert.True(File.Exists(DrawingDraft.PicturePath(DataFolder)));
+
+        TapOn("Create");
+        WaitForScene(CreateScreen.Name);
+        TapOn("No");
+        Assert.False(File.Exists(DrawingDraft.PicturePath(DataFolder)));
+        Assert.True(SceneObject.FindObjectOfType<NewDrawingPanel>()!.IsOpen);
+    }
+
+    [Fact]
     public void LeavingWithUnsavedChangesAsksFirst()
     {
         var canvas = NewDrawing();
