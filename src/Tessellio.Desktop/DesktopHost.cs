@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tessellio.Desktop.Demo;
 using Tessellio.Desktop.Rendering;
+using Tessellio.Desktop.Services;
 using Tessellio.Desktop.Ui;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Hosting;
@@ -19,6 +20,7 @@ sealed class DesktopHost : IDisposable
     ScreenTarget? target;
     FrameRenderer? renderer;
     UiDrawer? ui;
+    RaylibSoundPlayer? sounds;
     NoticeBanner? banner;
 
     public DesktopHost(WindowOptions options, Engine engine)
@@ -91,6 +93,8 @@ sealed class DesktopHost : IDisposable
         renderer.DrawOverlay = ui.Draw;
         renderer.Labels = new WorldLabelDrawer(fonts);
         Engine.Services.Set<ITextMeasurer>(new FontTextMeasurer(fonts));
+        sounds = new RaylibSoundPlayer(Platform.Files.Resources.Root);
+        Engine.Services.Set<Platform.Audio.ISoundPlayer>(sounds);
         Engine.Render = renderer.Render;
         Loop = new FrameLoop(Engine, target) { FrameLimit = options.Frames, FixedDelta = options.FixedDt };
     }
@@ -222,6 +226,7 @@ sealed class DesktopHost : IDisposable
         renderer?.Dispose();
         target?.Dispose();
         input.Dispose();
+        sounds?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }

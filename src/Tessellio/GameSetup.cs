@@ -25,6 +25,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         GlobalValues.ApplyAdsConfig(Ads.AdsConfig.Load());
+        engine.Services.Set<Platform.UI.IPressFeedback>(new Media.GameSounds.ButtonClicks());
         if (options.Picture is int picture) Board.GameGenerator.Board = picture;
         // The command line's switch wins over the player's stored choice, which wins over the configured one.
         if (options.RemoveAds) GlobalValues.removeAds = 1;

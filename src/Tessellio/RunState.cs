@@ -67,6 +67,7 @@ public static class RunState
         ScreenShotTaker.captures.Clear();
         FinishBurst.SparksOn = true;
         PaintHistory.Reset();
+        GameSounds.Reset();
         ScreenshotManager.instance = null;
         ScreenshotManager.go = null;
         ScreenshotManager.obj = null;

@@ -13,6 +13,7 @@ public class Button : Selectable, IPointerClickHandler
     public void Press()
     {
         if (!IsLive || !IsInteractable()) return;
+        if (Runtime.Engine.HasCurrent) Runtime.Engine.Current.Services.Find<IPressFeedback>()?.Pressed(this);
         OnClick.Invoke();
     }
 }

@@ -156,6 +156,7 @@ public partial class GamePlayController : Behaviour
         }
         bead.GetComponent<BoxCollider>()!.Enabled = false;
         Remembered(record);
+        GameSounds.Tick();
     }
 
     /// <summary>Starts the paint animation of one bead's cylinder: it shows, swings upright and settles onto its bead.</summary>
@@ -201,6 +202,7 @@ public partial class GamePlayController : Behaviour
         var button = CurrentlySelectedButton.Transform.Parent!;
         button.SceneObject.SetActive(false);
         Prefs.SetString(StoreKeys.ColorButton(GameGenerator.Board, button.GetSiblingIndex()), StoreKeys.Finished);
+        GameSounds.ColourFinished();
         CheckTheCompletionOfGame();
         return true;
     }

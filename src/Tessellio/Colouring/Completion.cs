@@ -10,8 +10,12 @@ namespace Tessellio.Colouring;
 /// <summary>The hand-over from a finished picture to its capture, the same in every colouring mode.</summary>
 public static class Completion
 {
-    /// <summary>The moment the last bead (part, area) is painted: sparks in the picture's colours over the board.</summary>
-    public static void Celebrate() => SceneObject.FindObjectOfType<FinishBurst>()?.Play(GameGenerator.Board);
+    /// <summary>The moment the last bead (part, area) is painted: sparks in the picture's colours over the board and the chime.</summary>
+    public static void Celebrate()
+    {
+        SceneObject.FindObjectOfType<FinishBurst>()?.Play(GameGenerator.Board);
+        Media.GameSounds.Chime();
+    }
 
     /// <summary>Marks the current picture completed, logs it and starts the capture (the screen's "SS" capture when none is given).</summary>
     public static void HandOver(ScreenShotTaker? capture = null)

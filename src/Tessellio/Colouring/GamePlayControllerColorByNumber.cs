@@ -56,8 +56,10 @@ public class GamePlayControllerColorByNumber : Behaviour
         if (found < 0) return;
         selection.RemoveAt(found);
         SavingScript.SaveThisColor(part.Transform);
+        Media.GameSounds.Tick();
         if (selection.Count > 0) return;
         button.SetActive(false);
+        Media.GameSounds.ColourFinished();
         CheckTheCompletionOfGame();
     }
 

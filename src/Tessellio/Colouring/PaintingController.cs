@@ -245,6 +245,7 @@ public class PaintingController : Behaviour
         // Every painted region is on disk at once, so leaving or a crash loses nothing.
         Texture_Setter();
         RecordProgress();
+        Media.GameSounds.Tick();
         CheckCompletion(colour);
         return true;
     }
@@ -260,6 +261,7 @@ public class PaintingController : Behaviour
         var button = ButtonOf(col);
         if (button == null) return;
         button.SetActive(false);
+        Media.GameSounds.ColourFinished();
         var palette = button.Transform.Parent;
         if (palette != null)
             for (var i = 0; i < palette.ChildCount; i++)
