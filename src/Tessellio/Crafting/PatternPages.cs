@@ -222,12 +222,16 @@ public sealed class PatternPages
 
         var legendTop = rulerTop + 44f;
         canvas.Text($"On this page: {Count(used.Values.Sum())} beads", Margin, legendTop, 11f, Ink, bold: true);
+        // The full names when they fit above the page's foot; else the short form (the cover's legend has the names).
+        var bottom = canvas.Height - 32f;
+        var entries = used.Select(u => Entry(u.Key, u.Value, 2)).ToList();
+        for (var level = 1; level >= 0 && LegendBottom(canvas, entries, legendTop) > bottom; level--)
+            entries = used.Select(u => Entry(u.Key, u.Value, level)).ToList();
         var x = Margin;
         var y = legendTop + 10f;
-        foreach (var (number, count) in used)
+        foreach (var (number, text) in entries)
         {
             var colour = pattern.Colours[number];
-            var text = (options.Symbols ? colour.Symbol + "  " : "") + $"{NumberText(number)}  {colour.Label}  × {Count(count)}";
             var entryWidth = 20f + canvas.MeasureText(text, 9f) + 14f;
             if (x + entryWidth > canvas.Width - Margin)
             {
@@ -239,6 +243,33 @@ public sealed class PatternPages
             canvas.Text(text, x + 16f, y + 9f, 9f, Ink);
             x += entryWidth;
         }
+    }
+
+    // Level 2 names the bead in full, 1 by its code (or hex value), 0 gives the number and count alone.
+    (int Number, string Text) Entry(int number, int count, int level)
+    {
+        var colour = pattern.Colours[number];
+        var symbol = options.Symbols ? colour.Symbol + " " : "";
+        if (level == 0) return (number, $"{symbol}{NumberText(number)} ×{Count(count)}");
+        var name = level == 2 ? colour.Label : colour.Code ?? colour.NearestCode ?? colour.Hex;
+        return (number, $"{symbol} {NumberText(number)}  {name}  × {Count(count)}".TrimStart());
+    }
+
+    static float LegendBottom(IPageCanvas canvas, List<(int Number, string Text)> entries, float legendTop)
+    {
+        var x = Margin;
+        var y = legendTop + 10f;
+        foreach (var (_, text) in entries)
+        {
+            var entryWidth = 20f + canvas.MeasureText(text, 9f) + 14f;
+            if (x + entryWidth > canvas.Width - Margin)
+            {
+                x = Margin;
+                y += 15f;
+            }
+            x += entryWidth;
+        }
+        return y + 11f;
     }
 
     /// <summary>A ruler of <see cref="RulerMillimetres"/> mm at true scale: a tick every millimetre, longer every 5 and

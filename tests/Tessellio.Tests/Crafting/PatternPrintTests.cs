@@ -129,6 +129,22 @@ public class PatternPrintTests
         Assert.Contains(cover.Texts, t => t.Text.Contains("weight", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("maxi", PaperSize.Letter)]
+    [InlineData("midi", PaperSize.A4)]
+    [InlineData("mini", PaperSize.Letter)]
+    public void ABoardOfManyColoursKeepsItsLegendOnThePaper(string board, PaperSize paper)
+    {
+        // Forty free colours, each with a long "nearest bead" label.
+        var pattern = Pattern.From(CraftImages.Of(16, 16, (x, y) => ((byte)(x % 8 * 32), (byte)(y % 5 * 60), (byte)90, (byte)255)), "Many",
+            suggest: BeadPalette.Parse(File.ReadAllText(Path.Combine(BeadPaletteTests.AssetsRoot(), "Config", "perler.csv"))));
+        var pages = new PatternPages(pattern, new PrintOptions(Pegboard.Find(board)!, Symbols: true), paper);
+        Assert.Equal(40, pattern.Colours.Count);
+        var canvas = RecordingCanvas.Page(pages, 1, paper);
+        Assert.All(canvas.Texts, t => Assert.True(t.Y <= canvas.Height - 10f, $"\"{t.Text}\" at {t.Y} is below the paper's {canvas.Height}"));
+        Assert.All(canvas.Rects, r => Assert.True(r.Y + r.H <= canvas.Height, "a swatch below the paper"));
+    }
+
     [Fact]
     public void AOneBoardPdfEmbedsOnlyTheGlyphsItUsesAndStaysSmall()
     {
