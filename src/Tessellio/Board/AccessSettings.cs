@@ -70,12 +70,13 @@ public static class AccessSettings
 
     /// <summary>A highlight colour that stands out against the rest of the palette for a colour vision: yellow where reds and
     /// greens run together, a strong pink where blues and yellows do, white in monochrome (with the dark band of the marks).</summary>
+    /// <remarks>Whole 8-bit values, so a texture that stores the colour gives it back unchanged.</remarks>
     public static Color HighlightColour(ColourVision vision) => vision switch
     {
-        ColourVision.Tritanopia => new Color(1f, 0.16f, 0.45f, 1f),
+        ColourVision.Tritanopia => Color.FromBytes(255, 41, 115),
         ColourVision.Monochrome => Color.white,
-        ColourVision.Deuteranopia or ColourVision.Protanopia => new Color(0.15f, 0.55f, 1f, 1f),
-        _ => new Color(1f, 0.85f, 0.1f, 1f),
+        ColourVision.Deuteranopia or ColourVision.Protanopia => Color.FromBytes(38, 140, 255),
+        _ => Color.FromBytes(255, 217, 26),
     };
 
     static int Read(string key, int fallback) => Prefs.Store == null ? fallback : Prefs.GetInt(key, fallback);

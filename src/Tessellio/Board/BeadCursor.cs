@@ -12,7 +12,7 @@ namespace Tessellio.Board;
 /// <remarks>The ring starts on the board's top-left cell and shows from the first board key on (or when the keyboard focus
 /// comes back to the board), so the board looks as before to a player who only uses the mouse; a press of the left button
 /// on the board hides it again. One press of Space to its release is one stroke for undo, as a drag is.</remarks>
-public class BeadCursor : Behaviour
+public class BeadCursor : Behaviour, IKeyboardStop
 {
     /// <summary>Cells one arrow press moves with Shift held.</summary>
     public const int ShiftStep = 5;
@@ -64,6 +64,17 @@ public class BeadCursor : Behaviour
             return i < 0 ? null : generator.Parent.GetChild(i).SceneObject;
         }
     }
+
+    /// <inheritdoc/>
+    public void TakeKeyboard()
+    {
+        HasKeyboard = true;
+        Show();
+    }
+
+    /// <inheritdoc/>
+    /// <remarks>The board has one place for the keys, the ring: Tab always goes on to the buttons.</remarks>
+    public bool Step(int direction) => false;
 
     /// <summary>Shows the ring where it was (on the top-left cell the first time).</summary>
     public void Show()

@@ -52,7 +52,8 @@ public class ButtonListeningColorByNumber : Behaviour
         {
             if (collider == null || !collider.Enabled) yield break;
             // Calm motion holds the part at the highlight grey instead of blinking.
-            mesh.Material.Color = Board.AccessSettings.CalmMotion || Colours.Approximately(mesh.Material.Color, start) ? Blink : start;
+            mesh.Material.Color = ModelKeyboard.Current?.FocusedPart == mesh ? Board.AccessSettings.CursorColour
+                : Board.AccessSettings.CalmMotion || Colours.Approximately(mesh.Material.Color, start) ? Blink : start;
             yield return new WaitSeconds(0.5f);
         }
     }

@@ -38,15 +38,15 @@ public class GamePlayControllerColorByNumber : Behaviour
         if (camera == null || !Physics.Raycast(camera.ScreenPointToRay(Input.MousePosition), out var hit)) return;
         var button = AttributeAssigner.CurrentlySelectedButton;
         if (button == null) return;
-        Paint(hit, button);
+        PaintPart(hit.SceneObject, hit.Collider, button);
     }
 
-    void Paint(RaycastHit hit, SceneObject button)
+    /// <summary>Paints one touchable part in the selected colour as a touch on it does (the keyboard's Space on the part in focus).</summary>
+    public void PaintPart(SceneObject part, Collider collider, SceneObject button)
     {
-        var part = hit.SceneObject;
         var renderer = part.GetComponent<MeshRenderer>();
         if (renderer != null) renderer.Material.Color = AttributeAssigner.SelectedColor;
-        hit.Collider.Enabled = false;
+        collider.Enabled = false;
         // A stroke that paints keeps the colour selected, so the one-finger turn leaves the model still under it.
         EventSystem.Current.SetSelected(button);
         var meshes = button.GetComponent<ReferenceMeshes>();

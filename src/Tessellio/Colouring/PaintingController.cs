@@ -213,7 +213,21 @@ public class PaintingController : Behaviour
     {
         if (tex == null) return;
         for (var i = 0; i < Width; i++)
-            if (!painted[i] && ReferenceTexture!.GetPixel(i, 0) == col) tex.SetPixel(i, 0, shown);
+            if (!painted[i] && ReferenceTexture!.GetPixel(i, 0) == col) tex.SetPixel(i, 0, i == FocusedRegion ? Board.AccessSettings.CursorColour : shown);
+        tex.Apply();
+    }
+
+    /// <summary>The region the keyboard has in focus, drawn steadily in the cursor's colour; -1 for none.</summary>
+    public int FocusedRegion { get; private set; } = -1;
+
+    /// <summary>Puts the keyboard's focus on a region (or none with -1); the region left shows the highlight again.</summary>
+    public void FocusRegion(int region)
+    {
+        var old = FocusedRegion;
+        FocusedRegion = region;
+        if (tex == null) return;
+        if (old >= 0 && old < Width && !painted[old]) tex.SetPixel(old, 0, IsTouchable(old) ? Color.white : Grey(old));
+        if (region >= 0 && region < Width && !painted[region]) tex.SetPixel(region, 0, Board.AccessSettings.CursorColour);
         tex.Apply();
     }
 

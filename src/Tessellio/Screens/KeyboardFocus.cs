@@ -58,20 +58,23 @@ public sealed class KeyboardFocus : Behaviour
         return focus;
     }
 
-    BeadCursor? Board => SceneObject.FindObjectOfType<BeadCursor>();
+    static IKeyboardStop? Board => (IKeyboardStop?)SceneObject.FindObjectOfType<BeadCursor>() ?? SceneObject.FindObjectOfType<Colouring.ModelKeyboard>();
 
     bool OnKey(Key key)
     {
         switch (key)
         {
             case Key.Tab:
-                Step(Input.GetKey(Key.Shift) ? -1 : 1);
+                var direction = Input.GetKey(Key.Shift) ? -1 : 1;
+                // A model steps through its own parts before the focus goes on to the buttons.
+                if (Focused == null && Board is { HasKeyboard: true } own && own.Step(direction)) return true;
+                Step(direction);
                 return true;
             case Key.Enter or Key.Space when Focused != null && IsStop(Focused):
                 var pressed = Focused;
                 Press(pressed);
                 // A colour picked from the palette is for painting: the keys go back to the board's ring.
-                if (Board is { } board && pressed.Transform.Parent == board.play.Content.Transform) FocusBoard(board);
+                if (Board is { } board && pressed.Transform.Parent == Colouring.ColouringMode.Current?.Palette) FocusBoard(board);
                 return true;
             case Key.Up or Key.Down or Key.Left or Key.Right when Focused != null && IsStop(Focused):
                 Move(key);
@@ -111,11 +114,10 @@ public sealed class KeyboardFocus : Behaviour
         RevealInScroll(control);
     }
 
-    void FocusBoard(BeadCursor board)
+    void FocusBoard(IKeyboardStop board)
     {
         Focused = null;
-        board.HasKeyboard = true;
-        board.Show();
+        board.TakeKeyboard();
     }
 
     /// <summary>Takes the focus away (a click, or the focused control went away).</summary>

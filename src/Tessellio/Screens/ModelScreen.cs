@@ -93,6 +93,7 @@ public static class ModelScreen
         var play = controller.AddComponent<GamePlayControllerColorByNumber>();
         var mode = controller.AddComponent<MeshMode>();
         PaletteAids.AddTo(controller, mode);
+        controller.AddComponent<ModelKeyboard>().parts = play;
 
         var holderObject = new SceneObject("ModelHolder") { Tag = Tags.Model };
         holderObject.AddComponent<Initializer>();
@@ -144,6 +145,7 @@ public static class ModelScreen
         }
         surface.Tag = Tags.Model;
         var painter = surface.AddComponent<PaintingController>();
+        controller.AddComponent<ModelKeyboard>().areas = painter;
         painter.ReferenceGreyScale = Resources.Load<Texture2D>("Models/" + GameGenerator.Board.ToString(CultureInfo.InvariantCulture) + "-grey");
         painter.ReferenceButton = GamePlayTemplates.TexturePaletteButton();
         if (placed != null && placed.Transform.ChildCount > 2) rig.Follow.target = placed.Transform.GetChild(2);

@@ -86,6 +86,38 @@ public sealed class MeshModeTests : IDisposable
     }
 
     [Fact]
+    public void TabStepsThroughTheSelectedColoursUnpaintedPartsAndSpacePaintsTheOneInFocus()
+    {
+        OpenFourParts();
+        var focus = Tessellio.Screens.KeyboardFocus.AddTo();
+        game.PressButton(0);
+        var keys = ModelKeyboard.Current!;
+        Assert.Null(keys.FocusedPart);
+
+        game.Host.PressKey(Tessellio.Platform.Runtime.Key.Tab);
+        Assert.Equal("Part0", keys.FocusedPart!.SceneObject.Name);
+        Assert.Equal(Tessellio.Board.AccessSettings.CursorColour, game.ColorOf(0));
+        game.Host.PressKey(Tessellio.Platform.Runtime.Key.Tab);
+        Assert.Equal("Part2", keys.FocusedPart!.SceneObject.Name);
+        // The focus holds its colour while the rest of the colour's parts blink.
+        game.Host.StepSeconds(1.1f);
+        Assert.Equal(Tessellio.Board.AccessSettings.CursorColour, game.ColorOf(2));
+
+        game.Host.PressKey(Tessellio.Platform.Runtime.Key.Space);
+        Assert.Equal(Red, game.ColorOf(2));
+        Assert.False(game.ColliderOn(2));
+        Assert.Equal("Part0", keys.FocusedPart!.SceneObject.Name);
+        game.Host.PressKey(Tessellio.Platform.Runtime.Key.Space);
+        Assert.Equal(Red, game.ColorOf(0));
+        Assert.False(game.Button(0).ActiveSelf);
+        Assert.Null(keys.FocusedPart);
+
+        // With no part left, Tab goes on to the buttons.
+        game.Host.PressKey(Tessellio.Platform.Runtime.Key.Tab);
+        Assert.NotNull(focus.Focused);
+    }
+
+    [Fact]
     public void WithCalmMotionTheSelectedColoursPartsHoldTheHighlightGrey()
     {
         Tessellio.Platform.Storage.Prefs.SetInt(Tessellio.Board.AccessSettings.CalmMotionKey, 1);

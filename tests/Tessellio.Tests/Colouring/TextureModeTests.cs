@@ -73,6 +73,27 @@ public sealed class TextureModeTests : IDisposable
     }
 
     [Fact]
+    public void TabStepsThroughTheSelectedColoursAreasAndSpacePaintsTheOneInFocus()
+    {
+        Open(FourRegions);
+        Tessellio.Screens.KeyboardFocus.AddTo();
+        game.PressButton(0);
+        var keys = ModelKeyboard.Current!;
+
+        game.Host.PressKey(Tessellio.Platform.Runtime.Key.Tab);
+        game.Host.PressKey(Tessellio.Platform.Runtime.Key.Tab);
+        Assert.Equal(2, keys.FocusedArea);
+        game.Host.StepSeconds(0.6f);
+        Assert.Equal(Tessellio.Board.AccessSettings.CursorColour, Working(2));
+
+        game.Host.PressKey(Tessellio.Platform.Runtime.Key.Space);
+        Assert.True(game.Painter.IsPainted(2));
+        Assert.Equal(Red, Working(2));
+        Assert.False(game.Painter.IsPainted(0));
+        Assert.Equal(0, keys.FocusedArea);
+    }
+
+    [Fact]
     public void WithCalmMotionTheSelectedColoursRegionsStayWhiteInsteadOfBlinking()
     {
         Tessellio.Platform.Storage.Prefs.SetInt(Tessellio.Board.AccessSettings.CalmMotionKey, 1);
