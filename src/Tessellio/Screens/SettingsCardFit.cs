@@ -66,7 +66,9 @@ public sealed class SettingsCardFit : Behaviour
     float Height()
     {
         var parent = SceneObject.RectTransform.Parent as RectTransform;
-        var room = parent == null ? Wanted : parent.Rect.height - 2f * Margin;
+        // A card centred in the window stays clear of the bottom banner (and, to stay centred, of as much at the top).
+        var banner = Catalogue.PaintPanelAnimation.BannerOnScreen ? Platform.Services.AdLayout.BannerReferenceHeight : 0f;
+        var room = parent == null ? Wanted : parent.Rect.height - 2f * (Margin + banner);
         return MathF.Max(MathF.Min(Wanted, room), 320f);
     }
 }
