@@ -178,18 +178,18 @@ static int RunOne(string[] a)
     int width = int.Parse(a[7], inv), height = int.Parse(a[8], inv);
     var view = float.Parse(a[9], inv);
     var budget = double.Parse(a[4], inv);
-    var samples = new List<(double t, long rss, long managed)>();
+    var samples = new List<(double t, long rss, long managed, long committed)>();
     var next = 0.0;
     Action<double, int>? sample = soak ? (t, _) =>
     {
         if (t < next) return;
         next = t + Math.Max(1.0, budget / 12);
-        samples.Add((t, ResidentBytes(), GC.GetTotalMemory(false)));
+        samples.Add((t, ResidentBytes(), GC.GetTotalMemory(false), GC.GetGCMemoryInfo().TotalCommittedBytes));
     } : null;
     var stats = BoardRun.Run(size, batched, width, height, maxFrames, budget, sample, paint, view);
     Console.WriteLine(stats);
-    foreach (var (t, rss, managed) in samples)
-        Console.WriteLine(string.Format(inv, "  t = {0,6:F1} s   RSS {1,7:F1} MB   managed heap {2,6:F1} MB", t, rss / 1048576.0, managed / 1048576.0));
+    foreach (var (t, rss, managed, committed) in samples)
+        Console.WriteLine(string.Format(inv, "  t = {0,6:F1} s   RSS {1,7:F1} MB   managed heap {2,6:F1} MB (committed {3,6:F1} MB)", t, rss / 1048576.0, managed / 1048576.0, committed / 1048576.0));
     if (samples.Count >= 3)
     {
         // The first sample still includes start-up growth; compare the second with the last.

@@ -18,11 +18,4 @@ sealed class InstanceEntry(MeshRenderer renderer)
 
     /// <summary>Position in last frame's visiting order, so an unchanged scene finds its entries without hashing.</summary>
     public int Order { get; set; } = -1;
-
-    // The look the entry was grouped by, compared field by field each frame (cheaper than building a key).
-    public Mesh? Mesh { get; set; }
-    public Texture2D? Texture { get; set; }
-    public bool Lit { get; set; }
-    public Vector2 UvScale { get; set; }
-    public Vector2 UvOffset { get; set; }
 }

@@ -202,14 +202,11 @@ sealed class SceneGather : IDisposable
         var lit = m.Shader == ShaderKind.Lit;
         var uvScale = m.MainTextureScale;
         var uvOffset = m.MainTextureOffset;
-        if (e.Group == null || e.Mesh != mesh || e.Texture != texture || e.Lit != lit || !e.UvScale.Equals(uvScale) || !e.UvOffset.Equals(uvOffset))
+        // The group's key is the look the entry was grouped by, compared field by field (cheaper than building a key).
+        if (e.Group is not { } g || g.Key.Mesh != mesh || g.Key.Texture != texture || g.Key.Lit != lit || !g.Key.UvScale.Equals(uvScale)
+            || !g.Key.UvOffset.Equals(uvOffset))
         {
             e.Group?.Remove(e);
-            e.Mesh = mesh;
-            e.Texture = texture;
-            e.Lit = lit;
-            e.UvScale = uvScale;
-            e.UvOffset = uvOffset;
             GroupFor(new GroupKey(mesh, texture, lit, uvScale, uvOffset)).Add(e);
         }
         var t = r.Transform;

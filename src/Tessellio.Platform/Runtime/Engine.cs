@@ -99,7 +99,8 @@ public sealed class Engine
     /// 8. a second start pass: components made or activated during steps 4 to 7 start, so none is drawn unstarted;
     /// 9. the frame rendered;
     /// 10. end-of-frame routines resumed (the drawn frame can be read back here);
-    /// 11. destroyed objects removed, and a world-only request (<see cref="RequestWorldOnlyFrame"/>) ended.</summary>
+    /// 11. destroyed objects removed, and a world-only request (<see cref="RequestWorldOnlyFrame"/>) ended; a few frames
+    ///     after a scene whose building allocated a great deal, memory given back (see <see cref="LoadTrim"/>).</summary>
     public void Step(float unscaledDelta)
     {
         current = this;
@@ -118,7 +119,10 @@ public sealed class Engine
         Routines.ResumeEndOfFrame();
         RemoveDestroyed();
         WorldOnlyFrame = false;
+        Trim.FrameEnded();
     }
+
+    internal LoadTrim Trim { get; } = new();
 
     void RunStarts()
     {

@@ -83,6 +83,7 @@ public sealed class SceneDirector
     void Build(string name)
     {
         engine.World.DestroyScene();
+        engine.Trim.SceneBuilt();
         ActiveScene = name;
         try
         {

@@ -6,7 +6,7 @@ namespace Tessellio.Platform.Scene;
 /// <summary>An object of the scene: a name, a tag, an active flag, a transform and components.</summary>
 public sealed class SceneObject
 {
-    readonly List<Component> components = new();
+    ComponentList components = new();
     readonly World world;
     bool activeSelf = true;
 
@@ -57,7 +57,7 @@ public sealed class SceneObject
 
     internal bool DestroyQueued { get; set; }
 
-    internal List<Component> Components => components;
+    internal ComponentList Components => components;
 
     internal World World => world;
 
