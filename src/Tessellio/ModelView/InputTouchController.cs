@@ -136,6 +136,9 @@ public class InputTouchController : Behaviour
         zoom.LocalPosition = new Vector3(0f, 0f, z);
     }
 
+    /// <summary>When it answers true, a reset puts the view back at once instead of easing (the player asked for calm motion).</summary>
+    public Func<bool>? Instant;
+
     /// <summary>Starts easing the turn and the zoom back to zero.</summary>
     public void RotaterResetter()
     {
@@ -151,7 +154,7 @@ public class InputTouchController : Behaviour
         var dist = zoom?.LocalPosition.z ?? 0f;
         while (true)
         {
-            if (MathF.Abs(x) < 1f && MathF.Abs(y) < 1f && MathF.Abs(dist) < 1f)
+            if (Instant?.Invoke() == true || (MathF.Abs(x) < 1f && MathF.Abs(y) < 1f && MathF.Abs(dist) < 1f))
             {
                 Y.EulerAngles = Vector3.zero;
                 if (zoom != null) zoom.LocalPosition = Vector3.zero;

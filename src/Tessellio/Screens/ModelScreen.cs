@@ -75,6 +75,7 @@ public static class ModelScreen
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 100f;
         view.Y = holder;
+        view.Instant = () => AccessSettings.CalmMotion;
         // The model stands upright and turns about the world's axes; the rig gives the view its lean.
         var lean = LeanOf(ModelOf(GameGenerator.Board));
         rigObject.Transform.Rotation = lean;

@@ -317,4 +317,20 @@ public sealed class TextureModeTests : IDisposable
         Assert.Equal(grey.GetPixels(), game.Painter.tex!.GetPixels());
         Assert.Equal(Quaternion.identity, holder.Rotation);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheViewEasesBackOrWithCalmMotionIsBackAtOnce(bool calm)
+    {
+        Tessellio.Platform.Storage.Prefs.SetInt(Tessellio.Board.AccessSettings.CalmMotionKey, calm ? 1 : 0);
+        Open(FourRegions);
+        var holder = game.Painter.Transform.Parent!.Parent!;
+        holder.EulerAngles = new Vector3(0f, 40f, 0f);
+
+        game.Button(0).GetComponent<ButtonListeningColorByNumber>()!.StoppingAllRoutines();
+        game.Host.Step();
+
+        Assert.Equal(calm, holder.Rotation == Quaternion.identity);
+    }
 }
