@@ -284,7 +284,7 @@ public class BeadMarks : Behaviour
         for (var i = 0; i < count; i++)
         {
             if (numbers[i] < 0) continue;
-            var text = numbers[i].ToString(CultureInfo.InvariantCulture);
+            var text = BoardSettings.Shown(numbers[i]).ToString(CultureInfo.InvariantCulture);
             var local = beads[i].Transform.LocalPosition;
             labels.Set(i, new Vector3(local.x, local.y, local.z + FaceDepth - 0.002f), text, TextHeight(text.Length));
         }

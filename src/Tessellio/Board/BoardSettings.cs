@@ -18,6 +18,13 @@ public static class BoardSettings
     /// <summary>Key: a drag paints only the bead under the pointer each frame (default off).</summary>
     public const string OneBeadPerFrameKey = "Settings.OneBeadPerFrame";
 
+    /// <summary>Key: a board opens fitted to the room the palette and the controls leave (default on); 0 opens it at the
+    /// camera distance the board generator sets.</summary>
+    public const string OpenFittedKey = "Settings.OpenFitted";
+
+    /// <summary>Key: palette numbers shown from 1 instead of 0 (default off); stored keys keep the palette index.</summary>
+    public const string NumberFromOneKey = "Settings.NumberFromOne";
+
     /// <summary>Key: 1 turns ads off, 0 on; absent leaves the configured ad switch as it is.</summary>
     public const string RemoveAdsKey = "Settings.RemoveAds";
 
@@ -54,6 +61,23 @@ public static class BoardSettings
         get => Read(OneBeadPerFrameKey, 0) != 0;
         set => Write(OneBeadPerFrameKey, value ? 1 : 0);
     }
+
+    /// <summary>A board opens fitted to the window's free room, as the Fit button fits it.</summary>
+    public static bool OpenFitted
+    {
+        get => Read(OpenFittedKey, 1) != 0;
+        set => Write(OpenFittedKey, value ? 1 : 0);
+    }
+
+    /// <summary>Palette numbers are shown from 1: button, bead and pattern numbers and the number keys follow.</summary>
+    public static bool NumberFromOne
+    {
+        get => Read(NumberFromOneKey, 0) != 0;
+        set => Write(NumberFromOneKey, value ? 1 : 0);
+    }
+
+    /// <summary>The number shown for a palette index.</summary>
+    public static int Shown(int index) => NumberFromOne ? index + 1 : index;
 
     /// <summary>Ads turned off: the stored choice, or the configured switch when the player never chose.</summary>
     public static bool AdsRemoved

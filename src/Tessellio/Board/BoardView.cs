@@ -77,6 +77,9 @@ public class BoardView : Behaviour
             // Without a picture the board's size is unknown; its reach from the centre then stands in for it.
             var reach = -home.z / 1.5f;
             boardSize = picture != null ? new Vector2(picture.Width * GameGenerator.Spacing, picture.Height * GameGenerator.Spacing) : new Vector2(reach, reach);
+            // The board's first frame shows it fitted to the free room, not at the generator's distance, unless the
+            // player chose the generator's view.
+            if (BoardSettings.OpenFitted) FitAtOnce();
         }
         return true;
     }
@@ -103,6 +106,17 @@ public class BoardView : Behaviour
         var perPixel = MathF.Max(boardSize.x / (FitMargin * area.width), boardSize.y / (FitMargin * area.height));
         var distance = Mathf.Clamp(DistanceFor(perPixel), Closest, Farthest);
         GlideTo(CentredOn(Vector2.zero, distance, area), distance);
+    }
+
+    void FitAtOnce()
+    {
+        var area = Area();
+        if (area.width <= 0f || area.height <= 0f || Screen.Height <= 0) return;
+        var perPixel = MathF.Max(boardSize.x / (FitMargin * area.width), boardSize.y / (FitMargin * area.height));
+        var distance = Mathf.Clamp(DistanceFor(perPixel), Closest, Farthest);
+        var at = CentredOn(Vector2.zero, distance, area);
+        glideTime = -1f;
+        Place(new Vector3(at.x, at.y, -distance));
     }
 
     /// <summary>The camera distance at which the board fills the free area (see <see cref="Fit"/>).</summary>

@@ -47,15 +47,18 @@ public class PaletteKeyboard : Behaviour
     {
         var now = Time.RealtimeSinceStartup;
         var count = Content.Transform.ChildCount;
+        // The keys type the numbers shown, which may count from 1.
+        var first = BoardSettings.Shown(0);
+        var last = count - 1 + first;
         var extended = typed + digit.ToString(CultureInfo.InvariantCulture);
         // Shown numbers have no leading zero and no more digits than the palette's last number.
         var keep = now - lastDigitTime <= DigitWindow && typed.Length > 0 && typed[0] != '0'
-            && extended.Length <= (count - 1).ToString(CultureInfo.InvariantCulture).Length
-            && int.Parse(extended, CultureInfo.InvariantCulture) < count;
+            && extended.Length <= last.ToString(CultureInfo.InvariantCulture).Length
+            && int.Parse(extended, CultureInfo.InvariantCulture) <= last;
         typed = keep ? extended : digit.ToString(CultureInfo.InvariantCulture);
         lastDigitTime = now;
-        var number = int.Parse(typed, CultureInfo.InvariantCulture);
-        if (number < count) Select(number);
+        var index = int.Parse(typed, CultureInfo.InvariantCulture) - first;
+        if (index >= 0 && index < count) Select(index);
     }
 
     /// <summary>Selects the next shown colour after the selected one (direction 1) or before it (-1), wrapping around the palette.</summary>

@@ -30,6 +30,9 @@ public class PaletteProgress : Behaviour
     /// <summary>The bar of palette button n (null before the buttons exist).</summary>
     public Image? BarOf(int number) => number >= 0 && number < bars.Length ? bars[number] : null;
 
+    /// <summary>Share of the swatch's height the "N left" line takes, from its bottom.</summary>
+    public const float CountShare = 0.34f;
+
     /// <summary>The "left" count of palette button n (null before the buttons exist).</summary>
     public Text? CountOf(int number) => number >= 0 && number < counts.Length ? counts[number] : null;
 
@@ -82,15 +85,18 @@ public class PaletteProgress : Behaviour
             var swatch = button.GetChild(0);
             var label = new SceneObject(LeftName, swatch, rect: true);
             var lr = label.RectTransform;
+            // The line takes the swatch's lower third and the largest size that fits it, so it grows with the button.
             lr.AnchorMin = new Vector2(0f, 0f);
-            lr.AnchorMax = new Vector2(1f, 0f);
+            lr.AnchorMax = new Vector2(1f, CountShare);
             lr.Pivot = new Vector2(0.5f, 0f);
-            lr.OffsetMin = new Vector2(2f, 1f);
-            lr.OffsetMax = new Vector2(-3f, 19f);
+            lr.OffsetMin = new Vector2(1f, 1f);
+            lr.OffsetMax = new Vector2(-1f, 0f);
             var text = label.AddComponent<Text>();
             text.FontSize = 14;
+            text.BestFit = true;
+            text.BestFitMinSize = 10;
+            text.BestFitMaxSize = 28;
             text.Alignment = TextAnchor.LowerRight;
-            text.HorizontalOverflow = HorizontalWrapMode.Overflow;
             text.Color = PaletteButtons.LabelColor(PaletteButtons.ColourOf(button.SceneObject));
             text.RaycastTarget = false;
             counts[n] = text;

@@ -18,14 +18,15 @@ public static class PaletteButtons
         return luminance > 0.5 + 1e-6 ? Color.black : Color.white;
     }
 
-    /// <summary>Copies the template under the palette container, in the colour and with its number shown.</summary>
+    /// <summary>Copies the template under the palette container, in the colour and with its number shown (from 1 when the player chose so).</summary>
     public static SceneObject Create(Template template, Transform content, Color colour, int number)
     {
         var button = SceneObject.Instantiate(template, content);
         Swatch(button).Color = colour;
         var label = Label(button);
         label.Color = LabelColor(colour);
-        label.Content = number.ToString(CultureInfo.InvariantCulture);
+        // The player may count colours from 1; the button's place in the palette stays its index.
+        label.Content = Board.BoardSettings.Shown(number).ToString(CultureInfo.InvariantCulture);
         return button;
     }
 

@@ -71,7 +71,7 @@ public sealed class PatternPages
     }
 
     /// <summary>How a palette number is printed: the board's own number.</summary>
-    public static string NumberText(int number) => number.ToString(CultureInfo.InvariantCulture);
+    public static string NumberText(int number) => Tessellio.Board.BoardSettings.Shown(number).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The pitch of the board's beads, in points.</summary>
     public float Pitch => (float)(options.Board.PitchMillimetres * PointsPerMillimetre);

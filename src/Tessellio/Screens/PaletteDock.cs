@@ -33,8 +33,15 @@ public sealed class PaletteDock : Behaviour
 
     bool placed;
 
+    /// <summary>How much larger a button is in the side column than in the strip: a wide window scales the canvas down
+    /// by its height, and the larger buttons keep their numbers and "N left" lines readable.</summary>
+    public const float SideScale = 1.6f;
+
+    /// <summary>Side of a button in the side column, in canvas units.</summary>
+    public float SideButton => ButtonSide * SideScale;
+
     /// <summary>Width of the side column in canvas units.</summary>
-    public float ColumnWidth => ColumnButtons * ButtonSide + (ColumnButtons + 1) * Spacing;
+    public float ColumnWidth => ColumnButtons * SideButton + (ColumnButtons + 1) * Spacing;
 
     protected override void Start() => Apply();
 
@@ -66,6 +73,7 @@ public sealed class PaletteDock : Behaviour
             Content.AnchorMin = new Vector2(0f, 1f);
             Content.AnchorMax = new Vector2(1f, 1f);
             Content.Pivot = new Vector2(0.5f, 1f);
+            Grid.CellSize = new Vector2(SideButton, SideButton);
             Grid.StartAxis = GridAxis.Horizontal;
             Grid.Constraint = GridConstraint.FixedColumnCount;
             Grid.ConstraintCount = ColumnButtons;
@@ -84,6 +92,7 @@ public sealed class PaletteDock : Behaviour
             Content.AnchorMin = new Vector2(0f, 0f);
             Content.AnchorMax = new Vector2(0f, 1f);
             Content.Pivot = new Vector2(0f, 0.5f);
+            Grid.CellSize = new Vector2(ButtonSide, ButtonSide);
             Grid.StartAxis = GridAxis.Vertical;
             Grid.Constraint = GridConstraint.FixedRowCount;
             Grid.ConstraintCount = 2;

@@ -29,6 +29,8 @@ public static class SettingsPanel
             rows.Switch("Preview shading", BoardSettings.PreviewShading, on => BoardSettings.PreviewShading = on);
             rows.Choice("Highlight", BoardSettings.HighlightNames, BoardSettings.HighlightStrength, level => BoardSettings.HighlightStrength = level);
             rows.Switch("Paint one bead per frame (slower strokes)", BoardSettings.OneBeadPerFrame, on => BoardSettings.OneBeadPerFrame = on);
+            rows.Switch("Open pictures fitted to the window", BoardSettings.OpenFitted, on => BoardSettings.OpenFitted = on);
+            rows.Switch("Number colours from 1", BoardSettings.NumberFromOne, on => BoardSettings.NumberFromOne = on);
         }),
         new(AccessRows.Title, AccessRows.Fill),
         new("Board background", rows => BackgroundChooser.Build(rows.Custom("Backgrounds", BackgroundChooser.Height).Transform)),

@@ -21,11 +21,14 @@ public sealed class BoardHarness : GameFixture
         UseNoResources();
         // A player who has closed the first-use tutorial for good: it would cover the board a second after opening.
         Prefs.SetInt(StoreKeys.DontShow, 1);
+        // Boards open at the board generator's camera distance, the view the board's own tests are written against;
+        // the fitted opening has tests of its own.
+        Prefs.SetInt(BoardSettings.OpenFittedKey, 0);
         Host.Engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
     }
 
     /// <summary>Keys in the store besides the tutorial setting the harness seeds.</summary>
-    public int WrittenKeys => Prefs.Store!.Count - (Prefs.HasKey(StoreKeys.DontShow) ? 1 : 0);
+    public int WrittenKeys => Prefs.Store!.Count - (Prefs.HasKey(StoreKeys.DontShow) ? 1 : 0) - (Prefs.HasKey(BoardSettings.OpenFittedKey) ? 1 : 0);
 
     public GameGenerator Generator => SceneObject.FindObjectOfType<GameGenerator>()!;
 

@@ -45,7 +45,12 @@ public sealed class BoardMarksWindowTests : IDisposable
             script.AppendLine("42 quit");
         }
         Assert.True(beadPixels > 30f, $"beads are {beadPixels} px, too small for numbers");
-        using (var seed = KeyValueStore.Open(data)) seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
+        using (var seed = KeyValueStore.Open(data))
+        {
+            seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
+            // As the harness that laid the points out: the board at the generator's distance.
+            seed.SetInt(Tessellio.Board.BoardSettings.OpenFittedKey, 0);
+        }
         var scriptFile = run.WriteScript(script.ToString(), "marks.txt");
 
         var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--scene", "GamePlay",

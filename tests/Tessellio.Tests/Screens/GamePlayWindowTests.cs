@@ -52,7 +52,12 @@ public sealed class GamePlayWindowTests : IDisposable
             script.AppendLine(CultureInfo.InvariantCulture, $"{frame + 122} quit");
         }
         // The first-use tutorial would cover the board; this player has closed it for good.
-        using (var seed = KeyValueStore.Open(data)) seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
+        using (var seed = KeyValueStore.Open(data))
+        {
+            seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
+            // As the harness that laid the points out: the board at the generator's distance.
+            seed.SetInt(Tessellio.Board.BoardSettings.OpenFittedKey, 0);
+        }
         var scriptFile = run.WriteScript(script.ToString(), "play.txt");
 
         var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--scene", "GamePlay",
@@ -95,7 +100,12 @@ public sealed class GamePlayWindowTests : IDisposable
             Line(script, 25, "move", layout.ScreenPointOf(1));
             Line(script, 28, "quit");
         }
-        using (var seed = KeyValueStore.Open(data)) seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
+        using (var seed = KeyValueStore.Open(data))
+        {
+            seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
+            // As the harness that laid the points out: the board at the generator's distance.
+            seed.SetInt(Tessellio.Board.BoardSettings.OpenFittedKey, 0);
+        }
         var scriptFile = run.WriteScript(script.ToString(), "stroke.txt");
 
         var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--scene", "GamePlay",
@@ -109,6 +119,70 @@ public sealed class GamePlayWindowTests : IDisposable
         }
         Assert.True(File.Exists(Path.Combine(data, "SmallImages", Tessellio.Catalogue.SavedThumbnails.FileName(Picture))), output);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void ABoardOpensFittedToTheFreeRoomOrAtTheGeneratorsDistanceAsTheSettingSays(int openFitted)
+    {
+        const int w = 1280, h = 720;
+        var picture = Pictures.Of(12, 10, (_, _) => Pictures.Red);
+        run.AddPicture(Picture, picture);
+        var data = run.Data;
+        Rect expected, free;
+        float distance, generatorDistance;
+        using (var layout = new BoardHarness(null, w, h))
+        {
+            Prefs.SetInt(Tessellio.Board.BoardSettings.OpenFittedKey, openFitted);
+            layout.Open(Picture, picture);
+            layout.Host.Step(2);
+            var view = Tessellio.Platform.Rendering.Camera.Main!.SceneObject.GetComponent<Tessellio.Board.BoardView>()!;
+            free = view.FreeArea!();
+            var first = layout.ScreenPointOf(0);
+            var last = layout.ScreenPointOf(layout.BeadCount - 1);
+            expected = Span(MathF.Min(first.x, last.x), MathF.Min(first.y, last.y), MathF.Max(first.x, last.x), MathF.Max(first.y, last.y));
+            distance = -Tessellio.Platform.Rendering.Camera.Main!.Transform.Position.z;
+            generatorDistance = -view.Home.z;
+        }
+        using (var seed = KeyValueStore.Open(data))
+        {
+            seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
+            seed.SetInt(Tessellio.Board.BoardSettings.OpenFittedKey, openFitted);
+        }
+        var shotFile = run.Path("open.png");
+        var (exit, output) = run.Run("--size", $"{w}x{h}", "--scene", "GamePlay",
+            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--frames", "6", "--screenshot", shotFile);
+        Assert.True(exit == 0, output);
+
+        // The light unpainted beads' extent over the dark background, inside the free room (the controls and the palette lie outside it).
+        // The percentage box and the Pattern button stand in the left 200 pixels.
+        var shot = new Texture2D(1, 1);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(shotFile)), output);
+        float minX = w, minY = h, maxX = 0, maxY = 0;
+        for (var y = (int)free.yMin; y < (int)free.yMax; y++)
+            for (var x = (int)free.xMin + 200; x < (int)free.xMax; x++)
+            {
+                var c = shot.GetPixel(x, y);
+                if (c.r < 0.5f || c.g < 0.5f || c.b < 0.5f) continue;
+                (minX, minY, maxX, maxY) = (MathF.Min(minX, x), MathF.Min(minY, y), MathF.Max(maxX, x), MathF.Max(maxY, y));
+            }
+        var seen = Span(minX, minY, maxX, maxY);
+        // The bead centres lie half a bead inside the drawn board.
+        var bead = expected.height / 9f;
+        Assert.True(MathF.Abs(seen.center.x - expected.center.x) < bead && MathF.Abs(seen.center.y - expected.center.y) < bead, $"board at {seen}, expected about {expected}");
+        Assert.True(MathF.Abs(seen.height - (expected.height + bead)) < bead, $"board {seen.height} px high, expected about {expected.height + bead}");
+        if (openFitted == 1)
+        {
+            Assert.True(seen.height > 0.85f * free.height, $"a fitted board is {seen.height} px high in a free room of {free.height}");
+            Assert.True(distance < generatorDistance * 0.8f, $"fitted at {distance}, the generator's distance is {generatorDistance}");
+        }
+        else
+        {
+            Assert.Equal(generatorDistance, distance, 4);
+        }
+    }
+
+    static Rect Span(float minX, float minY, float maxX, float maxY) => new(minX, minY, maxX - minX, maxY - minY);
 
     static void Line(StringBuilder script, int frame, string what, Vector2? at = null) => script.AppendLine(WindowRun.Line(frame, what, at, Height));
 }
