@@ -59,8 +59,10 @@ public sealed class HighContrastWindowTests : IDisposable
                 .Where(t => t.SceneObject.GetComponentInParent<Canvas>() is { IsLive: true })
                 // With the panel open only its own texts are in front; the screen's lie under its shade.
                 .Where(t => screen != "settings" || t.Transform.IsChildOf(panel!.Transform))
-                .Select(t => (t.Content, Rect: Visible(t.SceneObject)))
-                .Where(t => t.Rect.width >= 4f && t.Rect.height >= 4f)
+                .Select(t => (t.Content, Rect: Visible(t.SceneObject), Full: t.RectTransform.GetScreenRect()))
+                // A text the settings card's rows have mostly scrolled out of view shows a sliver of its box, not its letters.
+                .Where(t => t.Rect.width >= 4f && t.Rect.height >= 4f && t.Rect.height >= t.Full.height / 2f)
+                .Select(t => (t.Content, t.Rect))
                 .ToList();
         }
         Assert.NotEmpty(texts);
