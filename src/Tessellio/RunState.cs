@@ -52,6 +52,7 @@ public static class RunState
         PromotedApps.loaded = null;
         MoreGamesScreen.ReturnScene = HomeScreen.Name;
         CreateScreen.Editing = 0;
+        CreateScreen.ReturnScene = HomeScreen.Name;
         TurntableScreen.Picture = -1;
         TurntableScreen.Image = null;
         TurntableScreen.ReturnScene = GalleryScreen.Name;

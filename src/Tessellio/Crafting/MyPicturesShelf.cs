@@ -225,6 +225,8 @@ public sealed class MyPicturesShelf : Behaviour
     {
         if (Buttons == null) return;
         Screens.CreateScreen.Editing = n ?? 0;
+        // Back from the drawing returns to the catalogue form it was opened from.
+        Screens.CreateScreen.ReturnScene = Scenes.ActiveScene == Screens.HomeSceneScreen.Name ? Screens.HomeSceneScreen.Name : Screens.HomeScreen.Name;
         StartRoutine(WhenLoaderIsFree(Buttons, Screens.CreateScreen.Name));
     }
 

@@ -255,7 +255,7 @@ public sealed class CreateController : Behaviour
     {
         // Leaving is the player's choice: the unsaved drawing is not offered again.
         if (App.Current.HasPersistentDataPath) DrawingDraft.Discard(App.PersistentDataPath);
-        Buttons?.SceneChange(Screens.HomeScreen.Name);
+        Buttons?.SceneChange(Screens.CreateScreen.ReturnScene);
     }
 
     /// <summary>Starts on a drawing kept as a draft: it counts as unsaved, and is kept again only once it changes.</summary>
@@ -306,7 +306,7 @@ public sealed class CreateController : Behaviour
         {
             // The opening question was put away without an answer: back to the catalogue, a kept draft kept.
             leaving = true;
-            Buttons?.SceneChange(Screens.HomeScreen.Name);
+            Buttons?.SceneChange(Screens.CreateScreen.ReturnScene);
         }
         if (View == null || Canvas == null) return;
         if (Engine.Current.ScreenWidth != lastWidth || Engine.Current.ScreenHeight != lastHeight) PlaceView();

@@ -30,10 +30,14 @@ public static class CreateScreen
     static readonly Color PaperDark = Color.FromBytes(222, 222, 226);
     static readonly Color Column = Color.FromBytes(236, 229, 219);
 
+    /// <summary>The catalogue form Back returns to: the one the screen was opened from.</summary>
+    public static string ReturnScene = HomeScreen.Name;
+
     /// <summary>Opens the screen on a picture (or a new drawing with null) from a screen with a button handler.</summary>
     public static void Open(ButtonListening buttons, int? picture)
     {
         Editing = picture ?? 0;
+        ReturnScene = Platform.Runtime.Scenes.ActiveScene is HomeSceneScreen.Name ? HomeSceneScreen.Name : HomeScreen.Name;
         buttons.SceneChange(Name);
     }
 
@@ -108,7 +112,7 @@ public static class CreateScreen
         }
         var ask = NewDrawingPanel.Build();
         ask.Started = side => Begin(world, controller, DrawingCanvas.Blank(side, side));
-        ask.Cancelled = () => buttons.SceneChange(HomeScreen.Name);
+        ask.Cancelled = () => buttons.SceneChange(ReturnScene);
         ask.Open();
     }
 

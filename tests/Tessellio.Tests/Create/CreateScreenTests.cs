@@ -222,6 +222,18 @@ public class CreateScreenTests : CatalogueHost
     }
 
     [Fact]
+    public void BackReturnsToTheCatalogueFormTheScreenWasOpenedFrom()
+    {
+        Boot();
+        SceneObject.FindWithTag("ButtonListening")!.GetComponent<Tessellio.Catalogue.ButtonListening>()!.SceneChange(HomeSceneScreen.Name);
+        WaitForScene(HomeSceneScreen.Name);
+        TapOn("Create");
+        WaitForScene(CreateScreen.Name);
+        host.PressKey(Key.Escape);
+        WaitForScene(HomeSceneScreen.Name);
+    }
+
+    [Fact]
     public void LeavingWithUnsavedChangesAsksFirst()
     {
         var canvas = NewDrawing();
