@@ -304,6 +304,18 @@ public class MyPicturesTests : CatalogueHost
     [Fact]
     public void ALargeFileIsReadWhileTheWindowKeepsDrawing()
     {
+        // The worker thread reads in real time while frames are stepped as fast as they go: wait by the clock, not by frames.
+        bool Soon(Func<bool> done)
+        {
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < until)
+            {
+                if (host.RunUntil(done, 10)) return true;
+                Thread.Sleep(5);
+            }
+            return false;
+        }
+
         Boot();
         var noise = new byte[1000 * 1000 * 4];
         new Random(2).NextBytes(noise);
@@ -316,14 +328,14 @@ public class MyPicturesTests : CatalogueHost
         Assert.True(preview.IsOpen);
         Assert.True(preview.IsReading);
         Assert.Null(preview.Converted);
-        Assert.True(host.RunUntil(() => preview.Converted != null, 600), "the picture arrived");
+        Assert.True(Soon(() => preview.Converted != null), "the picture arrived");
         Assert.False(preview.IsReading);
         Assert.Equal((48, 48), (preview.Converted!.Width, preview.Converted.Height));
 
         // Damage found on the worker thread is told like any other refusal.
         File.WriteAllBytes(file, [.. File.ReadAllBytes(file)[..(3 * 1024 * 1024)]]);
         Assert.True(preview.Open(file));
-        Assert.True(host.RunUntil(() => !preview.IsReading, 600));
+        Assert.True(Soon(() => !preview.IsReading));
         Assert.False(preview.IsOpen);
         Assert.True(Shelf.Confirm!.IsOpen);
         Assert.Contains("truncated", Shelf.Confirm.Text);
