@@ -24,8 +24,9 @@ public static class AccessRows
     /// <summary>A choice among names too long to stand side by side: one button shows the chosen name, each press takes the next.</summary>
     public static Button Cycle(SettingsRows rows, string label, string[] names, int value, Action<int> changed)
     {
-        var row = rows.Custom(label, SettingsRows.RowHeight);
-        ScreenKit.Label(ScreenKit.Box("Label", row.Transform, new Vector2(230f, SettingsRows.RowHeight), new Vector2(0f, 0.5f), Vector2.zero),
+        var height = SettingsRows.ScaledRowHeight;
+        var row = rows.Custom(label, height);
+        ScreenKit.Label(ScreenKit.Box("Label", row.Transform, new Vector2(230f, height), new Vector2(0f, 0.5f), Vector2.zero),
             label, 32, ScreenKit.Ink, TextAnchor.MiddleLeft);
         var current = Math.Clamp(value, 0, names.Length - 1);
         Text? shown = null;

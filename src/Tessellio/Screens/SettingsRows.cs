@@ -22,6 +22,9 @@ public sealed class SettingsRows
         Bottom = top;
     }
 
+    /// <summary>Height of a switch or choice row at the player's text size: taller rows let a larger text wrap onto a second line.</summary>
+    public static float ScaledRowHeight => RowHeight * (1f + (Board.AccessSettings.TextScale - 1f) * 0.6f);
+
     /// <summary>Distance from the card's top to the bottom of the last row.</summary>
     public float Bottom { get; private set; }
 
@@ -35,9 +38,10 @@ public sealed class SettingsRows
     /// <summary>A switch: the whole row flips it; the stored value is read when the row is built and written on every flip.</summary>
     public Toggle Switch(string label, bool value, Action<bool> changed)
     {
-        var row = Place(label, RowHeight);
+        var height = ScaledRowHeight;
+        var row = Place(label, height);
         ScreenKit.Fill(row, Color.clear);
-        var text = ScreenKit.Label(ScreenKit.Box("Label", row.Transform, new Vector2(Width - 80f, RowHeight), new Vector2(0f, 0.5f), Vector2.zero),
+        var text = ScreenKit.Label(ScreenKit.Box("Label", row.Transform, new Vector2(Width - 80f, height), new Vector2(0f, 0.5f), Vector2.zero),
             label, 32, ScreenKit.Ink, TextAnchor.MiddleLeft);
         // A label that says what the switch does may need two lines at a smaller size.
         text.BestFit = true;
@@ -60,8 +64,9 @@ public sealed class SettingsRows
     /// <summary>A choice of one among a few named values, shown as side-by-side buttons with the chosen one lit.</summary>
     public Button[] Choice(string label, string[] names, int value, Action<int> changed)
     {
-        var row = Place(label, RowHeight);
-        ScreenKit.Label(ScreenKit.Box("Label", row.Transform, new Vector2(200f, RowHeight), new Vector2(0f, 0.5f), Vector2.zero),
+        var height = ScaledRowHeight;
+        var row = Place(label, height);
+        ScreenKit.Label(ScreenKit.Box("Label", row.Transform, new Vector2(200f, height), new Vector2(0f, 0.5f), Vector2.zero),
             label, 32, ScreenKit.Ink, TextAnchor.MiddleLeft);
         const float gap = 8f;
         var width = (Width - 210f - gap * (names.Length - 1)) / names.Length;
