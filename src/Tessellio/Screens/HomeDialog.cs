@@ -27,10 +27,13 @@ public static class HomeDialog
         face.Color = Color.white;
         var question = ScreenKit.Box("Question", dialog.Transform, new Vector2(560f, 220f), new Vector2(0.5f, 1f), new Vector2(0f, -30f));
         var text = ScreenKit.Label(question, "You finished this picture.\nColour it again from the start?", 36, ScreenKit.Ink, TextAnchor.MiddleCenter);
-        dialog.AddComponent<FinishedDialogText>().Question = text;
+        var wording = dialog.AddComponent<FinishedDialogText>();
+        wording.Question = text;
         ScreenKit.TextButton("Yes", dialog.Transform, "Start again", new Vector2(260f, 96f), new Vector2(0.5f, 0f), new Vector2(-140f, 40f), ScreenKit.Accent, buttons.OnYes);
         ScreenKit.TextButton("No", dialog.Transform, "Not now", new Vector2(260f, 96f), new Vector2(0.5f, 0f), new Vector2(140f, 40f), ScreenKit.HeaderColor, buttons.OnNo);
-        PatternExporter.AddTo(ScreenKit.TextButton("Pattern", dialog.Transform, "Bead pattern", new Vector2(540f, 86f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), ScreenKit.Card, () => { }));
+        var pattern = ScreenKit.TextButton("Pattern", dialog.Transform, "Bead pattern", new Vector2(540f, 86f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), ScreenKit.Card, () => { });
+        PatternExporter.AddTo(pattern);
+        wording.Pattern = pattern.SceneObject;
         dialog.Transform.LocalScale = Vector3.zero;
         // Back answers the open dialog as "Not now" does, instead of leaving the catalogue under it.
         KeyClaim.For(dialog, Key.Escape, buttons.OnNo);

@@ -71,7 +71,8 @@ public static class ModelScreen
         var follow = rigObject.AddComponent<CameraFollow>();
         var cameraObject = new SceneObject("Main Camera", rigObject.Transform) { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = new Color(0.22f, 0.25f, 0.31f, 1f);
+        // The background the player chose for boards colours the model screens too.
+        camera.BackgroundColor = BoardBackground.Current;
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 100f;
         view.Y = holder;

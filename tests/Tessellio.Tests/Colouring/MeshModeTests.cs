@@ -37,6 +37,15 @@ public sealed class MeshModeTests : IDisposable
     }
 
     [Fact]
+    public void TheBackgroundChosenForBoardsColoursTheModelScreen()
+    {
+        Prefs.SetFloat(StoreKeys.Rated, 1f);
+        Assert.True(BoardBackground.Select(3));
+        OpenFourParts();
+        Assert.Equal(BoardBackground.Choices[3].Color, Platform.Rendering.Camera.Main!.BackgroundColor);
+    }
+
+    [Fact]
     public void PartsDifferingOnlyInAlphaShareAButtonWithTheFirstPartsAlpha()
     {
         var faint = new Color(Red.r, Red.g, Red.b, 0.5f);

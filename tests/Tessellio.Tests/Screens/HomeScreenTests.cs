@@ -105,6 +105,21 @@ public class HomeScreenTests : CatalogueHost
         return SceneObject.Find("DialogPanel")!;
     }
 
+    [Theory]
+    [InlineData(75, true)]
+    [InlineData(89, false)]
+    public void TheFinishedDialogOffersABeadPatternOnlyForABeadPicture(int picture, bool offered)
+    {
+        Assert.Equal(!offered, ModelScreen.IsModel(picture));
+        Show("Dialog", () => HomeDialog.Build(new SceneObject("Buttons").AddComponent<ButtonListening>()));
+        host.Step();
+        GameGenerator.Board = picture;
+        var dialog = SceneObject.FindObjectOfType<FinishedDialogText>(includeInactive: true)!.SceneObject;
+        dialog.SetActive(true);
+        host.Step();
+        Assert.Equal(offered, dialog.Transform.Find("Pattern")!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void CompletedPictureAsksBeforeStartingAgain()
     {
