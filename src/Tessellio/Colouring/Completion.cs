@@ -21,7 +21,11 @@ public static class Completion
     public static void HandOver(ScreenShotTaker? capture = null)
     {
         var key = StoreKeys.IsCompleted(GameGenerator.Board);
-        Prefs.SetString(key, StoreKeys.Completed);
+        using (Prefs.Batch())
+        {
+            Prefs.SetString(key, StoreKeys.Completed);
+            Catalogue.MyWorks.Finished(GameGenerator.Board);
+        }
         Log.Info(key + " == " + Prefs.GetString(key));
         Catalogue.UnlockReward.PictureFinished();
         capture ??= SceneObject.FindWithTag(Tags.ScreenShot)?.GetComponent<ScreenShotTaker>();

@@ -18,6 +18,9 @@ public static class GalleryScreen
     public const string ResourcePath = "Gallery/Artwork (";
 
     const int Columns = 3;
+
+    /// <summary>Height of the row of tabs under the header, in canvas units.</summary>
+    public const float TabsHeight = 88f;
     const float Side = 216f;
     const float Spacing = 12f;
 
@@ -28,11 +31,12 @@ public static class GalleryScreen
         var canvas = ScreenKit.Canvas("Canvas");
         ScreenKit.Fill(ScreenKit.Rect("Background", canvas.Transform), ScreenKit.Backdrop);
 
-        // The list spans the window: the wheel works anywhere over it and a wide window shows more columns.
+        // The list spans the window below the tabs: the wheel works anywhere over it and a wide window shows more columns.
+        var top = HomeScreen.HeaderHeight + TabsHeight;
         var viewport = ScreenKit.Rect("ListView", canvas.Transform);
-        viewport.RectTransform.SizeDelta = new Vector2(0f, -HomeScreen.HeaderHeight);
-        viewport.RectTransform.AnchoredPosition = new Vector2(0f, -HomeScreen.HeaderHeight / 2f);
-        viewport.AddComponent<BannerInset>().HeaderHeight = HomeScreen.HeaderHeight;
+        viewport.RectTransform.SizeDelta = new Vector2(0f, -top);
+        viewport.RectTransform.AnchoredPosition = new Vector2(0f, -top / 2f);
+        viewport.AddComponent<BannerInset>().HeaderHeight = top;
         ScreenKit.Fill(viewport, Color.clear);
         viewport.AddComponent<RectMask2D>();
         var content = ScreenKit.Rect("Content", viewport.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f));
@@ -60,6 +64,25 @@ public static class GalleryScreen
 
         var header = ScreenKit.Header(canvas.Transform, "Gallery", HomeScreen.HeaderHeight);
         ScreenKit.IconButton("Back", header.Transform, "Back", new Vector2(96f, 80f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), gallery.BackButton);
+
+        // The player's own works come first; the list pictures stay a tab of their own.
+        var works = MyWorksPanel.Build(canvas.Transform, top, WorkViewer.Build());
+        works.SceneObject.AddComponent<BannerInset>().HeaderHeight = top;
+        var tabs = ScreenKit.Box("Tabs", canvas.Transform, new Vector2(0f, TabsHeight), new Vector2(0.5f, 1f), new Vector2(0f, -HomeScreen.HeaderHeight));
+        tabs.RectTransform.AnchorMin = new Vector2(0f, 1f);
+        tabs.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        tabs.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        Button? mine = null, ideas = null;
+        void Show(bool own)
+        {
+            works.SceneObject.SetActive(own);
+            viewport.SetActive(!own);
+            mine!.SceneObject.GetComponent<Image>()!.Color = own ? ScreenKit.HeaderColor : ScreenKit.Card;
+            ideas!.SceneObject.GetComponent<Image>()!.Color = own ? ScreenKit.Card : ScreenKit.HeaderColor;
+        }
+        mine = ScreenKit.TextButton("MyWorksTab", tabs.Transform, "My works", new Vector2(260f, 64f), new Vector2(0.5f, 0.5f), new Vector2(-140f, 0f), ScreenKit.HeaderColor, () => Show(true));
+        ideas = ScreenKit.TextButton("IdeasTab", tabs.Transform, "Ideas", new Vector2(260f, 64f), new Vector2(0.5f, 0.5f), new Vector2(140f, 0f), ScreenKit.Card, () => Show(false));
+        Show(true);
     }
 
     /// <summary>An entry: a framed button whose second image shows the picture; pressing it shows the picture in the viewer.</summary>

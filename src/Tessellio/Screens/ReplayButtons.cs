@@ -18,9 +18,6 @@ public sealed class ReplayButtons : Behaviour
     public BoardReplay? Replay;
     public Text? Status;
 
-    readonly object gate = new();
-    string? outcome;
-    bool making;
 
     /// <summary>Adds the two buttons above the completion panel's row of buttons, fading in with them.</summary>
     public static ReplayButtons AddTo(GameScreenParts parts, BoardReplay replay)
@@ -53,7 +50,7 @@ public sealed class ReplayButtons : Behaviour
     /// <summary>Writes the replay as a GIF on a worker and saves it into the album.</summary>
     public void OnSaveVideo()
     {
-        if (making || Replay == null) return;
+        if (Replay == null || video.Busy) return;
         var board = GameGenerator.Board;
         var image = BeadPictureFile.Read(board, Platform.Files.App.PersistentDataPath, out _, out var error);
         if (image == null)
@@ -65,47 +62,10 @@ public sealed class ReplayButtons : Behaviour
         var parent = Replay.play.Parent;
         for (var i = 0; i < parent.ChildCount; i++)
             if (Replay.play.IsPainted(parent.GetChild(i).SceneObject)) painted.Add(i);
-        var timeline = ReplayTimeline.From(PaintHistory.Of(board), painted);
-        var background = BoardBackground.Current;
-        var name = "Replay-" + Clock.LocalNow.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".gif";
-        making = true;
-        Say("Making the video...");
-        // Drawing and encoding a hundred frames takes seconds: a worker does it while the board stays live.
-        Task.Run(() =>
-        {
-            try
-            {
-                using var gif = new MemoryStream();
-                ReplayVideo.Write(gif, new BoardRender(image), timeline, background);
-                return gif.ToArray();
-            }
-            catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
-            {
-                Log.Error($"The replay video of picture {board} could not be made: {e.Message}");
-                return null;
-            }
-        }).ContinueWith(t =>
-        {
-            if (t.Result == null)
-            {
-                Done("The video could not be made.");
-                return;
-            }
-            lock (gate) outcome = "";
-            pendingVideo = (t.Result, name);
-        }, TaskScheduler.Default);
+        video.Start(board, new BoardRender(image), ReplayTimeline.From(PaintHistory.Of(board), painted), BoardBackground.Current);
     }
 
-    (byte[] Data, string Name)? pendingVideo;
-
-    void Done(string text)
-    {
-        lock (gate)
-        {
-            outcome = text;
-            making = false;
-        }
-    }
+    readonly ReplayVideoJob video = new();
 
     void Say(string text)
     {
@@ -115,25 +75,6 @@ public sealed class ReplayButtons : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        (byte[] Data, string Name)? video;
-        string? text;
-        lock (gate)
-        {
-            video = pendingVideo;
-            pendingVideo = null;
-            text = outcome;
-            outcome = null;
-        }
-        if (video is { } v)
-        {
-            // Handed to the gallery on the main thread, as every save is.
-            var permission = SaveToPictures.SaveFile(v.Data, v.Name, (ok, path) =>
-            {
-                Done(ok ? "Video saved to " + (path ?? SaveToPictures.Album) : "The video could not be saved.");
-                if (ok && path != null) SavedImages.Saved("Picture " + GameGenerator.Board.ToString(CultureInfo.InvariantCulture), path);
-            });
-            if (permission == null) Done("The video could not be saved here.");
-        }
-        if (!string.IsNullOrEmpty(text)) Say(text);
+        if (video.Poll() is { } line) Say(line);
     }
 }

@@ -17,6 +17,8 @@ public class GallerySceneTests : CatalogueHost
         Show("Gallery", () =>
         {
             GalleryScreen.Build();
+            // The list of pictures is the gallery's second tab, "Ideas".
+            SceneObject.Find("IdeasTab")!.GetComponent<Button>()!.OnClick.Invoke();
             gallery = SceneObject.FindObjectOfType<GalleryScene>()!;
             if (total != null) gallery.totalSprites = total.Value;
         });

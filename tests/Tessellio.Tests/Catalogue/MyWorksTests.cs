@@ -1,0 +1,82 @@
+using Tessellio.Board;
+using Tessellio.Catalogue;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.Storage;
+using Tessellio.Platform.UI;
+using Tessellio.Screens;
+
+namespace Tessellio.Tests.Catalogue;
+
+/// <summary>The gallery opens on the player's own works: finished ones newest first with their day, those in progress with
+/// their percentage beneath; a work opens large with its replay and Start again; the list pictures are the "Ideas" tab.</summary>
+public class MyWorksTests : CatalogueHost
+{
+    void StartGallery()
+    {
+        host.Engine.Scenes.Register("HomeScene", () => new SceneObject("Grid"));
+        host.Engine.Scenes.Register(GamePlayScene.Name, () => new SceneObject("Board"));
+        Show("Gallery", GalleryScreen.Build);
+        host.Step(3);
+        Canvas.ForceUpdateCanvases();
+    }
+
+    static void Finished(int n, string at)
+    {
+        Prefs.SetString(StoreKeys.IsCompleted(n), StoreKeys.Completed);
+        Prefs.SetString(MyWorks.FinishedAtKey(n), at);
+    }
+
+    [Fact]
+    public void FinishedWorksComeNewestFirstWithTheirDayAndThoseInProgressWithTheirShare()
+    {
+        Finished(3, "2026-12-24T10:00:00.0000000Z");
+        Finished(5, "2027-01-02T18:30:00.0000000Z");
+        Finished(1, "");
+        Prefs.SetInt(StoreKeys.PaintedPercent(7), 40);
+        Prefs.SetInt(StoreKeys.PaintedPercent(2), 75);
+        StartGallery();
+
+        var panel = SceneObject.FindObjectOfType<MyWorksPanel>()!;
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        var list = SceneObject.FindObjectOfType<GalleryScene>()!.list_Parrent!;
+        Assert.False(list.ActiveInHierarchy);
+        Assert.Equal([5, 3, 1], panel.Finished.Select(w => w.Picture));
+        Assert.Equal("2 Jan 2027", panel.Finished[0].Caption[..10].Trim());
+        Assert.Equal([2, 7], panel.InProgress.Select(w => w.Picture));
+        Assert.Equal(["75%", "40%"], panel.InProgress.Select(w => w.Caption));
+        Assert.Equal(3, panel.FinishedContent!.ChildCount);
+        Assert.Equal("Work5", panel.FinishedContent.GetChild(0).SceneObject.Name);
+
+        host.Tap(SceneObject.Find("IdeasTab")!.RectTransform.GetScreenRect().center);
+        host.Step(5);
+        Assert.False(panel.SceneObject.ActiveInHierarchy);
+        Assert.True(list.ActiveInHierarchy);
+        Assert.True(list.Transform.ChildCount >= 9);
+    }
+
+    [Fact]
+    public void AWorkOpensLargeReplaysAndStartsAgainFromNothing()
+    {
+        Finished(3, "2027-01-02T18:30:00.0000000Z");
+        var beads = Tessellio.Media.BeadPictureFile.Read(3, null, out _, out _)!;
+        var count = new Tessellio.Media.BoardRender(beads).BeadCount;
+        for (var i = 0; i < count; i++) Prefs.SetString(StoreKeys.Bead(3, i), StoreKeys.Saved);
+        StartGallery();
+        var panel = SceneObject.FindObjectOfType<MyWorksPanel>()!;
+        host.Tap(panel.FinishedContent!.GetChild(0).SceneObject.RectTransform.GetScreenRect().center);
+        var viewer = SceneObject.FindObjectOfType<WorkViewer>()!;
+        Assert.Equal(3, viewer.Shown);
+        Assert.NotNull(viewer.Picture!.Sprite);
+        Assert.True(viewer.Transform.Find("Card/Pattern")!.SceneObject.ActiveSelf);
+
+        viewer.Replay();
+        Assert.True(viewer.Replaying);
+        host.StepSeconds(Tessellio.Media.ReplayTimeline.MaxSeconds + 0.5f);
+        Assert.False(viewer.Replaying);
+
+        viewer.StartAgain();
+        Assert.Equal("", Prefs.GetString(StoreKeys.IsCompleted(3)));
+        Assert.True(GameGenerator.ReStart);
+        Assert.Equal(3, GameGenerator.Board);
+    }
+}
