@@ -68,7 +68,7 @@ public class CraftingBenchmarks
     [Benchmark]
     public DecodedImage PreviewChangeWorstCase() => BeadConverter.Convert(noise, new CraftSettings(BoardSize.Longest(128), 40));
 
-    /// <summary>The slowest bead preview: every one of 128 beads its own colour, kept to 40 of the 199 Artkal S beads
+    /// <summary>The slowest bead preview: every bead of a 128 x 128 picture its own colour, kept to 40 of the 199 Artkal S beads
     /// (each pixel to its CIEDE2000-nearest), dithered at full strength.</summary>
     [Benchmark]
     public DecodedImage PreviewChangeWorstCaseOnABeadLine() =>
