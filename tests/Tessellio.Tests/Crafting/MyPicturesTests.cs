@@ -151,6 +151,8 @@ public class MyPicturesTests : CatalogueHost
         var photo = CraftImages.Photo(300, 200);
         File.WriteAllBytes(file, ImageCodec.EncodePng(photo.Rgba, photo.Width, photo.Height, withAlpha: true));
         var preview = Shelf.Preview!;
+        // The line chosen in the settings comes first, then the others in their order.
+        CraftingSettings.BeadLine = "perler";
         Assert.True(preview.Open(file));
         var lines = new List<string>();
         for (var i = 0; i < BeadLines.All.Count; i++)
@@ -161,20 +163,20 @@ public class MyPicturesTests : CatalogueHost
             var line = BeadLines.Palette(preview.Settings.Line)!;
             Assert.All(CraftImages.OpaqueColours(preview.Converted!), c => Assert.NotNull(line.Find((byte)(c >> 16), (byte)(c >> 8), (byte)c)));
         }
-        Assert.Equal(BeadLines.Ids, lines);
-        Assert.Contains("Artkal S", Text("Palette"));
+        Assert.Equal(["perler", "artkal-s", "beads", "hama-midi"], lines);
+        Assert.Contains("Hama Midi", Text("Palette"));
 
         // Only my beads: none ticked says so; three ticked give those three at most.
         host.PressKey(Key.M);
         host.Step();
-        Assert.Contains("No Artkal S beads are marked as yours yet", Text("Message"));
-        var artkal = BeadLines.Palette("artkal-s")!;
-        foreach (var bead in artkal.Colours.Take(3)) MyBeads.Set("artkal-s", bead, true);
-        Assert.Equal(["S01", "S02", "S03"], MyBeads.Ticked("artkal-s").Order());
+        Assert.Contains("No Hama Midi beads are marked as yours yet", Text("Message"));
+        var hama = BeadLines.Palette("hama-midi")!;
+        foreach (var bead in hama.Colours.Take(3)) MyBeads.Set("hama-midi", bead, true);
+        Assert.Equal(["H01", "H02", "H03"], MyBeads.Ticked("hama-midi").Order());
         preview.StepColours(1);
         var mine = CraftImages.OpaqueColours(preview.Converted!);
         Assert.InRange(mine.Count, 1, 3);
-        Assert.All(mine, c => Assert.Contains(artkal.Colours.Take(3), b => b.Hex == $"#{c:X6}"));
+        Assert.All(mine, c => Assert.Contains(hama.Colours.Take(3), b => b.Hex == $"#{c:X6}"));
         Assert.Contains("the bead line has only 3", Text("Message"));
 
         var strengths = new List<string>();

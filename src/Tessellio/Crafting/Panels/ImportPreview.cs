@@ -200,13 +200,16 @@ public sealed class ImportPreview : Panel
         Convert();
     }
 
-    /// <summary>Steps from free colours through each bead line by name, then back to free colours.</summary>
+    /// <summary>Steps from free colours through each bead line by name, the one chosen in the settings first, then back to
+    /// free colours.</summary>
     public void TogglePalette()
     {
         var ids = BeadLines.Ids.ToList();
-        settings = settings.Palette == PaletteKind.Free ? settings with { Palette = PaletteKind.Beads, Line = ids[0] }
-            : ids.IndexOf(settings.Line) is var i && i + 1 < ids.Count ? settings with { Line = ids[i + 1] }
-            : settings with { Palette = PaletteKind.Free, Line = BeadLines.Default };
+        var first = CraftingSettings.BeadLine;
+        var next = ids[(ids.IndexOf(settings.Line) + 1) % ids.Count];
+        settings = settings.Palette == PaletteKind.Free ? settings with { Palette = PaletteKind.Beads, Line = first }
+            : next != first ? settings with { Line = next }
+            : settings with { Palette = PaletteKind.Free, Line = first };
         Convert();
     }
 
