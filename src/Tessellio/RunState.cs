@@ -46,6 +46,10 @@ public static class RunState
         CatalogueProgress.ClearCache();
         PictureNames.Reload();
         ShippedPictures.Reload();
+        PictureCategories.Reload();
+        Favourites.Reset();
+        PictureFacts.Clear();
+        PictureOfTheDay.Reload();
         ItemsLocker.c = 0;
         UnlockSettings.Liked = 0f;
         UnlockSettings.Rated = 0f;

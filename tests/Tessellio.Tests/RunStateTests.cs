@@ -17,6 +17,8 @@ public class RunStateTests
         "SettingsPanel.gear",
         "BeadCursor.ringSprite",
         "SqliteDatabase.initialised",
+        "HeartIcon.sprite",
+        "PictureOfTheDay.shuffled",
         "ToolIcons.sprites",
         "ToolIcons.arrow",
         "TurntableScreen.dot",

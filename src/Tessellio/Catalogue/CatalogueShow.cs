@@ -11,4 +11,7 @@ public enum CatalogueShow
 
     /// <summary>Finished pictures.</summary>
     Finished,
+
+    /// <summary>Pictures the player marked with a heart.</summary>
+    Favourites,
 }

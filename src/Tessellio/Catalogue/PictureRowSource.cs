@@ -124,17 +124,22 @@ public sealed class PictureRowSource : Behaviour, IRowSource
             newindex = n;
             var tile = Tile(cell, t);
             if (tile == null) continue;
-            Overlay(tile)?.SetActive(false);
-            tile.Tag = Tags.NormalCell;
-            var picture = n >= 0 ? CatalogueProgress.Picture(n, script) : null;
-            // The place after the last of an odd number of pictures shows no empty, choosable tile.
-            HolderOf(tile).SetActive(picture != null);
-            if (picture != null) HolderOf(tile).GetComponent<PictureCaption>()?.Show(n);
-            var image = tile.GetComponent<RawImage>();
-            if (image != null) image.Texture = picture;
-            if (picture != null) tile.RectTransform.SizeDelta = GlobalValues.textureSizeCalculation(picture);
-            tile.Name = n.ToString(CultureInfo.InvariantCulture);
+            FillPicture(tile, n);
         }
+    }
+
+    void FillPicture(SceneObject tile, int n)
+    {
+        Overlay(tile)?.SetActive(false);
+        tile.Tag = Tags.NormalCell;
+        var picture = n >= 0 ? CatalogueProgress.Picture(n, script) : null;
+        // The place after the last of an odd number of pictures shows no empty, choosable tile.
+        HolderOf(tile).SetActive(picture != null);
+        if (picture != null) HolderOf(tile).GetComponent<PictureCaption>()?.Show(n);
+        var image = tile.GetComponent<RawImage>();
+        if (image != null) image.Texture = picture;
+        if (picture != null) tile.RectTransform.SizeDelta = GlobalValues.textureSizeCalculation(picture);
+        tile.Name = n.ToString(CultureInfo.InvariantCulture);
     }
 
     public void setAppData(int index, SceneObject cell)

@@ -7,7 +7,8 @@ using Tessellio.UiKit;
 
 namespace Tessellio.Screens;
 
-/// <summary>The bar under the catalogue's header: the filters All, In progress and Finished, and the name search.</summary>
+/// <summary>The bar under the catalogue's header: the filters All, In progress, Finished and Favourites; the search box it
+/// builds sits on the category bar below it.</summary>
 public static class CatalogueToolbar
 {
     /// <summary>Height of the bar in canvas units.</summary>
@@ -18,9 +19,10 @@ public static class CatalogueToolbar
 
     static readonly (string Name, string Label, CatalogueShow Show, float Width)[] filters =
     [
-        ("FilterAll", "All", CatalogueShow.All, 100f),
-        ("FilterInProgress", "In progress", CatalogueShow.InProgress, 200f),
-        ("FilterFinished", "Finished", CatalogueShow.Finished, 160f),
+        ("FilterAll", "All", CatalogueShow.All, 90f),
+        ("FilterInProgress", "In progress", CatalogueShow.InProgress, 180f),
+        ("FilterFinished", "Finished", CatalogueShow.Finished, 145f),
+        ("FilterFavourites", "Favourites", CatalogueShow.Favourites, 175f),
     ];
 
     /// <summary>Builds the bar across the canvas just under a header of the given height.</summary>
@@ -46,7 +48,13 @@ public static class CatalogueToolbar
             x += width + 10f;
         }
 
-        var search = ScreenKit.Box("Search", strip.Transform, new Vector2(ScreenKit.ReferenceResolution.x - 24f - x - 4f, 64f), new Vector2(1f, 0.5f), Vector2.zero);
+        return bar;
+    }
+
+    /// <summary>The search box, right-aligned in its parent: a click gives it the keyboard.</summary>
+    public static SceneObject BuildSearch(Transform parent, Vector2 size)
+    {
+        var search = ScreenKit.Box("Search", parent, size, new Vector2(1f, 0.5f), Vector2.zero);
         var face = search.AddComponent<Image>();
         face.Sprite = ScreenKit.RoundedPanel(search.RectTransform.SizeDelta, 24f);
         face.Color = Color.white;
@@ -59,6 +67,6 @@ public static class CatalogueToolbar
         box.Label = ScreenKit.Label(text, "Search", TextSize, ScreenKit.Ink, TextAnchor.MiddleLeft);
         // Back while typing lets the keyboard go instead of asking to quit.
         KeyClaim.For(search, Key.Escape, box.Blur, () => box.Focused);
-        return bar;
+        return search;
     }
 }

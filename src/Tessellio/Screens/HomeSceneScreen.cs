@@ -81,6 +81,7 @@ public static class HomeSceneScreen
         scroll.VerticalScrollbar = ScreenKit.VerticalScrollbar(viewport.Transform, 14f);
         buttons.ScrollerHeight = content.RectTransform;
         CatalogueToolbar.Build(canvas.Transform, HomeScreen.HeaderHeight);
+        CategoryBar.Build(canvas.Transform, HomeScreen.HeaderHeight + CatalogueToolbar.Height, buttons);
         HomeScreen.AddEmptyNote(canvas.Transform, () =>
         {
             var shown = 0;

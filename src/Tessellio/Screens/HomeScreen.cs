@@ -24,8 +24,8 @@ public static class HomeScreen
     /// <summary>Width of the list column in canvas units: two tiles side by side.</summary>
     public const float ColumnWidth = 720f;
 
-    /// <summary>Top of the list: the header and the filter bar above it.</summary>
-    public const float ListTop = HeaderHeight + CatalogueToolbar.Height;
+    /// <summary>Top of the list: the header, the filter bar and the category bar above it.</summary>
+    public const float ListTop = HeaderHeight + CatalogueToolbar.Height + CategoryBar.Height;
 
     /// <summary>A tile's card and the distance of its centre from the row's centre line.</summary>
     public static readonly Vector2 CardSize = new(330f, 400f);
@@ -58,6 +58,7 @@ public static class HomeScreen
         var list = listObject.AddComponent<RecyclingList>();
         list.Scrollbar = ScreenKit.VerticalScrollbar(listObject.Transform, 14f);
         CatalogueToolbar.Build(canvas.Transform, HeaderHeight);
+        CategoryBar.Build(canvas.Transform, HeaderHeight + CatalogueToolbar.Height, buttons);
         MyPicturesShelf.Build(canvas.Transform, buttons, ListTop);
 
         var header = ScreenKit.Header(canvas.Transform, "Tessellio", HeaderHeight);
@@ -114,7 +115,7 @@ public static class HomeScreen
             ScreenKit.Picture(overlay, "UI/Check", ScreenKit.Accent);
             overlay.SetActive(false);
             ScreenKit.RoundCorners(tile, ScreenKit.Card, 26f);
-            TileCaption.AddTo(holder, CardSize.y - CardSize.x - 8f, 32);
+            TileCaption.AddTo(holder, CardSize.y - CardSize.x - 8f, 32, infoHeight: 28f);
         }
         return row;
     });

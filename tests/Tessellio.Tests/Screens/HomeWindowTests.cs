@@ -66,7 +66,9 @@ public sealed class HomeWindowTests : IDisposable
             script.AppendLine(Line(frame += 3, "down", new Vector2(p.x, p.y)));
             script.AppendLine(Line(frame += 1, "up"));
             script.AppendLine(Line(frame += 3, "key Escape"));
-            script.AppendLine(Line(frame += ChangeFrames, "shot " + Path.Combine(folder, "after.png")));
+            // The pointer leaves the board for the title, so no tile under it is drawn hovered in the shot.
+            script.AppendLine(Line(frame += ChangeFrames - 2, "move", new Vector2(Width / 2f, Height - 4f)));
+            script.AppendLine(Line(frame += 2, "shot " + Path.Combine(folder, "after.png")));
             script.AppendLine(Line(frame + 2, "quit"));
         }
         // A returning player: the game screen's first-use tutorial would cover the palette.
