@@ -37,6 +37,7 @@ public static class SettingsPanel
         new("Sound", rows => rows.Choice("Sound", Media.GameSounds.Steps.Select(s => s.Name).ToArray(), Media.GameSounds.Step, step => Media.GameSounds.Step = step)),
         new("Ads", rows => rows.Switch("Show ads", !BoardSettings.AdsRemoved, on => BoardSettings.AdsRemoved = !on)),
         new("Beads and patterns", Crafting.CraftingSettingsRows.Fill),
+        new("About", CreditsPage.AddRow),
     ];
 
     /// <summary>The open panel, or null.</summary>
