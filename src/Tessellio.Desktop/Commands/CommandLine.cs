@@ -4,7 +4,7 @@ namespace Tessellio.Desktop.Commands;
 static class CommandLine
 {
     /// <summary>Every subcommand; a new one is a file of its own and one entry here.</summary>
-    public static readonly IReadOnlyList<ISubcommand> Subcommands = [new PrefsCommand(), new ImportCommand(), new ExportPatternCommand(), new ExportBoardCommand(replay: false), new ExportBoardCommand(replay: true)];
+    public static readonly IReadOnlyList<ISubcommand> Subcommands = [new PrefsCommand(), new ImportCommand(), new ExportPatternCommand(), new ExportBoardCommand(replay: false), new ExportBoardCommand(replay: true), new PicturesCommand()];
 
     const string Program = "Tessellio.Desktop";
 
