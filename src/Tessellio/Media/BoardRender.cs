@@ -114,8 +114,10 @@ public sealed class BoardRender
     static Color Shade(float u, float v, float cell, bool detailed, bool smooth, Color gap, Color body, Color hole)
     {
         float half = 0.44f, radius = detailed ? 0.12f : 0f;
-        float qx = MathF.Max(MathF.Abs(u) - (half - radius), 0f), qy = MathF.Max(MathF.Abs(v) - (half - radius), 0f);
-        var square = MathF.Sqrt(qx * qx + qy * qy) - radius;
+        // Signed distance to a rounded square: negative inside, so a square without rounding is filled too.
+        float dx = MathF.Abs(u) - (half - radius), dy = MathF.Abs(v) - (half - radius);
+        float qx = MathF.Max(dx, 0f), qy = MathF.Max(dy, 0f);
+        var square = MathF.Sqrt(qx * qx + qy * qy) + MathF.Min(MathF.Max(dx, dy), 0f) - radius;
         var colour = Color.Lerp(gap, body, Coverage(square, cell, smooth));
         if (!detailed) return colour;
         // The bead's hole: a ring a little darker than the bead.

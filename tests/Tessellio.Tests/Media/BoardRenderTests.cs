@@ -24,6 +24,8 @@ public sealed class BoardRenderTests
     [Theory]
     [InlineData(1024)]
     [InlineData(100)]
+    // Beads of a few pixels are plain squares.
+    [InlineData(12)]
     public void EveryBeadIsDrawnWholeInItsColourOnTheBoardsBackgroundWithAMarginAllRound(int side)
     {
         var board = Board();
