@@ -82,25 +82,31 @@ public class PaletteProgress : Behaviour
             bar.RaycastTarget = false;
             bars[n] = bar;
 
-            var swatch = button.GetChild(0);
-            var label = new SceneObject(LeftName, swatch, rect: true);
-            var lr = label.RectTransform;
-            // The line takes the swatch's lower third and the largest size that fits it, so it grows with the button.
-            lr.AnchorMin = new Vector2(0f, 0f);
-            lr.AnchorMax = new Vector2(1f, CountShare);
-            lr.Pivot = new Vector2(0.5f, 0f);
-            lr.OffsetMin = new Vector2(1f, 1f);
-            lr.OffsetMax = new Vector2(-1f, 0f);
-            var text = label.AddComponent<Text>();
-            text.FontSize = 14;
-            text.BestFit = true;
-            text.BestFitMinSize = 10;
-            text.BestFitMaxSize = 28;
-            text.Alignment = TextAnchor.LowerRight;
-            text.Color = PaletteButtons.LabelColor(PaletteButtons.ColourOf(button.SceneObject));
-            text.RaycastTarget = false;
-            counts[n] = text;
+            counts[n] = CountLine(button);
         }
         return true;
+    }
+
+    /// <summary>Adds the "N left" line to a palette button: the swatch's lower third, the largest size that fits it, so it
+    /// grows with the button; black or white as the swatch's number is.</summary>
+    public static Text CountLine(Transform button)
+    {
+        var swatch = button.GetChild(0);
+        var label = new SceneObject(LeftName, swatch, rect: true);
+        var lr = label.RectTransform;
+        lr.AnchorMin = new Vector2(0f, 0f);
+        lr.AnchorMax = new Vector2(1f, CountShare);
+        lr.Pivot = new Vector2(0.5f, 0f);
+        lr.OffsetMin = new Vector2(1f, 1f);
+        lr.OffsetMax = new Vector2(-1f, 0f);
+        var text = label.AddComponent<Text>();
+        text.FontSize = 14;
+        text.BestFit = true;
+        text.BestFitMinSize = 10;
+        text.BestFitMaxSize = 28;
+        text.Alignment = TextAnchor.LowerRight;
+        text.Color = PaletteButtons.LabelColor(PaletteButtons.ColourOf(button.SceneObject));
+        text.RaycastTarget = false;
+        return text;
     }
 }

@@ -27,6 +27,24 @@ public sealed class MeshMode : ModelMode
     /// <inheritdoc/>
     protected override Transform CaptureRoot => assigner.Transform;
 
+    /// <inheritdoc/>
+    public override (int Painted, int All) Share
+    {
+        get
+        {
+            var parts = assigner.Parts;
+            if (parts == null) return (0, 0);
+            var painted = 0;
+            for (var i = 0; i < parts.ChildCount; i++)
+                if (SavingController.IsColored(i)) painted++;
+            return (painted, parts.ChildCount);
+        }
+    }
+
+    /// <inheritdoc/>
+    public override int LeftOf(SceneObject button) =>
+        button.GetComponent<ReferenceMeshes>()?.Meshes.Count(m => !SavingController.IsColored(m.Transform.GetSiblingIndex())) ?? 0;
+
     bool checkedOnOpen;
 
     /// <inheritdoc/>

@@ -26,4 +26,27 @@ public sealed class TextureMode : ModelMode
 
     /// <inheritdoc/>
     protected override Transform CaptureRoot => Holder;
+
+    /// <inheritdoc/>
+    public override (int Painted, int All) Share
+    {
+        get
+        {
+            var painted = 0;
+            for (var i = 0; i < painter.Width; i++)
+                if (painter.IsPainted(i)) painted++;
+            return (painted, painter.Width);
+        }
+    }
+
+    /// <inheritdoc/>
+    public override int LeftOf(SceneObject button)
+    {
+        if (painter.ReferenceTexture is not { } regions) return 0;
+        var colour = PaletteButtons.ColourOf(button);
+        var left = 0;
+        for (var i = 0; i < painter.Width; i++)
+            if (!painter.IsPainted(i) && regions.GetPixel(i, 0) == colour) left++;
+        return left;
+    }
 }

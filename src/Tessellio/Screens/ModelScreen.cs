@@ -118,6 +118,9 @@ public static class ModelScreen
         mode.assigner = assigner;
         mode.play = play;
         mode.view = rig.View;
+        var controls = ModelControlsPanel.Build(parts, mode);
+        play.ObjectToOff = [.. play.ObjectToOff, .. controls];
+        shot.objectsToOff.AddRange(controls);
         keys.mode = mode;
         keys.Content = parts.Content;
         shot.Model = holderObject;
@@ -156,6 +159,7 @@ public static class ModelScreen
         mode.Content = parts.Content.Transform;
         mode.view = rig.View;
         mode.Holder = holderObject.Transform;
+        shot.objectsToOff.AddRange(ModelControlsPanel.Build(parts, mode));
         keys.mode = mode;
         keys.Content = parts.Content;
         shot.Model = holderObject;

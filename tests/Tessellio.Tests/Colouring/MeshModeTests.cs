@@ -2,6 +2,7 @@ using Tessellio.Board;
 using Tessellio.Colouring;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Scene;
 using Tessellio.Platform.Storage;
 using Tessellio.Tests.Board;
 
@@ -34,6 +35,34 @@ public sealed class MeshModeTests : IDisposable
             Assert.False(game.ColliderOn(i));
         }
         Assert.Contains(game.Board.Log.Lines, l => l.Text == "4");
+    }
+
+    [Fact]
+    public void TheModelScreenShowsTheSharePaintedAndWhatIsLeftOfEachColourAndFFitsTheModelBackIntoView()
+    {
+        OpenFourParts();
+        game.Host.Step();
+        var controls = SceneObject.FindObjectOfType<ModelControls>()!;
+        string Left(int button) => controls.CountOf(game.Button(button))!.Content;
+        Assert.Equal("0%", controls.Percent!.Content);
+        Assert.Equal(["2 left", "1 left", "1 left"], Enumerable.Range(0, 3).Select(Left));
+
+        game.PressButton(0);
+        game.Tap(game.ScreenPointOfPart(2));
+        game.Host.Step();
+        Assert.Equal("25%", controls.Percent.Content);
+        Assert.Equal("1 left", Left(0));
+        Assert.Equal("1 left", Left(1));
+
+        // Zoomed in, F brings the model back to the framing it opened with.
+        var zoom = Platform.Rendering.Camera.Main!.Transform;
+        game.Host.PointerMove(new Vector2(10f, 640f));
+        game.Host.Wheel(2f);
+        game.Host.Step();
+        Assert.NotEqual(0f, zoom.LocalPosition.z);
+        game.Host.PressKey(Platform.Runtime.Key.F);
+        game.Host.Step();
+        Assert.Equal(0f, zoom.LocalPosition.z, 3);
     }
 
     [Fact]

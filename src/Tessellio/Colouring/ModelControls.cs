@@ -1,0 +1,43 @@
+using System.Globalization;
+using Tessellio.Board;
+using Tessellio.Platform.Runtime;
+using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
+
+namespace Tessellio.Colouring;
+
+/// <summary>On a model's game screen, what the bead board shows too: the share painted in the box under Back, "N left" on
+/// every palette button, and F fitting the model back into view.</summary>
+/// <remarks>The counts are read again only when the painted share changes or the palette is rebuilt.</remarks>
+public sealed class ModelControls : Behaviour
+{
+    /// <summary>The screen's model mode.</summary>
+    public ModelMode mode = null!;
+
+    /// <summary>The share painted, as "N%".</summary>
+    public Text? Percent;
+
+    readonly Dictionary<SceneObject, Text> counts = new();
+    int shownPainted = -1, shownButtons = -1;
+
+    /// <summary>The "N left" line of a palette button, or null before it is made.</summary>
+    public Text? CountOf(SceneObject button) => counts.GetValueOrDefault(button);
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.F) && !mode.IsFinishing) mode.Fit();
+        var (painted, all) = mode.Share;
+        var palette = mode.Palette;
+        if (painted == shownPainted && palette.ChildCount == shownButtons) return;
+        shownPainted = painted;
+        shownButtons = palette.ChildCount;
+        if (Percent != null) Percent.Content = Catalogue.CatalogueProgress.Share(painted, all).ToString(CultureInfo.InvariantCulture) + "%";
+        for (var i = 0; i < palette.ChildCount; i++)
+        {
+            var button = palette.GetChild(i).SceneObject;
+            if (!counts.TryGetValue(button, out var line)) counts[button] = line = PaletteProgress.CountLine(button.Transform);
+            line.Content = mode.LeftOf(button).ToString(CultureInfo.InvariantCulture) + " left";
+        }
+    }
+}
