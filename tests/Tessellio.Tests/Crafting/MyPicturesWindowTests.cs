@@ -20,22 +20,18 @@ public sealed class MyPicturesWindowTests : IDisposable
     const int Width = 360, Height = 640;
     const int BootFrames = 400, ChangeFrames = 240;
     static readonly Color ShelfColour = Color.FromBytes(236, 229, 219);
-    readonly string folder = Path.Combine(Path.GetTempPath(), "tessellio-mypictures-window-" + Guid.NewGuid().ToString("N"));
+    readonly WindowRun run = new("mypictures-window");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void ADroppedPictureIsAcceptedPaintedAndDeletedInTheWindow()
     {
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(run.Folder);
         var art = CraftImages.PixelArt(20, 16, CraftImages.SixColours);
-        var file = Path.Combine(folder, "my art.png");
+        var file = run.Path("my art.png");
         File.WriteAllBytes(file, ImageCodec.EncodePng(art.Rgba, art.Width, art.Height, withAlpha: true));
-        var data = Path.Combine(folder, "data");
+        var data = run.Data;
         var script = new StringBuilder();
         Rect tile;
         Vector2 bead;
@@ -79,20 +75,19 @@ public sealed class MyPicturesWindowTests : IDisposable
             script.AppendLine(Line(frame += 1, "up"));
             script.AppendLine(Line(frame += 3, "down", bead));
             script.AppendLine(Line(frame += 1, "up"));
-            script.AppendLine(Line(frame += 3, "shot " + Path.Combine(folder, "board.png")));
+            script.AppendLine(Line(frame += 3, "shot " + run.Path("board.png")));
             script.AppendLine(Line(frame += 2, "key Escape"));
-            script.AppendLine(Line(frame += ChangeFrames, "shot " + Path.Combine(folder, "shelf.png")));
+            script.AppendLine(Line(frame += ChangeFrames, "shot " + run.Path("shelf.png")));
             script.AppendLine(Line(frame += 2, "down", delete));
             script.AppendLine(Line(frame += 1, "up"));
             script.AppendLine(Line(frame += 5, "key Enter"));
-            script.AppendLine(Line(frame += 5, "shot " + Path.Combine(folder, "deleted.png")));
+            script.AppendLine(Line(frame += 5, "shot " + run.Path("deleted.png")));
             script.AppendLine(Line(frame + 2, "quit"));
         }
         using (var store = KeyValueStore.Open(data)) store.SetInt("DontShow", 1);
-        var scriptFile = Path.Combine(folder, "play.txt");
-        File.WriteAllText(scriptFile, script.ToString());
+        var scriptFile = run.WriteScript(script.ToString(), "play.txt");
 
-        var (exit, output) = DesktopRun.Run("--data-dir", data, "--size", $"{Width}x{Height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", scriptFile);
+        var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", scriptFile);
 
         Assert.True(exit == 0, output);
         // Painted on the board: the bead shows its colour.
@@ -115,7 +110,7 @@ public sealed class MyPicturesWindowTests : IDisposable
     Texture2D Load(string name)
     {
         var shot = new Texture2D(1, 1);
-        Assert.True(shot.LoadImage(File.ReadAllBytes(Path.Combine(folder, name))));
+        Assert.True(shot.LoadImage(File.ReadAllBytes(run.Path(name))));
         Assert.Equal((Width, Height), (shot.Width, shot.Height));
         return shot;
     }

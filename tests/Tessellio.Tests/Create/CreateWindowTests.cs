@@ -23,19 +23,15 @@ public sealed class CreateWindowTests : IDisposable
     const int BootFrames = 400, ChangeFrames = 240;
     static readonly (int X, int Y)[] Ring = [(10, 10), (11, 10), (12, 10), (12, 11), (12, 12), (11, 12), (10, 12), (10, 11)];
     static readonly (int X, int Y) Inside = (11, 11);
-    readonly string folder = Path.Combine(Path.GetTempPath(), "tessellio-create-window-" + Guid.NewGuid().ToString("N"));
+    readonly WindowRun run = new("create-window");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void APictureDrawnWithPencilAndBucketIsSavedAndFinishedAsABoard()
     {
-        Directory.CreateDirectory(folder);
-        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(run.Folder);
+        var data = run.Data;
         var script = new StringBuilder();
         var frame = BootFrames;
         Vector2 ringCell, insideCell;
@@ -71,7 +67,7 @@ public sealed class CreateWindowTests : IDisposable
             Tap(layout, Centre("Swatch 9"));
             insideColour = controller.Colour;
             Tap(layout, CellAt(Inside));
-            script.AppendLine(Line(frame += 3, "shot " + Path.Combine(folder, "drawn.png")));
+            script.AppendLine(Line(frame += 3, "shot " + run.Path("drawn.png")));
             script.AppendLine(Line(frame += 2, "hold LeftControl"));
             script.AppendLine(Line(frame += 1, "key S"));
             script.AppendLine(Line(frame += 2, "release LeftControl"));
@@ -101,7 +97,7 @@ public sealed class CreateWindowTests : IDisposable
             }
             layout.Step(120);
             Assert.Equal(StoreKeys.Completed, Prefs.GetString(StoreKeys.IsCompleted(ImportedPictures.FirstNumber)));
-            script.AppendLine(Line(frame += 300, "shot " + Path.Combine(folder, "finished.png")));
+            script.AppendLine(Line(frame += 300, "shot " + run.Path("finished.png")));
             script.AppendLine(Line(frame + 2, "quit"));
 
             void Tap(HeadlessHost host, Vector2 at)
@@ -112,10 +108,9 @@ public sealed class CreateWindowTests : IDisposable
             }
         }
         using (var store = KeyValueStore.Open(data)) store.SetInt("DontShow", 1);
-        var scriptFile = Path.Combine(folder, "create.txt");
-        File.WriteAllText(scriptFile, "# boot\n" + Line(BootFrames - 2, "move", Vector2.zero) + "\n" + script);
+        var scriptFile = run.WriteScript("# boot\n" + Line(BootFrames - 2, "move", Vector2.zero) + "\n" + script, "create.txt");
 
-        var (exit, output) = DesktopRun.Run("--data-dir", data, "--size", $"{Width}x{Height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", scriptFile);
+        var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", scriptFile);
 
         Assert.True(exit == 0, output);
         var drawn = Load("drawn.png");
@@ -136,7 +131,7 @@ public sealed class CreateWindowTests : IDisposable
     Texture2D Load(string name)
     {
         var shot = new Texture2D(1, 1);
-        Assert.True(shot.LoadImage(File.ReadAllBytes(Path.Combine(folder, name))));
+        Assert.True(shot.LoadImage(File.ReadAllBytes(run.Path(name))));
         Assert.Equal((Width, Height), (shot.Width, shot.Height));
         return shot;
     }

@@ -18,19 +18,15 @@ public sealed class HomeWindowTests : IDisposable
 {
     const int Width = 360, Height = 640, Picture = 74;
     const int BootFrames = 400, ChangeFrames = 240;
-    readonly string folder = Path.Combine(Path.GetTempPath(), "tessellio-home-window-" + Guid.NewGuid().ToString("N"));
+    readonly WindowRun run = new("home-window");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void PlayerChoosesAPicturePaintsABeadAndComesBackToTheSameRow()
     {
-        Directory.CreateDirectory(folder);
-        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(run.Folder);
+        var data = run.Data;
         var script = new StringBuilder();
         Rect tile, holder;
         int bead;
@@ -58,7 +54,7 @@ public sealed class HomeWindowTests : IDisposable
             var p = Camera.Main!.WorldToScreenPoint(beadObject.Transform.Position);
 
             var frame = BootFrames;
-            script.AppendLine(Line(frame, "shot " + Path.Combine(folder, "before.png")));
+            script.AppendLine(Line(frame, "shot " + run.Path("before.png")));
             script.AppendLine(Line(frame += 2, "down", tile.center));
             script.AppendLine(Line(frame += 1, "up"));
             script.AppendLine(Line(frame += ChangeFrames, "down", button));
@@ -68,15 +64,14 @@ public sealed class HomeWindowTests : IDisposable
             script.AppendLine(Line(frame += 3, "key Escape"));
             // The pointer leaves the board for the title, so no tile under it is drawn hovered in the shot.
             script.AppendLine(Line(frame += ChangeFrames - 2, "move", new Vector2(Width / 2f, Height - 4f)));
-            script.AppendLine(Line(frame += 2, "shot " + Path.Combine(folder, "after.png")));
+            script.AppendLine(Line(frame += 2, "shot " + run.Path("after.png")));
             script.AppendLine(Line(frame + 2, "quit"));
         }
         // A returning player: the game screen's first-use tutorial would cover the palette.
         using (var store = KeyValueStore.Open(data)) store.SetInt("DontShow", 1);
-        var scriptFile = Path.Combine(folder, "play.txt");
-        File.WriteAllText(scriptFile, script.ToString());
+        var scriptFile = run.WriteScript(script.ToString(), "play.txt");
 
-        var (exit, output) = DesktopRun.Run("--data-dir", data, "--size", $"{Width}x{Height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", scriptFile);
+        var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", scriptFile);
 
         Assert.True(exit == 0, output);
         using (var store = KeyValueStore.Open(data))
@@ -105,7 +100,7 @@ public sealed class HomeWindowTests : IDisposable
     Texture2D Load(string name)
     {
         var shot = new Texture2D(1, 1);
-        Assert.True(shot.LoadImage(File.ReadAllBytes(Path.Combine(folder, name))));
+        Assert.True(shot.LoadImage(File.ReadAllBytes(run.Path(name))));
         Assert.Equal((Width, Height), (shot.Width, shot.Height));
         return shot;
     }
