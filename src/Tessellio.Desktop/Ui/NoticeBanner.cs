@@ -26,7 +26,7 @@ sealed class NoticeBanner(FontCache fonts)
     /// <summary>Takes the store's current message and lays it out for the window's width; call before the frame is stepped.</summary>
     public int Measure(int width, int windowHeight)
     {
-        Text = StoreNotice.For(Prefs.Store, sinceStart.Elapsed.TotalSeconds);
+        Text = StoreNotice.For(Prefs.Store, sinceStart.Elapsed.TotalSeconds, Prefs.Files);
         if (Text == null)
         {
             Height = 0;

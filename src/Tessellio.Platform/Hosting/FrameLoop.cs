@@ -55,6 +55,7 @@ public sealed class FrameLoop
         engine.Step(dt);
         // Changes the disk refused are tried again on the engine's clock, so the headless host retries as the window does.
         Storage.Prefs.Store?.RetryWhenDue(engine.Timing.RealTime);
+        Storage.Prefs.Files.RetryWhenDue(engine.Timing.RealTime);
         After(events);
         Frame++;
         // The game quits through App.Quit (Back on the catalogue); the run ends with the frame that asked.

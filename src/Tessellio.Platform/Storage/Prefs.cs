@@ -6,20 +6,24 @@ public static class Prefs
     /// <summary>The store in use; set by the host (or a test), or opened with <see cref="Open"/>.</summary>
     public static KeyValueStore? Store { get; set; }
 
+    /// <summary>Files of progress that wait for the disk beside the store's changes; a fresh queue with every store opened.</summary>
+    public static FileQueue Files { get; private set; } = new();
+
     static KeyValueStore Current => Store ?? throw new InvalidOperationException("No key-value store is open; the host opens one with Prefs.Open.");
 
     /// <summary>Opens the store in the folder and makes it current, closing the previous one.</summary>
     public static KeyValueStore Open(string folder)
     {
-        Store?.Dispose();
-        Store = null;
+        Close();
         Store = KeyValueStore.Open(folder);
         return Store;
     }
 
-    /// <summary>Closes the current store.</summary>
+    /// <summary>Closes the current store, after a last try at the files that wait.</summary>
     public static void Close()
     {
+        Files.Close();
+        Files = new FileQueue();
         Store?.Dispose();
         Store = null;
     }

@@ -8,12 +8,13 @@ public static class StoreNotice
     /// <summary>Seconds the note about a recovered file stays on screen after the store opened.</summary>
     public const double RecoveryShownSeconds = 12;
 
-    /// <summary>The text to show now, or null when all is well; a write problem stays until writes succeed again.</summary>
-    public static string? For(KeyValueStore? store, double secondsSinceOpen)
+    /// <summary>The text to show now, or null when all is well; a write problem (of the store or of a file of progress)
+    /// stays until the writes succeed again.</summary>
+    public static string? For(KeyValueStore? store, double secondsSinceOpen, FileQueue? files = null)
     {
         if (store == null) return null;
         if (store.OpenProblem is { } open) return $"Progress cannot be saved: {Plain(open)}.";
-        if (store.WriteProblem is { } write)
+        if ((store.WriteProblem ?? files?.Problem) is { } write)
             return $"Progress is not being saved: {Plain(write)}. Your changes are kept and saved as soon as writing works again.";
         if (store.Recovery is { } recovery && secondsSinceOpen < RecoveryShownSeconds)
             return recovery.Recovered == 0

@@ -106,6 +106,7 @@ public static class CatalogueProgress
         {
             if (painted == 0)
             {
+                Prefs.Files.Forget(SavedThumbnails.InSmallImages(n));
                 if (SavedThumbnails.InSmallImagesExists(n)) File.Delete(SavedThumbnails.InSmallImages(n));
                 return;
             }
@@ -113,12 +114,22 @@ public static class CatalogueProgress
             var scale = Math.Max(1, (ThumbnailSide + Math.Max(w, h) - 1) / Math.Max(w, h));
             var image = Enlarge(thumb, w, h, scale);
             var path = SavedThumbnails.InSmallImages(n);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.WriteAllBytes(path, image.EncodeToPNG());
+            var png = image.EncodeToPNG();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                AtomicFile.WriteAllBytes(path, png);
+                Prefs.Files.Forget(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Until the disk takes it the catalogue shows the uncoloured picture; the beads themselves are safe in the store.
+                if (Prefs.Files.IsSaved(path)) Log.Warning($"The catalogue thumbnail of picture {n} could not be written ({e.Message}).");
+                Prefs.Files.Keep(path, () => png, $"the catalogue thumbnail of picture {n}", e.Message.Split(" : ")[0]);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The catalogue then shows the uncoloured picture; the painted beads themselves are safe in the store.
             Log.Warning($"The catalogue thumbnail of picture {n} could not be written ({e.Message}).");
         }
     }

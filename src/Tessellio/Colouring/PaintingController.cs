@@ -302,22 +302,41 @@ public class PaintingController : Behaviour
     }
 
     /// <summary>Writes the working texture, as it looks without blinking, to Textures/n, and its width under the file's path.</summary>
+    /// <remarks>A region painted in the file (by another instance on the same data folder) stays painted: the file is read
+    /// and combined at every write. A file the disk refuses waits with the store's changes and is written when it can be.</remarks>
     public void Texture_Setter()
     {
         if (tex == null || ReferenceTexture == null) return;
         var file = ProgressFile(GameGenerator.Board);
-        var steady = new Texture2D(Width, 1, TextureFormat.RGBA32, false);
-        for (var i = 0; i < Width; i++) steady.SetPixel(i, 0, painted[i] ? ReferenceTexture.GetPixel(i, 0) : Grey(i));
-        try
+        var reference = ReferenceTexture.GetPixels();
+        var grey = new Color[Width];
+        for (var i = 0; i < Width; i++) grey[i] = Grey(i);
+        var mine = (bool[])painted.Clone();
+        Prefs.SetInt(StoreKeys.TextureWidth(file), Width);
+        Prefs.Files.Write(file, () => Combined(file, mine, reference, grey), $"the texture progress of picture {GameGenerator.Board}");
+    }
+
+    // Runs where the write is tried, possibly a second later on a retry: it uses only what it was handed.
+    static byte[] Combined(string file, bool[] mine, Color[] reference, Color[] grey)
+    {
+        var width = mine.Length;
+        var theirs = new bool[width];
+        if (SafeFile.KindOf(file) == FileKind.Regular)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            Prefs.SetInt(StoreKeys.TextureWidth(file), Width);
-            AtomicFile.WriteAllBytes(file, steady.EncodeToPNG());
+            try
+            {
+                var saved = new Texture2D(width, 1, TextureFormat.RGBA32, false) { Name = file };
+                if (saved.LoadImage(SafeFile.ReadAllBytes(file, ImageCodec.MaxFileBytes), Media.ImageLimits.ProgressStrip) && saved.Width == width && saved.Height == 1)
+                    for (var i = 0; i < width; i++) theirs[i] = saved.GetPixel(i, 0) == reference[i];
+            }
+            catch (IOException)
+            {
+                // Unreadable now: this instance's regions are written alone, as before the other's.
+            }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The texture progress {file} could not be written: {ex.Message}");
-        }
+        var steady = new Texture2D(width, 1, TextureFormat.RGBA32, false);
+        for (var i = 0; i < width; i++) steady.SetPixel(i, 0, mine[i] || theirs[i] ? reference[i] : grey[i]);
+        return steady.EncodeToPNG();
     }
 
     /// <summary>The same as <see cref="Texture_Setter"/>, for a save button.</summary>
@@ -330,6 +349,8 @@ public class PaintingController : Behaviour
     public static void DeleteProgress(int picture)
     {
         var file = ProgressFile(picture);
+        // A write still waiting for the disk would bring the deleted progress back.
+        Prefs.Files.Forget(file);
         try
         {
             if (!File.Exists(file)) return;

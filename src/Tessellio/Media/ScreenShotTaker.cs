@@ -117,8 +117,12 @@ public partial class ScreenShotTaker : AdsCalling
         yield return new WaitUntil(() => write.IsCompleted);
         if (write.IsFaulted)
         {
-            // The file is lost, not the picture: the catalogue shows the capture for this run and the player goes on as usual.
-            Log.Error($"The capture of picture {Picture} could not be written: {write.Exception!.InnerException!.Message}");
+            // The file waits for the disk with the store's changes, not the picture: the catalogue shows the capture for
+            // this run, the player goes on as usual, and the file is written as soon as there is room.
+            var reason = write.Exception!.InnerException!.Message;
+            Log.Error($"The capture of picture {Picture} could not be written: {reason}");
+            var png = capture.EncodeToPNG();
+            Prefs.Files.Keep(ScreenshotManager.TempImagePath(Picture, "png", "List"), () => png, $"the capture of picture {Picture}", reason.Split(" : ")[0]);
         }
         SaveImage(capture);
     }

@@ -95,6 +95,13 @@ public partial class ScreenshotManager : Behaviour
         AtomicFile.WriteAllBytes(path, bytes);
     }
 
+    /// <summary>The file <see cref="SaveTempImage"/> writes for these names.</summary>
+    public static string TempImagePath(string fileName, string fileType, string folderName)
+    {
+        var (folder, name) = TempImageTarget(fileName, folderName);
+        return MediaPaths.File(folder, name + Extension(fileType));
+    }
+
     /// <summary>Same as <see cref="SaveTempImage"/>, but encodes and writes on a worker, so a capture does not stall the frame loop.</summary>
     /// <remarks>The pixels are copied before this returns; the task fails with the file error if the file cannot be written.</remarks>
     public static Task<string> SaveTempImageInBackground(Texture2D texture, string fileName, string fileType, string folderName)

@@ -96,6 +96,24 @@ public class CatalogueProgressTests : CatalogueHost
         Assert.Null(CatalogueProgress.SavedThumbnail(0));
     }
 
+    [Fact]
+    public void AThumbnailTheDiskRefusedIsWrittenOnceItHasRoom()
+    {
+        var folder = Path.GetDirectoryName(SavedThumbnails.InSmallImages(0))!;
+        File.WriteAllText(folder, "in the way");
+        Paint(0, 10);
+
+        CatalogueProgress.Record(0);
+        CatalogueProgress.Record(0);
+
+        Assert.Single(Log.Lines, l => l.Text.Contains("thumbnail of picture 0 could not be written"));
+        Assert.Contains("thumbnail of picture 0", StoreNotice.For(Prefs.Store, 0, Prefs.Files));
+        File.Delete(folder);
+        host.StepSeconds(2.5f);
+        Assert.NotNull(CatalogueProgress.SavedThumbnail(0));
+        Assert.Null(StoreNotice.For(Prefs.Store, 0, Prefs.Files));
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(99, 99)]

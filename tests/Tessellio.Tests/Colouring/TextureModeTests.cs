@@ -204,10 +204,11 @@ public sealed class TextureModeTests : IDisposable
     }
 
     [Fact]
-    public void AModelWhoseProgressFolderCannotBeMadeStillPlaysFromGrey()
+    public void AModelWhoseProgressFolderCannotBeMadeStillPlaysSaysSoAndWritesTheFileOnceItCan()
     {
         // A file where the folder should be: the folder can be neither made nor written into.
-        File.WriteAllText(Path.Combine(game.Board.DataFolder, "Textures"), "in the way");
+        var blocker = Path.Combine(game.Board.DataFolder, "Textures");
+        File.WriteAllText(blocker, "in the way");
 
         Open(FourRegions);
         game.PressButton(0);
@@ -217,6 +218,57 @@ public sealed class TextureModeTests : IDisposable
         Assert.True(game.Painter.IsPainted(0));
         Assert.Equal(Red, Working(0));
         Assert.Equal(ModelTemplates.GreyStrip(FourRegions).GetPixel(1, 0), Working(1));
+        // The store took its key, but the strip stays while the file waits.
+        Assert.True(Prefs.IsSaved(ProgressFile));
+        Assert.Contains("texture progress of picture 96", StoreNotice.For(Prefs.Store, 0, Prefs.Files));
+        game.Host.StepSeconds(3f);
+        Assert.False(File.Exists(ProgressFile));
+
+        File.Delete(blocker);
+        game.Host.StepSeconds(1.5f);
+
+        Assert.Equal(Red, Saved()[0]);
+        Assert.Null(StoreNotice.For(Prefs.Store, 0, Prefs.Files));
+    }
+
+    [Fact]
+    public void AProgressFolderThatLinksOutOfTheDataFolderIsRefusedAndThePlayerIsTold()
+    {
+        var outside = Directory.CreateTempSubdirectory("tessellio-outside-").FullName;
+        try
+        {
+            Directory.CreateSymbolicLink(Path.Combine(game.Board.DataFolder, "Textures"), outside);
+            Open(FourRegions);
+            game.PressButton(0);
+            Touch(0);
+            game.Host.StepSeconds(2.5f);
+
+            Assert.Empty(Directory.EnumerateFileSystemEntries(outside));
+            Assert.Contains("outside the data folder", StoreNotice.For(Prefs.Store, 0, Prefs.Files));
+            Assert.Single(game.Board.Log.Lines, l => l.Text.Contains("could not be written"));
+        }
+        finally
+        {
+            Directory.Delete(outside, true);
+        }
+    }
+
+    [Fact]
+    public void ARegionAnotherInstancePaintedInTheFileStaysPaintedWhenThisOneWrites()
+    {
+        Open(FourRegions);
+        var grey = ModelTemplates.GreyStrip(FourRegions);
+        game.PressButton(0);
+        Touch(0);
+        // Meanwhile a second game on the same folder painted the blue region, not knowing of this one's red.
+        File.WriteAllBytes(ProgressFile, ModelTemplates.Strip(grey.GetPixel(0, 0), grey.GetPixel(1, 0), grey.GetPixel(2, 0), Blue).EncodeToPNG());
+
+        Touch(2);
+
+        Assert.Equal([Red, grey.GetPixel(1, 0), Red, Blue], Saved());
+        game.Reopen();
+        Assert.True(game.Painter.IsPainted(3));
+        Assert.Equal([Green], game.Painter.AllColor);
     }
 
     [Fact]

@@ -51,6 +51,15 @@ public sealed class CaptureFaultTests : IDisposable
         Assert.Equal(StoreKeys.Completed, Prefs.GetString(StoreKeys.IsCompleted(50)));
         Assert.Contains(game.Log.Lines, l => l.Text.Contains(listIsAFile ? "could not be written" : "no picture store", StringComparison.Ordinal));
         Assert.Equal(!listIsAFile, File.Exists(Path.Combine(game.DataFolder, "List", "50.png")));
+        if (!listIsAFile) return;
+
+        // The capture waits, the strip says so, and once the disk can take it the file is written without opening the board again.
+        Assert.Contains("capture of picture 50", StoreNotice.For(Prefs.Store, 0, Prefs.Files));
+        File.Delete(Path.Combine(game.DataFolder, "List"));
+        game.Host.StepSeconds(2f);
+        Assert.True(File.Exists(Path.Combine(game.DataFolder, "List", "50.png")));
+        Assert.NotNull(ImageCodec.DecodeFile(Path.Combine(game.DataFolder, "List", "50.png")));
+        Assert.Null(StoreNotice.For(Prefs.Store, 0, Prefs.Files));
     }
 
     [Fact]
