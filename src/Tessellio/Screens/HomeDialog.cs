@@ -1,3 +1,4 @@
+using Tessellio.Board;
 using Tessellio.Catalogue;
 using Tessellio.Crafting;
 using Tessellio.Platform.Mathematics;
@@ -31,7 +32,15 @@ public static class HomeDialog
         wording.Question = text;
         ScreenKit.TextButton("Yes", dialog.Transform, "Start again", new Vector2(260f, 96f), new Vector2(0.5f, 0f), new Vector2(-140f, 40f), ScreenKit.Accent, buttons.OnYes);
         ScreenKit.TextButton("No", dialog.Transform, "Not now", new Vector2(260f, 96f), new Vector2(0.5f, 0f), new Vector2(140f, 40f), ScreenKit.HeaderColor, buttons.OnNo);
-        var pattern = ScreenKit.TextButton("Pattern", dialog.Transform, "Bead pattern", new Vector2(540f, 86f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), ScreenKit.Card, () => { });
+        var pattern = ScreenKit.TextButton("Pattern", dialog.Transform, "Bead pattern", new Vector2(260f, 86f), new Vector2(0.5f, 0f), new Vector2(140f, 150f), ScreenKit.Card, () => { });
+        // The finished picture filling in again, in the viewer of the player's works.
+        var viewer = WorkViewer.Build();
+        ScreenKit.TextButton("Replay", dialog.Transform, "Replay", new Vector2(260f, 86f), new Vector2(0.5f, 0f), new Vector2(-140f, 150f), ScreenKit.Card, () =>
+        {
+            buttons.OnNo();
+            viewer.Open(GameGenerator.Board);
+            viewer.Replay();
+        });
         PatternExporter.AddTo(pattern);
         wording.Pattern = pattern.SceneObject;
         dialog.Transform.LocalScale = Vector3.zero;

@@ -52,6 +52,8 @@ public sealed class WorkViewer : Behaviour
         var image = BeadPictureFile.Read(n, App.Current.HasPersistentDataPath ? App.PersistentDataPath : null, out var title, out _);
         board = image != null ? new BoardRender(image) : null;
         painted = board == null ? [] : Enumerable.Range(0, board.BeadCount).Where(i => Prefs.GetString(StoreKeys.Bead(n, i)) == StoreKeys.Saved).ToList();
+        // A picture marked finished whose beads were never saved one by one (kept from an older store) shows whole.
+        if (board != null && painted.Count == 0 && CatalogueProgress.IsFinished(n)) painted = Enumerable.Range(0, board.BeadCount).ToList();
         if (Title != null) Title.Content = image != null ? title : PictureNames.Of(n);
         if (Status != null) Status.Content = "";
         foreach (var o in BoardOnly) o.SetActive(board != null);
