@@ -1,3 +1,5 @@
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
 
 namespace Tessellio.Colouring;
@@ -47,12 +49,30 @@ public sealed class MeshMode : ModelMode
 
     bool checkedOnOpen;
 
+    /// <summary>How an unpainted part is drawn: a light grey under the model's own lighting, so unpainted parts keep their
+    /// form and a part painted white or cream still stands apart from them.</summary>
+    public static readonly Color Unpainted = new(0.8f, 0.8f, 0.82f, 1f);
+
     /// <inheritdoc/>
     protected override void Update()
     {
+        ShadeUnpainted();
         // After every component's start, so the palette is built before it is found empty.
         if (checkedOnOpen) return;
         checkedOnOpen = true;
         play.FinishIfEveryPartIsDone(assigner.Parts);
+    }
+
+    // Only the drawing is tinted: the parts' material colours (white unpainted, the blink, the paint) stay as they are.
+    void ShadeUnpainted()
+    {
+        var parts = assigner.Parts;
+        if (parts == null) return;
+        for (var i = 0; i < parts.ChildCount; i++)
+        {
+            if (parts.GetChild(i).SceneObject.GetComponent<MeshRenderer>() is not { } r) continue;
+            var tint = !SavingController.IsColored(i) && r.Material.Color == Color.white ? Unpainted : Color.clear;
+            if (r.Tint != tint) r.Tint = tint;
+        }
     }
 }

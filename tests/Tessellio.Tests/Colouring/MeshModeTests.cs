@@ -66,6 +66,24 @@ public sealed class MeshModeTests : IDisposable
     }
 
     [Fact]
+    public void UnpaintedPartsAreDrawnLightGreySoAPartPaintedWhiteStandsApart()
+    {
+        game.Open(90, ModelTemplates.Parts(Color.white, Red, Color.white));
+        game.Host.Step();
+        Platform.Rendering.MeshRenderer Renderer(int part) => game.Part(part).GetComponent<Platform.Rendering.MeshRenderer>()!;
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(MeshMode.Unpainted, Renderer(i).DrawColor));
+
+        game.PressButton(0);
+        game.Tap(game.ScreenPointOfPart(0));
+        game.Host.Step();
+        Assert.Equal(Color.white, Renderer(0).DrawColor);
+        Assert.Equal(MeshMode.Unpainted, Renderer(1).DrawColor);
+        // The material keeps the colours the game reads: white for the unpainted part, the paint for the painted one.
+        Assert.Equal(Color.white, game.ColorOf(1));
+        Assert.Equal(Color.white, game.ColorOf(0));
+    }
+
+    [Fact]
     public void TheBackgroundChosenForBoardsColoursTheModelScreen()
     {
         Prefs.SetFloat(StoreKeys.Rated, 1f);
