@@ -22,6 +22,7 @@ sealed class SceneGather : IDisposable
     int frame, seen;
     readonly List<Renderer> singles = new();
     int walkedStructure = -1;
+    const int Forgotten = -2;
     bool walkedBatching;
 
     public SceneGather(MeshCache meshes) => this.meshes = meshes;
@@ -49,16 +50,69 @@ sealed class SceneGather : IDisposable
 
     /// <summary>Gathers this frame's renderers, writing only what changed into the instance buffers.</summary>
     /// <remarks>When nothing changed which renderers are drawn, only the renderers the world lists as changed are read
-    /// again, with the few drawn one by one; any other change walks the whole scene.</remarks>
+    /// again, with the few drawn one by one; objects shown or hidden have what is below them read again (painting a bead
+    /// shows its stud); any other change walks the whole scene.</remarks>
     public void Collect(World world)
     {
         var changes = world.DrawChanges;
         var (changed, moved) = changes.Take();
-        if (changes.Structure == walkedStructure && Batching == walkedBatching && RefreshChanged(changed) && RefreshMoved(moved)) RefreshSingles();
+        if (changes.Reshaped == walkedStructure && Batching == walkedBatching && RefreshToggled(changes.Toggled) && RefreshChanged(changed)
+            && RefreshMoved(moved))
+            RefreshSingles();
         else Walk(world);
-        walkedStructure = changes.Structure;
+        walkedStructure = changes.Reshaped;
         walkedBatching = Batching;
         foreach (var g in groups.Values) meshes.Touch(g.Key.Mesh);
+    }
+
+    /// <summary>Adds or takes out the instanced renderers below each object shown or hidden; false when one of them is drawn
+    /// one by one (those lists come from a walk) or the object is gone.</summary>
+    bool RefreshToggled(IReadOnlyList<Transform> toggled)
+    {
+        foreach (var t in toggled)
+            if (!t.HasOwner || t.IsDestroyed || !SyncBelow(t)) return false;
+        if (toggled.Count > 0) RemoveEmptyGroups();
+        return true;
+    }
+
+    bool SyncBelow(Transform t)
+    {
+        var o = t.SceneObject;
+        if (o.IsDestroyed) return false;
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is SpriteRenderer) return false;
+            if (comps[i] is MeshRenderer mr && !Sync(mr)) return false;
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (!SyncBelow(children[i])) return false;
+        return true;
+    }
+
+    bool Sync(MeshRenderer mr)
+    {
+        if (mr.Mesh is not { } mesh) return !entries.ContainsKey(mr);
+        if (!Instanced(mr, mesh)) return false;
+        if (!mr.Enabled || !mr.SceneObject.ActiveInHierarchy)
+        {
+            if (entries.Remove(mr, out var gone))
+            {
+                gone.Group?.Remove(gone);
+                // Still in the last walk's order: the next walk must not take it from there without the table.
+                gone.Order = Forgotten;
+            }
+            return true;
+        }
+        if (!entries.TryGetValue(mr, out var e))
+        {
+            e = new InstanceEntry(mr);
+            entries[mr] = e;
+        }
+        e.SeenFrame = frame;
+        Refresh(e, mesh, mr.Material);
+        return true;
     }
 
     /// <summary>Reads again the instanced renderers that changed; false when one of them needs a walk of the scene.</summary>
@@ -162,7 +216,7 @@ sealed class SceneGather : IDisposable
             return;
         }
         InstanceEntry? e;
-        if (cursor < previousOrder.Count && previousOrder[cursor].Renderer == r) e = previousOrder[cursor++];
+        if (cursor < previousOrder.Count && previousOrder[cursor].Renderer == r && previousOrder[cursor].Order != Forgotten) e = previousOrder[cursor++];
         else if (entries.TryGetValue(r, out e))
         {
             if (e.Order >= 0) cursor = e.Order + 1;
@@ -255,6 +309,11 @@ sealed class SceneGather : IDisposable
             e.Group?.Remove(e);
             entries.Remove(e.Renderer);
         }
+        RemoveEmptyGroups();
+    }
+
+    void RemoveEmptyGroups()
+    {
         emptyGroups.Clear();
         foreach (var (k, g) in groups)
             if (g.Count == 0) emptyGroups.Add(k);

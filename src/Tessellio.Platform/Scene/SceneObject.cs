@@ -70,7 +70,7 @@ public sealed class SceneObject
         var now = ActiveInHierarchy;
         if (was != now)
         {
-            world.DrawChanges.StructureChanged();
+            world.DrawChanges.ActiveChanged(Transform);
             PropagateActive(now);
         }
     }

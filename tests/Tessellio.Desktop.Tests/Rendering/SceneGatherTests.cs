@@ -88,4 +88,49 @@ public sealed class SceneGatherTests : IDisposable
         Assert.NotNull(gather.EntryOf(kept));
         Assert.Single(gather.Groups);
     }
+
+    [Fact]
+    public void StudsShownAndHiddenAreReadAloneAndAWalkAfterwardsAgrees()
+    {
+        // Beads with a stud under each, hidden until painted, as on a board.
+        var studs = new List<MeshRenderer>();
+        for (var i = 0; i < 6; i++)
+        {
+            var bead = Cube("bead" + i, Color.white);
+            var stud = Cube("stud" + i, Color.white, ShaderKind.Lit);
+            stud.Transform.SetParent(bead.Transform, false);
+            stud.SceneObject.SetActive(false);
+            studs.Add(stud);
+        }
+        Collect();
+        var walks = gather.Walks;
+        Assert.Equal(6, gather.InstancedObjects);
+
+        studs[1].SceneObject.SetActive(true);
+        studs[4].SceneObject.SetActive(true);
+        // Shown and hidden again before the frame is drawn: what counts is how it ends.
+        studs[2].SceneObject.SetActive(true);
+        studs[2].SceneObject.SetActive(false);
+        studs[1].Material.Color = Color.red;
+        Collect();
+
+        Assert.Equal(walks, gather.Walks);
+        Assert.Equal(8, gather.InstancedObjects);
+        Assert.Null(gather.EntryOf(studs[2]));
+        var entry = gather.EntryOf(studs[1])!;
+        Assert.Equal(Color.red, InstanceLayout.TintOf(entry.Group!.Data, InstanceLayout.Offset(entry.Slot)));
+
+        studs[4].SceneObject.SetActive(false);
+        Collect();
+        Assert.Null(gather.EntryOf(studs[4]));
+
+        // A walk of the whole scene (after a change that needs one) finds the same objects, none twice.
+        new SceneObject("extra").AddComponent<MeshFilter>();
+        Collect();
+        Assert.True(gather.Walks > walks);
+        Assert.Equal(7, gather.InstancedObjects);
+        Assert.Equal(7, gather.Groups.Sum(g => g.Count));
+        Assert.NotNull(gather.EntryOf(studs[1]));
+        Assert.Null(gather.EntryOf(studs[4]));
+    }
 }
