@@ -45,7 +45,7 @@ public static class CatalogueProgress
     /// else the store's entry, unless that is a capture left over from before a restart: then the uncoloured picture.</summary>
     public static Texture2D? Picture(int n, AllImages? store)
     {
-        var entry = store != null && n >= 0 && n < store.sprites.Length ? store.sprites[n] : null;
+        var entry = store?.Entry(n);
         if (IsFinished(n)) return entry ?? Uncoloured(n);
         if (InProgress(n) && SavedThumbnail(n) is { } thumbnail) return thumbnail;
         if (entry != null && !HasCapture(n)) return entry;

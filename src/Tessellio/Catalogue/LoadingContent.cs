@@ -17,6 +17,10 @@ public sealed class LoadingContent : Behaviour
     public SceneObject[] ActivationPanel = [];
     public static bool AlreadyCalled;
 
+    /// <summary>Entries whose thumbnails are decoded; the bar runs over the rest without decoding them, for a store that fills
+    /// itself lazily (the boot's, which replaces every thumbnail with its picture at once anyway).</summary>
+    public int Preload = int.MaxValue;
+
     protected override void Start()
     {
         if (AlreadyCalled)
@@ -45,7 +49,7 @@ public sealed class LoadingContent : Behaviour
             var started = Clock.UtcNow;
             do
             {
-                LoadOne(index);
+                if (index < Preload) LoadOne(index);
                 // The bar keeps its scale: entry i of the store fills i / 195 of it, whichever frame it loads in.
                 if (loadingImage != null) loadingImage.FillAmount = index / 195f;
                 index++;

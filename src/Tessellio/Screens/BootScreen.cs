@@ -44,6 +44,8 @@ public static class BootScreen
         content.script = images;
         content.loadingImage = loader.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.GetComponent<Image>();
         content.ActivationPanel = [store];
+        // The store loads its pictures lazily, visible tiles first; thumbnails decoded here would be replaced unseen.
+        content.Preload = 0;
     }
 
     /// <summary>The picture store for a run that starts straight on a screen past the boot (a developer's shortcut): kept

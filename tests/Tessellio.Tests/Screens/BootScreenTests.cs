@@ -14,7 +14,10 @@ public class BootScreenTests : CatalogueHost
         GameSetup.Register(host.Engine, StartOptions.Default);
         host.Engine.Scenes.LoadNow(GameSetup.BootScene);
         Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveScene == "Home" && StatusController.LoadingCanvas is { IsChanging: false }, 900));
-        return SceneObject.FindWithTag("Images")!.GetComponent<AllImages>()!;
+        var store = SceneObject.FindWithTag(Tags.Images)!.GetComponent<AllImages>()!;
+        // The store fills itself a few frames a time once the catalogue is up.
+        Assert.True(host.RunUntil(() => store.FullyLoaded, 300));
+        return store;
     }
 
     void WriteCapture(int n, byte[] bytes)
@@ -63,8 +66,8 @@ public class BootScreenTests : CatalogueHost
         }
         // The overlay starts fading out only in the frame the catalogue appears.
         Assert.All(alphas[..^1], a => Assert.Equal(1f, a));
-        // The preloader takes as many thumbnails a frame as fit in its budget, so the bar rises over a few frames, not at once.
-        Assert.True(fills.Count > 2, $"the bar filled in {fills.Count} frames");
+        // The store fills itself lazily, so the preloader decodes nothing and the catalogue follows within a few frames.
+        Assert.True(fills.Count < 30, $"the loading screen stayed {fills.Count} frames");
         for (var i = 1; i < fills.Count; i++) Assert.True(fills[i] >= fills[i - 1]);
         Assert.Equal(1f, fills[^1]);
         Assert.True(host.RunUntil(() => !loader.IsChanging, 200));
