@@ -26,6 +26,8 @@ if (args.Length > 0 && args[0] == "--numbers") return NumbersRun.Compare(args[1.
 if (args.Length > 0 && args[0] == "--numbers-one") return NumbersRun.RunOne(args);
 if (args.Length > 0 && args[0] == "--colours-one") return ManyColoursRun.RunOne(args);
 if (args.Length > 0 && args[0] == "--many-colours") return ManyColoursRun.Measure(1280, 720, 300) != null ? 0 : 1;
+if (args.Length > 0 && args[0] == "--catalogue-one") return CatalogueRun.RunOne(args);
+if (args.Length > 0 && args[0] == "--catalogue") return CatalogueRun.Measure(1920, 1080, 600) != null ? 0 : 1;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -48,7 +50,8 @@ for (var i = 0; i < args.Length; i++)
                 "       [--frames N] [--budget SECONDS-PER-RUN] [--repeat N] [--paint BEADS-PER-FRAME] [--soak SECONDS] [--soak-size N]\n" +
                 "       [--boots N] [--boot-only]\n" +
                 "       Tessellio.FrameBench --shots DIR [PICTURES]   (screenshots of real boards, unpainted and finished, fitted and zoomed)\n" +
-                "       Tessellio.FrameBench --many-colours   (only the game screen on a picture of 16,384 colours at 1280x720)");
+                "       Tessellio.FrameBench --many-colours   (only the game screen on a picture of 16,384 colours at 1280x720)\n" +
+                "       Tessellio.FrameBench --catalogue      (only the catalogue of every picture at 1920x1080: scrolling, a search, memory)");
             return 2;
     }
 }
@@ -102,7 +105,8 @@ foreach (var row in rows)
 }
 Console.WriteLine();
 var many = ManyColoursRun.Measure(1280, 720, 300);
-return rows.All(r => r.Batched.Count == repeat && r.Single.Count == repeat) && soak != null && many != null ? 0 : 1;
+var catalogue = CatalogueRun.Measure(1920, 1080, 600);
+return rows.All(r => r.Batched.Count == repeat && r.Single.Count == repeat) && soak != null && many != null && catalogue != null ? 0 : 1;
 
 static double Median(List<double[]> runs, int column)
 {
