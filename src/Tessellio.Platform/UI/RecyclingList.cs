@@ -68,6 +68,11 @@ public class RecyclingList : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
     /// <summary>Canvas units moved per wheel notch.</summary>
     public float ScrollSensitivity { get; set; } = 60f;
 
+    /// <summary>Seconds a wheel notch's move is eased over (0 moves at once).</summary>
+    public float WheelEaseSeconds { get; set; }
+
+    float? wheelTarget;
+
     /// <summary>Coasting speed in canvas units per second (positive moves toward later rows).</summary>
     public float Velocity { get; set; }
 
@@ -175,6 +180,7 @@ public class RecyclingList : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
     {
         dragging = true;
         Velocity = 0f;
+        wheelTarget = null;
         dragStartPointer = eventData.PressPosition;
         dragStartOffset = ScrollOffset;
     }
@@ -200,7 +206,14 @@ public class RecyclingList : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
     public virtual void OnScroll(PointerEventData eventData)
     {
         Velocity = 0f;
-        SetOffset(ScrollOffset - eventData.ScrollDelta.y * ScrollSensitivity);
+        var step = -eventData.ScrollDelta.y * ScrollSensitivity;
+        if (WheelEaseSeconds <= 0f)
+        {
+            SetOffset(ScrollOffset + step);
+            return;
+        }
+        // Notches turned while a move is under way add to where it is going.
+        wheelTarget = Mathf.Clamp((wheelTarget ?? ScrollOffset) + step, 0f, MaxScrollOffset);
     }
 
     /// <inheritdoc/>
@@ -230,6 +243,14 @@ public class RecyclingList : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
         else if (!Inertia)
         {
             Velocity = 0f;
+        }
+        if (wheelTarget is float target && !dragging)
+        {
+            // Eased: each frame covers the same share of what is left, so the move slows into its place.
+            var share = dt <= 0f ? 0f : 1f - MathF.Exp(-4f * dt / WheelEaseSeconds);
+            var next = ScrollOffset + (target - ScrollOffset) * share;
+            if (MathF.Abs(target - next) < 0.5f) (next, wheelTarget) = (target, null);
+            SetOffset(next);
         }
         if (content != null && content.AnchoredPosition.y != offset) SetOffset(content.AnchoredPosition.y);
         if (ViewHeight != lastViewHeight) Refresh();

@@ -39,6 +39,11 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
     /// <summary>Canvas units moved per wheel notch.</summary>
     public float ScrollSensitivity { get; set; } = 40f;
 
+    /// <summary>Seconds a wheel notch's move is eased over (0 moves at once).</summary>
+    public float WheelEaseSeconds { get; set; }
+
+    Vector2? wheelTarget;
+
     /// <summary>Current coasting speed in content units per second.</summary>
     public Vector2 Velocity { get; set; }
 
@@ -85,6 +90,7 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         if (Content == null) return;
         dragging = true;
         Velocity = Vector2.zero;
+        wheelTarget = null;
         // From the press point, so the distance travelled before the drag was recognised is not lost.
         pointerStart = eventData.PressPosition;
         contentStart = Content.AnchoredPosition;
@@ -122,7 +128,13 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         if (!Vertical) step.y = 0f;
         if (!Horizontal) step.x = 0f;
         StopMovement();
-        MoveTo(Content.AnchoredPosition + step);
+        if (WheelEaseSeconds <= 0f)
+        {
+            MoveTo(Content.AnchoredPosition + step);
+            return;
+        }
+        // Notches turned while a move is under way add to where it is going; the clamp to the edges comes as it moves.
+        wheelTarget = (wheelTarget ?? Content.AnchoredPosition) + step;
     }
 
     /// <inheritdoc/>
@@ -149,6 +161,15 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         else if (!Inertia)
         {
             Velocity = Vector2.zero;
+        }
+        if (wheelTarget is Vector2 target && !dragging)
+        {
+            var share = dt <= 0f ? 0f : 1f - MathF.Exp(-4f * dt / WheelEaseSeconds);
+            var wanted = Content.AnchoredPosition + (target - Content.AnchoredPosition) * share;
+            if ((target - wanted).magnitude < 0.5f) (wanted, wheelTarget) = (target, null);
+            MoveTo(wanted);
+            // Stopped by an edge: the rest of the move is dropped.
+            if (wheelTarget != null && (Content.AnchoredPosition - wanted).magnitude > 0.001f) wheelTarget = null;
         }
         MoveTo(Content.AnchoredPosition);
     }

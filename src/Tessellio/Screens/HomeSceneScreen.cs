@@ -24,6 +24,10 @@ public static class HomeSceneScreen
     /// <summary>Side of a grid cell in canvas units: five cells and their gaps fit the 720-unit column.</summary>
     public const float CellSide = 124f;
 
+    /// <summary>Canvas units a wheel notch moves the grid: a third of a large cell's row, and never less than 80 pixels
+    /// in a 720-pixel-high window (the canvas is scaled by the window's height).</summary>
+    public const float WheelStep = 150f;
+
     /// <summary>Gap between grid cells.</summary>
     public const float Spacing = 14f;
 
@@ -78,7 +82,10 @@ public static class HomeSceneScreen
         var scroll = viewport.AddComponent<ScrollRect>();
         scroll.Content = content.RectTransform;
         scroll.Horizontal = false;
-        scroll.VerticalScrollbar = ScreenKit.VerticalScrollbar(viewport.Transform, 14f);
+        scroll.VerticalScrollbar = ScreenKit.VerticalScrollbar(viewport.Transform, 22f);
+        // A wheel notch moves about a third of a row, eased, as in the list.
+        scroll.ScrollSensitivity = WheelStep;
+        scroll.WheelEaseSeconds = HomeScreen.WheelEaseSeconds;
         buttons.ScrollerHeight = content.RectTransform;
         CatalogueToolbar.Build(canvas.Transform, HomeScreen.HeaderHeight);
         CategoryBar.Build(canvas.Transform, HomeScreen.HeaderHeight + CatalogueToolbar.Height, buttons);

@@ -21,6 +21,9 @@ public static class HomeScreen
     /// <summary>Height of the header bar in canvas units.</summary>
     public const float HeaderHeight = 120f;
 
+    /// <summary>Seconds a wheel notch's move over the list or the grid is eased over.</summary>
+    public const float WheelEaseSeconds = 0.15f;
+
     /// <summary>Width of the list column in canvas units: two tiles side by side.</summary>
     public const float ColumnWidth = 720f;
 
@@ -56,7 +59,10 @@ public static class HomeScreen
         // A clear touch target over the whole list, so drags and the wheel between tiles still move it.
         ScreenKit.Fill(listObject, Color.clear);
         var list = listObject.AddComponent<RecyclingList>();
-        list.Scrollbar = ScreenKit.VerticalScrollbar(listObject.Transform, 14f);
+        list.Scrollbar = ScreenKit.VerticalScrollbar(listObject.Transform, 22f);
+        // A wheel notch moves a third of a row, eased, as desktop lists do.
+        list.ScrollSensitivity = PictureRowSource.RowHeightUnits / 3f;
+        list.WheelEaseSeconds = WheelEaseSeconds;
         CatalogueToolbar.Build(canvas.Transform, HeaderHeight);
         CategoryBar.Build(canvas.Transform, HeaderHeight + CatalogueToolbar.Height, buttons);
         MyPicturesShelf.Build(canvas.Transform, buttons, ListTop);

@@ -142,6 +142,25 @@ public class RecyclingListTests
     }
 
     [Fact]
+    public void AnEasedWheelNotchSlowsIntoItsPlaceAndNotchesTurnedMeanwhileAddUp()
+    {
+        list.WheelEaseSeconds = 0.15f;
+        host.PointerMove(new Vector2(360f, 640f));
+        host.Wheel(-1f);
+        host.Step(2);
+        var early = list.ScrollOffset;
+        Assert.InRange(early, 1f, list.ScrollSensitivity - 1f);
+        host.Wheel(-1f);
+        host.StepSeconds(0.6f);
+        Assert.Equal(2 * list.ScrollSensitivity, list.ScrollOffset, 2);
+
+        // Up past the top stops at the top.
+        host.Wheel(10f);
+        host.StepSeconds(0.6f);
+        Assert.Equal(0f, list.ScrollOffset);
+    }
+
+    [Fact]
     public void WheelAndDragMoveTheListAndInertiaCoasts()
     {
         host.Wheel(-2f);
