@@ -124,6 +124,9 @@ public static class ModelScreen
         keys.mode = mode;
         keys.Content = parts.Content;
         shot.Model = holderObject;
+        var replay = controller.AddComponent<PartsReplay>();
+        replay.assigner = assigner;
+        ReplayButtons.AddTo(parts, null, replay.Play);
     }
 
     /// <summary>The texture-mode layout: a palette press blinks a colour's regions, a press on a blinking region paints it.</summary>

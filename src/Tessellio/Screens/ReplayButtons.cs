@@ -16,21 +16,28 @@ namespace Tessellio.Screens;
 public sealed class ReplayButtons : Behaviour
 {
     public BoardReplay? Replay;
+
+    /// <summary>Plays the replay of a model's parts, where the screen has one instead of a board.</summary>
+    public Action? PlayParts;
     public Text? Status;
 
 
     /// <summary>Adds the two buttons above the completion panel's row of buttons, fading in with them.</summary>
-    public static ReplayButtons AddTo(GameScreenParts parts, BoardReplay replay)
+    public static ReplayButtons AddTo(GameScreenParts parts, BoardReplay? replay, Action? playParts = null)
     {
         var buttons = parts.Done.AddComponent<ReplayButtons>();
         buttons.Replay = replay;
+        buttons.PlayParts = playParts;
         var celebration = parts.Done.GetComponent<FinishCelebration>()!;
         buttons.Status = celebration.Status;
         // The status line moves up above the new row.
         if (celebration.Status != null) celebration.Status.RectTransform.AnchoredPosition = new Vector2(0f, 224f);
         var groups = new List<CanvasGroup>(celebration.Buttons);
-        foreach (var (name, caption, x, action) in new (string, string, float, Action)[]
-                 { ("Replay", "Replay", -130f, buttons.OnReplay), ("SaveVideo", "Save video", 130f, buttons.OnSaveVideo) })
+        // A model has no drawing of its own to make a video of: it gets Replay alone.
+        var offered = replay != null
+            ? new (string, string, float, Action)[] { ("Replay", "Replay", -130f, buttons.OnReplay), ("SaveVideo", "Save video", 130f, buttons.OnSaveVideo) }
+            : [("Replay", "Replay", 0f, buttons.OnReplay)];
+        foreach (var (name, caption, x, action) in offered)
         {
             var button = GameScreenParts.TextButton(parts.Done.Transform, name, caption, new Vector2(0.5f, 0f), new Vector2(x, 136f), 240f);
             button.RectTransform.Pivot = new Vector2(0.5f, 0f);
@@ -45,7 +52,11 @@ public sealed class ReplayButtons : Behaviour
     }
 
     /// <summary>Plays the replay on the board.</summary>
-    public void OnReplay() => Replay?.Play();
+    public void OnReplay()
+    {
+        if (Replay != null) Replay.Play();
+        else PlayParts?.Invoke();
+    }
 
     /// <summary>Writes the replay as a GIF on a worker and saves it into the album.</summary>
     public void OnSaveVideo()
