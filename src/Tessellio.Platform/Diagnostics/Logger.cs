@@ -17,6 +17,8 @@ public sealed class Logger : IDisposable
     // Lines the file refused (a full disk), written ahead of the next line once it takes them again.
     readonly Queue<string> unwritten = new();
     string? refusedPath;
+    // The file was never opened (a read-only folder at start): the previous run's log is set aside when it finally is.
+    bool startPending;
     int dropped;
 
     /// <summary>Most lines kept while the log file refuses them; older ones are counted and dropped.</summary>
@@ -42,7 +44,15 @@ public sealed class Logger : IDisposable
                 UseStream(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete), path);
                 return true;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A folder that becomes writable later still gets this run's log, from its first line.
+                refusedPath = path;
+                startPending = true;
+                if (WritesToConsole) Console.Error.WriteLine($"Error: cannot open the log file {path}, its lines are kept until it can be: {ex.Message}");
+                return false;
+            }
+            catch (Exception ex) when (ex is NotSupportedException or ArgumentException)
             {
                 if (WritesToConsole) Console.Error.WriteLine($"Error: cannot open the log file {path}: {ex.Message}");
                 return false;
@@ -60,6 +70,7 @@ public sealed class Logger : IDisposable
             file = new StreamWriter(stream) { AutoFlush = true };
             FilePath = path;
             refusedPath = null;
+            startPending = false;
             unwritten.Clear();
             dropped = 0;
         }
@@ -73,6 +84,7 @@ public sealed class Logger : IDisposable
             if (file == null && refusedPath != null) Resume();
             DropFile();
             refusedPath = null;
+            startPending = false;
             unwritten.Clear();
         }
     }
@@ -168,7 +180,8 @@ public sealed class Logger : IDisposable
         StreamWriter? writer = null;
         try
         {
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
+            if (startPending && File.Exists(path)) File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, PreviousFileName), overwrite: true);
+            writer = new StreamWriter(new FileStream(path, startPending ? FileMode.Create : FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
             if (dropped > 0) writer.WriteLine($"({dropped} earlier lines were lost while the log file could not be written.)");
             foreach (var line in unwritten) writer.WriteLine(line);
             writer.Flush();
@@ -190,5 +203,6 @@ public sealed class Logger : IDisposable
         file = writer;
         FilePath = path;
         refusedPath = null;
+        startPending = false;
     }
 }

@@ -53,6 +53,26 @@ public sealed class LogTests : IDisposable
             ReadShared(path).Select(l => l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..]));
     }
 
+    [Fact]
+    public void ALogThatCannotBeOpenedAtStartGetsTheRunsLinesOnceItsFolderCanBeWritten()
+    {
+        var data = folder.File("data");
+        // Stands in for a read-only folder: a file where the folder should be.
+        File.WriteAllText(data, "in the way");
+        Assert.False(logger.OpenFile(data));
+        logger.Error("Progress cannot be saved");
+
+        File.Delete(data);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, Logger.FileName), "the previous run");
+        logger.Info("The preferences file can be used again");
+        logger.CloseFile();
+
+        Assert.Equal(["Progress cannot be saved", "The preferences file can be used again"],
+            ReadShared(Path.Combine(data, Logger.FileName)).Select(l => l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..]));
+        Assert.Equal("the previous run", File.ReadAllText(Path.Combine(data, Logger.PreviousFileName)));
+    }
+
     static string[] ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
