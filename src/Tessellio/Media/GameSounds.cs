@@ -14,7 +14,7 @@ public static class GameSounds
     public const string VolumeKey = "Settings.Sound";
 
     /// <summary>The volume steps offered, as shown and as played.</summary>
-    public static readonly IReadOnlyList<(string Name, float Volume)> Steps = [("Off", 0f), ("Low", 0.3f), ("Medium", 0.6f), ("High", 1f)];
+    public static readonly IReadOnlyList<(string Name, float Volume)> Steps = [("Off", 0f), ("Low", 0.3f), ("Mid", 0.6f), ("High", 1f)];
 
     /// <summary>The step a fresh game starts with.</summary>
     public const int DefaultStep = 2;
