@@ -176,10 +176,12 @@ sealed class MeshShader : IDisposable
             // only tint every object with what lies behind, and the picture's colours matter more than the gaps.
             vec2 cover = mix(footprint, vec2(1.0), clamp((4.0 - 0.5 / reach) * 0.5, 0.0, 1.0));
             total = vec4(0.0);
+            // A pixel reaches into a neighbouring cell only near its edge: cells many pixels wide mostly need one look-up.
+            ivec2 last = ivec2(floor(hi));
             addCell(first, lo, hi, cover);
-            addCell(first + ivec2(1, 0), lo, hi, cover);
-            addCell(first + ivec2(0, 1), lo, hi, cover);
-            addCell(first + ivec2(1, 1), lo, hi, cover);
+            if (last.x > first.x) addCell(first + ivec2(1, 0), lo, hi, cover);
+            if (last.y > first.y) addCell(first + ivec2(0, 1), lo, hi, cover);
+            if (last.x > first.x && last.y > first.y) addCell(first + ivec2(1, 1), lo, hi, cover);
             if (total.a <= 0.0) discard;
             // Coverage counts only the part of the pixel over this grid: a pixel on the edge between two grids is
             // drawn by the one its centre lies in, which stands for both (blending two partial covers would leak
