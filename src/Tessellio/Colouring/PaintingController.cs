@@ -149,6 +149,16 @@ public class PaintingController : Behaviour
 
     Color Grey(int i) => ReferenceGreyScale!.GetPixel(Math.Min(i, ReferenceGreyScale.Width - 1), 0);
 
+    /// <summary>The painted regions, by index.</summary>
+    public List<int> PaintedRegions() => Enumerable.Range(0, painted.Length).Where(i => painted[i]).ToList();
+
+    /// <summary>Shows a region in its colour or in grey, for a replay: the drawing only, nothing is saved.</summary>
+    public void ShowRegion(int x, bool coloured)
+    {
+        if (tex == null || ReferenceTexture == null || (uint)x >= (uint)Width) return;
+        tex.SetPixel(x, 0, coloured ? ReferenceTexture.GetPixel(x, 0) : Grey(x));
+    }
+
     /// <summary>Lists the colours of the regions still unpainted, each once, in region order.</summary>
     public void ColorsGetter()
     {
@@ -259,6 +269,7 @@ public class PaintingController : Behaviour
         // Every painted region is on disk at once, so leaving or a crash loses nothing.
         Texture_Setter();
         RecordProgress();
+        Board.PaintHistory.Painted(GameGenerator.Board, x);
         Media.GameSounds.Tick();
         CheckCompletion(colour);
         return true;

@@ -166,5 +166,8 @@ public static class ModelScreen
         keys.mode = mode;
         keys.Content = parts.Content;
         shot.Model = holderObject;
+        var replay = controller.AddComponent<AreasReplay>();
+        replay.painter = painter;
+        ReplayButtons.AddTo(parts, null, replay.Play);
     }
 }

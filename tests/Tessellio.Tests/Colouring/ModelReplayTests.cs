@@ -5,8 +5,8 @@ using Tessellio.Tests.Board;
 
 namespace Tessellio.Tests.Colouring;
 
-/// <summary>A finished model of parts replays them in the order they were painted, and ends with every part in its colour.</summary>
-public sealed class PartsReplayTests : IDisposable
+/// <summary>A finished model replays its parts or areas in the order they were painted, and ends with each in its colour.</summary>
+public sealed class ModelReplayTests : IDisposable
 {
     static readonly Color Red = Pictures.Red, Green = Pictures.Green, Blue = Pictures.Blue;
     readonly ModelGame game = new();
@@ -46,5 +46,40 @@ public sealed class PartsReplayTests : IDisposable
         }
         Assert.Equal([3, 1, 2, 0], seen);
         Assert.Equal(colours, Enumerable.Range(0, 4).Select(game.ColorOf).ToArray());
+    }
+
+    [Fact]
+    public void AreasOfATextureModelComeBackInTheirPaintingOrder()
+    {
+        Color[] regions = [Red, Green, Red, Blue];
+        game.Open(96, ModelTemplates.Regions(regions), ModelTemplates.GreyStrip(regions));
+        foreach (var (colour, order) in new[] { (2, new[] { 3 }), (0, new[] { 2, 0 }), (1, new[] { 1 }) })
+        {
+            game.PressButton(colour);
+            foreach (var region in order) game.Tap(game.ScreenPointOfRegion(region));
+        }
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        game.Host.StepSeconds(0.2f);
+        while (Tessellio.Media.ScreenShotTaker.Capturing && DateTime.UtcNow < deadline)
+        {
+            game.Host.Step();
+            Thread.Sleep(1);
+        }
+        Color Shown(int i) => game.Painter.tex!.GetPixel(i, 0);
+        Assert.Equal(regions, Enumerable.Range(0, 4).Select(Shown).ToArray());
+
+        var replay = SceneObject.FindObjectOfType<AreasReplay>()!;
+        replay.Play();
+        var grey = ModelTemplates.GreyStrip(regions);
+        Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(grey.GetPixel(i, 0), Shown(i)));
+        var seen = new List<int>();
+        for (var frame = 0; frame < 60 * 12 && replay.Playing; frame++)
+        {
+            game.Host.Step();
+            for (var i = 0; i < 4; i++)
+                if (!seen.Contains(i) && Shown(i) == regions[i]) seen.Add(i);
+        }
+        Assert.Equal([3, 2, 0, 1], seen);
+        Assert.Equal(regions, Enumerable.Range(0, 4).Select(Shown).ToArray());
     }
 }
