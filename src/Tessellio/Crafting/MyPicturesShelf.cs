@@ -22,6 +22,17 @@ public sealed class MyPicturesShelf : Behaviour
     /// <summary>Height of the shelf in canvas units.</summary>
     public const float Height = 230f;
 
+    /// <summary>Height of the shelf while it holds no picture: one short line of its title, Import, Create and a hint.</summary>
+    public const float EmptyHeight = 84f;
+
+    /// <summary>The shelf's height now: <see cref="Height"/>, or <see cref="EmptyHeight"/> while it is empty.</summary>
+    public float CurrentHeight { get; private set; } = Height;
+
+    /// <summary>Told the shelf's height whenever it lists its pictures, so the catalogue beneath can start under it.</summary>
+    public Action<float>? Resized { get; set; }
+
+    Text? importLabel;
+
     const float TileSize = 132f;
     const float Gap = 12f;
     const float ArrowRoom = 56f;
@@ -81,7 +92,7 @@ public sealed class MyPicturesShelf : Behaviour
         var importButton = import.AddComponent<Button>();
         importButton.TargetGraphic = face;
         importButton.OnClick.AddListener(shelf.ChooseFile);
-        ScreenKit.Label(ScreenKit.Rect("Label", import.Transform), "+\nImport", 34, Color.white, TextAnchor.MiddleCenter);
+        shelf.importLabel = ScreenKit.Label(ScreenKit.Rect("Label", import.Transform), "+\nImport", 34, Color.white, TextAnchor.MiddleCenter);
 
         // A new drawing of the player's own, on the Create screen.
         var create = ScreenKit.TextButton("Create", strip.Transform, "+ Create", new Vector2(170f, 66f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), ScreenKit.Accent,
@@ -145,6 +156,7 @@ public sealed class MyPicturesShelf : Behaviour
         if (createButton != null) createButton.RectTransform.AnchoredPosition = new Vector2(start + 200f, -6f);
         if (hint != null) hint.RectTransform.AnchoredPosition = new Vector2(start + TileSize + 2f * Gap, 18f);
         numbers = App.Current.HasPersistentDataPath ? ImportedPictures.Numbers(App.PersistentDataPath) : [];
+        LayOut(numbers.Length == 0, start);
         offset = Math.Clamp(offset, 0, Math.Max(0, numbers.Length - Visible));
         foreach (var tile in tiles) SceneObject.Destroy(tile);
         tiles.Clear();
@@ -152,6 +164,32 @@ public sealed class MyPicturesShelf : Behaviour
         if (hint != null) hint.SceneObject.SetActive(numbers.Length == 0);
         left?.SceneObject.SetActive(offset > 0);
         right?.SceneObject.SetActive(offset + Visible < numbers.Length);
+    }
+
+    // An empty shelf is one short line (title, Import, Create, hint); a shelf with pictures has the row of tiles.
+    void LayOut(bool empty, float start)
+    {
+        CurrentHeight = empty ? EmptyHeight : Height;
+        var rt = SceneObject.RectTransform;
+        rt.SizeDelta = new Vector2(rt.SizeDelta.x, CurrentHeight);
+        const float line = 66f, bottom = 9f;
+        if (importTile != null)
+        {
+            importTile.RectTransform.SizeDelta = empty ? new Vector2(170f, line) : new Vector2(TileSize, TileSize);
+            importTile.RectTransform.AnchoredPosition = empty ? new Vector2(start + 465f, bottom) : new Vector2(SlotX(0, Visible), 18f);
+        }
+        if (importLabel != null)
+        {
+            importLabel.Content = empty ? "+ Import" : "+\nImport";
+            importLabel.FontSize = empty ? 26 : 34;
+        }
+        if (hint != null)
+        {
+            hint.RectTransform.SizeDelta = new Vector2(450f, empty ? line : TileSize);
+            hint.RectTransform.AnchoredPosition = empty ? new Vector2(start + 570f, bottom) : new Vector2(start + TileSize + 2f * Gap, 18f);
+            hint.Content = empty ? "or drop an image onto the window." : "Drop an image onto the window, or press Import to choose one.";
+        }
+        Resized?.Invoke(CurrentHeight);
     }
 
     /// <summary>Moves the visible window of pictures by the step.</summary>

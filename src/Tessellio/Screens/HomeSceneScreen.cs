@@ -96,7 +96,10 @@ public static class HomeSceneScreen
                 if (content.Transform.GetChild(i).SceneObject is { ActiveSelf: true, Name: not "Ad" }) shown++;
             return shown;
         });
-        MyPicturesShelf.Build(canvas.Transform, buttons, HomeScreen.ListTop);
+        var shelf = MyPicturesShelf.Build(canvas.Transform, buttons, HomeScreen.ListTop);
+        // The grid starts under the shelf, which is one short line while it is empty.
+        var inset = viewport.GetComponent<BannerInset>()!;
+        shelf.Resized = height => inset.HeaderHeight = HomeScreen.ListTop + height;
 
         var header = ScreenKit.Header(canvas.Transform, "Tessellio", HomeScreen.HeaderHeight);
         ScreenKit.TextButton("ListView", header.Transform, "List", new Vector2(150f, 80f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f),

@@ -65,7 +65,10 @@ public static class HomeScreen
         list.WheelEaseSeconds = WheelEaseSeconds;
         CatalogueToolbar.Build(canvas.Transform, HeaderHeight);
         CategoryBar.Build(canvas.Transform, HeaderHeight + CatalogueToolbar.Height, buttons);
-        MyPicturesShelf.Build(canvas.Transform, buttons, ListTop);
+        var shelf = MyPicturesShelf.Build(canvas.Transform, buttons, ListTop);
+        // The list starts under the shelf, which is one short line while it is empty.
+        var inset = listObject.GetComponent<BannerInset>()!;
+        shelf.Resized = height => inset.HeaderHeight = ListTop + height;
 
         var header = ScreenKit.Header(canvas.Transform, "Tessellio", HeaderHeight);
         ScreenKit.TextButton("GridView", header.Transform, "Grid", new Vector2(150f, 80f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f),

@@ -343,6 +343,30 @@ public class MyPicturesTests : CatalogueHost
         Assert.Contains("truncated", Shelf.Confirm.Text);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void AnEmptyShelfIsOneShortLineAndTheCatalogueStartsRightUnderTheShelf(int pictures)
+    {
+        var art = CraftImages.PixelArt(16, 16, CraftImages.SixColours);
+        for (var k = 0; k < pictures; k++)
+            ImportedPictures.Add(DataFolder, art, new ImportedPicture(0, "art " + k, 0, 0, 6, PaletteKind.Free, false));
+        Boot();
+        host.Step(2);
+        Canvas.ForceUpdateCanvases();
+        var shelf = Shelf.SceneObject.RectTransform.GetScreenRect();
+        var scale = Shelf.SceneObject.RectTransform.ScreenScale.y;
+        Assert.Equal(pictures == 0 ? MyPicturesShelf.EmptyHeight : MyPicturesShelf.Height, shelf.height / scale, 1);
+        var list = SceneObject.FindObjectOfType<RecyclingList>()!.SceneObject.RectTransform.GetScreenRect();
+        Assert.Equal(shelf.yMin, list.yMax, 1);
+        // Import and the hint stay on the shelf.
+        foreach (var name in new[] { "Import", "Hint" })
+        {
+            var r = Shelf.Transform.Find(name)!.SceneObject.RectTransform.GetScreenRect();
+            Assert.True(r.yMin >= shelf.yMin - 0.5f && r.yMax <= shelf.yMax + 0.5f, $"{name} at {r} outside the shelf {shelf}");
+        }
+    }
+
     [Fact]
     public void TheShelfListsTheNewestFirstAndPagesThroughTheRest()
     {
