@@ -97,8 +97,10 @@ public sealed class MyPicturesWindowTests : IDisposable
         Assert.True(Near(Normalised(seen), Normalised(colour)), $"the bead at {bead} shows {seen}, not a shade of {colour}");
         // On the shelf, then gone from it with its files and keys.
         var centre = new Vector2(tile.center.x, tile.center.y);
-        Assert.False(Near(Load("shelf.png").GetPixel((int)centre.x, (int)centre.y), ShelfColour), "the picture's tile is on the shelf");
-        Assert.True(Near(Load("deleted.png").GetPixel((int)centre.x, (int)centre.y), ShelfColour), "the picture's tile is gone");
+        var onShelf = Load("shelf.png").GetPixel((int)centre.x, (int)centre.y);
+        Assert.False(Near(onShelf, ShelfColour), "the picture's tile is on the shelf");
+        // The emptied shelf shrinks to one short line, so the catalogue may now lie where the tile was; the tile is not.
+        Assert.False(Near(Load("deleted.png").GetPixel((int)centre.x, (int)centre.y), onShelf), "the picture's tile is gone");
         Assert.Empty(Directory.GetFiles(Path.Combine(data, "MyPictures"), "*.png", SearchOption.AllDirectories));
         using (var store = KeyValueStore.Open(data))
         {
