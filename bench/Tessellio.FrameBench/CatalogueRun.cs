@@ -41,11 +41,12 @@ static class CatalogueRun
         }
         Console.WriteLine(string.Format(inv, "catalogue of {0:F0} pictures at {1} x {2}:", result[0], width, height));
         Console.WriteLine(string.Format(inv, "  list scrolling {0:F1} fps p99 {1:F1} ms; grid scrolling {2:F1} fps p99 {3:F1} ms", result[1], result[2], result[3], result[4]));
-        Console.WriteLine(string.Format(inv, "  search keystroke: slowest frame {0:F1} ms; resident memory on the catalogue {1:F0} MB", result[5], result[6]));
+        Console.WriteLine(string.Format(inv, "  search keystroke: slowest frame {0:F1} ms; resident memory on the catalogue {1:F0} MB after the list, {2:F0} MB after the grid and back", result[5], result[7], result[6]));
         return result;
     }
 
-    /// <summary>One measured run in this process; prints RESULT pictures, list fps and p99, grid fps and p99, slowest keystroke frame, RSS in MB.</summary>
+    /// <summary>One measured run in this process; prints RESULT pictures, list fps and p99, grid fps and p99, slowest keystroke frame,
+    /// RSS in MB at the end and after the list.</summary>
     public static int RunOne(string[] a)
     {
         var inv = CultureInfo.InvariantCulture;
@@ -68,6 +69,7 @@ static class CatalogueRun
             var grid = new List<double>();
             var typing = new List<double>();
             var direction = 1f;
+            var listRss = 0.0;
             var waited = 0;
             const string search = "flower";
             host.FrameFinished = dt =>
@@ -87,6 +89,7 @@ static class CatalogueRun
                         rl.ScrollOffset = Math.Clamp(next, 0f, rl.MaxScrollOffset);
                         if (list.Count >= frames)
                         {
+                            listRss = ResidentMb();
                             engine.Scenes.LoadNow("HomeScene");
                             phase = "grid-wait";
                             waited = 0;
@@ -126,7 +129,7 @@ static class CatalogueRun
             var l = new FrameStats("list", list);
             var g = new FrameStats("grid", grid);
             var slowest = typing.Count == 0 ? 0 : typing.Max() * 1000.0;
-            Console.WriteLine(string.Format(inv, "RESULT {0} {1:F1} {2:F2} {3:F1} {4:F2} {5:F2} {6:F0}", pictures, l.Fps, l.P99Ms, g.Fps, g.P99Ms, slowest, ResidentMb()));
+            Console.WriteLine(string.Format(inv, "RESULT {0} {1:F1} {2:F2} {3:F1} {4:F2} {5:F2} {6:F0} {7:F0}", pictures, l.Fps, l.P99Ms, g.Fps, g.P99Ms, slowest, ResidentMb(), listRss));
             return 0;
         }
         finally
