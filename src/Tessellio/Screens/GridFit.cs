@@ -7,8 +7,8 @@ using Tessellio.Platform.UI;
 namespace Tessellio.Screens;
 
 /// <summary>Fits the catalogue grid to the window: as many columns as cells of a comfortable size allow (never fewer than the
-/// phone-shaped layout's), cells filling the width, the content as tall as its rows; on a return from a board the picture
-/// just left is brought into view.</summary>
+/// phone-shaped layout's), cells filling the width, the content as tall as its rows, the promotion tiles spread out once there
+/// are more columns; on a return from a board the picture just left is brought into view.</summary>
 public sealed class GridFit : Behaviour
 {
     /// <summary>Smallest cell on screen, in pixels, when more columns than the phone layout's fit.</summary>
@@ -40,6 +40,7 @@ public sealed class GridFit : Behaviour
         var inner = width - Grid.Padding.Horizontal;
         var fit = (int)MathF.Floor((inner * scale + gap * scale) / (MinCellPixels + gap * scale));
         Columns = Math.Max(MinColumns, fit);
+        PlaceTiles(Columns > MinColumns ? WidePeriod : PhonePeriod);
         var side = MathF.Floor((inner - (Columns - 1) * gap) / Columns);
         Grid.Constraint = GridConstraint.FixedColumnCount;
         Grid.ConstraintCount = Columns;
@@ -56,6 +57,40 @@ public sealed class GridFit : Behaviour
             BoardLeaveRecorder.LastLeft = -1;
             Reveal(left);
         }
+    }
+
+    /// <summary>Cells per pair of promotion tiles in the phone-shaped layout: eight pictures, then two tiles.</summary>
+    public const int PhonePeriod = 10;
+
+    /// <summary>Cells per pair of promotion tiles once the window fits more columns: eighteen pictures, then two tiles, so the
+    /// tiles never take more than one cell in ten however many rows a wide window shows at once.</summary>
+    public const int WidePeriod = 20;
+
+    int period = PhonePeriod;
+
+    /// <summary>Moves the promotion tiles so a pair follows every period - 2 pictures (none after the last ones); the
+    /// pictures keep their order.</summary>
+    void PlaceTiles(int wanted)
+    {
+        if (wanted == period) return;
+        period = wanted;
+        var pictures = new List<Transform>();
+        var tiles = new Queue<Transform>();
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i);
+            if (child.SceneObject.Name == "Ad") tiles.Enqueue(child);
+            else pictures.Add(child);
+        }
+        var index = 0;
+        for (var p = 0; p < pictures.Count; p++)
+        {
+            pictures[p].SetSiblingIndex(index++);
+            if ((p + 1) % (wanted - 2) == 0 && p + 1 < pictures.Count)
+                for (var k = 0; k < 2 && tiles.Count > 0; k++) tiles.Dequeue().SetSiblingIndex(index++);
+        }
+        // Tiles left over (a short catalogue) stay after the pictures, as they came.
+        while (tiles.Count > 0) tiles.Dequeue().SetSiblingIndex(index++);
     }
 
     /// <summary>Scrolls so that picture n's cell is inside the viewport, when it is not already.</summary>
