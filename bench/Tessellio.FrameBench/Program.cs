@@ -21,7 +21,8 @@ var framesToo = true;
 if (args.Length > 0 && args[0] == "--one") return RunOne(args);
 if (args.Length > 0 && args[0] == "--boot-one") return BootOne(args);
 if (args.Length > 1 && args[0] == "--shots")
-    return ShotsRun.Run(args[1], 1280, 720, args.Length > 2 ? args[2].Split(',').Select(s => int.Parse(s, inv)).ToArray() : [17, 42, 66, 55]);
+    return ShotsRun.Run(args[1], args.Length > 3 ? int.Parse(args[3].Split('x')[0], inv) : 1280, args.Length > 3 ? int.Parse(args[3].Split('x')[1], inv) : 720,
+        args.Length > 2 ? args[2].Split(',').Select(s => int.Parse(s, inv)).ToArray() : [17, 42, 66, 55]);
 if (args.Length > 0 && args[0] == "--numbers") return NumbersRun.Compare(args[1..]);
 if (args.Length > 0 && args[0] == "--numbers-one") return NumbersRun.RunOne(args);
 if (args.Length > 0 && args[0] == "--colours-one") return ManyColoursRun.RunOne(args);
@@ -49,7 +50,7 @@ for (var i = 0; i < args.Length; i++)
             Console.Error.WriteLine("Usage: Tessellio.FrameBench [--sizes 16,32,64,128,256] [--windows 1280x720,1920x1080] [--views start,40]\n" +
                 "       [--frames N] [--budget SECONDS-PER-RUN] [--repeat N] [--paint BEADS-PER-FRAME] [--soak SECONDS] [--soak-size N]\n" +
                 "       [--boots N] [--boot-only]\n" +
-                "       Tessellio.FrameBench --shots DIR [PICTURES]   (screenshots of real boards, unpainted and finished, fitted and zoomed)\n" +
+                "       Tessellio.FrameBench --shots DIR [PICTURES] [WxH]   (screenshots of real boards, unpainted and finished, fitted and zoomed)\n" +
                 "       Tessellio.FrameBench --many-colours   (only the game screen on a picture of 16,384 colours at 1280x720)\n" +
                 "       Tessellio.FrameBench --catalogue      (only the catalogue of every picture at 1920x1080: scrolling, a search, memory)");
             return 2;
