@@ -69,6 +69,18 @@ readonly struct CameraView
     }
 
     /// <summary>False when the box lies wholly outside one clipping plane.</summary>
+    /// <summary>True when the whole box lies within the view (every corner inside), so nothing of it needs culling.</summary>
+    public bool ShowsWhole(Vector3 min, Vector3 max)
+    {
+        var m = ViewProjection;
+        for (var i = 0; i < 8; i++)
+        {
+            var c = m.Multiply(new Vector4((i & 1) == 0 ? min.x : max.x, (i & 2) == 0 ? min.y : max.y, (i & 4) == 0 ? min.z : max.z, 1f));
+            if (c.x < -c.w || c.x > c.w || c.y < -c.w || c.y > c.w || c.z < -c.w || c.z > c.w) return false;
+        }
+        return true;
+    }
+
     public bool MayShow(Vector3 min, Vector3 max)
     {
         int outLeft = 0, outRight = 0, outDown = 0, outUp = 0, outNear = 0, outFar = 0;

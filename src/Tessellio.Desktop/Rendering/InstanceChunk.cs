@@ -115,10 +115,36 @@ sealed unsafe class InstanceChunk : IDisposable
         }
         // Faces turned away from the camera everywhere in the chunk are left out, when every object is turned alike.
         var hidden = Uniform && !Mirrored && HiddenFaces.AnyHidden(mesh, data, Start, Min, Max, view, ref visible);
-        return merged.Draw(mesh, indices, data, Start, Count, hidden ? visible : null);
+        return merged.Draw(mesh, indices, data, Start, Count, hidden ? visible : null, InView(mesh.Bounds, data, view));
     }
 
     bool[] visible = [];
+    readonly List<(int From, int To)> runs = new();
+
+    /// <summary>The runs of slots whose objects may show, for a chunk the view cuts through; null when all of it shows.</summary>
+    /// <remarks>A chunk is a tile of the board; zoomed in, the window's edges cut through the tiles around it, and their
+    /// objects outside the view would cost as much as the ones in it.</remarks>
+    List<(int From, int To)>? InView(Bounds local, float[] data, in CameraView view)
+    {
+        if (view.ShowsWhole(Min, Max)) return null;
+        runs.Clear();
+        var from = -1;
+        for (var s = 0; s < Count; s++)
+        {
+            var o = InstanceLayout.Offset(Start + s);
+            var c = InstanceLayout.Point(data, o, local.center);
+            var e = InstanceLayout.Extent(data, o, local.extents);
+            var shows = view.MayShow(c - e, c + e);
+            if (shows && from < 0) from = s;
+            else if (!shows && from >= 0)
+            {
+                runs.Add((from, s));
+                from = -1;
+            }
+        }
+        if (from >= 0) runs.Add((from, Count));
+        return runs.Count == 1 && runs[0] == (0, Count) ? null : runs;
+    }
 
     /// <summary>True when every object has the same rotation and scale.</summary>
     public bool Uniform { get; private set; }

@@ -122,7 +122,8 @@ sealed class InstanceGroup : IDisposable
         {
             var tx = (long)Math.Clamp((xs[i] - minX) / tile, 0f, 1e6f);
             var ty = (long)Math.Clamp((ys[i] - minY) / tile, 0f, 1e6f);
-            keys[i] = ty << 20 | tx;
+            // The tile, then the order the objects came in, so a tile keeps its rows (a cut through it is few runs).
+            keys[i] = (ty << 20 | tx) << 20 | (uint)(i & 0xFFFFF);
             order[i] = i;
         }
         Array.Sort(keys, order);
@@ -137,7 +138,7 @@ sealed class InstanceGroup : IDisposable
             entries[i] = e;
             e.Slot = i;
             Array.Copy(old, InstanceLayout.Offset(order[i]), data, InstanceLayout.Offset(i), InstanceLayout.Stride);
-            if (chunks.Count == 0 || chunks[^1].Count == InstanceChunk.Capacity || keys[i] != keys[i - 1]) chunks.Add(new InstanceChunk(i));
+            if (chunks.Count == 0 || chunks[^1].Count == InstanceChunk.Capacity || keys[i] >> 20 != keys[i - 1] >> 20) chunks.Add(new InstanceChunk(i));
             e.Chunk = chunks[^1];
             chunks[^1].Count++;
         }

@@ -51,7 +51,7 @@ sealed unsafe class MergedGeometry : IDisposable
     /// <summary>Brings the buffers up to date with the chunk's instance data and draws its objects.</summary>
     /// <param name="visible">Which of the mesh's triangles to draw, or null for all of them.</param>
     /// <returns>The indices drawn.</returns>
-    public int Draw(Mesh mesh, MergedIndices indices, float[] data, int start, int count, bool[]? visible)
+    public int Draw(Mesh mesh, MergedIndices indices, float[] data, int start, int count, bool[]? visible, List<(int From, int To)>? runs = null)
     {
         if (count == 0) return 0;
         if (builtVersion != mesh.Version || vao == 0) Build(mesh, indices, data, start);
@@ -70,8 +70,20 @@ sealed unsafe class MergedGeometry : IDisposable
             if (!ownBound || ownCount != count || !visible.AsSpan().SequenceEqual(ownVisible)) BindOwn(mesh, visible, count);
             perObject = ownPerObject;
         }
-        if (perObject > 0) GlNative.DrawElements(GlNative.Triangles, count * perObject, GlNative.UnsignedInt, 0);
-        return count * perObject;
+        if (perObject == 0) return 0;
+        if (runs == null)
+        {
+            GlNative.DrawElements(GlNative.Triangles, count * perObject, GlNative.UnsignedInt, 0);
+            return count * perObject;
+        }
+        // Each object's indices are a run of their own in either buffer, so a run of slots is one range of indices.
+        var drawn = 0;
+        foreach (var (from, to) in runs)
+        {
+            GlNative.DrawElements(GlNative.Triangles, (to - from) * perObject, GlNative.UnsignedInt, (nint)from * perObject * sizeof(uint));
+            drawn += (to - from) * perObject;
+        }
+        return drawn;
     }
 
     /// <summary>An index buffer of this chunk's own with only the visible triangles, bound to its array.</summary>
