@@ -47,6 +47,10 @@ public sealed class MeshMode : ModelMode
     public override int LeftOf(SceneObject button) =>
         button.GetComponent<ReferenceMeshes>()?.Meshes.Count(m => !SavingController.IsColored(m.Transform.GetSiblingIndex())) ?? 0;
 
+    /// <inheritdoc/>
+    public override IEnumerable<Vector3> UnpaintedCentres(SceneObject button) =>
+        button.GetComponent<ReferenceMeshes>()?.Meshes.Where(m => !SavingController.IsColored(m.Transform.GetSiblingIndex())).Select(m => m.Bounds.center) ?? [];
+
     bool checkedOnOpen;
 
     /// <summary>How an unpainted part is drawn: a light grey under the model's own lighting, so unpainted parts keep their

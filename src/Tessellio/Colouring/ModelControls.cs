@@ -7,7 +7,8 @@ using Tessellio.Platform.UI;
 namespace Tessellio.Colouring;
 
 /// <summary>On a model's game screen, what the bead board shows too: the share painted in the box under Back, "N left" on
-/// every palette button, and F fitting the model back into view.</summary>
+/// every palette button, F fitting the model back into view and H turning the nearest unpainted part of the selected
+/// colour to the viewer (mesh mode).</summary>
 /// <remarks>The counts are read again only when the painted share changes or the palette is rebuilt.</remarks>
 public sealed class ModelControls : Behaviour
 {
@@ -27,6 +28,7 @@ public sealed class ModelControls : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.F) && !mode.IsFinishing) mode.Fit();
+        if (Input.GetKeyDown(Key.H) && !mode.IsFinishing) mode.Hint();
         var (painted, all) = mode.Share;
         var palette = mode.Palette;
         if (painted == shownPainted && palette.ChildCount == shownButtons) return;

@@ -1,5 +1,6 @@
 using Tessellio.ModelView;
 using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
 
 namespace Tessellio.Colouring;
@@ -22,6 +23,48 @@ public abstract class ModelMode : ColouringMode
 
     /// <summary>Brings the whole model back into view at the framing the screen opened with, keeping its turn.</summary>
     public void Fit() => view.Zoom(-view.Transform.GetChild(0).LocalPosition.z * 100f);
+
+    /// <summary>The centres of the unpainted parts or areas of a palette button's colour, in world space (none when the
+    /// mode cannot place them).</summary>
+    public virtual IEnumerable<Vector3> UnpaintedCentres(SceneObject button) => [];
+
+    /// <summary>Turns the model so the unpainted part of the selected colour nearest the viewer faces the viewer (with no
+    /// colour selected, of the colour with the fewest left, which it selects); false when there is none to show.</summary>
+    public bool Hint()
+    {
+        var button = SelectedButton;
+        if (button == null || LeftOf(button) == 0)
+        {
+            button = null;
+            for (var i = 0; i < Palette.ChildCount; i++)
+            {
+                var candidate = Palette.GetChild(i).SceneObject;
+                var left = candidate.ActiveSelf ? LeftOf(candidate) : 0;
+                if (left > 0 && (button == null || left < LeftOf(button))) button = candidate;
+            }
+            if (button == null) return false;
+            SelectButton(button);
+        }
+        var camera = Camera.Main;
+        if (camera == null || view.Y == null) return false;
+        var eye = camera.Transform.Position;
+        Vector3? nearest = null;
+        foreach (var centre in UnpaintedCentres(button))
+            if (nearest is not { } n || (centre - eye).sqrMagnitude < (n - eye).sqrMagnitude) nearest = centre;
+        if (nearest is not { } part) return false;
+        // Turned about the model's own centre, from where the part points to where the viewer stands.
+        var pivot = view.Y.Position;
+        var from = part - pivot;
+        var to = eye - pivot;
+        if (from.sqrMagnitude < 1e-8f) return true;
+        var axis = Vector3.Cross(from, to);
+        var cos = Math.Clamp(Vector3.Dot(from.normalized, to.normalized), -1f, 1f);
+        var angle = MathF.Acos(cos) * Mathf.Rad2Deg;
+        // A part straight behind the centre has no single axis to turn about: it comes round about the upright.
+        if (axis.sqrMagnitude <= 1e-10f) axis = cos < 0f ? Vector3.up : Vector3.zero;
+        if (axis.sqrMagnitude > 0f && angle > 0.01f) view.Y.RotateAround(pivot, axis.normalized, angle);
+        return true;
+    }
 
     /// <inheritdoc/>
     public override void ResetView() => view.RotaterResetter();

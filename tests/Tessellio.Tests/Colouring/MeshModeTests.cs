@@ -66,6 +66,35 @@ public sealed class MeshModeTests : IDisposable
     }
 
     [Fact]
+    public void HTurnsTheNearestUnpaintedPartOfTheColourToTheViewerAndWithoutAColourChoosesTheOneWithFewestLeft()
+    {
+        OpenFourParts();
+        game.Host.Step();
+        var mode = SceneObject.FindObjectOfType<MeshMode>()!;
+        // Turned away first, so the hint has something to do.
+        mode.view.Turn(new Vector2(600f, 150f));
+        game.Host.Step();
+        float Facing(int part)
+        {
+            var eye = Platform.Rendering.Camera.Main!.Transform.Position;
+            var pivot = mode.view.Y.Position;
+            var centre = game.Part(part).GetComponent<Platform.Rendering.MeshRenderer>()!.Bounds.center;
+            return Vector3.Dot((centre - pivot).normalized, (eye - pivot).normalized);
+        }
+
+        // No colour chosen: green and blue have one part left each, red two; the first with the fewest is taken.
+        game.Host.PressKey(Platform.Runtime.Key.H);
+        game.Host.Step();
+        Assert.Same(game.Button(1), AttributeAssigner.CurrentlySelectedButton);
+        Assert.True(Facing(1) > 0.99f, $"part 1 faces the viewer by {Facing(1)}");
+
+        game.PressButton(0);
+        game.Host.PressKey(Platform.Runtime.Key.H);
+        game.Host.Step();
+        Assert.True(MathF.Max(Facing(0), Facing(2)) > 0.99f, $"a red part faces the viewer by {Facing(0)}, {Facing(2)}");
+    }
+
+    [Fact]
     public void UnpaintedPartsAreDrawnLightGreySoAPartPaintedWhiteStandsApart()
     {
         game.Open(90, ModelTemplates.Parts(Color.white, Red, Color.white));
@@ -370,7 +399,8 @@ public sealed class MeshModeTests : IDisposable
         game.Host.Drag(strip, strip + new Vector2(200f, 0f), 10);
         Assert.Equal(Quaternion.identity, holder.Rotation);
 
-        game.Host.Drag(new Vector2(360f, 1200f), new Vector2(460f, 1200f), 10);
+        // Below the row of controls along the top, above the model.
+        game.Host.Drag(new Vector2(360f, 1120f), new Vector2(460f, 1120f), 10);
         Assert.NotEqual(Quaternion.identity, holder.Rotation);
         Assert.Equal(340f, holder.EulerAngles.y, 1);
     }
