@@ -228,4 +228,26 @@ public sealed class SettingsPanelTests : IDisposable
         game.Host.Step();
         Assert.True(Inside(ScreenRect(panel, "Card"), new Rect(0f, 0f, 1280f, 720f)), "the card does not follow a smaller window");
     }
+
+    [Fact]
+    public void TheCreditsRowOpensThePageNamingTheImageSetAndBackClosesItBeforeThePanel()
+    {
+        Tessellio.Platform.Files.Resources.Root = Crafting.BeadPaletteTests.AssetsRoot();
+        SettingsPanel.Open();
+        game.Host.Step();
+
+        Press(SettingsPanel.Current!.Transform, "OpenCredits");
+        game.Host.Step();
+
+        var page = CreditsPage.Current;
+        Assert.NotNull(page);
+        var words = string.Join("\n", page!.GetComponentsInChildren<Text>().Select(t => t.Content));
+        Assert.Contains("Noto Emoji", words);
+        Assert.Contains("Apache License", words);
+
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+        Assert.Null(CreditsPage.Current);
+        Assert.NotNull(SettingsPanel.Current);
+    }
 }
