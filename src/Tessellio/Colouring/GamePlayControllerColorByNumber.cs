@@ -31,7 +31,11 @@ public class GamePlayControllerColorByNumber : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (!Input.GetMouseButton(0)) return;
+        if (!Input.GetMouseButton(0))
+        {
+            CloseStroke();
+            return;
+        }
         // A press on the palette strip selects a colour; it must not also paint the part behind the strip.
         if (EventSystem.Current.IsPointerOverUI) return;
         var camera = Camera.Main;
@@ -56,11 +60,28 @@ public class GamePlayControllerColorByNumber : Behaviour
         if (found < 0) return;
         selection.RemoveAt(found);
         SavingScript.SaveThisColor(part.Transform);
+        (stroke ??= new()).Add((renderer!, button));
+        Redone.Clear();
         Media.GameSounds.Tick();
         if (selection.Count > 0) return;
         button.SetActive(false);
         Media.GameSounds.ColourFinished();
         CheckTheCompletionOfGame();
+    }
+
+    List<(MeshRenderer Part, SceneObject Button)>? stroke;
+
+    /// <summary>Strokes that can be taken back, oldest first: the parts one press painted, each with its colour's button.</summary>
+    public List<List<(MeshRenderer Part, SceneObject Button)>> Strokes { get; } = new();
+
+    /// <summary>Strokes taken back that can be painted again, the latest taken back last.</summary>
+    public List<List<(MeshRenderer Part, SceneObject Button)>> Redone { get; } = new();
+
+    /// <summary>Closes the stroke in progress (the pointer was let go, or a key painted one part).</summary>
+    public void CloseStroke()
+    {
+        if (stroke is { Count: > 0 }) Strokes.Add(stroke);
+        stroke = null;
     }
 
     /// <summary>When no child of the palette is shown any more, hides the controls and completes the model a second later.</summary>

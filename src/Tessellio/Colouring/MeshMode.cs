@@ -51,6 +51,69 @@ public sealed class MeshMode : ModelMode
     public override IEnumerable<Vector3> UnpaintedCentres(SceneObject button) =>
         button.GetComponent<ReferenceMeshes>()?.Meshes.Where(m => !SavingController.IsColored(m.Transform.GetSiblingIndex())).Select(m => m.Bounds.center) ?? [];
 
+    // Finished: the controls are gone and the model is, or is about to be, marked completed.
+    bool Finished => play.IsFinishing || Platform.Storage.Prefs.GetString(Board.StoreKeys.IsCompleted(Board.GameGenerator.Board)) == Board.StoreKeys.Completed;
+
+    /// <inheritdoc/>
+    public override bool Undo()
+    {
+        play.CloseStroke();
+        if (Finished || play.Strokes.Count == 0) return false;
+        var last = play.Strokes[^1];
+        play.Strokes.RemoveAt(play.Strokes.Count - 1);
+        using (Platform.Storage.Prefs.Batch())
+        {
+            for (var i = last.Count - 1; i >= 0; i--)
+            {
+                var (part, button) = last[i];
+                Platform.Storage.Prefs.SetString(Board.StoreKeys.ModelPart(Board.GameGenerator.Board, part.Transform.GetSiblingIndex()), "");
+                part.Material.Color = Color.white;
+                if (part.GetComponent<Platform.Physics.MeshCollider>() is { } collider) collider.Enabled = false;
+                button.SetActive(true);
+            }
+            SavingController.RecordProgress(assigner.Parts);
+        }
+        play.Redone.Add(last);
+        Reselect();
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public override bool Redo()
+    {
+        play.CloseStroke();
+        if (Finished || play.Redone.Count == 0) return false;
+        var next = play.Redone[^1];
+        play.Redone.RemoveAt(play.Redone.Count - 1);
+        var again = new List<(MeshRenderer Part, SceneObject Button)>();
+        using (Platform.Storage.Prefs.Batch())
+        {
+            foreach (var (part, button) in next)
+            {
+                var index = part.Transform.GetSiblingIndex();
+                if (SavingController.IsColored(index)) continue;
+                Platform.Storage.Prefs.SetString(Board.StoreKeys.ModelPart(Board.GameGenerator.Board, index), SavingController.Colored);
+                part.Material.Color = PaletteButtons.ColourOf(button);
+                if (part.GetComponent<Platform.Physics.MeshCollider>() is { } collider) collider.Enabled = false;
+                again.Add((part, button));
+            }
+            SavingController.RecordProgress(assigner.Parts);
+        }
+        if (again.Count > 0) play.Strokes.Add(again);
+        // A colour whose last part came back hides its button, as its last paint did.
+        foreach (var button in again.Select(p => p.Button).Distinct())
+            if (LeftOf(button) == 0) button.SetActive(false);
+        Reselect();
+        play.CheckTheCompletionOfGame();
+        return true;
+    }
+
+    // The selected colour's parts, undone ones among them, take touches and blink again.
+    void Reselect()
+    {
+        if (AttributeAssigner.CurrentlySelectedButton is { ActiveSelf: true } selected) assigner.SelectTheColor(selected);
+    }
+
     bool checkedOnOpen;
 
     /// <summary>How an unpainted part is drawn: a light grey under the model's own lighting, so unpainted parts keep their

@@ -29,6 +29,12 @@ public sealed class ModelControls : Behaviour
     {
         if (Input.GetKeyDown(Key.F) && !mode.IsFinishing) mode.Fit();
         if (Input.GetKeyDown(Key.H) && !mode.IsFinishing) mode.Hint();
+        // As on a board: Ctrl+Z takes the last stroke back, Ctrl+Shift+Z or Ctrl+Y paints it again.
+        if (Input.GetKey(Key.Control))
+        {
+            if (Input.GetKeyDown(Key.Z) && !Input.GetKey(Key.Shift)) mode.Undo();
+            else if (Input.GetKeyDown(Key.Y) || (Input.GetKeyDown(Key.Z) && Input.GetKey(Key.Shift))) mode.Redo();
+        }
         var (painted, all) = mode.Share;
         var palette = mode.Palette;
         if (painted == shownPainted && palette.ChildCount == shownButtons) return;

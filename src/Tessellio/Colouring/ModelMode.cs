@@ -66,6 +66,12 @@ public abstract class ModelMode : ColouringMode
         return true;
     }
 
+    /// <summary>Takes back the last stroke; false when the mode keeps no strokes, there is none, or the model is finished.</summary>
+    public virtual bool Undo() => false;
+
+    /// <summary>Paints the last stroke taken back again; false when there is none.</summary>
+    public virtual bool Redo() => false;
+
     /// <inheritdoc/>
     public override void ResetView() => view.RotaterResetter();
 

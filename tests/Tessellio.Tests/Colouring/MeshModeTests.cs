@@ -95,6 +95,47 @@ public sealed class MeshModeTests : IDisposable
     }
 
     [Fact]
+    public void CtrlZTakesAStrokeOfPartsBackWithItsKeysAndCtrlYPaintsItAgain()
+    {
+        OpenFourParts(7);
+        game.PressButton(0);
+        game.Tap(game.ScreenPointOfPart(2));
+        game.Tap(game.ScreenPointOfPart(0));
+        game.Host.Step();
+        // Red's last part hid its button.
+        Assert.False(game.Button(0).ActiveSelf);
+        Assert.Equal(50, Prefs.GetInt(StoreKeys.PaintedPercent(7)));
+        var mode = SceneObject.FindObjectOfType<MeshMode>()!;
+
+        game.Host.Engine.Input.PressKey(Platform.Runtime.Key.Control);
+        game.Host.PressKey(Platform.Runtime.Key.Z);
+        game.Host.Step();
+        Assert.Equal("", Prefs.GetString("7,0"));
+        Assert.Equal("IsAlreadyColored", Prefs.GetString("7,2"));
+        Assert.True(game.Button(0).ActiveSelf);
+        Assert.Equal(25, Prefs.GetInt(StoreKeys.PaintedPercent(7)));
+        Assert.NotEqual(Red, game.ColorOf(0));
+
+        Assert.True(mode.Undo());
+        Assert.Equal("", Prefs.GetString("7,2"));
+        Assert.Equal(0, Prefs.GetInt(StoreKeys.PaintedPercent(7)));
+        Assert.False(mode.Undo());
+
+        game.Host.PressKey(Platform.Runtime.Key.Y);
+        game.Host.Step();
+        game.Host.Engine.Input.ReleaseKey(Platform.Runtime.Key.Control);
+        Assert.Equal("IsAlreadyColored", Prefs.GetString("7,2"));
+        Assert.Equal(Red, game.ColorOf(2));
+        // The part taken back blinks and can be painted again by a touch.
+        game.PressButton(0);
+        game.Tap(game.ScreenPointOfPart(0));
+        game.Host.Step();
+        Assert.Equal("IsAlreadyColored", Prefs.GetString("7,0"));
+        Assert.False(game.Button(0).ActiveSelf);
+        Assert.False(mode.Redo());
+    }
+
+    [Fact]
     public void UnpaintedPartsAreDrawnLightGreySoAPartPaintedWhiteStandsApart()
     {
         game.Open(90, ModelTemplates.Parts(Color.white, Red, Color.white));
