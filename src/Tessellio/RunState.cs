@@ -50,6 +50,7 @@ public static class RunState
         Favourites.Reset();
         PictureFacts.Clear();
         PictureOfTheDay.Reload();
+        PictureCaption.ForgetPointer();
         ItemsLocker.c = 0;
         UnlockSettings.Liked = 0f;
         UnlockSettings.Rated = 0f;

@@ -83,11 +83,34 @@ public sealed class PictureCaption : Behaviour
     /// <summary>The heart of a picture that is not a favourite: pale, so it shows where to press without calling attention.</summary>
     public static readonly Platform.Mathematics.Color NotFavourite = new(1f, 1f, 1f, 0.45f);
 
+    // The pointer as last seen and the frame it was read in, shared by every caption: the grid has hundreds, and while the
+    // pointer rests only the one under it needs to look.
+    static Platform.Mathematics.Vector2 pointer;
+    static long pointerFrame = -1;
+    static bool pointerMoved;
+
+    /// <summary>Forgets the pointer seen (a new run, or tests).</summary>
+    public static void ForgetPointer()
+    {
+        pointer = default;
+        pointerFrame = -1;
+        pointerMoved = false;
+    }
+
     protected override void Update()
     {
         // Where there is no room for a line of its own, the size and colours take the name's place while the pointer is over the tile.
         if (InfoLabel != null || NameLabel == null || Number < 0) return;
-        var over = SceneObject.RectTransform.ContainsScreenPoint(new Platform.Mathematics.Vector2(Platform.Runtime.Input.MousePosition.x, Platform.Runtime.Input.MousePosition.y));
+        var frame = Platform.Runtime.Time.FrameCount;
+        if (frame != pointerFrame)
+        {
+            var now = new Platform.Mathematics.Vector2(Platform.Runtime.Input.MousePosition.x, Platform.Runtime.Input.MousePosition.y);
+            pointerMoved = now != pointer;
+            pointer = now;
+            pointerFrame = frame;
+        }
+        if (!pointerMoved && !hovered) return;
+        var over = SceneObject.RectTransform.ContainsScreenPoint(pointer);
         if (over == hovered) return;
         hovered = over;
         NameLabel.Content = over && PictureFacts.Line(Number) is { Length: > 0 } line ? line : PictureNames.Of(Number);

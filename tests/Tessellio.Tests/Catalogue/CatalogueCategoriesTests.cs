@@ -198,4 +198,26 @@ public class CatalogueCategoriesTests : CatalogueHost
         // A long run of days uses many different pictures, not a short cycle.
         Assert.True(days.Distinct().Count() > 400);
     }
+
+    [Fact]
+    public void AGridTileTellsItsSizeAndColoursInPlaceOfItsNameWhileThePointerIsOverIt()
+    {
+        Boot();
+        Open("HomeScene");
+        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<ContentLoader>()!.Built, 60));
+        host.Step(2);
+        Canvas.ForceUpdateCanvases();
+        var cell = SceneObject.Find("Content")!.Transform.Find("0")!.SceneObject;
+        var caption = cell.GetComponent<PictureCaption>()!;
+        Assert.Equal("Cat", caption.NameLabel!.Content);
+        host.PointerMove(cell.RectTransform.GetScreenRect().center);
+        host.Step();
+        Assert.Equal("20 x 17 beads, 7 colours", caption.NameLabel.Content);
+        // Resting there keeps it; leaving the tile brings the name back.
+        host.Step(3);
+        Assert.Equal("20 x 17 beads, 7 colours", caption.NameLabel.Content);
+        host.PointerMove(new Tessellio.Platform.Mathematics.Vector2(2f, 2f));
+        host.Step();
+        Assert.Equal("Cat", caption.NameLabel.Content);
+    }
 }
