@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Tessellio.Board;
 using Tessellio.Catalogue;
@@ -24,19 +23,10 @@ static class CatalogueRun
     public static double[]? Measure(int width, int height, int frames)
     {
         var inv = CultureInfo.InvariantCulture;
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add(typeof(CatalogueRun).Assembly.Location);
-        foreach (var a in new[] { "--catalogue-one", width.ToString(inv), height.ToString(inv), frames.ToString(inv) }) info.ArgumentList.Add(a);
-        info.Environment["TESSELLIO_NO_VSYNC"] = "1";
-        using var p = Process.Start(info)!;
-        double[]? result = null;
-        string? line;
-        while ((line = p.StandardOutput.ReadLine()) != null)
-            if (line.StartsWith("RESULT ", StringComparison.Ordinal)) result = line[7..].Split(' ').Select(s => double.Parse(s, inv)).ToArray();
-        p.WaitForExit();
-        if (p.ExitCode != 0 || result == null)
+        var result = ChildRun.Start(["--catalogue-one", width.ToString(inv), height.ToString(inv), frames.ToString(inv)], "RESULT ", _ => false, out var exitCode);
+        if (exitCode != 0 || result == null)
         {
-            Console.WriteLine($"  catalogue: the run failed with exit code {p.ExitCode}");
+            Console.WriteLine($"  catalogue: the run failed with exit code {exitCode}");
             return null;
         }
         Console.WriteLine(string.Format(inv, "catalogue of {0:F0} pictures at {1} x {2}:", result[0], width, height));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Tessellio.Board;
 using Tessellio.Desktop;
@@ -22,19 +21,10 @@ static class ManyColoursRun
     public static double[]? Measure(int width, int height, int frames)
     {
         var inv = CultureInfo.InvariantCulture;
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add(typeof(ManyColoursRun).Assembly.Location);
-        foreach (var a in new[] { "--colours-one", width.ToString(inv), height.ToString(inv), frames.ToString(inv) }) info.ArgumentList.Add(a);
-        info.Environment["TESSELLIO_NO_VSYNC"] = "1";
-        using var p = Process.Start(info)!;
-        double[]? result = null;
-        string? line;
-        while ((line = p.StandardOutput.ReadLine()) != null)
-            if (line.StartsWith("RESULT ", StringComparison.Ordinal)) result = line[7..].Split(' ').Select(s => double.Parse(s, inv)).ToArray();
-        p.WaitForExit();
-        if (p.ExitCode != 0 || result == null)
+        var result = ChildRun.Start(["--colours-one", width.ToString(inv), height.ToString(inv), frames.ToString(inv)], "RESULT ", _ => false, out var exitCode);
+        if (exitCode != 0 || result == null)
         {
-            Console.WriteLine($"  many colours: the run failed with exit code {p.ExitCode}");
+            Console.WriteLine($"  many colours: the run failed with exit code {exitCode}");
             return null;
         }
         Console.WriteLine(string.Format(inv, "many colours: {0:F1} fps p99 {1:F1} ms ({2:F0} palette buttons, {3} x {4})", result[0], result[1], result[2], width, height));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Tessellio.Board;
 using Tessellio.Desktop;
@@ -73,21 +72,9 @@ static class NumbersRun
     static double[]? Child(bool numbers, int width, int height, int frames)
     {
         var inv = CultureInfo.InvariantCulture;
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add(typeof(NumbersRun).Assembly.Location);
-        foreach (var a in new[] { "--numbers-one", numbers ? "1" : "0", width.ToString(inv), height.ToString(inv), frames.ToString(inv) })
-            info.ArgumentList.Add(a);
-        info.Environment["TESSELLIO_NO_VSYNC"] = "1";
-        using var p = Process.Start(info)!;
-        double[]? result = null;
-        string? line;
-        while ((line = p.StandardOutput.ReadLine()) != null)
-        {
-            if (line.StartsWith("RESULT ", StringComparison.Ordinal)) result = line[7..].Split(' ').Select(s => double.Parse(s, inv)).ToArray();
-            else if (!line.Contains(" Info: ", StringComparison.Ordinal) && !line.Contains("Warning: Resource", StringComparison.Ordinal)) Console.WriteLine(line);
-        }
-        p.WaitForExit();
-        if (p.ExitCode != 0 || result == null) Console.WriteLine($"  run with numbers {(numbers ? "on" : "off")} failed with exit code {p.ExitCode}");
+        var result = ChildRun.Start(["--numbers-one", numbers ? "1" : "0", width.ToString(inv), height.ToString(inv), frames.ToString(inv)], "RESULT ",
+            line => ChildRun.NotInfo(line) && !line.Contains("Warning: Resource", StringComparison.Ordinal), out var exitCode);
+        if (exitCode != 0 || result == null) Console.WriteLine($"  run with numbers {(numbers ? "on" : "off")} failed with exit code {exitCode}");
         return result;
     }
 

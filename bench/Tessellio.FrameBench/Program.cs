@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Tessellio.FrameBench;
 
@@ -130,40 +129,17 @@ double[]? Child(int size, bool batched, int w, int h, float view, int maxFrames,
 
 double[]? ChildOnce(int size, bool batched, int w, int h, float view, int maxFrames, double seconds, bool soak, out int exitCode)
 {
-    var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-    info.ArgumentList.Add(typeof(BoardRun).Assembly.Location);
-    foreach (var a in new[] { "--one", size.ToString(inv), batched ? "1" : "0", maxFrames.ToString(inv), seconds.ToString(inv), paint.ToString(inv),
-                 soak ? "1" : "0", w.ToString(inv), h.ToString(inv), view.ToString(inv) })
-        info.ArgumentList.Add(a);
-    info.Environment["TESSELLIO_NO_VSYNC"] = "1";
-    using var p = Process.Start(info)!;
-    double[]? result = null;
-    string? line;
-    while ((line = p.StandardOutput.ReadLine()) != null)
-    {
-        if (line.StartsWith("RESULT ", StringComparison.Ordinal)) result = line[7..].Split(' ').Select(s => double.Parse(s, inv)).ToArray();
-        else if (!line.Contains(" Info: ", StringComparison.Ordinal)) Console.WriteLine(line);
-    }
-    p.WaitForExit();
-    exitCode = p.ExitCode;
-    return p.ExitCode == 0 ? result : null;
+    var result = ChildRun.Start(["--one", size.ToString(inv), batched ? "1" : "0", maxFrames.ToString(inv), seconds.ToString(inv), paint.ToString(inv),
+        soak ? "1" : "0", w.ToString(inv), h.ToString(inv), view.ToString(inv)], "RESULT ", ChildRun.NotInfo, out exitCode);
+    return exitCode == 0 ? result : null;
 }
 
 double[]? BootChild()
 {
-    var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-    info.ArgumentList.Add(typeof(BoardRun).Assembly.Location);
-    info.ArgumentList.Add("--boot-one");
-    info.Environment["TESSELLIO_NO_VSYNC"] = "1";
-    using var p = Process.Start(info)!;
-    double[]? result = null;
-    string? line;
-    while ((line = p.StandardOutput.ReadLine()) != null)
-        if (line.StartsWith("BOOT ", StringComparison.Ordinal)) result = line[5..].Split(' ').Select(s => double.Parse(s, inv)).ToArray();
-        else if (line.StartsWith("  board opening", StringComparison.Ordinal) || line.StartsWith("  boot frame", StringComparison.Ordinal) || line.StartsWith("  board opening detail", StringComparison.Ordinal)) Console.WriteLine(line);
-    p.WaitForExit();
-    if (p.ExitCode != 0 || result == null) Console.WriteLine($"  boot run failed with exit code {p.ExitCode}");
-    return p.ExitCode == 0 ? result : null;
+    var result = ChildRun.Start(["--boot-one"], "BOOT ",
+        line => line.StartsWith("  board opening", StringComparison.Ordinal) || line.StartsWith("  boot frame", StringComparison.Ordinal), out var exitCode);
+    if (exitCode != 0 || result == null) Console.WriteLine($"  boot run failed with exit code {exitCode}");
+    return exitCode == 0 ? result : null;
 }
 
 static int BootOne(string[] a)

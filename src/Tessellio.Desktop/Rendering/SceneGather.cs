@@ -21,7 +21,7 @@ sealed class SceneGather : IDisposable
     readonly List<GroupKey> emptyGroups = new();
     int frame, seen;
     readonly List<Renderer> singles = new();
-    int walkedStructure = -1;
+    int walkedReshaped = -1;
     const int Forgotten = -2;
     bool walkedBatching;
 
@@ -56,11 +56,11 @@ sealed class SceneGather : IDisposable
     {
         var changes = world.DrawChanges;
         var (changed, moved) = changes.Take();
-        if (changes.Reshaped == walkedStructure && Batching == walkedBatching && RefreshToggled(changes.Toggled) && RefreshChanged(changed)
+        if (changes.Reshaped == walkedReshaped && Batching == walkedBatching && RefreshToggled(changes.Toggled) && RefreshChanged(changed)
             && RefreshMoved(moved))
             RefreshSingles();
         else Walk(world);
-        walkedStructure = changes.Reshaped;
+        walkedReshaped = changes.Reshaped;
         walkedBatching = Batching;
         foreach (var g in groups.Values) meshes.Touch(g.Key.Mesh);
     }

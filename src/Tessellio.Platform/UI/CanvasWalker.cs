@@ -65,8 +65,7 @@ internal static class CanvasWalker
         if (cull && grid != null)
         {
             // A grid finds its cells near the mask without looking at the others.
-            var near = new List<Transform>();
-            if (grid.ChildrenNear(clip, near))
+            if (grid.ChildrenNear(clip, out var near))
             {
                 foreach (var c in near)
                     if (c is not RectTransform cell || !OutsideClip(cell.GetScreenRect(), clip)) Walk(c, alpha, blocks, hasClip, clip, order, into);

@@ -9,6 +9,9 @@ public sealed class GridLayoutGroup : LayoutGroup
     readonly List<RectTransform> arranged = new();
     // What the last arrangement placed, so the cells a mask shows can be found without visiting the others.
     readonly List<Transform> unarranged = new();
+    // Asked for every frame's walks; the lists are kept so the walks allocate nothing.
+    readonly List<Transform> near = new();
+    readonly List<int> nearIndices = new();
     int arrangedStructure = -1, arrangedChildren = -1, perLine, usedCols, usedRows;
     float startX, startY;
     bool fromRight, fromBottom, horizontal;
@@ -142,9 +145,11 @@ public sealed class GridLayoutGroup : LayoutGroup
     }
 
     /// <summary>The children to visit for a screen rectangle: the cells within one cell of it, and every child the
-    /// grid does not place; false when the children changed since they were arranged.</summary>
-    internal bool ChildrenNear(Rect clip, List<Transform> into)
+    /// grid does not place, in a list of the grid's own valid until the next call; false when the children changed since they were arranged.</summary>
+    internal bool ChildrenNear(Rect clip, out IReadOnlyList<Transform> children)
     {
+        var into = near;
+        children = into;
         into.Clear();
         if (!IsLive || arrangedStructure != SceneObject.World.DrawChanges.Structure || arrangedChildren != Transform.ChildCount) return false;
         var rt = RectTransform;
@@ -160,7 +165,8 @@ public sealed class GridLayoutGroup : LayoutGroup
         int r1 = Math.Min(usedRows - 1, (int)MathF.Floor((top - clip.yMin + cellH) / pitchY) + 1);
         if (c0 <= c1 && r0 <= r1)
         {
-            var indices = new List<int>((c1 - c0 + 1) * (r1 - r0 + 1));
+            var indices = nearIndices;
+            indices.Clear();
             for (var row = r0; row <= r1; row++)
                 for (var col = c0; col <= c1; col++)
                 {
