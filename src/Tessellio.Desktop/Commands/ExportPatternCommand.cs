@@ -8,11 +8,11 @@ sealed class ExportPatternCommand : ISubcommand
 {
     public string Name => "export-pattern";
 
-    public string Synopsis => "export-pattern N --out FILE.pdf|FILE.png|FILE.csv [--paper a4|letter] [--board mini|midi|maxi] [--symbols] [--data-dir DIR]";
+    public string Synopsis => "export-pattern N --out FILE.pdf|FILE.png|FILE.csv [--paper a4|letter] [--board mini|mini-57|midi|maxi] [--symbols] [--data-dir DIR]";
 
     public string Description =>
         "export-pattern writes picture N (shipped or your own) as a bead pattern: a PDF with a cover, the legend and one page per pegboard at true scale " +
-        "(--board: mini 2.6 mm 50 x 50, midi 5 mm 29 x 29, the default, maxi 10 mm 16 x 16), one PNG, or a CSV shopping list of its beads; --symbols prints each colour's symbol in its cells.";
+        "(--board: mini 2.6 mm 50 x 50, mini-57 2.5 mm 57 x 57, midi 5 mm 29 x 29, the default, maxi 10 mm 16 x 16), one PNG, or a CSV shopping list of its beads; --symbols prints each colour's symbol in its cells.";
 
     public int Run(ArgumentReader args, CommandContext context)
     {
@@ -39,7 +39,7 @@ sealed class ExportPatternCommand : ISubcommand
                     break;
                 case "--board":
                     var boardName = args.Value();
-                    board = Pegboard.Find(boardName.ToLowerInvariant()) ?? throw new UsageException($"--board wants mini, midi or maxi, not '{boardName}'");
+                    board = Pegboard.Find(boardName.ToLowerInvariant()) ?? throw new UsageException($"--board wants {Pegboard.Ids}, not '{boardName}'");
                     break;
                 case "--symbols":
                     symbols = true;

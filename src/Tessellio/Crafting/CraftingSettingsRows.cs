@@ -21,7 +21,7 @@ public static class CraftingSettingsRows
             mine?.Show(ids[i]);
         });
         var boards = Pegboard.All.ToList();
-        rows.Choice("Pegboard", boards.Select(b => b.DisplayName).ToArray(), boards.IndexOf(CraftingSettings.Pegboard), i => CraftingSettings.Pegboard = boards[i]);
+        rows.Choice("Pegboard", boards.Select(b => b.ShortName).ToArray(), boards.IndexOf(CraftingSettings.Pegboard), i => CraftingSettings.Pegboard = boards[i]);
         rows.Switch("Symbols in printed patterns", CraftingSettings.Symbols, on => CraftingSettings.Symbols = on);
         mine = MyBeadsChooser.Build(rows.Custom("My beads", MyBeadsChooser.Height).Transform);
     }

@@ -126,7 +126,7 @@ public class CraftingCommandsTests : IDisposable
     [InlineData("import {art} --my-beads", "--my-beads keeps to a bead line")]
     [InlineData("import {art} --palette perler --my-beads", "no Perler beads are marked as yours yet")]
     [InlineData("import {art} --dither-strength 101", "--dither-strength wants a whole number from 0 to 100")]
-    [InlineData("export-pattern 3 --out x.pdf --board huge", "--board wants mini, midi or maxi, not 'huge'")]
+    [InlineData("export-pattern 3 --out x.pdf --board huge", "--board wants mini, mini-57, midi or maxi, not 'huge'")]
     [InlineData("import {art} {art}", "unexpected argument")]
     [InlineData("import {art} --bogus", "unknown option --bogus")]
     [InlineData("import {folder}/missing.png", "does not exist")]
@@ -220,6 +220,7 @@ public class CraftingCommandsTests : IDisposable
 
     [Theory]
     [InlineData("mini", 9)]
+    [InlineData("mini-57", 9)]
     [InlineData("midi", 25)]
     [InlineData("maxi", 64)]
     public void TheBoardChosenSetsHowManyBoardPagesABigPictureTakes(string board, int boards)

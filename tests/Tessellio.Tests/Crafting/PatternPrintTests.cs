@@ -55,30 +55,42 @@ public class PatternPrintTests
         Pattern.From(BeadConverter.Convert(SourceImage.From(CraftImages.Photo(width * 2, height * 2)), new CraftSettings(BoardSize.Fixed(width, height), colours)), "Photo");
 
     [Theory]
-    [InlineData("mini", 2.6, 9)]
-    [InlineData("midi", 5.0, 25)]
-    [InlineData("maxi", 10.0, 64)]
-    public void BoardPagesPrintOneCellPerBeadAtTheBoardsPitchWithAFiftyMillimetreRuler(string board, double pitch, int boards)
+    [InlineData("mini", 50, 2.6, 128, 9, 11)]
+    [InlineData("mini-57", 57, 2.5, 128, 9, 11)]
+    [InlineData("mini", 50, 2.6, 57, 4, 6)]
+    [InlineData("mini-57", 57, 2.5, 57, 1, 2)]
+    [InlineData("midi", 29, 5.0, 128, 25, 27)]
+    [InlineData("maxi", 16, 10.0, 128, 64, 66)]
+    public void BoardPagesPrintOneCellPerBeadAtTheBoardsPitchWithAFiftyMillimetreRuler(string board, int pegs, double pitch, int side, int boards, int pageCount)
     {
-        var pattern = Photo(128, 128);
+        var pattern = Photo(side, side);
+        var cellPoints = pitch * 72 / 25.4;
         foreach (var paper in new[] { PaperSize.A4, PaperSize.Letter })
         {
             var pages = new PatternPages(pattern, new PrintOptions(Pegboard.Find(board)!), paper);
             Assert.Equal(boards, pages.BoardPages);
-            Assert.Equal(2 + boards, pages.PageCount);
+            Assert.Equal(pageCount, pages.PageCount);
             var cells = 0;
-            for (var page = 2; page < pages.PageCount; page++)
+            var widest = 0;
+            for (var page = pageCount - boards; page < pages.PageCount; page++)
             {
                 var canvas = RecordingCanvas.Page(pages, page, paper);
-                var cellRects = canvas.Rects.Where(r => Math.Abs(r.W - pitch * 72 / 25.4) < 1e-3 && Math.Abs(r.H - r.W) < 1e-3).ToList();
+                var cellRects = canvas.Rects.Where(r => Math.Abs(r.W - cellPoints) < 1e-3 && Math.Abs(r.H - r.W) < 1e-3).ToList();
                 cells += cellRects.Count;
                 Assert.All(cellRects, r => Assert.True(r.X >= 0 && r.X + r.W <= canvas.Width && r.Y >= 0 && r.Y + r.H <= canvas.Height, "a cell off the paper"));
+                // Columns sit one pitch apart, so the sheet lines up with the pegs under it.
+                var columns = cellRects.Select(r => r.X).Distinct().Order().ToList();
+                Assert.All(columns.Zip(columns.Skip(1)), c => Assert.Equal(cellPoints, c.Second - c.First, 1e-3));
+                widest = Math.Max(widest, columns.Count);
+                Assert.Contains(canvas.Texts, t => t.Text.Contains($"{pegs} x {pegs}) pegboard", StringComparison.Ordinal));
                 Assert.Contains(canvas.Texts, t => t.Text == "50 mm");
                 Assert.Contains(canvas.Texts, t => t.Text.Contains("Print at 100% (actual size)", StringComparison.Ordinal));
                 // The ruler's base line is 50 mm long.
                 Assert.Contains(canvas.Lines, l => l.Y0 == l.Y1 && Math.Abs(l.X1 - l.X0 - 50 * 72 / 25.4) < 1e-3);
             }
-            Assert.Equal(128 * 128, cells);
+            Assert.Equal(side * side, cells);
+            // A board holds as many pegs a side as the board has, and no more.
+            Assert.Equal(Math.Min(pegs, side), widest);
         }
     }
 
@@ -133,6 +145,7 @@ public class PatternPrintTests
     [InlineData("maxi", PaperSize.Letter)]
     [InlineData("midi", PaperSize.A4)]
     [InlineData("mini", PaperSize.Letter)]
+    [InlineData("mini-57", PaperSize.A4)]
     public void ABoardOfManyColoursKeepsItsLegendOnThePaper(string board, PaperSize paper)
     {
         // Forty free colours, each with a long "nearest bead" label.

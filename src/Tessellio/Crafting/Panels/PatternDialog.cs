@@ -60,7 +60,7 @@ public sealed class PatternDialog : Panel
         Show();
     }
 
-    /// <summary>Steps through mini, midi and maxi boards.</summary>
+    /// <summary>Steps through the boards, mini to maxi.</summary>
     public void NextBoard()
     {
         var boards = Pegboard.All;
