@@ -18,9 +18,6 @@ public sealed class KeyValueStore : IDisposable
     /// hundreds of megabytes would cost the game several times that in memory.</summary>
     public const int MaxValueBytes = 1 << 20;
 
-    static readonly object initGate = new();
-    static bool initialised;
-
     readonly object gate = new();
     readonly Dictionary<string, StoredValue> cache;
     // A store that could not open its file runs on a database in memory until a retry opens the file and swaps it in.
@@ -31,19 +28,19 @@ public sealed class KeyValueStore : IDisposable
     int batchDepth;
     bool disposed;
 
-    KeyValueStore(string path, sqlite3 db, Dictionary<string, StoredValue> cache, string? openProblem, StoreRecovery? recovery)
+    KeyValueStore(StoreOpening.Opened opened)
     {
-        FilePath = path;
-        this.db = db;
-        this.cache = cache;
-        OpenProblem = openProblem;
-        Recovery = recovery;
+        FilePath = opened.Path;
+        db = opened.Db;
+        cache = opened.Values;
+        OpenProblem = opened.Problem;
+        Recovery = opened.Recovery;
         (upsert, delete) = PrepareWrites(db);
         // Everything known to a store in memory still has to reach the file once it opens.
-        if (openProblem != null)
+        if (opened.Problem != null)
         {
             foreach (var (key, value) in cache) queue.Add(key, value);
-            queue.Refused(openProblem);
+            queue.Refused(opened.Problem);
         }
     }
 
@@ -102,108 +99,17 @@ public sealed class KeyValueStore : IDisposable
     /// A file that cannot be used at all (a directory, a special file, a full or read-only disk) leaves the game with a
     /// store in memory holding whatever could be read, and <see cref="OpenProblem"/> says why.
     /// </remarks>
-    public static KeyValueStore Open(string folder)
+    public static KeyValueStore Open(string folder) => StoreOpening.Open(folder, opened =>
     {
-        EnsureSqlite();
-        var path = Path.GetFullPath(Path.Combine(folder, FileName));
-        string problem;
-        try
+        var store = new KeyValueStore(opened);
+        if (opened.Salvaged != null)
         {
-            Directory.CreateDirectory(folder);
-            var unusable = StoreFileCheck.Problem(path);
-            if (unusable != null) return InMemory(path, unusable, null);
-            try
-            {
-                return OpenFile(path, null);
-            }
-            catch (SqliteFailure failure) when (failure.MeansUnreadableFile)
-            {
-                return Recover(path, failure);
-            }
+            using (store.BeginBatch())
+                foreach (var (key, value) in opened.Salvaged)
+                    if (!opened.Values.ContainsKey(key)) store.Write(key, value);
         }
-        catch (SqliteFailure failure)
-        {
-            problem = FolderProblem(folder) ?? failure.Message;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = FolderProblem(folder) ?? ex.Message;
-        }
-        return InMemory(path, problem, ReadWhatCan(path));
-    }
-
-    // SQLite names the statement that failed (on a full disk often only as "disk I/O error"); a player is better told that
-    // the disk is full or the folder cannot be written, when that is why. A few pages are written, since an empty file
-    // can still be made on a full disk.
-    static string? FolderProblem(string folder)
-    {
-        try
-        {
-            if (!Directory.Exists(folder)) return null;
-            using (var probe = new FileStream(Path.Combine(folder, $".store-test-{Environment.ProcessId}"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
-            {
-                probe.Write(new byte[16 * 1024]);
-                probe.Flush(flushToDisk: true);
-            }
-            return null;
-        }
-        catch (IOException ex) when (IsDiskFull(ex))
-        {
-            return $"the disk is full (no room left for the data folder {folder})";
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return $"the data folder {folder} cannot be written ({ex.Message.Split(" : ")[0]})";
-        }
-    }
-
-    // ENOSPC on Linux and macOS, ERROR_DISK_FULL or ERROR_HANDLE_DISK_FULL on Windows.
-    static bool IsDiskFull(IOException ex) => ex.HResult is 28 or unchecked((int)0x80070070) or unchecked((int)0x80070027);
-
-    /// <summary>A store that keeps everything in memory for this run; nothing reaches the disk.</summary>
-    static KeyValueStore InMemory(string path, string problem, Dictionary<string, StoredValue>? values)
-    {
-        Log.Error($"Progress cannot be saved to the preferences file {path}: {problem}. This run keeps it in memory only.");
-        var rc = raw.sqlite3_open_v2(":memory:", out var db, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null);
-        SqliteFailure.Check(db, rc, "open in memory");
-        Exec(db, CreateTable);
-        return new KeyValueStore(path, db, values ?? new Dictionary<string, StoredValue>(StringComparer.Ordinal), problem, null);
-    }
-
-    /// <summary>Keeps the damaged file aside and starts a fresh one with every row that can still be read from it.</summary>
-    static KeyValueStore Recover(string path, SqliteFailure failure)
-    {
-        var (_, salvage, recovery) = KeepAside(path, failure);
-        try
-        {
-            return OpenFile(path, salvage.Values, recovery);
-        }
-        catch (SqliteFailure again)
-        {
-            return InMemory(path, again.Message, salvage.Values);
-        }
-    }
-
-    static (string Aside, StoreSalvage.Result Salvage, StoreRecovery Recovery) KeepAside(string path, SqliteFailure failure)
-    {
-        var aside = MoveAside(path);
-        var salvage = StoreSalvage.Read(aside);
-        var recovery = new StoreRecovery(Path.GetFileName(aside), salvage.Values.Count, salvage.DamagedRanges);
-        var ranges = salvage.Lost.Distinct().ToList();
-        var lost = ranges.Count == 0 ? "" : " Lost: " + string.Join("; ", ranges.Take(5)) + (ranges.Count > 5 ? $"; and {ranges.Count - 5} more stretches" : "") + ".";
-        Log.Error($"The preferences file {path} could not be read ({failure.Message}); it was kept as {recovery.KeptAs}, " +
-            $"{salvage.Values.Count} entries were recovered into a fresh one" +
-            (salvage.FromPages > 0 ? $" ({salvage.FromPages} of them from pages the file's index no longer reached)." : ".") + lost);
-        return (aside, salvage, recovery);
-    }
-
-    // Best effort for a file that cannot be opened for writing: its values still show this run's progress.
-    static Dictionary<string, StoredValue>? ReadWhatCan(string path)
-    {
-        if (StoreFileCheck.Problem(path) != null || !File.Exists(path)) return null;
-        var values = StoreSalvage.Read(path).Values;
-        return values.Count > 0 ? values : null;
-    }
+        return store;
+    });
 
     /// <summary>The text under the key, or the default when the key is missing or holds another type.</summary>
     public string GetString(string key, string defaultValue = "") =>
@@ -638,39 +544,18 @@ public sealed class KeyValueStore : IDisposable
     /// another run wrote to it meanwhile under keys this run never set, and takes every waiting change. True when nothing waits.</summary>
     bool Reopen()
     {
-        var folder = Path.GetDirectoryName(FilePath)!;
-        string problem;
         try
         {
-            Directory.CreateDirectory(folder);
-            var unusable = StoreFileCheck.Problem(FilePath);
-            if (unusable != null) return StillClosed(unusable);
-            Dictionary<string, StoredValue>? salvaged = null;
-            (sqlite3 Db, Dictionary<string, StoredValue> Values) opened;
-            try
-            {
-                opened = Connect(FilePath);
-            }
-            catch (SqliteFailure failure) when (failure.MeansUnreadableFile)
-            {
-                var (_, salvage, recovery) = KeepAside(FilePath, failure);
-                Recovery = recovery;
-                salvaged = salvage.Values;
-                opened = Connect(FilePath);
-            }
-            Adopt(opened.Db, opened.Values, salvaged);
+            var file = StoreOpening.Reopen(FilePath, kept => Recovery = kept);
+            if (file.Unusable != null) return StillClosed(file.Unusable);
+            Adopt(file.Db!, file.Values!, file.Salvaged);
             Log.Info($"The preferences file {FilePath} can be used again; the {queue.Count} changes kept in memory meanwhile are written to it.");
             return FlushPending();
         }
-        catch (SqliteFailure failure)
+        catch (Exception ex) when (StoreOpening.IsFileFault(ex))
         {
-            problem = FolderProblem(folder) ?? failure.Message;
+            return StillClosed(StoreOpening.ProblemOf(Path.GetDirectoryName(FilePath)!, ex));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = FolderProblem(folder) ?? ex.Message;
-        }
-        return StillClosed(problem);
     }
 
     bool StillClosed(string problem)
@@ -711,134 +596,9 @@ public sealed class KeyValueStore : IDisposable
 
     void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 
-    const string CreateTable = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID";
-
-    static KeyValueStore OpenFile(string path, Dictionary<string, StoredValue>? salvaged, StoreRecovery? recovery = null)
-    {
-        var (db, values) = Connect(path);
-        var store = new KeyValueStore(path, db, values, null, recovery);
-        if (salvaged != null)
-        {
-            using (store.BeginBatch())
-                foreach (var (key, value) in salvaged)
-                    if (!values.ContainsKey(key)) store.Write(key, value);
-        }
-        return store;
-    }
-
-    // Opens the file for writing, checks it is a sound store and reads every row.
-    static (sqlite3 Db, Dictionary<string, StoredValue> Values) Connect(string path)
-    {
-        var rc = raw.sqlite3_open_v2(path, out var db, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null);
-        try
-        {
-            SqliteFailure.Check(db, rc, "open");
-            raw.sqlite3_busy_timeout(db, 2000);
-            SwitchToWal(db);
-            // With WAL, NORMAL keeps every commit across a crash of the game; only a power cut may lose the last ones.
-            Exec(db, "PRAGMA synchronous=NORMAL");
-            Exec(db, CreateTable);
-            CheckShape(db);
-            CheckIntegrity(db);
-            return (db, LoadAll(db));
-        }
-        catch (SqliteFailure failure)
-        {
-            raw.sqlite3_close_v2(db);
-            // A file that opens but has no usable prefs table is not our store either; keep it aside the same way.
-            if ((failure.Code & 0xff) == raw.SQLITE_ERROR) throw new SqliteFailure(raw.SQLITE_NOTADB, failure.Message);
-            throw;
-        }
-    }
-
-    /// <summary>Longest wait for another process to let go of a fresh file while this one switches it to WAL.</summary>
-    const int WalSwitchWaitMs = 5000;
-
-    // The switch needs the file to itself for a moment, and SQLite answers "locked" at once instead of calling the busy
-    // handler; a second game opening a fresh folder at the same instant would otherwise be left unable to save.
-    static void SwitchToWal(sqlite3 db)
-    {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (true)
-        {
-            var rc = raw.sqlite3_exec(db, "PRAGMA journal_mode=WAL");
-            if (rc == raw.SQLITE_OK) return;
-            if ((rc & 0xff) is not (raw.SQLITE_BUSY or raw.SQLITE_LOCKED) || waited.ElapsedMilliseconds > WalSwitchWaitMs)
-                throw SqliteFailure.From(db, rc, "PRAGMA journal_mode=WAL");
-            Thread.Sleep(5);
-        }
-    }
-
-    // A prefs table of another shape (another program's, or made by hand) would turn down every write; it is no store of ours.
-    static void CheckShape(sqlite3 db)
-    {
-        var statement = Prepare(db, "SELECT name, type, pk FROM pragma_table_info('prefs') ORDER BY cid");
-        var columns = new List<string>();
-        try
-        {
-            while (raw.sqlite3_step(statement) == raw.SQLITE_ROW)
-                columns.Add(string.Join(' ', new[] { ReadText(statement, 0), ReadText(statement, 1).ToUpperInvariant(), raw.sqlite3_column_int(statement, 2) == 1 ? "PRIMARY KEY" : "" }.Where(p => p.Length > 0)));
-        }
-        finally
-        {
-            raw.sqlite3_finalize(statement);
-        }
-        if (!columns.SequenceEqual(["key TEXT PRIMARY KEY", "type INTEGER", "value"]))
-            throw new SqliteFailure(raw.SQLITE_NOTADB, $"the table prefs is not the store's (its columns are {string.Join(", ", columns)})");
-    }
-
-    static void CheckIntegrity(sqlite3 db)
-    {
-        var statement = Prepare(db, "PRAGMA quick_check(1)");
-        try
-        {
-            var rc = raw.sqlite3_step(statement);
-            if (rc != raw.SQLITE_ROW) throw SqliteFailure.From(db, rc, "check");
-            var verdict = ReadText(statement, 0);
-            // The verdict lists the damage over several lines; the first line after the header is enough for one log line.
-            var lines = verdict.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => !l.StartsWith("***", StringComparison.Ordinal));
-            if (verdict != "ok") throw new SqliteFailure(raw.SQLITE_CORRUPT, $"check: {lines.FirstOrDefault() ?? "the file is damaged"}");
-        }
-        finally
-        {
-            raw.sqlite3_finalize(statement);
-        }
-    }
-
     /// <summary>The rows of a store, a value over <see cref="MaxValueBytes"/> left in the file unread (its size in the last column).</summary>
     internal static readonly string SelectRows =
         $"SELECT key, type, CASE WHEN octet_length(value) > {MaxValueBytes} THEN NULL ELSE value END, octet_length(value) > {MaxValueBytes}, octet_length(value) FROM prefs";
-
-    static Dictionary<string, StoredValue> LoadAll(sqlite3 db)
-    {
-        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        var skipped = new List<string>();
-        var statement = Prepare(db, SelectRows);
-        try
-        {
-            int rc;
-            while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
-            {
-                var key = ReadText(statement, 0);
-                if (raw.sqlite3_column_int(statement, 3) != 0)
-                {
-                    skipped.Add($"\"{key}\" ({raw.sqlite3_column_int64(statement, 4)} bytes)");
-                    continue;
-                }
-                var stored = ReadValue(statement, 1);
-                if (stored.HasValue) values[key] = stored.Value;
-            }
-            if (rc != raw.SQLITE_DONE) throw SqliteFailure.From(db, rc, "read");
-        }
-        finally
-        {
-            raw.sqlite3_finalize(statement);
-        }
-        if (skipped.Count > 0)
-            Log.Warning($"{skipped.Count} stored values are over the limit of {MaxValueBytes} bytes and were left unread in the file: " +
-                string.Join(", ", skipped.Take(5)) + (skipped.Count > 5 ? $" and {skipped.Count - 5} more." : "."));
-        return values;
-    }
 
     /// <summary>The value of a row whose type and value are in the given column and the one after it; null for an unknown type.</summary>
     internal static StoredValue? ReadValue(sqlite3_stmt statement, int typeColumn) => raw.sqlite3_column_int(statement, typeColumn) switch
@@ -852,21 +612,9 @@ public sealed class KeyValueStore : IDisposable
         _ => null,
     };
 
-    static string MoveAside(string path)
-    {
-        var n = 1;
-        while (File.Exists($"{path}.corrupt-{n}")) n++;
-        var aside = $"{path}.corrupt-{n}";
-        File.Move(path, aside);
-        // The write-ahead log belongs to the damaged file; left in place it could be replayed into the fresh one.
-        foreach (var suffix in new[] { "-wal", "-shm" })
-            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix, overwrite: true);
-        return aside;
-    }
+    internal static void Exec(sqlite3 db, string sql) => SqliteFailure.Check(db, raw.sqlite3_exec(db, sql), sql);
 
-    static void Exec(sqlite3 db, string sql) => SqliteFailure.Check(db, raw.sqlite3_exec(db, sql), sql);
-
-    static sqlite3_stmt Prepare(sqlite3 db, string sql)
+    internal static sqlite3_stmt Prepare(sqlite3 db, string sql)
     {
         SqliteFailure.Check(db, raw.sqlite3_prepare_v2(db, sql, out var statement), sql);
         return statement;
@@ -903,15 +651,5 @@ public sealed class KeyValueStore : IDisposable
             rest = rest[used..];
         }
         return true;
-    }
-
-    static void EnsureSqlite()
-    {
-        lock (initGate)
-        {
-            if (initialised) return;
-            Batteries_V2.Init();
-            initialised = true;
-        }
     }
 }
