@@ -13,25 +13,9 @@ using PhysicsCast = Tessellio.Platform.Physics.Physics;
 
 namespace Tessellio.Platform.Tests.Models;
 
-public sealed class GltfLoaderTests : IDisposable
+public sealed class GltfLoaderTests : FolderAndLogTest
 {
-    readonly TempFolder folder = new();
-    readonly Logger previousLog = Log.Current;
-    readonly LogCapture log;
-
-    public GltfLoaderTests()
-    {
-        _ = new HeadlessHost();
-        Log.Current = new Logger { WritesToConsole = false };
-        log = Log.Capture();
-    }
-
-    public void Dispose()
-    {
-        log.Dispose();
-        Log.Current = previousLog;
-        folder.Dispose();
-    }
+    public GltfLoaderTests() => _ = new HeadlessHost();
 
     static byte[] Strip(params (byte R, byte G, byte B)[] texels)
     {

@@ -7,25 +7,8 @@ using Tessellio.Platform.Tests.Files;
 
 namespace Tessellio.Platform.Tests.Rendering;
 
-public sealed class ImageCodecTests : IDisposable
+public sealed class ImageCodecTests : FolderAndLogTest
 {
-    readonly TempFolder folder = new();
-    readonly Logger previousLog = Log.Current;
-    readonly LogCapture log;
-
-    public ImageCodecTests()
-    {
-        Log.Current = new Logger { WritesToConsole = false };
-        log = Log.Capture();
-    }
-
-    public void Dispose()
-    {
-        log.Dispose();
-        Log.Current = previousLog;
-        folder.Dispose();
-    }
-
     static byte[] SmallPng()
     {
         var texture = new Texture2D(16, 16);

@@ -5,25 +5,8 @@ using Tessellio.Platform.Tests.Files;
 
 namespace Tessellio.Platform.Tests.Storage;
 
-public sealed class KeyValueStoreTests : IDisposable
+public sealed class KeyValueStoreTests : FolderAndLogTest
 {
-    readonly TempFolder folder = new();
-    readonly Logger previousLog = Log.Current;
-    readonly LogCapture log;
-
-    public KeyValueStoreTests()
-    {
-        Log.Current = new Logger { WritesToConsole = false };
-        log = Log.Capture();
-    }
-
-    public void Dispose()
-    {
-        log.Dispose();
-        Log.Current = previousLog;
-        folder.Dispose();
-    }
-
     string StorePath => folder.File(KeyValueStore.FileName);
 
     KeyValueStore Open() => KeyValueStore.Open(folder.Path);

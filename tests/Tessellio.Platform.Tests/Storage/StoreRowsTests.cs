@@ -1,5 +1,4 @@
 using SQLitePCL;
-using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Storage;
 using Tessellio.Platform.Tests.Files;
 
@@ -7,25 +6,8 @@ namespace Tessellio.Platform.Tests.Storage;
 
 /// <summary>A table beside the keys (the painting order) commits in the batch of the keys it follows, waits with them when
 /// the disk refuses, and is written with them by the retry.</summary>
-public sealed class StoreRowsTests : IDisposable
+public sealed class StoreRowsTests : FolderAndLogTest
 {
-    readonly TempFolder folder = new();
-    readonly Logger previousLog = Log.Current;
-    readonly LogCapture log;
-
-    public StoreRowsTests()
-    {
-        Log.Current = new Logger { WritesToConsole = false };
-        log = Log.Capture();
-    }
-
-    public void Dispose()
-    {
-        log.Dispose();
-        Log.Current = previousLog;
-        folder.Dispose();
-    }
-
     KeyValueStore Open()
     {
         var store = KeyValueStore.Open(folder.Path);
