@@ -67,6 +67,7 @@ public sealed class MeshMode : ModelMode
             {
                 var (part, button) = last[i];
                 Platform.Storage.Prefs.SetString(Board.StoreKeys.ModelPart(Board.GameGenerator.Board, part.Transform.GetSiblingIndex()), "");
+                Board.PaintHistory.Unpainted(Board.GameGenerator.Board, part.Transform.GetSiblingIndex());
                 part.Material.Color = Color.white;
                 if (part.GetComponent<Platform.Physics.MeshCollider>() is { } collider) collider.Enabled = false;
                 button.SetActive(true);
@@ -93,6 +94,7 @@ public sealed class MeshMode : ModelMode
                 var index = part.Transform.GetSiblingIndex();
                 if (SavingController.IsColored(index)) continue;
                 Platform.Storage.Prefs.SetString(Board.StoreKeys.ModelPart(Board.GameGenerator.Board, index), SavingController.Colored);
+                Board.PaintHistory.Painted(Board.GameGenerator.Board, index);
                 part.Material.Color = PaletteButtons.ColourOf(button);
                 if (part.GetComponent<Platform.Physics.MeshCollider>() is { } collider) collider.Enabled = false;
                 again.Add((part, button));

@@ -7,8 +7,8 @@ using Tessellio.Platform.UI;
 namespace Tessellio.Colouring;
 
 /// <summary>On a model's game screen, what the bead board shows too: the share painted in the box under Back, "N left" on
-/// every palette button, F fitting the model back into view and H turning the nearest unpainted part of the selected
-/// colour to the viewer (mesh mode).</summary>
+/// every palette button, F fitting the model back into view and H turning the nearest unpainted part (or region) of the
+/// selected colour to the viewer, Ctrl+Z and Ctrl+Y taking a stroke back and painting it again.</summary>
 /// <remarks>The counts are read again only when the painted share changes or the palette is rebuilt.</remarks>
 public sealed class ModelControls : Behaviour
 {

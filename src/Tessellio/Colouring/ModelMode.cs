@@ -57,12 +57,17 @@ public abstract class ModelMode : ColouringMode
         var from = part - pivot;
         var to = eye - pivot;
         if (from.sqrMagnitude < 1e-8f) return true;
+        // A part straight behind the centre has no single axis to turn about: it comes round about the upright first,
+        // then tilts the rest of the way (the viewer may look from above or below it).
+        if (Vector3.Cross(from, to).sqrMagnitude <= 1e-10f && Vector3.Dot(from, to) < 0f)
+        {
+            view.Y.RotateAround(pivot, Vector3.up, 180f);
+            from = new Vector3(-from.x, from.y, -from.z);
+        }
         var axis = Vector3.Cross(from, to);
         var cos = Math.Clamp(Vector3.Dot(from.normalized, to.normalized), -1f, 1f);
         var angle = MathF.Acos(cos) * Mathf.Rad2Deg;
-        // A part straight behind the centre has no single axis to turn about: it comes round about the upright.
-        if (axis.sqrMagnitude <= 1e-10f) axis = cos < 0f ? Vector3.up : Vector3.zero;
-        if (axis.sqrMagnitude > 0f && angle > 0.01f) view.Y.RotateAround(pivot, axis.normalized, angle);
+        if (axis.sqrMagnitude > 1e-10f && angle > 0.01f) view.Y.RotateAround(pivot, axis.normalized, angle);
         return true;
     }
 

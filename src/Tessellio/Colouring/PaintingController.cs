@@ -43,6 +43,8 @@ public class PaintingController : Behaviour
     public SceneObject? CurrentlySelectedButton;
 
     bool[] painted = [];
+    // Regions this screen took back: the file's copy of them is stale, so the merge with the file leaves them unpainted.
+    bool[] takenBack = [];
     Color blinking;
     bool blinkingAny;
 
@@ -118,6 +120,7 @@ public class PaintingController : Behaviour
         }
         Show(loaded);
         painted = new bool[Width];
+        takenBack = new bool[Width];
         for (var i = 0; i < Width; i++) painted[i] = tex!.GetPixel(i, 0) == ReferenceTexture!.GetPixel(i, 0);
         // A file from before painted regions were kept apart may hold blink colours: those regions look grey again.
         for (var i = 0; i < Width; i++)
@@ -131,6 +134,7 @@ public class PaintingController : Behaviour
     {
         var fresh = new Texture2D(Width, 1, TextureFormat.RGBA32, false) { Name = "Working" };
         painted = new bool[Width];
+        takenBack = new bool[Width];
         for (var i = 0; i < Width; i++)
         {
             fresh.SetPixel(i, 0, Grey(i));
@@ -247,6 +251,8 @@ public class PaintingController : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
+        // A press paints at most one region; its stroke closes when the pointer is let go (a key's paint, on the next frame).
+        if (!Input.GetMouseButton(0)) CloseStroke();
         if (!Input.GetMouseButtonDown(0) || EventSystem.Current.IsPointerOverUI || tex == null) return;
         var camera = Camera.Main;
         if (camera == null || !Physics.Raycast(camera.ScreenPointToRay(Input.MousePosition), out var hit)) return;
@@ -264,15 +270,61 @@ public class PaintingController : Behaviour
         if (!IsTouchable(x)) return false;
         var colour = ReferenceTexture!.GetPixel(x, 0);
         painted[x] = true;
+        takenBack[x] = false;
         tex!.SetPixel(x, 0, colour);
         tex.Apply();
         // Every painted region is on disk at once, so leaving or a crash loses nothing.
         Texture_Setter();
         RecordProgress();
         Board.PaintHistory.Painted(GameGenerator.Board, x);
+        (stroke ??= new()).Add(x);
+        Redone.Clear();
         Media.GameSounds.Tick();
         CheckCompletion(colour);
         return true;
+    }
+
+    List<int>? stroke;
+
+    /// <summary>Strokes that can be taken back, oldest first: the regions one press painted.</summary>
+    public List<List<int>> Strokes { get; } = new();
+
+    /// <summary>Strokes taken back that can be painted again, the latest taken back last.</summary>
+    public List<List<int>> Redone { get; } = new();
+
+    /// <summary>Closes the stroke in progress (the pointer was let go, or a key painted one region).</summary>
+    public void CloseStroke()
+    {
+        if (stroke is { Count: > 0 }) Strokes.Add(stroke);
+        stroke = null;
+    }
+
+    /// <summary>Paints regions again (true) or takes them back to their grey look (false), and writes the file, the
+    /// percentage and the painting order as a paint does, the keys in one batch. Returns the regions that changed.</summary>
+    public List<int> SetPainted(IReadOnlyList<int> regions, bool paint)
+    {
+        var changed = new List<int>();
+        if (tex == null || ReferenceTexture == null) return changed;
+        foreach (var x in regions)
+        {
+            if ((uint)x >= (uint)Width || painted[x] == paint) continue;
+            painted[x] = paint;
+            takenBack[x] = !paint;
+            tex.SetPixel(x, 0, paint ? ReferenceTexture.GetPixel(x, 0) : Grey(x));
+            changed.Add(x);
+        }
+        if (changed.Count == 0) return changed;
+        tex.Apply();
+        var board = GameGenerator.Board;
+        using (Prefs.Batch())
+        {
+            Texture_Setter();
+            RecordProgress();
+            foreach (var x in changed)
+                if (paint) Board.PaintHistory.Painted(board, x);
+                else Board.PaintHistory.Unpainted(board, x);
+        }
+        return changed;
     }
 
     /// <summary>Writes the catalogue's percentage of the model: its regions painted over all.</summary>
@@ -295,7 +347,8 @@ public class PaintingController : Behaviour
         GameCompletion();
     }
 
-    SceneObject? ButtonOf(Color col)
+    /// <summary>The palette button of a colour (shown or hidden), or null.</summary>
+    public SceneObject? ButtonOf(Color col)
     {
         if (CurrentlySelectedButton != null && PaletteButtons.ColourOf(CurrentlySelectedButton) == col) return CurrentlySelectedButton;
         if (Content == null) return null;
@@ -323,12 +376,13 @@ public class PaintingController : Behaviour
         var grey = new Color[Width];
         for (var i = 0; i < Width; i++) grey[i] = Grey(i);
         var mine = (bool[])painted.Clone();
+        var back = (bool[])takenBack.Clone();
         Prefs.SetInt(StoreKeys.TextureWidth(file), Width);
-        Prefs.Files.Write(file, () => Combined(file, mine, reference, grey), $"the texture progress of picture {GameGenerator.Board}");
+        Prefs.Files.Write(file, () => Combined(file, mine, back, reference, grey), $"the texture progress of picture {GameGenerator.Board}");
     }
 
     // Runs where the write is tried, possibly a second later on a retry: it uses only what it was handed.
-    static byte[] Combined(string file, bool[] mine, Color[] reference, Color[] grey)
+    static byte[] Combined(string file, bool[] mine, bool[] takenBack, Color[] reference, Color[] grey)
     {
         var width = mine.Length;
         var theirs = new bool[width];
@@ -346,7 +400,7 @@ public class PaintingController : Behaviour
             }
         }
         var steady = new Texture2D(width, 1, TextureFormat.RGBA32, false);
-        for (var i = 0; i < width; i++) steady.SetPixel(i, 0, mine[i] || theirs[i] ? reference[i] : grey[i]);
+        for (var i = 0; i < width; i++) steady.SetPixel(i, 0, mine[i] || (theirs[i] && !takenBack[i]) ? reference[i] : grey[i]);
         return steady.EncodeToPNG();
     }
 

@@ -1,4 +1,7 @@
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Scene;
+using Tessellio.Platform.Storage;
 
 namespace Tessellio.Colouring;
 
@@ -48,5 +51,98 @@ public sealed class TextureMode : ModelMode
         for (var i = 0; i < painter.Width; i++)
             if (!painter.IsPainted(i) && regions.GetPixel(i, 0) == colour) left++;
         return left;
+    }
+
+    /// <inheritdoc/>
+    public override IEnumerable<Vector3> UnpaintedCentres(SceneObject button)
+    {
+        if (painter.ReferenceTexture is not { } regions) yield break;
+        var centres = RegionCentres();
+        var colour = PaletteButtons.ColourOf(button);
+        for (var i = 0; i < painter.Width && i < centres.Length; i++)
+            if (!painter.IsPainted(i) && regions.GetPixel(i, 0) == colour && centres[i] is { } centre)
+                yield return painter.Transform.TransformPoint(centre);
+    }
+
+    Vector3?[]? centres;
+
+    // Where each region lies on the surface, in its own space: the middle of its faces, weighed by their area. A region
+    // with no face gets none. Made once: the surface never changes its shape.
+    Vector3?[] RegionCentres()
+    {
+        if (centres != null) return centres;
+        var found = new Vector3?[painter.Width];
+        if (painter.GetComponent<MeshFilter>()?.Mesh is not { } mesh) return centres = found;
+        var vertices = mesh.Vertices;
+        var uv = mesh.Uv;
+        var triangles = mesh.Triangles;
+        var sum = new Vector3[found.Length];
+        var weight = new float[found.Length];
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length
+                || (uint)a >= (uint)uv.Length || (uint)b >= (uint)uv.Length || (uint)c >= (uint)uv.Length) continue;
+            var region = painter.RegionAt(new Vector2((uv[a].x + uv[b].x + uv[c].x) / 3f, 0.5f));
+            if ((uint)region >= (uint)found.Length) continue;
+            // A sliver still counts a little, so a region of slivers alone has a middle too.
+            var area = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]).magnitude / 2f + 1e-9f;
+            sum[region] += (vertices[a] + vertices[b] + vertices[c]) * (area / 3f);
+            weight[region] += area;
+        }
+        for (var i = 0; i < found.Length; i++)
+            if (weight[i] > 0f) found[i] = sum[i] / weight[i];
+        return centres = found;
+    }
+
+    // Finished: the model is marked completed, or every region is painted and it is about to be.
+    bool Finished
+    {
+        get
+        {
+            if (Prefs.GetString(Board.StoreKeys.IsCompleted(Board.GameGenerator.Board)) == Board.StoreKeys.Completed) return true;
+            var (painted, all) = Share;
+            return all > 0 && painted == all;
+        }
+    }
+
+    /// <inheritdoc/>
+    public override bool Undo()
+    {
+        painter.CloseStroke();
+        if (Finished || painter.Strokes.Count == 0) return false;
+        var last = painter.Strokes[^1];
+        painter.Strokes.RemoveAt(painter.Strokes.Count - 1);
+        var back = painter.SetPainted(last, paint: false);
+        // A finished colour whose region came back offers its button again.
+        foreach (var colour in back.Select(Colour).Distinct())
+            painter.ButtonOf(colour)?.SetActive(true);
+        painter.Redone.Add(last);
+        Reselect();
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public override bool Redo()
+    {
+        painter.CloseStroke();
+        if (Finished || painter.Redone.Count == 0) return false;
+        var next = painter.Redone[^1];
+        painter.Redone.RemoveAt(painter.Redone.Count - 1);
+        var again = painter.SetPainted(next, paint: true);
+        if (again.Count > 0) painter.Strokes.Add(again);
+        Reselect();
+        // As a last paint does: a colour with no region left hides its button, and the last button finishes the model.
+        foreach (var colour in again.Select(Colour).Distinct())
+            if (painter.ButtonOf(colour) is { ActiveSelf: true }) painter.CheckCompletion(colour);
+        return true;
+    }
+
+    Color Colour(int region) => painter.ReferenceTexture!.GetPixel(region, 0);
+
+    // The selected colour blinks anew, its regions taken back among them, so they take touches at once.
+    void Reselect()
+    {
+        if (painter.CurrentlySelectedButton is { ActiveSelf: true } selected) SelectButton(selected);
     }
 }

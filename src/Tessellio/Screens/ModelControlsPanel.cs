@@ -6,7 +6,7 @@ using Tessellio.UiKit;
 
 namespace Tessellio.Screens;
 
-/// <summary>A model's controls on the game screen, in the bead board's places: Undo, Redo, Hint (models of parts), Fit and Settings along the top right, the
+/// <summary>A model's controls on the game screen, in the bead board's places: Undo, Redo, Hint, Fit and Settings along the top right, the
 /// share painted under the back button, "N left" on the palette buttons.</summary>
 public static class ModelControlsPanel
 {
@@ -26,16 +26,12 @@ public static class ModelControlsPanel
         settings.GetComponent<Button>()!.OnClick.AddListener(() => SettingsPanel.Open());
         var fit = GameScreenParts.TextButton(bar.Transform, "Fit", "Fit", new Vector2(1f, 1f), new Vector2(-Margin - 150f - Gap, -Margin), 80f);
         fit.GetComponent<Button>()!.OnClick.AddListener(mode.Fit);
-        // Only a model of parts can place its parts to turn them to the viewer and keeps its strokes to take back.
-        if (mode is MeshMode)
+        var x = -Margin - 150f - 80f - 2f * Gap;
+        foreach (var (name, width, press) in new (string, float, Action)[] { ("Hint", 100f, () => mode.Hint()), ("Redo", 110f, () => mode.Redo()), ("Undo", 110f, () => mode.Undo()) })
         {
-            var x = -Margin - 150f - 80f - 2f * Gap;
-            foreach (var (name, width, press) in new (string, float, Action)[] { ("Hint", 100f, () => mode.Hint()), ("Redo", 110f, () => mode.Redo()), ("Undo", 110f, () => mode.Undo()) })
-            {
-                var button = GameScreenParts.TextButton(bar.Transform, name, name, new Vector2(1f, 1f), new Vector2(x, -Margin), width);
-                button.GetComponent<Button>()!.OnClick.AddListener(press);
-                x -= width + Gap;
-            }
+            var button = GameScreenParts.TextButton(bar.Transform, name, name, new Vector2(1f, 1f), new Vector2(x, -Margin), width);
+            button.GetComponent<Button>()!.OnClick.AddListener(press);
+            x -= width + Gap;
         }
 
         var percent = ScreenKit.Box("Percent", canvas, new Vector2(120f, 56f), new Vector2(0f, 1f),

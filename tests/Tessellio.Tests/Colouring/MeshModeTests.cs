@@ -116,9 +116,12 @@ public sealed class MeshModeTests : IDisposable
         Assert.Equal(25, Prefs.GetInt(StoreKeys.PaintedPercent(7)));
         Assert.NotEqual(Red, game.ColorOf(0));
 
+        // The painting order forgets what was taken back, as a board's does.
+        Assert.Equal([2], PaintHistory.Of(7).Select(p => p.Bead));
         Assert.True(mode.Undo());
         Assert.Equal("", Prefs.GetString("7,2"));
         Assert.Equal(0, Prefs.GetInt(StoreKeys.PaintedPercent(7)));
+        Assert.Empty(PaintHistory.Of(7));
         Assert.False(mode.Undo());
 
         game.Host.PressKey(Platform.Runtime.Key.Y);
@@ -126,6 +129,7 @@ public sealed class MeshModeTests : IDisposable
         game.Host.Engine.Input.ReleaseKey(Platform.Runtime.Key.Control);
         Assert.Equal("IsAlreadyColored", Prefs.GetString("7,2"));
         Assert.Equal(Red, game.ColorOf(2));
+        Assert.Equal([2], PaintHistory.Of(7).Select(p => p.Bead));
         // The part taken back blinks and can be painted again by a touch.
         game.PressButton(0);
         game.Tap(game.ScreenPointOfPart(0));

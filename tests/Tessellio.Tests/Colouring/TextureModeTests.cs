@@ -72,6 +72,135 @@ public sealed class TextureModeTests : IDisposable
         Assert.True(CatalogueProgress.InProgress(96));
     }
 
+    TextureMode Mode => Tessellio.Platform.Scene.SceneObject.FindObjectOfType<TextureMode>()!;
+
+    void Press(string name)
+    {
+        Tessellio.Platform.UI.Canvas.ForceUpdateCanvases();
+        game.Tap(Tessellio.Platform.Scene.SceneObject.Find(name)!.RectTransform.GetScreenRect().center);
+    }
+
+    // z: Ctrl+Z, Z: Ctrl+Shift+Z, y: Ctrl+Y, U and R: the Undo and Redo buttons.
+    void Perform(char step)
+    {
+        if (step is 'U' or 'R')
+        {
+            Press(step == 'U' ? "Undo" : "Redo");
+            return;
+        }
+        var input = game.Host.Engine.Input;
+        input.PressKey(Tessellio.Platform.Runtime.Key.Control);
+        if (step == 'Z') input.PressKey(Tessellio.Platform.Runtime.Key.Shift);
+        game.Host.PressKey(step == 'y' ? Tessellio.Platform.Runtime.Key.Y : Tessellio.Platform.Runtime.Key.Z);
+        input.ReleaseKey(Tessellio.Platform.Runtime.Key.Shift);
+        input.ReleaseKey(Tessellio.Platform.Runtime.Key.Control);
+    }
+
+    [Theory]
+    // Red painted at 0 then at 2 (each its own stroke), the colour finished and its button hidden.
+    [InlineData("z", false, new[] { 0 }, true, 25)]
+    [InlineData("U", false, new[] { 0 }, true, 25)]
+    [InlineData("zz", false, new int[0], true, 0)]
+    [InlineData("zzy", false, new[] { 0 }, true, 25)]
+    [InlineData("zZ", false, new[] { 0, 2 }, false, 50)]
+    [InlineData("UR", false, new[] { 0, 2 }, false, 50)]
+    // Every region painted: the finished model takes nothing back.
+    [InlineData("z", true, new[] { 0, 2, 1, 3 }, false, 100)]
+    public void UndoAndRedoTakeStrokesBackAndPaintThemAgainWithTheFileThePercentageAndThePaintingOrder(
+        string steps, bool finish, int[] painted, bool redShown, int percent)
+    {
+        Open(FourRegions);
+        var grey = ModelTemplates.GreyStrip(FourRegions);
+        game.PressButton(0);
+        Touch(0);
+        Touch(2);
+        if (finish)
+        {
+            game.PressButton(1);
+            Touch(1);
+            game.PressButton(2);
+            Touch(3);
+        }
+        Assert.False(game.Button(0).ActiveSelf);
+
+        foreach (var step in steps) Perform(step);
+        game.Host.Step();
+
+        Assert.Equal(painted.Order(), Enumerable.Range(0, 4).Where(game.Painter.IsPainted));
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => painted.Contains(i) ? FourRegions[i] : grey.GetPixel(i, 0)), Saved());
+        Assert.Equal(percent, Prefs.GetInt(StoreKeys.PaintedPercent(96), -1));
+        Assert.Equal(painted, PaintHistory.Of(96).Select(p => p.Bead));
+        Assert.Equal(redShown, game.Button(0).ActiveSelf);
+        if (!finish)
+        {
+            Assert.True(Prefs.GetString(StoreKeys.IsCompleted(96)) != StoreKeys.Completed);
+            // A red region taken back blinks with the selected red again and a touch paints it.
+            foreach (var region in new[] { 0, 2 }.Except(painted))
+            {
+                Assert.True(game.Painter.IsTouchable(region));
+                Assert.Equal(Color.white, Working(region));
+            }
+        }
+        else Assert.False(Mode.Undo());
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => painted.Contains(i) ? FourRegions[i] : game.Painter.IsTouchable(i) ? Color.white : grey.GetPixel(i, 0)),
+            game.Painter.tex!.GetPixels());
+    }
+
+    [Fact]
+    public void AModelReopenedAfterAnUndoResumesWithoutTheRegionTakenBackAndANewPaintClearsTheRedo()
+    {
+        Open(FourRegions);
+        game.PressButton(0);
+        Touch(0);
+        Touch(2);
+        Assert.True(Mode.Undo());
+        game.PressButton(1);
+        Touch(1);
+        // A paint after an undo starts a new line of strokes: nothing is left to paint again.
+        Assert.False(Mode.Redo());
+
+        game.Reopen();
+
+        Assert.Equal([0, 1], Enumerable.Range(0, 4).Where(game.Painter.IsPainted));
+        Assert.Equal([Red, Blue], game.Painter.AllColor);
+        Assert.Equal(50, Prefs.GetInt(StoreKeys.PaintedPercent(96), -1));
+        Assert.Equal([0, 1], PaintHistory.Of(96).Select(p => p.Bead));
+        // A new screen keeps no strokes of the last one.
+        Assert.False(Mode.Undo());
+    }
+
+    [Fact]
+    public void HTurnsTheNearestUnpaintedRegionOfTheColourToTheViewerAndWithoutAColourChoosesTheOneWithFewestLeft()
+    {
+        Open(Red, Green, Blue, Red, Red);
+        game.Host.Step();
+        var mode = Mode;
+        mode.view.Turn(new Vector2(600f, 150f));
+        game.Host.Step();
+        float Facing(int region)
+        {
+            var eye = Camera.Main!.Transform.Position;
+            var pivot = mode.view.Y.Position;
+            var centre = game.Painter.Transform.TransformPoint(new Vector3(region - 2.5f + 0.5f, 0f, 0f));
+            return Vector3.Dot((centre - pivot).normalized, (eye - pivot).normalized);
+        }
+        Assert.True(Facing(0) < 0.9f && Facing(1) < 0.9f);
+
+        // No colour chosen: green and blue have one region left each, red three; the first with the fewest is taken.
+        game.Host.PressKey(Tessellio.Platform.Runtime.Key.H);
+        Assert.Same(game.Button(1), game.Painter.CurrentlySelectedButton);
+        Assert.True(game.Painter.IsTouchable(1));
+        Assert.True(Facing(1) > 0.99f, $"region 1 faces the viewer by {Facing(1)}");
+
+        game.PressButton(0);
+        Touch(0);
+        Assert.True(game.Painter.IsPainted(0));
+        // Red's regions left lie straight behind the centre from the viewer, now that green faces it.
+        Assert.True(Facing(3) < -0.99f);
+        Press("Hint");
+        Assert.True(new[] { 3, 4 }.Max(Facing) > 0.99f, $"a red region left faces the viewer by {Facing(3)}, {Facing(4)}");
+    }
+
     [Fact]
     public void TabStepsThroughTheSelectedColoursAreasAndSpacePaintsTheOneInFocus()
     {
