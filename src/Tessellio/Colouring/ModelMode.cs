@@ -24,8 +24,8 @@ public abstract class ModelMode : ColouringMode
     /// <summary>Brings the whole model back into view at the framing the screen opened with, keeping its turn.</summary>
     public void Fit() => view.Zoom(-view.Transform.GetChild(0).LocalPosition.z * 100f);
 
-    /// <summary>The centres of the unpainted parts or areas of a palette button's colour, in world space (none when the
-    /// mode cannot place them).</summary>
+    /// <summary>Where the unpainted parts or areas of a palette button's colour lie, in world space (none when the mode
+    /// cannot place them); the hint turns the one nearest the viewer to face it.</summary>
     public virtual IEnumerable<Vector3> UnpaintedCentres(SceneObject button) => [];
 
     /// <summary>Turns the model so the unpainted part of the selected colour nearest the viewer faces the viewer (with no

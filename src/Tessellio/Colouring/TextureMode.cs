@@ -54,45 +54,39 @@ public sealed class TextureMode : ModelMode
     }
 
     /// <inheritdoc/>
+    /// <remarks>An area gives the middle of each of its faces: an area spread over the model (a ring, two eyes) then turns
+    /// its nearest face to the viewer, not a middle that may lie inside the model or under it.</remarks>
     public override IEnumerable<Vector3> UnpaintedCentres(SceneObject button)
     {
         if (painter.ReferenceTexture is not { } regions) yield break;
-        var centres = RegionCentres();
+        var faces = FacesOfRegions();
         var colour = PaletteButtons.ColourOf(button);
-        for (var i = 0; i < painter.Width && i < centres.Length; i++)
-            if (!painter.IsPainted(i) && regions.GetPixel(i, 0) == colour && centres[i] is { } centre)
-                yield return painter.Transform.TransformPoint(centre);
+        for (var i = 0; i < painter.Width && i < faces.Length; i++)
+            if (!painter.IsPainted(i) && regions.GetPixel(i, 0) == colour)
+                foreach (var middle in faces[i]) yield return painter.Transform.TransformPoint(middle);
     }
 
-    Vector3?[]? centres;
+    List<Vector3>[]? faces;
 
-    // Where each region lies on the surface, in its own space: the middle of its faces, weighed by their area. A region
-    // with no face gets none. Made once: the surface never changes its shape.
-    Vector3?[] RegionCentres()
+    // The middles of each region's faces, in the surface's own space; made once, as the surface never changes its shape.
+    List<Vector3>[] FacesOfRegions()
     {
-        if (centres != null) return centres;
-        var found = new Vector3?[painter.Width];
-        if (painter.GetComponent<MeshFilter>()?.Mesh is not { } mesh) return centres = found;
+        if (faces != null) return faces;
+        var found = new List<Vector3>[painter.Width];
+        for (var i = 0; i < found.Length; i++) found[i] = new();
+        if (painter.GetComponent<MeshFilter>()?.Mesh is not { } mesh) return faces = found;
         var vertices = mesh.Vertices;
         var uv = mesh.Uv;
         var triangles = mesh.Triangles;
-        var sum = new Vector3[found.Length];
-        var weight = new float[found.Length];
+        var corners = Math.Min(vertices.Length, uv.Length);
         for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
             int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
-            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length
-                || (uint)a >= (uint)uv.Length || (uint)b >= (uint)uv.Length || (uint)c >= (uint)uv.Length) continue;
+            if ((uint)a >= (uint)corners || (uint)b >= (uint)corners || (uint)c >= (uint)corners) continue;
             var region = painter.RegionAt(new Vector2((uv[a].x + uv[b].x + uv[c].x) / 3f, 0.5f));
-            if ((uint)region >= (uint)found.Length) continue;
-            // A sliver still counts a little, so a region of slivers alone has a middle too.
-            var area = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]).magnitude / 2f + 1e-9f;
-            sum[region] += (vertices[a] + vertices[b] + vertices[c]) * (area / 3f);
-            weight[region] += area;
+            if ((uint)region < (uint)found.Length) found[region].Add((vertices[a] + vertices[b] + vertices[c]) / 3f);
         }
-        for (var i = 0; i < found.Length; i++)
-            if (weight[i] > 0f) found[i] = sum[i] / weight[i];
-        return centres = found;
+        return faces = found;
     }
 
     // Finished: the model is marked completed, or every region is painted and it is about to be.

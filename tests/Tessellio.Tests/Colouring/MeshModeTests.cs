@@ -92,6 +92,12 @@ public sealed class MeshModeTests : IDisposable
         game.Host.PressKey(Platform.Runtime.Key.H);
         game.Host.Step();
         Assert.True(MathF.Max(Facing(0), Facing(2)) > 0.99f, $"a red part faces the viewer by {Facing(0)}, {Facing(2)}");
+
+        // Blue's part lies straight behind the centre now: it comes round about the upright and tilts to the viewer.
+        Assert.True(Facing(3) < -0.99f);
+        game.PressButton(2);
+        game.Host.PressKey(Platform.Runtime.Key.H);
+        Assert.True(Facing(3) > 0.99f, $"part 3 faces the viewer by {Facing(3)}");
     }
 
     [Fact]

@@ -172,7 +172,7 @@ public sealed class TextureModeTests : IDisposable
     [Fact]
     public void HTurnsTheNearestUnpaintedRegionOfTheColourToTheViewerAndWithoutAColourChoosesTheOneWithFewestLeft()
     {
-        Open(Red, Green, Blue, Red, Red);
+        Open(Green, Blue, Blue, Red, Red);
         game.Host.Step();
         var mode = Mode;
         mode.view.Turn(new Vector2(600f, 150f));
@@ -184,21 +184,20 @@ public sealed class TextureModeTests : IDisposable
             var centre = game.Painter.Transform.TransformPoint(new Vector3(region - 2.5f + 0.5f, 0f, 0f));
             return Vector3.Dot((centre - pivot).normalized, (eye - pivot).normalized);
         }
-        Assert.True(Facing(0) < 0.9f && Facing(1) < 0.9f);
+        Assert.True(Facing(0) < 0.9f);
 
-        // No colour chosen: green and blue have one region left each, red three; the first with the fewest is taken.
+        // No colour chosen: green has one region left, blue and red two each.
         game.Host.PressKey(Tessellio.Platform.Runtime.Key.H);
-        Assert.Same(game.Button(1), game.Painter.CurrentlySelectedButton);
-        Assert.True(game.Painter.IsTouchable(1));
-        Assert.True(Facing(1) > 0.99f, $"region 1 faces the viewer by {Facing(1)}");
+        Assert.Same(game.Button(0), game.Painter.CurrentlySelectedButton);
+        Assert.True(game.Painter.IsTouchable(0));
+        // The hint aims at the region's nearest face, whose middle is a few degrees off the square's own.
+        Assert.True(Facing(0) > 0.97f, $"region 0 faces the viewer by {Facing(0)}");
 
-        game.PressButton(0);
-        Touch(0);
-        Assert.True(game.Painter.IsPainted(0));
-        // Red's regions left lie straight behind the centre from the viewer, now that green faces it.
-        Assert.True(Facing(3) < -0.99f);
+        // Red's regions lie beyond the centre, turned away from the viewer; the Hint button brings the nearer round.
+        game.PressButton(2);
+        Assert.True(new[] { 3, 4 }.Max(Facing) < 0f);
         Press("Hint");
-        Assert.True(new[] { 3, 4 }.Max(Facing) > 0.99f, $"a red region left faces the viewer by {Facing(3)}, {Facing(4)}");
+        Assert.True(new[] { 3, 4 }.Max(Facing) > 0.97f, $"a red region faces the viewer by {Facing(3)}, {Facing(4)}");
     }
 
     [Fact]
