@@ -24,6 +24,8 @@ readonly struct CameraView
     public CameraClearFlags Clear { get; init; }
     public Vector3 LightDirection { get; init; }
     public float LightFront { get; init; }
+    public float OutlineWidth { get; init; }
+    public Color OutlineInk { get; init; }
 
     /// <summary>The view of a camera on a screen of the given size.</summary>
     public static CameraView From(Camera camera, int screenWidth, int screenHeight)
@@ -57,6 +59,8 @@ readonly struct CameraView
             Clear = camera.ClearFlags,
             LightDirection = light,
             LightFront = Vector3.Dot(light, forward * -1f),
+            OutlineWidth = camera.OutlineWidth,
+            OutlineInk = camera.OutlineInk,
         };
     }
 

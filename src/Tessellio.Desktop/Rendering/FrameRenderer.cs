@@ -23,7 +23,7 @@ sealed class FrameRenderer : IDisposable
         Shader = new MeshShader();
         Meshes = new MeshCache();
         Textures = new TextureCache();
-        Scene = new SceneDrawer(Shader, Meshes, Textures);
+        Scene = new SceneDrawer(Shader, Meshes, Textures) { Outlines = new OutlinePass(target, Meshes) };
     }
 
     public ScreenTarget Target { get; }
@@ -121,6 +121,7 @@ sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         Labels?.Dispose();
+        Scene.Outlines?.Dispose();
         Scene.Dispose();
         Meshes.Dispose();
         Textures.Dispose();

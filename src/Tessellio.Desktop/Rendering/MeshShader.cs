@@ -15,16 +15,21 @@ sealed class MeshShader : IDisposable
 {
     public const uint Row0 = 10, Row1 = 11, Row2 = 12, Tint = 13;
 
+    // An opaque fragment's alpha is free (the frame is opaque): it marks outlined surfaces for the outline pass.
     const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform sampler2D outlineMask;
         uniform float opaque;
+        uniform float outlined;
         out vec4 finalColor;
         void main() {
             vec4 c = fragColor * texture(texture0, fragTexCoord);
-            finalColor = vec4(c.rgb, mix(c.a, 1.0, opaque));
+            float mark = 0.0;
+            if (outlined > 0.5) mark = step(0.5, texture(outlineMask, fragTexCoord).a);
+            finalColor = vec4(c.rgb, mix(c.a, 1.0 - 0.5 * mark, opaque));
         }
         """;
 
@@ -34,11 +39,18 @@ sealed class MeshShader : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform float opaque;
+        uniform float outlined;
         out vec4 finalColor;
         void main() {
-            finalColor = vec4(fragColor.rgb, mix(fragColor.a, 1.0, opaque));
+            finalColor = vec4(fragColor.rgb, mix(fragColor.a, 1.0 - 0.5 * outlined, opaque));
         }
         """;
+
+    /// <summary>The alpha an outlined opaque surface leaves in the frame (every other opaque pixel leaves 1).</summary>
+    public const float OutlinedAlpha = 0.5f;
+
+    /// <summary>The texture slot of the outline mask.</summary>
+    public const int OutlineMaskSlot = 2;
 
     /// <summary>The shade of a lit face turned away from the light; a face turned straight at the viewer keeps its colour.</summary>
     /// <remarks>High enough that the side of a bead's stud, seen at a slant near the edges of a close view, reads as its
@@ -250,14 +262,16 @@ sealed class MeshShader : IDisposable
         SetFloat(m.LightFront, view.LightFront);
         SetFloat(m.Ambient, Ambient);
         SetInt(m.Texture, 0);
+        if (m.OutlineMask >= 0) SetInt(m.OutlineMask, OutlineMaskSlot);
     }
 
     /// <summary>Sets what changes between materials of the current full-geometry program.</summary>
-    public void SetMaterial(bool lit, bool opaque, Vector2 uvScale, Vector2 uvOffset)
+    public void SetMaterial(bool lit, bool opaque, Vector2 uvScale, Vector2 uvOffset, bool outlined = false)
     {
         var m = active ?? throw new InvalidOperationException("No mesh program is current.");
         SetFloat(m.Lit, lit ? 1f : 0f);
         SetFloat(m.Opaque, opaque ? 1f : 0f);
+        SetFloat(m.Outlined, outlined && opaque ? 1f : 0f);
         unsafe
         {
             var v = stackalloc float[4] { uvScale.x, uvScale.y, uvOffset.x, uvOffset.y };
@@ -279,6 +293,8 @@ sealed class MeshShader : IDisposable
         public int Uv { get; } = Loc(shader, "uvTransform");
         public int Opaque { get; } = Loc(shader, "opaque");
         public int Texture { get; } = Loc(shader, "texture0");
+        public int Outlined { get; } = Loc(shader, "outlined");
+        public int OutlineMask { get; } = Loc(shader, "outlineMask");
         public int ViewNumber { get; set; } = -1;
     }
 

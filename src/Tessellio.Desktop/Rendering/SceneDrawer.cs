@@ -56,6 +56,9 @@ sealed class SceneDrawer : IDisposable
     /// <summary>When false, objects drawn in full are always instanced rather than baked into chunk buffers (for comparison).</summary>
     public bool Merging { get; set; } = true;
 
+    /// <summary>Edges outlined surfaces after the opaque objects are drawn (set by the frame renderer, which owns the target).</summary>
+    public OutlinePass? Outlines { get; set; }
+
     /// <summary>Draw calls issued last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -85,6 +88,13 @@ sealed class SceneDrawer : IDisposable
         foreach (var item in gather.Opaque)
             if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(view, item, opaque: true);
         DrawLines(view, gather.Opaque);
+        // Before the see-through pass, so what lies in front of an outlined surface covers its line too.
+        if (Outlines != null && gather.AnyOutlined)
+        {
+            Outlines.Draw(view);
+            shader.Released();
+            DrawCalls++;
+        }
         if (gather.Blended.Count > 0 || lattices.Count > 0)
         {
             SortFarToNear(view);
@@ -254,7 +264,8 @@ sealed class SceneDrawer : IDisposable
     {
         BindTexture(g.Key.Texture);
         shader.UseMesh(view, g.Key.Texture != null);
-        shader.SetMaterial(g.Key.Lit, true, g.Key.UvScale, g.Key.UvOffset);
+        shader.SetMaterial(g.Key.Lit, true, g.Key.UvScale, g.Key.UvOffset, g.Key.Outlined);
+        if (g.Key.Outlined) BindOutlineMask(g.Key.OutlineMask);
         var mesh = g.Key.Mesh.DetailFor(pixels);
         BeginMixedWinding(c.Mirrored);
         if (Merging && g.CanMerge)
@@ -323,7 +334,8 @@ sealed class SceneDrawer : IDisposable
         if (gpu.Count == 0) return;
         BindTexture(item.Texture);
         shader.UseMesh(view, item.Texture != null);
-        shader.SetMaterial(item.Lit, opaque, item.UvScale, item.UvOffset);
+        shader.SetMaterial(item.Lit, opaque, item.UvScale, item.UvOffset, item.Outlined);
+        if (item.Outlined && opaque) BindOutlineMask(item.OutlineMask);
         Rlgl.EnableVertexArray(gpu.Vao);
         MeshShader.SetObjectConstants(item.World, item.Color);
         var m = item.World;
@@ -370,6 +382,14 @@ sealed class SceneDrawer : IDisposable
             Rlgl.DrawRenderBatchActive();
             shader.Released();
         }
+    }
+
+    /// <summary>Binds where an outlined surface is outlined: the mask's texels, or everywhere (the default white texture).</summary>
+    void BindOutlineMask(Texture2D? mask)
+    {
+        Rlgl.ActiveTextureSlot(MeshShader.OutlineMaskSlot);
+        Rlgl.EnableTexture(mask == null ? Rlgl.GetTextureIdDefault() : textures.Get(mask));
+        Rlgl.ActiveTextureSlot(0);
     }
 
     void BindTexture(Texture2D? texture)

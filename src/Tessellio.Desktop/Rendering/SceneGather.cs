@@ -45,6 +45,19 @@ sealed class SceneGather : IDisposable
     /// <summary>See-through objects and sprites, drawn one by one far to near.</summary>
     public List<SingleItem> Blended => blended;
 
+    /// <summary>True when something drawn opaque this frame is outlined, so the outline pass has work.</summary>
+    public bool AnyOutlined
+    {
+        get
+        {
+            foreach (var g in groups.Values)
+                if (g.Key.Outlined && g.Count > 0) return true;
+            foreach (var item in opaque)
+                if (item.Outlined) return true;
+            return false;
+        }
+    }
+
     /// <summary>The instanced entry of a renderer, or null when it is not instanced.</summary>
     public InstanceEntry? EntryOf(MeshRenderer renderer) => entries.GetValueOrDefault(renderer);
 
@@ -244,6 +257,7 @@ sealed class SceneGather : IDisposable
             Renderer = r, Mesh = mesh, World = world, Color = r.DrawColor, Texture = m.MainTexture,
             Lit = m.Shader == ShaderKind.Lit, Blended = transparent, UvScale = m.MainTextureScale, UvOffset = m.MainTextureOffset,
             SortingOrder = r.SortingOrder, Centre = world.MultiplyPoint3x4(mesh.Bounds.center),
+            Outlined = r.Outlined && !transparent, OutlineMask = r.OutlineMask,
         };
         (transparent ? blended : opaque).Add(item);
     }
@@ -257,11 +271,13 @@ sealed class SceneGather : IDisposable
         var uvScale = m.MainTextureScale;
         var uvOffset = m.MainTextureOffset;
         // The group's key is the look the entry was grouped by, compared field by field (cheaper than building a key).
+        var outlined = r.Outlined;
+        var mask = outlined ? r.OutlineMask : null;
         if (e.Group is not { } g || g.Key.Mesh != mesh || g.Key.Texture != texture || g.Key.Lit != lit || !g.Key.UvScale.Equals(uvScale)
-            || !g.Key.UvOffset.Equals(uvOffset))
+            || !g.Key.UvOffset.Equals(uvOffset) || g.Key.Outlined != outlined || g.Key.OutlineMask != mask)
         {
             e.Group?.Remove(e);
-            GroupFor(new GroupKey(mesh, texture, lit, uvScale, uvOffset)).Add(e);
+            GroupFor(new GroupKey(mesh, texture, lit, uvScale, uvOffset, outlined, mask)).Add(e);
         }
         var t = r.Transform;
         var color = r.DrawColor;

@@ -17,4 +17,6 @@ readonly struct SingleItem
     public Vector2 UvOffset { get; init; }
     public int SortingOrder { get; init; }
     public Vector3 Centre { get; init; }
+    public bool Outlined { get; init; }
+    public Texture2D? OutlineMask { get; init; }
 }

@@ -30,6 +30,13 @@ public sealed class Camera : Behaviour
     /// <summary>Half the view height in world units (orthographic only).</summary>
     public float OrthographicSize { get; set; } = 5f;
 
+    /// <summary>Width of the line along outlined surfaces (<see cref="Renderer.Outlined"/>), in pixels per 720 pixels of
+    /// view height, so it looks alike in any window.</summary>
+    public float OutlineWidth { get; set; } = 2f;
+
+    /// <summary>Colour of that line; clear draws it in the outlined surface's own colour darkened.</summary>
+    public Color OutlineInk { get; set; } = Color.clear;
+
     /// <summary>Colour the viewport is cleared to.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
 

@@ -68,6 +68,35 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    bool outlined;
+    Texture2D? outlineMask;
+
+    /// <summary>Draw-only: a thin dark line edges this renderer's surface wherever it meets, on screen, something not
+    /// outlined (another surface or the background). The material and everything that reads it stay as they are.</summary>
+    public bool Outlined
+    {
+        get => outlined;
+        set
+        {
+            if (outlined == value) return;
+            outlined = value;
+            MaterialChanged();
+        }
+    }
+
+    /// <summary>Draw-only, with <see cref="Outlined"/>: only the texels of this texture (read at the main texture's
+    /// coordinates) whose alpha is above one half count as outlined; null outlines the whole surface.</summary>
+    public Texture2D? OutlineMask
+    {
+        get => outlineMask;
+        set
+        {
+            if (outlineMask == value) return;
+            outlineMask = value;
+            MaterialChanged();
+        }
+    }
+
     /// <summary>The colour this renderer is drawn with: the material's main colour with the tint laid over it.</summary>
     public Color DrawColor
     {

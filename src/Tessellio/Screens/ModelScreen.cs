@@ -61,7 +61,7 @@ public static class ModelScreen
 
     const string TextureSteps = "1. Pick a number in the palette.\n2. Click the blinking areas to paint them.\n3. Drag or use the right button to turn, scroll to zoom.";
 
-    sealed record Rig(InputTouchController View, CameraFollow Follow, ModelFraming Framing);
+    sealed record Rig(InputTouchController View, CameraFollow Follow, ModelFraming Framing, Camera Camera);
 
     static Rig BuildRig(Transform holder)
     {
@@ -84,7 +84,7 @@ public static class ModelScreen
         framing.Holder = holder;
         framing.Follow = follow;
         framing.View = view;
-        return new Rig(view, follow, framing);
+        return new Rig(view, follow, framing, camera);
     }
 
     /// <summary>The mesh-mode layout: palette presses select a colour's parts, the held pointer paints them.</summary>
@@ -118,6 +118,7 @@ public static class ModelScreen
         mode.assigner = assigner;
         mode.play = play;
         mode.view = rig.View;
+        PaintedOutlines.AddTo(controller, mode, rig.Camera);
         var controls = ModelControlsPanel.Build(parts, mode);
         play.ObjectToOff = [.. play.ObjectToOff, .. controls];
         shot.objectsToOff.AddRange(controls);
@@ -162,6 +163,7 @@ public static class ModelScreen
         mode.Content = parts.Content.Transform;
         mode.view = rig.View;
         mode.Holder = holderObject.Transform;
+        PaintedOutlines.AddTo(controller, mode, rig.Camera);
         shot.objectsToOff.AddRange(ModelControlsPanel.Build(parts, mode));
         keys.mode = mode;
         keys.Content = parts.Content;

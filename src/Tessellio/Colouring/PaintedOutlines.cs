@@ -1,0 +1,86 @@
+using Tessellio.Board;
+using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Scene;
+
+namespace Tessellio.Colouring;
+
+/// <summary>Outlines what is painted on a model while some of it is not: each painted part (mesh mode) or painted region
+/// (texture mode) is drawn with a thin dark line where it meets unpainted surface or the background, so a part painted
+/// white or cream never passes for an unpainted light grey one.</summary>
+/// <remarks>Only the drawing changes (<see cref="Renderer.Outlined"/>, <see cref="Renderer.OutlineMask"/>): materials, the
+/// working texture and the keys stay as the game reads them. A finished model shows no line, so its capture and replay
+/// keep the model's own colours. High contrast draws the line black and wider. Updated every frame from the mode's
+/// progress, so painting, undo and redo all show at once.</remarks>
+public sealed class PaintedOutlines : Behaviour
+{
+    /// <summary>The line's width in pixels per 720 of view height, and with high contrast.</summary>
+    public const float Width = 2f, HighContrastWidth = 3.5f;
+
+    /// <summary>The mode whose progress is shown.</summary>
+    public ModelMode mode = null!;
+
+    /// <summary>The camera the model is seen through.</summary>
+    public Camera? camera;
+
+    Texture2D? mask;
+
+    /// <summary>Adds the outlines to a model screen.</summary>
+    public static PaintedOutlines AddTo(SceneObject owner, ModelMode mode, Camera camera)
+    {
+        var outlines = owner.AddComponent<PaintedOutlines>();
+        outlines.mode = mode;
+        outlines.camera = camera;
+        return outlines;
+    }
+
+    /// <summary>The mask of a texture model's regions: texel i is opaque when region i is outlined (null before the first frame).</summary>
+    public Texture2D? Mask => mask;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (camera != null)
+        {
+            var strong = AccessSettings.HighContrast;
+            camera.OutlineWidth = strong ? HighContrastWidth : Width;
+            camera.OutlineInk = strong ? Color.black : Color.clear;
+        }
+        if (mode is MeshMode mesh) OutlineParts(mesh);
+        else if (mode is TextureMode texture) OutlineRegions(texture.painter);
+    }
+
+    static void OutlineParts(MeshMode mesh)
+    {
+        var parts = mesh.assigner.Parts;
+        if (parts == null) return;
+        var (painted, all) = mesh.Share;
+        var unfinished = painted < all;
+        for (var i = 0; i < parts.ChildCount; i++)
+            if (parts.GetChild(i).SceneObject.GetComponent<MeshRenderer>() is { } r)
+                r.Outlined = unfinished && SavingController.IsColored(i);
+    }
+
+    void OutlineRegions(PaintingController painter)
+    {
+        if (painter.GetComponent<MeshRenderer>() is not { } r) return;
+        var width = painter.Width;
+        if (width == 0) return;
+        if (mask == null || mask.Width != width)
+            mask = new Texture2D(width, 1, TextureFormat.RGBA32, false) { Name = "Outlined regions", FilterMode = FilterMode.Point };
+        var painted = 0;
+        var changed = false;
+        for (var i = 0; i < width; i++)
+        {
+            var on = painter.IsPainted(i);
+            if (on) painted++;
+            var texel = on ? Color.white : Color.clear;
+            if (mask.GetPixel(i, 0) == texel) continue;
+            mask.SetPixel(i, 0, texel);
+            changed = true;
+        }
+        if (changed) mask.Apply();
+        r.OutlineMask = mask;
+        r.Outlined = painted > 0 && painted < width;
+    }
+}
