@@ -163,6 +163,40 @@ public sealed class MeshModeTests : IDisposable
         Assert.Equal(Color.white, game.ColorOf(0));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PaintedPartsAreOutlinedInTheDrawingOnlyUntilTheModelIsFinished(bool highContrast)
+    {
+        AccessSettings.HighContrast = highContrast;
+        game.Open(90, ModelTemplates.Parts(Color.white, Red, Color.white));
+        game.Host.Step();
+        Platform.Rendering.MeshRenderer Renderer(int part) => game.Part(part).GetComponent<Platform.Rendering.MeshRenderer>()!;
+        bool[] Outlined() => [.. Enumerable.Range(0, 3).Select(i => Renderer(i).Outlined)];
+        Assert.Equal([false, false, false], Outlined());
+        var camera = Platform.Rendering.Camera.Main!;
+        Assert.Equal(highContrast ? Color.black : Color.clear, camera.OutlineInk);
+        Assert.Equal(highContrast ? PaintedOutlines.HighContrastWidth : PaintedOutlines.Width, camera.OutlineWidth);
+
+        game.PressButton(0);
+        game.Tap(game.ScreenPointOfPart(0));
+        game.Host.Step();
+        Assert.Equal([true, false, false], Outlined());
+        // Only the drawing changes: the painted white part's material is the paint, as the game reads it.
+        Assert.Equal(Color.white, game.ColorOf(0));
+        Assert.Equal(Color.white, Renderer(0).DrawColor);
+
+        game.Tap(game.ScreenPointOfPart(2));
+        game.Host.Step();
+        Assert.Equal([true, false, true], Outlined());
+
+        // With nothing left unpainted there is nothing to tell apart: the finished model (and its capture) shows no line.
+        game.PressButton(1);
+        game.Tap(game.ScreenPointOfPart(1));
+        game.Host.Step();
+        Assert.Equal([false, false, false], Outlined());
+    }
+
     [Fact]
     public void TheBackgroundChosenForBoardsColoursTheModelScreen()
     {

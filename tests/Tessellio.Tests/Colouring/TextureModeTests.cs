@@ -201,6 +201,31 @@ public sealed class TextureModeTests : IDisposable
     }
 
     [Fact]
+    public void PaintedRegionsAreOutlinedInTheDrawingOnlyUntilTheModelIsFinished()
+    {
+        var cream = Color.FromBytes(255, 243, 204);
+        Open(cream, Green);
+        var surface = game.Painter.GetComponent<MeshRenderer>()!;
+        game.Host.Step();
+        Assert.False(surface.Outlined);
+
+        game.PressButton(0);
+        Touch(0);
+        game.Host.Step();
+        // The line follows the mask's region 0; the working texture (what is saved) holds the paint alone.
+        Assert.True(surface.Outlined);
+        Assert.Equal([1f, 0f], Enumerable.Range(0, 2).Select(i => surface.OutlineMask!.GetPixel(i, 0).a));
+        Assert.Equal(cream, Working(0));
+        Assert.Same(game.Painter.tex, surface.Material.MainTexture);
+
+        game.PressButton(1);
+        Touch(1);
+        game.Host.Step();
+        Assert.True(game.Painter.IsPainted(1));
+        Assert.False(surface.Outlined);
+    }
+
+    [Fact]
     public void TabStepsThroughTheSelectedColoursAreasAndSpacePaintsTheOneInFocus()
     {
         Open(FourRegions);
