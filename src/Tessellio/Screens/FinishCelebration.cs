@@ -11,7 +11,8 @@ namespace Tessellio.Screens;
 /// once the capture has read its frame the board glides to fill the room between the title and the buttons and turns once
 /// about its upright axis; a save then says where the picture went.</summary>
 /// <remarks>The turn waits while any capture is running (the one of the finish, or a fresh one from Share or Save) and the board
-/// is put back facing front for it, so a capture never shows the board turned.</remarks>
+/// is put back facing front for it, so a capture never shows the board turned. Under calm motion the board does not turn
+/// and the title stands at its size at once (the board still moves to its larger place, at once too).</remarks>
 public sealed class FinishCelebration : Behaviour
 {
     /// <summary>Seconds the board takes to turn once.</summary>
@@ -98,11 +99,13 @@ public sealed class FinishCelebration : Behaviour
 
     void Apply()
     {
+        var calm = Tessellio.Board.AccessSettings.CalmMotion;
         // The title overshoots a little and settles, like a stamp.
         var pop = Mathf.Clamp01(time / 0.35f);
-        var scale = pop < 1f ? 1.15f * pop : 1f + 0.15f * MathF.Max(0f, 1f - (time - 0.35f) / 0.25f);
+        var scale = calm ? 1f : pop < 1f ? 1.15f * pop : 1f + 0.15f * MathF.Max(0f, 1f - (time - 0.35f) / 0.25f);
         if (Title != null) Title.LocalScale = new Vector3(scale, scale, 1f);
-        if (board != null && !ScreenShotTaker.Capturing && Replay is not { Playing: true })
+        if (board != null && calm && Replay is not { Playing: true }) board.LocalRotation = rest;
+        else if (board != null && !ScreenShotTaker.Capturing && Replay is not { Playing: true })
         {
             var t = Mathf.Clamp01(turn / TurnSeconds);
             var eased = t * t * (3f - 2f * t);

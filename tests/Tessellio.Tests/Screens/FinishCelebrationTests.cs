@@ -101,6 +101,32 @@ public sealed class FinishCelebrationTests : IDisposable
     }
 
     [Fact]
+    public void UnderCalmMotionTheFinishedBoardGrowsAtOnceButNeverTurnsAndTheTitleDoesNotPop()
+    {
+        AccessSettings.CalmMotion = true;
+        game.Open(52, Pictures.From("rbgw", "wgbr", "rrbb"));
+        var pivot = game.Generator.QuadPivot;
+        var front = pivot.LocalRotation;
+        var smallWidth = BoardWidthOnScreen();
+        game.PaintEverything();
+        var celebration = SceneObject.FindObjectOfType<FinishCelebration>(includeInactive: true)!;
+        StepUntil(() => Panel.ActiveInHierarchy);
+        game.Host.Step();
+        Assert.Equal(Vector3.one, Panel.Transform.Find("Title")!.LocalScale);
+
+        StepUntil(() => !ScreenShotTaker.Capturing);
+        game.Host.Step(2);
+        Assert.True(BoardWidthOnScreen() > 1.5f * smallWidth, $"{smallWidth} -> {BoardWidthOnScreen()} pixels wide at once");
+        // Through the time the turn takes and past it, the board keeps facing front.
+        for (var step = 0; step < 8; step++)
+        {
+            game.Host.StepSeconds(FinishCelebration.TurnSeconds / 6f);
+            Assert.True(Quaternion.Angle(front, pivot.LocalRotation) < 0.01f, $"turned {Quaternion.Angle(front, pivot.LocalRotation)} at step {step}");
+        }
+        Assert.True(celebration.ButtonsReady);
+    }
+
+    [Fact]
     public void WithSparksSwitchedOffAFinishThrowsNone()
     {
         FinishBurst.SparksOn = false;
