@@ -1,4 +1,5 @@
 using Tessellio.Board;
+using Tessellio.ModelView;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Physics;
 using Tessellio.Platform.Rendering;
@@ -18,6 +19,9 @@ public class ModelKeyboard : Behaviour, IKeyboardStop
 
     /// <summary>The area mode's painter, when the model is coloured area by area.</summary>
     public PaintingController? areas;
+
+    /// <summary>The model's view, which turns the part or area in focus towards the viewer.</summary>
+    public InputTouchController? view;
 
     int focus = -1;
 
@@ -103,7 +107,11 @@ public class ModelKeyboard : Behaviour, IKeyboardStop
                 if (m.GetComponent<Collider>() is { Enabled: true } && n++ == index) chosen = m;
             if (FocusedPart != null && FocusedPart != chosen) FocusedPart.Material.Color = ButtonListeningColorByNumber.Blink;
             FocusedPart = chosen;
-            if (chosen != null) chosen.Material.Color = AccessSettings.CursorColour;
+            if (chosen != null)
+            {
+                chosen.Material.Color = AccessSettings.CursorColour;
+                TurnIntoView(chosen.Bounds.center);
+            }
             return;
         }
         if (areas == null) return;
@@ -114,6 +122,11 @@ public class ModelKeyboard : Behaviour, IKeyboardStop
                 areas.FocusRegion(i);
                 return;
             }
+    }
+
+    void TurnIntoView(Vector3 centre)
+    {
+        if (view != null && Camera.Main is { } camera) view.TurnIntoView(centre, camera.Transform.Position);
     }
 
     void Unfocus()

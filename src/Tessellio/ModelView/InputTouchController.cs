@@ -139,9 +139,55 @@ public class InputTouchController : Behaviour
     /// <summary>When it answers true, a reset puts the view back at once instead of easing (the player asked for calm motion).</summary>
     public Func<bool>? Instant;
 
+    /// <summary>Degrees off the line to the viewer within which a point of the model already faces the viewer.</summary>
+    public const float FacingAngle = 30f;
+
+    /// <summary>Seconds a turn into view eases over.</summary>
+    public const float IntoViewSeconds = 0.35f;
+
+    Routine? intoView;
+
+    /// <summary>Turns the model about its centre by the least turn that brings a world point to face a viewer standing at
+    /// the eye (within <see cref="FacingAngle"/> of the line to it): eased, or at once when <see cref="Instant"/> says so.</summary>
+    /// <returns>The degrees it turns; 0 when the point already faces the viewer.</returns>
+    public float TurnIntoView(Vector3 point, Vector3 eye)
+    {
+        if (Y == null) return 0f;
+        var pivot = Y.Position;
+        Vector3 from = point - pivot, to = eye - pivot;
+        if (from.sqrMagnitude < 1e-8f || to.sqrMagnitude < 1e-8f) return 0f;
+        var cos = Math.Clamp(Vector3.Dot(from.normalized, to.normalized), -1f, 1f);
+        var degrees = MathF.Acos(cos) * Mathf.Rad2Deg - FacingAngle;
+        if (degrees <= 0.01f) return 0f;
+        var axis = Vector3.Cross(from, to);
+        // A point straight behind the centre has no one axis to come round about: the upright, as the model turns.
+        axis = axis.sqrMagnitude > 1e-10f ? axis.normalized : Vector3.up;
+        StopRoutine(intoView);
+        if (Instant?.Invoke() == true) Y.RotateAround(pivot, axis, degrees);
+        else intoView = StartRoutine(EaseIntoView(axis, degrees));
+        return degrees;
+    }
+
+    // Turned by what each frame adds to the eased share, so arrow turns meanwhile add to it rather than being undone.
+    IEnumerator EaseIntoView(Vector3 axis, float degrees)
+    {
+        float elapsed = 0f, done = 0f;
+        while (true)
+        {
+            elapsed += Time.DeltaTime;
+            var t = MathF.Min(1f, elapsed / IntoViewSeconds);
+            var share = degrees * t * t * (3f - 2f * t);
+            Y.RotateAround(Y.Position, axis, share - done);
+            done = share;
+            if (t >= 1f) yield break;
+            yield return null;
+        }
+    }
+
     /// <summary>Starts easing the turn and the zoom back to zero.</summary>
     public void RotaterResetter()
     {
+        StopRoutine(intoView);
         var routine = StartRoutine(ResetTheView());
         if (!routine.IsDone) resets.Add(routine);
     }

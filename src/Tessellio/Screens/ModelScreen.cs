@@ -95,7 +95,8 @@ public static class ModelScreen
         var play = controller.AddComponent<GamePlayControllerColorByNumber>();
         var mode = controller.AddComponent<MeshMode>();
         PaletteAids.AddTo(controller, mode);
-        controller.AddComponent<ModelKeyboard>().parts = play;
+        var keyboard = controller.AddComponent<ModelKeyboard>();
+        keyboard.parts = play;
 
         var holderObject = new SceneObject("ModelHolder") { Tag = Tags.Model };
         holderObject.AddComponent<Initializer>();
@@ -118,6 +119,7 @@ public static class ModelScreen
         mode.assigner = assigner;
         mode.play = play;
         mode.view = rig.View;
+        keyboard.view = rig.View;
         PaintedOutlines.AddTo(controller, mode, rig.Camera);
         var controls = ModelControlsPanel.Build(parts, mode);
         play.ObjectToOff = [.. play.ObjectToOff, .. controls];

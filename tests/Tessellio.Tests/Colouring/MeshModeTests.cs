@@ -1,5 +1,6 @@
 using Tessellio.Board;
 using Tessellio.Colouring;
+using Tessellio.ModelView;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Scene;
@@ -285,6 +286,45 @@ public sealed class MeshModeTests : IDisposable
         // With no part left, Tab goes on to the buttons.
         game.Host.PressKey(Tessellio.Platform.Runtime.Key.Tab);
         Assert.NotNull(focus.Focused);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePartTabBringsIntoFocusIsTurnedToFaceTheViewerEasedOrAtOnceUnderCalmMotion(bool calm)
+    {
+        if (calm) Tessellio.Platform.Storage.Prefs.SetInt(Tessellio.Board.AccessSettings.CalmMotionKey, 1);
+        OpenFourParts();
+        Tessellio.Screens.KeyboardFocus.AddTo();
+        var view = SceneObject.FindObjectOfType<MeshMode>()!.view;
+        game.Host.Step();
+        // Degrees between where a part lies from the model's centre and where the viewer stands.
+        float Off(int part)
+        {
+            var eye = Platform.Rendering.Camera.Main!.Transform.Position;
+            var pivot = view.Y.Position;
+            var centre = game.Part(part).GetComponent<Platform.Rendering.MeshRenderer>()!.Bounds.center;
+            return MathF.Acos(Math.Clamp(Vector3.Dot((centre - pivot).normalized, (eye - pivot).normalized), -1f, 1f)) * Mathf.Rad2Deg;
+        }
+        game.PressButton(0);
+        var before = Off(0);
+        Assert.True(before > 60f, $"part 0 starts {before} degrees off the viewer");
+
+        game.Host.PressKey(Tessellio.Platform.Runtime.Key.Tab);
+        Assert.Equal("Part0", ModelKeyboard.Current!.FocusedPart!.SceneObject.Name);
+        var first = Off(0);
+        if (calm) Assert.InRange(first, InputTouchController.FacingAngle - 0.5f, InputTouchController.FacingAngle + 0.5f);
+        else Assert.InRange(first, InputTouchController.FacingAngle + 1f, before - 0.5f);
+        game.Host.StepSeconds(InputTouchController.IntoViewSeconds + 0.1f);
+        // The least turn: the part ends at the edge of facing the viewer, not swung round to the middle.
+        Assert.InRange(Off(0), InputTouchController.FacingAngle - 0.5f, InputTouchController.FacingAngle + 0.5f);
+        var turned = view.Y.Rotation;
+
+        // A part that faces the viewer already leaves the model as it is.
+        var eye = Platform.Rendering.Camera.Main!.Transform.Position;
+        Assert.Equal(0f, view.TurnIntoView(game.Part(0).GetComponent<Platform.Rendering.MeshRenderer>()!.Bounds.center, eye));
+        game.Host.Step(3);
+        Assert.Equal(turned, view.Y.Rotation);
     }
 
     [Fact]
