@@ -22,6 +22,7 @@ sealed class DesktopHost : IDisposable
     UiDrawer? ui;
     RaylibSoundPlayer? sounds;
     NoticeBanner? banner;
+    OffscreenRenderer? offscreen;
 
     public DesktopHost(WindowOptions options, Engine engine)
     {
@@ -56,7 +57,7 @@ sealed class DesktopHost : IDisposable
         // A window that is resized once open stays hidden until it has its size, so the first frame shown fills it
         // instead of the opening size's frame sitting squashed in a corner of the grown window.
         var resized = options.Remembered || options.Fullscreen;
-        if (resized) flags |= ConfigFlags.HiddenWindow;
+        if (resized || options.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (Environment.GetEnvironmentVariable("TESSELLIO_NO_VSYNC") == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         RaylibLog.Install();
@@ -76,7 +77,7 @@ sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Remembered) Place();
         if (options.Fullscreen) ToggleFullscreen();
-        if (resized)
+        if (resized && !options.Hidden)
         {
             AwaitFramebufferSize();
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -96,6 +97,8 @@ sealed class DesktopHost : IDisposable
         sounds = new RaylibSoundPlayer(Platform.Files.Resources.Root);
         Engine.Services.Set<Platform.Audio.ISoundPlayer>(sounds);
         Engine.Render = renderer.Render;
+        offscreen = new OffscreenRenderer(Engine, renderer);
+        Engine.Services.Set<IOffscreenRenderer>(offscreen);
         Loop = new FrameLoop(Engine, target) { FrameLimit = options.Frames, FixedDelta = options.FixedDt };
     }
 
@@ -223,6 +226,7 @@ sealed class DesktopHost : IDisposable
         if (FrameSource.Current == target) FrameSource.Current = null;
         Engine.Render = null;
         ui?.Dispose();
+        offscreen?.Dispose();
         renderer?.Dispose();
         target?.Dispose();
         input.Dispose();

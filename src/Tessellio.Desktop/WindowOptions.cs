@@ -19,6 +19,9 @@ sealed record WindowOptions
     /// and is remembered for the next run: the player's own window, as opposed to one asked for at a size.</summary>
     public bool Remembered { get; init; }
 
+    /// <summary>The window is never shown: the game draws only off the screen (for exports that need the renderer).</summary>
+    public bool Hidden { get; init; }
+
     /// <summary>Start full screen.</summary>
     public bool Fullscreen { get; init; }
 

@@ -6,7 +6,7 @@ using Tessellio.Platform.Hosting;
 namespace Tessellio.Desktop.Commands;
 
 /// <summary>export-picture and export-replay: a bead picture's clean image, or its replay as an animated GIF, written from
-/// the saved progress without opening a window.</summary>
+/// the saved progress without opening a window; a 3D model's replay is drawn in a hidden one.</summary>
 sealed class ExportBoardCommand(bool replay) : ISubcommand
 {
     public string Name => replay ? "export-replay" : "export-picture";
@@ -14,7 +14,7 @@ sealed class ExportBoardCommand(bool replay) : ISubcommand
     public string Synopsis => replay ? "export-replay N --out FILE.gif [--data-dir DIR]" : "export-picture N --out FILE.png [--size PX] [--data-dir DIR]";
 
     public string Description => replay
-        ? "export-replay writes the replay of picture N, its beads appearing in the order they were painted, as an animated GIF."
+        ? "export-replay writes the replay of picture N, its beads (a 3D model's parts or areas) appearing in the order they were painted, as an animated GIF; a model's is drawn in a hidden window."
         : $"export-picture writes picture N as its board looks now, without the game around it, {CleanPicture.Side} pixels on its longer side unless --size says otherwise.";
 
     public int Run(ArgumentReader args, CommandContext context)
@@ -47,6 +47,8 @@ sealed class ExportBoardCommand(bool replay) : ISubcommand
         // Reading the progress changes nothing in the data folder.
         var folder = context.ExistingDataFolder(dataDir);
         if (folder == null) return 1;
+        // A model has no drawing in software: the game's own renderer draws its replay.
+        if (replay && Screens.ModelScreen.IsModel(number.Value)) return ModelReplayExport.Run(number.Value, folder, full, output!, context);
 
         SavedBoard? board;
         string? error;

@@ -8,7 +8,7 @@ namespace Tessellio.Colouring;
 /// <summary>Plays a finished model of areas filling in again: every painted area shown grey, then taking its colour in the
 /// order it was painted, within ten seconds.</summary>
 /// <remarks>Drawing only; the areas are as before when it ends, is stopped, or a capture starts.</remarks>
-public sealed class AreasReplay : Behaviour
+public sealed class AreasReplay : Behaviour, IModelReplay
 {
     public PaintingController? painter;
 
@@ -18,6 +18,12 @@ public sealed class AreasReplay : Behaviour
 
     /// <summary>True while a replay plays.</summary>
     public bool Playing => timeline != null;
+
+    /// <inheritdoc/>
+    public ReplayTimeline? Timeline => timeline;
+
+    /// <inheritdoc/>
+    public bool Held { get; set; }
 
     /// <summary>Starts the replay (again, from the start, if one plays).</summary>
     public void Play()
@@ -31,6 +37,7 @@ public sealed class AreasReplay : Behaviour
         timeline = ReplayTimeline.From(PaintHistory.Of(GameGenerator.Board), painted);
         shown = 0;
         time = 0f;
+        Held = false;
     }
 
     /// <summary>Ends the replay at once, every area back in its colour.</summary>
@@ -40,6 +47,17 @@ public sealed class AreasReplay : Behaviour
         while (shown < timeline.Order.Count) painter.ShowRegion(timeline.Order[shown++], true);
         painter.tex.Apply();
         timeline = null;
+        Held = false;
+    }
+
+    /// <inheritdoc/>
+    public void ShowUpTo(int count)
+    {
+        if (timeline == null || painter?.tex == null) return;
+        count = Math.Min(count, timeline.Order.Count);
+        if (count <= shown) return;
+        while (shown < count) painter.ShowRegion(timeline.Order[shown++], true);
+        painter.tex.Apply();
     }
 
     /// <inheritdoc/>
@@ -51,13 +69,9 @@ public sealed class AreasReplay : Behaviour
             Stop();
             return;
         }
+        if (Held) return;
         time += Engine.Current.Timing.DeltaTime;
-        var due = timeline.CountAt(time);
-        if (due > shown)
-        {
-            while (shown < due) painter.ShowRegion(timeline.Order[shown++], true);
-            painter.tex.Apply();
-        }
+        ShowUpTo(timeline.CountAt(time));
         if (time >= timeline.Duration + BoardReplay.HoldSeconds) Stop();
     }
 

@@ -10,7 +10,7 @@ namespace Tessellio.Colouring;
 /// <summary>Plays a finished model of parts filling in again: every painted part shown white, then taking its colour in the
 /// order it was painted, within ten seconds.</summary>
 /// <remarks>Drawing only; the parts are as before when it ends, is stopped, or a capture starts.</remarks>
-public sealed class PartsReplay : Behaviour
+public sealed class PartsReplay : Behaviour, IModelReplay
 {
     public AttributeAssigner? assigner;
 
@@ -21,6 +21,12 @@ public sealed class PartsReplay : Behaviour
 
     /// <summary>True while a replay plays.</summary>
     public bool Playing => timeline != null;
+
+    /// <inheritdoc/>
+    public ReplayTimeline? Timeline => timeline;
+
+    /// <inheritdoc/>
+    public bool Held { get; set; }
 
     /// <summary>Starts the replay (again, from the start, if one plays).</summary>
     public void Play()
@@ -43,6 +49,7 @@ public sealed class PartsReplay : Behaviour
         timeline = ReplayTimeline.From(PaintHistory.Of(GameGenerator.Board), painted);
         shown = 0;
         time = 0f;
+        Held = false;
     }
 
     /// <summary>Ends the replay at once, every part back in its colour.</summary>
@@ -51,6 +58,15 @@ public sealed class PartsReplay : Behaviour
         if (timeline == null) return;
         while (shown < timeline.Order.Count) Reveal(timeline.Order[shown++]);
         timeline = null;
+        Held = false;
+    }
+
+    /// <inheritdoc/>
+    public void ShowUpTo(int count)
+    {
+        if (timeline == null) return;
+        count = Math.Min(count, timeline.Order.Count);
+        while (shown < count) Reveal(timeline.Order[shown++]);
     }
 
     void Reveal(int i)
@@ -68,9 +84,9 @@ public sealed class PartsReplay : Behaviour
             Stop();
             return;
         }
+        if (Held) return;
         time += Engine.Current.Timing.DeltaTime;
-        var due = timeline.CountAt(time);
-        while (shown < due) Reveal(timeline.Order[shown++]);
+        ShowUpTo(timeline.CountAt(time));
         if (time >= timeline.Duration + BoardReplay.HoldSeconds) Stop();
     }
 

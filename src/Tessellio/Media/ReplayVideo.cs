@@ -19,6 +19,22 @@ public static class ReplayVideo
     /// <summary>Hundredths of a second the finished board shows last.</summary>
     public const int ClosingHold = 150;
 
+    /// <summary>The video's frames: how many of the timeline's beads (parts, areas) each shows, the replay time it is taken
+    /// at, and how long it stays, in hundredths of a second: the uncoloured picture held, ten a second while they appear,
+    /// the finished picture held.</summary>
+    public static List<(int Shown, float Seconds, int Delay)> Schedule(ReplayTimeline timeline)
+    {
+        var frames = new List<(int, float, int)> { (0, 0f, OpeningHold) };
+        var steps = (int)MathF.Ceiling(timeline.Duration * FramesPerSecond);
+        for (var i = 1; i < steps; i++)
+        {
+            var at = (float)i / FramesPerSecond;
+            frames.Add((timeline.CountAt(at), at, 100 / FramesPerSecond));
+        }
+        frames.Add((timeline.Order.Count, timeline.Duration, ClosingHold));
+        return frames;
+    }
+
     /// <summary>The frames and their delays (hundredths of a second).</summary>
     public static (List<DecodedImage> Frames, List<int> Delays) Frames(BoardRender board, ReplayTimeline timeline, Color background, int side = Side)
     {
@@ -26,7 +42,7 @@ public static class ReplayVideo
         var delays = new List<int>();
         var shown = new bool[board.BeadCount];
         var count = 0;
-        void Frame(int upTo, int delay)
+        foreach (var (upTo, _, delay) in Schedule(timeline))
         {
             for (; count < upTo; count++)
             {
@@ -36,10 +52,6 @@ public static class ReplayVideo
             frames.Add(board.Draw(side, background, b => shown[b], smooth: false));
             delays.Add(delay);
         }
-        Frame(0, OpeningHold);
-        var steps = (int)MathF.Ceiling(timeline.Duration * FramesPerSecond);
-        for (var i = 1; i < steps; i++) Frame(timeline.CountAt((float)i / FramesPerSecond), 100 / FramesPerSecond);
-        Frame(timeline.Order.Count, ClosingHold);
         return (frames, delays);
     }
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Tessellio.Platform.Diagnostics;
+using Tessellio.Platform.Imaging;
 using Tessellio.Platform.Mathematics;
+using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Services;
 
 namespace Tessellio.Media;
@@ -14,15 +16,44 @@ public sealed class ReplayVideoJob
     string? line;
     string name = "";
     string picture = "";
+    bool prepared;
 
     /// <summary>True from the start until the video is saved or has failed.</summary>
     public bool Busy { get; private set; }
 
     /// <summary>Starts drawing and encoding the replay of picture n; false (nothing started) while one is being made.</summary>
-    public bool Start(int n, BoardRender board, ReplayTimeline timeline, Color background)
+    public bool Start(int n, BoardRender board, ReplayTimeline timeline, Color background) =>
+        Begin(n, gif => ReplayVideo.Write(gif, board, timeline, background));
+
+    /// <summary>Starts encoding frames drawn already (bottom row first, delays in hundredths of a second) as the video of
+    /// picture n; false (nothing started) while one is being made.</summary>
+    public bool Start(int n, IReadOnlyList<DecodedImage> frames, IReadOnlyList<int> delays) =>
+        Begin(n, gif => GifAnimation.Write(gif, frames, delays));
+
+    /// <summary>Marks a video as being made before its frames exist (a model's are drawn over several frames first), so
+    /// a second press starts nothing; the line says how far the drawing is.</summary>
+    public bool Prepare(string text)
     {
         if (Busy) return false;
+        Busy = prepared = true;
+        lock (gate) line = text;
+        return true;
+    }
+
+    /// <summary>A line to show while the video is made.</summary>
+    public void Say(string text)
+    {
+        lock (gate) line = text;
+    }
+
+    /// <summary>Ends a video that could not be made, with the line to show.</summary>
+    public void Fail(string text) => Finish(text);
+
+    bool Begin(int n, Action<Stream> write)
+    {
+        if (Busy && !prepared) return false;
         Busy = true;
+        prepared = false;
         name = "Replay-" + Clock.LocalNow.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".gif";
         picture = "Picture " + n.ToString(CultureInfo.InvariantCulture);
         lock (gate) line = "Making the video...";
@@ -32,7 +63,7 @@ public sealed class ReplayVideoJob
             try
             {
                 using var gif = new MemoryStream();
-                ReplayVideo.Write(gif, board, timeline, background);
+                write(gif);
                 lock (gate) made = gif.ToArray();
             }
             catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
@@ -49,7 +80,7 @@ public sealed class ReplayVideoJob
         lock (gate)
         {
             line = text;
-            Busy = false;
+            Busy = prepared = false;
         }
     }
 

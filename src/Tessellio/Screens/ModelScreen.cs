@@ -129,7 +129,14 @@ public static class ModelScreen
         shot.Model = holderObject;
         var replay = controller.AddComponent<PartsReplay>();
         replay.assigner = assigner;
-        ReplayButtons.AddTo(parts, null, replay.Play);
+        ReplayButtons.AddTo(parts, null, replay.Play, Video(controller, replay, holderObject.Transform));
+    }
+
+    static ModelVideo Video(SceneObject controller, IModelReplay replay, Transform model)
+    {
+        var video = controller.AddComponent<ModelVideo>();
+        (video.Replay, video.Model) = (replay, model);
+        return video;
     }
 
     /// <summary>The texture-mode layout: a palette press blinks a colour's regions, a press on a blinking region paints it.</summary>
@@ -172,6 +179,6 @@ public static class ModelScreen
         shot.Model = holderObject;
         var replay = controller.AddComponent<AreasReplay>();
         replay.painter = painter;
-        ReplayButtons.AddTo(parts, null, replay.Play);
+        ReplayButtons.AddTo(parts, null, replay.Play, Video(controller, replay, holderObject.Transform));
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessellio.Board;
+using Tessellio.Colouring;
 using Tessellio.Media;
 using Tessellio.Platform.Diagnostics;
 using Tessellio.Platform.Mathematics;
@@ -19,22 +20,26 @@ public sealed class ReplayButtons : Behaviour
 
     /// <summary>Plays the replay of a model's parts, where the screen has one instead of a board.</summary>
     public Action? PlayParts;
-    public Text? Status;
 
+    /// <summary>The video of a model's replay, drawn by the game's renderer, where the screen has a model.</summary>
+    public ModelVideo? ModelVideo;
+    public Text? Status;
+    int saidPercent = -1;
 
     /// <summary>Adds the two buttons above the completion panel's row of buttons, fading in with them.</summary>
-    public static ReplayButtons AddTo(GameScreenParts parts, BoardReplay? replay, Action? playParts = null)
+    public static ReplayButtons AddTo(GameScreenParts parts, BoardReplay? replay, Action? playParts = null, ModelVideo? modelVideo = null)
     {
         var buttons = parts.Done.AddComponent<ReplayButtons>();
         buttons.Replay = replay;
         buttons.PlayParts = playParts;
+        buttons.ModelVideo = modelVideo;
         var celebration = parts.Done.GetComponent<FinishCelebration>()!;
         buttons.Status = celebration.Status;
         // The status line moves up above the new row.
         if (celebration.Status != null) celebration.Status.RectTransform.AnchoredPosition = new Vector2(0f, 224f);
         var groups = new List<CanvasGroup>(celebration.Buttons);
-        // A model has no drawing of its own to make a video of: it gets Replay alone.
-        var offered = replay != null
+        // A model gets Save video where its screen can draw one.
+        var offered = replay != null || modelVideo != null
             ? new (string, string, float, Action)[] { ("Replay", "Replay", -130f, buttons.OnReplay), ("SaveVideo", "Save video", 130f, buttons.OnSaveVideo) }
             : [("Replay", "Replay", 0f, buttons.OnReplay)];
         foreach (var (name, caption, x, action) in offered)
@@ -54,6 +59,8 @@ public sealed class ReplayButtons : Behaviour
     /// <summary>Plays the replay on the board.</summary>
     public void OnReplay()
     {
+        // The replay on screen is the one being recorded.
+        if (ModelVideo is { Recording: true }) return;
         if (Replay != null) Replay.Play();
         else PlayParts?.Invoke();
     }
@@ -61,6 +68,11 @@ public sealed class ReplayButtons : Behaviour
     /// <summary>Writes the replay as a GIF on a worker and saves it into the album.</summary>
     public void OnSaveVideo()
     {
+        if (ModelVideo != null)
+        {
+            SaveModelVideo(ModelVideo);
+            return;
+        }
         if (Replay == null || video.Busy) return;
         var board = GameGenerator.Board;
         var image = BeadPictureFile.Read(board, Platform.Files.App.PersistentDataPath, out _, out var error);
@@ -76,7 +88,19 @@ public sealed class ReplayButtons : Behaviour
         video.Start(board, new BoardRender(image), ReplayTimeline.From(PaintHistory.Of(board), painted), BoardBackground.Current);
     }
 
+    void SaveModelVideo(ModelVideo recorder)
+    {
+        if (!video.Prepare("Making the video...")) return;
+        var n = GameGenerator.Board;
+        saidPercent = -1;
+        var error = recorder.Record((frames, delays) => video.Start(n, frames, delays), video.Fail);
+        if (error != null) video.Fail(error);
+    }
+
     readonly ReplayVideoJob video = new();
+
+    /// <summary>True from Save video until the video is saved or has failed.</summary>
+    public bool MakingVideo => video.Busy;
 
     void Say(string text)
     {
@@ -86,6 +110,8 @@ public sealed class ReplayButtons : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
+        if (ModelVideo is { Recording: true } recording && (int)(recording.Progress * 100f) is var percent && percent != saidPercent)
+            video.Say($"Making the video... {saidPercent = percent}%");
         if (video.Poll() is { } line) Say(line);
     }
 }

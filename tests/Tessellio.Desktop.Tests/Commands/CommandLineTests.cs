@@ -34,7 +34,7 @@ public class CommandLineTests
         import adds FILE (PNG, JPEG, BMP, GIF or WebP) as one of your pictures and prints its number and file: --size is the longest side in beads (16 to 128) or a board such as 29x29, --colours 2 to 40 (default 16), --palette beads keeps to the 88 fuse-bead colours and hama-midi, perler or artkal-s to that brand's beads, --my-beads to the beads of the line ticked under My beads, --dither spreads each bead's colour error to its neighbours, --dither-strength that share of it (0 to 100).
         export-pattern writes picture N (shipped or your own) as a bead pattern: a PDF with a cover, the legend and one page per pegboard at true scale (--board: mini 2.6 mm 50 x 50, mini-57 2.5 mm 57 x 57, midi 5 mm 29 x 29, the default, maxi 10 mm 16 x 16), one PNG, or a CSV shopping list of its beads; --symbols prints each colour's symbol in its cells.
         export-picture writes picture N as its board looks now, without the game around it, 1024 pixels on its longer side unless --size says otherwise.
-        export-replay writes the replay of picture N, its beads appearing in the order they were painted, as an animated GIF.
+        export-replay writes the replay of picture N, its beads (a 3D model's parts or areas) appearing in the order they were painted, as an animated GIF; a model's is drawn in a hidden window.
         pictures prints one line per picture: number<TAB>name<TAB>categories (separated by ;)<TAB>width x height in beads (- for a 3D model)<TAB>colours.
         """;
 

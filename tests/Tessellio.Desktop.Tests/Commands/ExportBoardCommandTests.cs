@@ -103,7 +103,8 @@ public sealed class ExportBoardCommandTests : IDisposable
 
     [Theory]
     [InlineData("export-replay 52 --out {folder}/r.gif", "picture 52 has no progress to replay")]
-    [InlineData("export-replay 95 --out {folder}/r.gif", "picture 95 is a 3D model")]
+    [InlineData("export-replay 95 --out {folder}/r.gif", "picture 95 has no progress to replay")]
+    [InlineData("export-replay 89 --out {folder}/r.gif", "picture 89 has no progress to replay")]
     [InlineData("export-replay 52 --out {folder}/r.png", "names a .gif file")]
     [InlineData("export-picture 52 --out {folder}/p.jpg", "names a .png file")]
     [InlineData("export-picture 52 --out {folder}/p.png --size 10", "--size")]
