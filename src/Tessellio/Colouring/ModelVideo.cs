@@ -95,21 +95,22 @@ public sealed class ModelVideo : Behaviour
         centre = box.center;
         facing = main?.Transform.Rotation ?? Quaternion.identity;
         var tan = MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad);
+        var points = Outline(model, box);
         var distance = 0f;
         var reach = 0f;
-        foreach (var degrees in new[] { -BoardReplay.SwingDegrees, 0f, BoardReplay.SwingDegrees })
+        foreach (var degrees in new[] { -BoardReplay.SwingDegrees, -BoardReplay.SwingDegrees / 2f, 0f, BoardReplay.SwingDegrees / 2f, BoardReplay.SwingDegrees })
         {
             var view = Quaternion.AngleAxis(degrees, Vector3.up) * facing;
             Vector3 right = view * Vector3.right, up = view * Vector3.up, forward = view * Vector3.forward;
-            for (var corner = 0; corner < 8; corner++)
+            foreach (var p in points)
             {
-                var d = ModelBounds.Corner(box, corner) - centre;
+                var d = p - centre;
                 var z = Vector3.Dot(d, forward);
                 distance = MathF.Max(distance, MathF.Max(MathF.Abs(Vector3.Dot(d, right)), MathF.Abs(Vector3.Dot(d, up))) / tan - z);
                 reach = MathF.Max(reach, d.magnitude);
             }
         }
-        distance = MathF.Max(distance * 1.08f, 1e-2f);
+        distance = MathF.Max(distance * 1.06f, 1e-2f);
         offset = facing * Vector3.forward * -distance;
         camera.NearClipPlane = MathF.Max(0.01f, (distance - reach) * 0.5f);
         camera.FarClipPlane = distance + reach * 2f;
@@ -119,6 +120,26 @@ public sealed class ModelVideo : Behaviour
 
     Quaternion startRotation;
     Matrix4x4 startWorldToLocal;
+
+    // The shown meshes' vertices in the world (a box's corners stand far outside a round model), or the box's corners
+    // for a model too large to walk.
+    static List<Vector3> Outline(Transform model, Bounds box)
+    {
+        var points = new List<Vector3>();
+        foreach (var renderer in model.SceneObject.GetComponentsInChildren<MeshRenderer>(false))
+        {
+            if (!renderer.Enabled || renderer.GetComponent<MeshFilter>()?.Mesh is not { } mesh) continue;
+            var matrix = renderer.Transform.LocalToWorldMatrix;
+            foreach (var v in mesh.Vertices) points.Add(matrix.MultiplyPoint3x4(v));
+            if (points.Count > 400_000) break;
+        }
+        if (points.Count is 0 or > 400_000)
+        {
+            points.Clear();
+            for (var corner = 0; corner < 8; corner++) points.Add(ModelBounds.Corner(box, corner));
+        }
+        return points;
+    }
 
     void Place(float seconds)
     {
