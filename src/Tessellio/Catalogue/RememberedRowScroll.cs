@@ -8,6 +8,7 @@ namespace Tessellio.Catalogue;
 
 /// <summary>Returns the catalogue list to the row the player left it at (row 50 on the very first visit), with the picture
 /// just left in view.</summary>
+/// <remarks>The remembered row counts rows of two pictures; a list with wider rows jumps to its own row for it.</remarks>
 /// <remarks>The screen layouts reach this component by its class name; the file is named for what it does.</remarks>
 public sealed class ScrollToSpecific : Behaviour
 {
@@ -34,7 +35,10 @@ public sealed class ScrollToSpecific : Behaviour
         // A zero wait: the jump happens on the next frame, once the list has been fed.
         yield return null;
         if (vScroller == null) yield break;
-        vScroller.JumpTo(jumpDataIndex);
+        var rows = vScroller.Source as PictureRowSource;
+        // The rows are fitted to the window first, so the remembered row is found among the rows the player will see.
+        rows?.Fit();
+        vScroller.JumpTo(rows?.OwnRowOf(jumpDataIndex) ?? jumpDataIndex);
         if (BoardLeaveRecorder.LastLeft is var left and >= 0)
         {
             BoardLeaveRecorder.LastLeft = -1;

@@ -8,7 +8,8 @@ using Tessellio.UiKit;
 
 namespace Tessellio.Screens;
 
-/// <summary>The catalogue "Home": the picture store as a recycling list of rows of two, a promotion row every period.</summary>
+/// <summary>The catalogue "Home": the picture store as a recycling list of rows of two, a promotion row every period; a window
+/// wider than the phone layout gets rows of as many pictures as fit.</summary>
 public static class HomeScreen
 {
     /// <summary>The scene's name.</summary>
@@ -82,6 +83,7 @@ public static class HomeScreen
         var rows = catalogue.AddComponent<PictureRowSource>();
         rows.scroller = list;
         rows.rowTemplate = RowTemplate(buttons);
+        WidenRows(rows, buttons);
         catalogue.AddComponent<ScrollToSpecific>().vScroller = list;
         catalogue.AddComponent<TemplateReference>().QuitDialog = QuitDialog.Build();
         catalogue.AddComponent<CatalogueKeys>().List = list;
@@ -89,6 +91,16 @@ public static class HomeScreen
 
         HomeDialog.Build(buttons);
         RatePrompt.Build(buttons);
+    }
+
+    /// <summary>Lets the list's rows hold as many cards as its width fits, spaced as in the phone-shaped rows of two.</summary>
+    public static void WidenRows(PictureRowSource rows, ButtonListening buttons)
+    {
+        rows.holderTemplate = HolderTemplate(buttons);
+        rows.ColumnPitch = 2f * CardOffset;
+        rows.WideRowHeight = CardSize.y + 2f * CardOffset - CardSize.x;
+        // Wide rows leave the scroll bar's width free at both sides, so no card lies under it.
+        rows.SideRoom = 22f;
     }
 
     /// <summary>The line that says why a filtered catalogue shows nothing, in the middle of the area under the bar.</summary>
@@ -105,27 +117,33 @@ public static class HomeScreen
     public static Template RowTemplate(ButtonListening buttons) => new("CatalogueRow", parent =>
     {
         var row = new SceneObject("Row", parent, rect: true);
-        for (var side = 0; side < 2; side++)
-        {
-            var holder = ScreenKit.Box(side == 0 ? "Left" : "Right", row.Transform, CardSize, new Vector2(0.5f, 0.5f), new Vector2(side == 0 ? -CardOffset : CardOffset, 0f));
-            holder.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-            var card = holder.AddComponent<Image>();
-            card.Sprite = ScreenKit.RoundedPanel(CardSize, 36f);
-            // A darker card, so the light grey of an uncoloured picture and the colours of a finished one both stand out.
-            card.Color = ScreenKit.Card;
-            var pictureTop = (CardSize.y - CardSize.x) / 2f;
-            var tile = ScreenKit.Box("Tile", holder.Transform, new Vector2(PictureRowSource.TileSize, PictureRowSource.TileSize), new Vector2(0.5f, 0.5f), new Vector2(0f, pictureTop));
-            tile.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-            tile.AddComponent<RawImage>();
-            var button = tile.AddComponent<Button>();
-            button.TargetGraphic = tile.GetComponent<RawImage>();
-            button.OnClick.AddListener(() => buttons.OnSelectionClick(tile));
-            var overlay = ScreenKit.Rect("Overlay", tile.Transform, new Vector2(0.7f, 0.7f), new Vector2(1f, 1f));
-            ScreenKit.Picture(overlay, "UI/Check", ScreenKit.Accent);
-            overlay.SetActive(false);
-            ScreenKit.RoundCorners(tile, ScreenKit.Card, 26f);
-            TileCaption.AddTo(holder, CardSize.y - CardSize.x - 8f, 32, infoHeight: 28f);
-        }
+        for (var side = 0; side < 2; side++) Holder(buttons, row.Transform, side == 0 ? "Left" : "Right", side == 0 ? -CardOffset : CardOffset);
         return row;
     });
+
+    /// <summary>One more tile holder for a wide row; the list places it.</summary>
+    public static Template HolderTemplate(ButtonListening buttons) => new("CatalogueHolder", parent => Holder(buttons, parent!, "Holder", 0f));
+
+    static SceneObject Holder(ButtonListening buttons, Transform row, string name, float x)
+    {
+        var holder = ScreenKit.Box(name, row, CardSize, new Vector2(0.5f, 0.5f), new Vector2(x, 0f));
+        holder.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        var card = holder.AddComponent<Image>();
+        card.Sprite = ScreenKit.RoundedPanel(CardSize, 36f);
+        // A darker card, so the light grey of an uncoloured picture and the colours of a finished one both stand out.
+        card.Color = ScreenKit.Card;
+        var pictureTop = (CardSize.y - CardSize.x) / 2f;
+        var tile = ScreenKit.Box("Tile", holder.Transform, new Vector2(PictureRowSource.TileSize, PictureRowSource.TileSize), new Vector2(0.5f, 0.5f), new Vector2(0f, pictureTop));
+        tile.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        tile.AddComponent<RawImage>();
+        var button = tile.AddComponent<Button>();
+        button.TargetGraphic = tile.GetComponent<RawImage>();
+        button.OnClick.AddListener(() => buttons.OnSelectionClick(tile));
+        var overlay = ScreenKit.Rect("Overlay", tile.Transform, new Vector2(0.7f, 0.7f), new Vector2(1f, 1f));
+        ScreenKit.Picture(overlay, "UI/Check", ScreenKit.Accent);
+        overlay.SetActive(false);
+        ScreenKit.RoundCorners(tile, ScreenKit.Card, 26f);
+        TileCaption.AddTo(holder, CardSize.y - CardSize.x - 8f, 32, infoHeight: 28f);
+        return holder;
+    }
 }

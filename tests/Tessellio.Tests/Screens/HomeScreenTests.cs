@@ -30,10 +30,11 @@ public class HomeScreenTests : CatalogueHost
         foreach (var index in List.ActiveIndices)
         {
             var row = List.GetView(index)!;
-            for (var side = 0; side < 2; side++)
+            // Two tiles a row in the phone-shaped window, more in a wide one.
+            for (var side = 0; side < row.Transform.ChildCount; side++)
             {
                 var tile = row.Transform.GetChild(side).GetChild(0).SceneObject;
-                if (tile.Tag == "NormalCell" && tile.Name == picture) return tile;
+                if (tile.ActiveInHierarchy && tile.Tag == "NormalCell" && tile.Name == picture) return tile;
             }
         }
         throw new InvalidOperationException("picture " + picture + " is not in view");
@@ -241,18 +242,21 @@ public class HomeScreenTests : CatalogueHost
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(378, 672)]
-    [InlineData(1920, 1080)]
-    public void ResizingTheWindowKeepsTheRowAndFitsTheTilesOnScreen(int width, int height)
+    [InlineData(1280, 720, 6)]
+    [InlineData(378, 672, 2)]
+    [InlineData(1920, 1080, 6)]
+    public void ResizingTheWindowKeepsThePictureAtTheTopAndFitsTheTilesOnScreen(int width, int height, int columns)
     {
         Boot();
         host.Step(2);
         var offset = List.ScrollOffset;
         host.Resize(width, height);
         host.Step(2);
-        Assert.Equal(offset, List.ScrollOffset);
-        Assert.Equal(50, List.FirstVisibleIndex);
+        var rows = SceneObject.FindObjectOfType<PictureRowSource>()!;
+        Assert.Equal(columns, rows.Columns);
+        // Picture 74 led the remembered row; a list laid out again for the new width still starts with its row.
+        if (columns == 2) Assert.Equal((offset, 50), (List.ScrollOffset, List.FirstVisibleIndex));
+        else Assert.Equal(rows.RowOf(74), List.FirstVisibleIndex);
         var tile = VisibleTile("74").RectTransform.GetScreenRect();
         Assert.InRange(tile.xMin, 0f, width);
         Assert.InRange(tile.xMax, 0f, width);
