@@ -77,6 +77,9 @@ public class GamePlayControllerColorByNumber : Behaviour
     /// <summary>Strokes taken back that can be painted again, the latest taken back last.</summary>
     public List<List<(MeshRenderer Part, SceneObject Button)>> Redone { get; } = new();
 
+    /// <summary>True while a stroke in progress has painted a part.</summary>
+    public bool StrokeOpen => stroke is { Count: > 0 };
+
     /// <summary>Closes the stroke in progress (the pointer was let go, or a key painted one part).</summary>
     public void CloseStroke()
     {

@@ -55,6 +55,12 @@ public sealed class MeshMode : ModelMode
     bool Finished => play.IsFinishing || Platform.Storage.Prefs.GetString(Board.StoreKeys.IsCompleted(Board.GameGenerator.Board)) == Board.StoreKeys.Completed;
 
     /// <inheritdoc/>
+    public override bool CanUndo => !Finished && (play.Strokes.Count > 0 || play.StrokeOpen);
+
+    /// <inheritdoc/>
+    public override bool CanRedo => !Finished && play.Redone.Count > 0;
+
+    /// <inheritdoc/>
     public override bool Undo()
     {
         play.CloseStroke();

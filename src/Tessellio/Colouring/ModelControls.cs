@@ -18,6 +18,9 @@ public sealed class ModelControls : Behaviour
     /// <summary>The share painted, as "N%".</summary>
     public Text? Percent;
 
+    /// <summary>The undo and redo buttons, dimmed while there is nothing to take back or paint again.</summary>
+    public Button? UndoButton, RedoButton;
+
     readonly Dictionary<SceneObject, Text> counts = new();
     int shownPainted = -1, shownButtons = -1;
 
@@ -35,6 +38,8 @@ public sealed class ModelControls : Behaviour
             if (Input.GetKeyDown(Key.Z) && !Input.GetKey(Key.Shift)) mode.Undo();
             else if (Input.GetKeyDown(Key.Y) || (Input.GetKeyDown(Key.Z) && Input.GetKey(Key.Shift))) mode.Redo();
         }
+        if (UndoButton != null) UndoButton.Interactable = mode.CanUndo;
+        if (RedoButton != null) RedoButton.Interactable = mode.CanRedo;
         var (painted, all) = mode.Share;
         var palette = mode.Palette;
         if (painted == shownPainted && palette.ChildCount == shownButtons) return;

@@ -71,6 +71,12 @@ public abstract class ModelMode : ColouringMode
         return true;
     }
 
+    /// <summary>True when <see cref="Undo"/> has a stroke to take back.</summary>
+    public virtual bool CanUndo => false;
+
+    /// <summary>True when <see cref="Redo"/> has a stroke to paint again.</summary>
+    public virtual bool CanRedo => false;
+
     /// <summary>Takes back the last stroke; false when the mode keeps no strokes, there is none, or the model is finished.</summary>
     public virtual bool Undo() => false;
 

@@ -292,6 +292,9 @@ public class PaintingController : Behaviour
     /// <summary>Strokes taken back that can be painted again, the latest taken back last.</summary>
     public List<List<int>> Redone { get; } = new();
 
+    /// <summary>True while a stroke in progress has painted a region.</summary>
+    public bool StrokeOpen => stroke is { Count: > 0 };
+
     /// <summary>Closes the stroke in progress (the pointer was let go, or a key painted one region).</summary>
     public void CloseStroke()
     {

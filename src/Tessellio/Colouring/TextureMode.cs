@@ -101,6 +101,12 @@ public sealed class TextureMode : ModelMode
     }
 
     /// <inheritdoc/>
+    public override bool CanUndo => (painter.Strokes.Count > 0 || painter.StrokeOpen) && !Finished;
+
+    /// <inheritdoc/>
+    public override bool CanRedo => painter.Redone.Count > 0 && !Finished;
+
+    /// <inheritdoc/>
     public override bool Undo()
     {
         painter.CloseStroke();

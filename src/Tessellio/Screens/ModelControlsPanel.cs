@@ -31,6 +31,8 @@ public static class ModelControlsPanel
         {
             var button = GameScreenParts.TextButton(bar.Transform, name, name, new Vector2(1f, 1f), new Vector2(x, -Margin), width);
             button.GetComponent<Button>()!.OnClick.AddListener(press);
+            if (name == "Undo") controls.UndoButton = button.GetComponent<Button>();
+            if (name == "Redo") controls.RedoButton = button.GetComponent<Button>();
             x -= width + Gap;
         }
 

@@ -130,6 +130,10 @@ public sealed class MeshModeTests : IDisposable
         Assert.Equal(0, Prefs.GetInt(StoreKeys.PaintedPercent(7)));
         Assert.Empty(PaintHistory.Of(7));
         Assert.False(mode.Undo());
+        game.Host.Step();
+        // Undo is dimmed with nothing left to take back, Redo lit.
+        Assert.False(SceneObject.Find("Undo")!.GetComponent<Platform.UI.Button>()!.Interactable);
+        Assert.True(SceneObject.Find("Redo")!.GetComponent<Platform.UI.Button>()!.Interactable);
 
         game.Host.PressKey(Platform.Runtime.Key.Y);
         game.Host.Step();

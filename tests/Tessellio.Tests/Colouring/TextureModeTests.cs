@@ -150,14 +150,20 @@ public sealed class TextureModeTests : IDisposable
     public void AModelReopenedAfterAnUndoResumesWithoutTheRegionTakenBackAndANewPaintClearsTheRedo()
     {
         Open(FourRegions);
+        game.Host.Step();
+        // The buttons are dimmed while there is nothing to take back or paint again.
+        Assert.Equal((false, false), Lit());
         game.PressButton(0);
         Touch(0);
         Touch(2);
         Assert.True(Mode.Undo());
+        game.Host.Step();
+        Assert.Equal((true, true), Lit());
         game.PressButton(1);
         Touch(1);
         // A paint after an undo starts a new line of strokes: nothing is left to paint again.
         Assert.False(Mode.Redo());
+        Assert.Equal((true, false), Lit());
 
         game.Reopen();
 
@@ -167,7 +173,13 @@ public sealed class TextureModeTests : IDisposable
         Assert.Equal([0, 1], PaintHistory.Of(96).Select(p => p.Bead));
         // A new screen keeps no strokes of the last one.
         Assert.False(Mode.Undo());
+        game.Host.Step();
+        Assert.Equal((false, false), Lit());
     }
+
+    (bool Undo, bool Redo) Lit() => (Lit("Undo"), Lit("Redo"));
+
+    static bool Lit(string name) => Tessellio.Platform.Scene.SceneObject.Find(name)!.GetComponent<Tessellio.Platform.UI.Button>()!.Interactable;
 
     [Fact]
     public void HTurnsTheNearestUnpaintedRegionOfTheColourToTheViewerAndWithoutAColourChoosesTheOneWithFewestLeft()
@@ -244,6 +256,12 @@ public sealed class TextureModeTests : IDisposable
         Assert.Equal(Red, Working(2));
         Assert.False(game.Painter.IsPainted(0));
         Assert.Equal(0, keys.FocusedArea);
+
+        // Each Space is a stroke of its own: one undo takes back only the last.
+        game.Host.PressKey(Tessellio.Platform.Runtime.Key.Space);
+        Assert.True(game.Painter.IsPainted(0));
+        Assert.True(Mode.Undo());
+        Assert.Equal([2], Enumerable.Range(0, 4).Where(game.Painter.IsPainted));
     }
 
     [Fact]
