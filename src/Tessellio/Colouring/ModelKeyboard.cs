@@ -23,6 +23,9 @@ public class ModelKeyboard : Behaviour, IKeyboardStop
     /// <summary>The model's view, which turns the part or area in focus towards the viewer.</summary>
     public InputTouchController? view;
 
+    /// <summary>The area mode, which says where an area's faces lie.</summary>
+    public TextureMode? areaMode;
+
     int focus = -1;
 
     /// <summary>The running screen's model keyboard, if it has one.</summary>
@@ -120,6 +123,15 @@ public class ModelKeyboard : Behaviour, IKeyboardStop
             if (areas.IsTouchable(i) && k++ == index)
             {
                 areas.FocusRegion(i);
+                // An area may be spread round the model: its face nearest the viewer comes round, as the hint does.
+                if (areaMode != null && Camera.Main is { } camera)
+                {
+                    var eye = camera.Transform.Position;
+                    Vector3? nearest = null;
+                    foreach (var face in areaMode.FacesOf(i))
+                        if (nearest is not { } n || (face - eye).sqrMagnitude < (n - eye).sqrMagnitude) nearest = face;
+                    if (nearest is { } point) TurnIntoView(point);
+                }
                 return;
             }
     }

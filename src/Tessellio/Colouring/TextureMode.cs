@@ -59,11 +59,18 @@ public sealed class TextureMode : ModelMode
     public override IEnumerable<Vector3> UnpaintedCentres(SceneObject button)
     {
         if (painter.ReferenceTexture is not { } regions) yield break;
-        var faces = FacesOfRegions();
         var colour = PaletteButtons.ColourOf(button);
-        for (var i = 0; i < painter.Width && i < faces.Length; i++)
+        for (var i = 0; i < painter.Width; i++)
             if (!painter.IsPainted(i) && regions.GetPixel(i, 0) == colour)
-                foreach (var middle in faces[i]) yield return painter.Transform.TransformPoint(middle);
+                foreach (var middle in FacesOf(i)) yield return middle;
+    }
+
+    /// <summary>The middles of one area's faces, in world space (none for an area without faces).</summary>
+    public IEnumerable<Vector3> FacesOf(int region)
+    {
+        var faces = FacesOfRegions();
+        if ((uint)region >= (uint)faces.Length) yield break;
+        foreach (var middle in faces[region]) yield return painter.Transform.TransformPoint(middle);
     }
 
     List<Vector3>[]? faces;

@@ -163,7 +163,8 @@ public static class ModelScreen
         }
         surface.Tag = Tags.Model;
         var painter = surface.AddComponent<PaintingController>();
-        controller.AddComponent<ModelKeyboard>().areas = painter;
+        var keyboard = controller.AddComponent<ModelKeyboard>();
+        keyboard.areas = painter;
         painter.ReferenceGreyScale = Resources.Load<Texture2D>("Models/" + GameGenerator.Board.ToString(CultureInfo.InvariantCulture) + "-grey");
         painter.ReferenceButton = GamePlayTemplates.TexturePaletteButton();
         if (placed != null && placed.Transform.ChildCount > 2) rig.Follow.target = placed.Transform.GetChild(2);
@@ -172,6 +173,8 @@ public static class ModelScreen
         mode.Content = parts.Content.Transform;
         mode.view = rig.View;
         mode.Holder = holderObject.Transform;
+        keyboard.view = rig.View;
+        keyboard.areaMode = mode;
         PaintedOutlines.AddTo(controller, mode, rig.Camera);
         shot.objectsToOff.AddRange(ModelControlsPanel.Build(parts, mode));
         keys.mode = mode;

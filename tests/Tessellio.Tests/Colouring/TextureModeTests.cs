@@ -264,6 +264,38 @@ public sealed class TextureModeTests : IDisposable
         Assert.Equal([2], Enumerable.Range(0, 4).Where(game.Painter.IsPainted));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheAreaTabBringsIntoFocusIsTurnedToFaceTheViewerEasedOrAtOnceUnderCalmMotion(bool calm)
+    {
+        if (calm) Prefs.SetInt(AccessSettings.CalmMotionKey, 1);
+        Open(FourRegions);
+        Tessellio.Screens.KeyboardFocus.AddTo();
+        var mode = Platform.Scene.SceneObject.FindObjectOfType<TextureMode>()!;
+        game.Host.Step();
+        // Degrees between where area 0 lies from the model's centre (the middle of its square) and where the viewer stands.
+        float Off()
+        {
+            var eye = Camera.Main!.Transform.Position;
+            var pivot = mode.view.Y.Position;
+            var faces = mode.FacesOf(0).ToList();
+            var centre = faces.Aggregate(Vector3.zero, (a, b) => a + b) / faces.Count;
+            return MathF.Acos(Math.Clamp(Vector3.Dot((centre - pivot).normalized, (eye - pivot).normalized), -1f, 1f)) * Mathf.Rad2Deg;
+        }
+        game.PressButton(0);
+        var before = Off();
+        Assert.True(before > 60f, $"area 0 starts {before} degrees off the viewer");
+
+        game.Host.PressKey(Tessellio.Platform.Runtime.Key.Tab);
+        Assert.Equal(0, ModelKeyboard.Current!.FocusedArea);
+        var facing = Tessellio.ModelView.InputTouchController.FacingAngle;
+        if (calm) Assert.InRange(Off(), facing - 0.5f, facing + 0.5f);
+        else Assert.InRange(Off(), facing + 1f, before - 0.5f);
+        game.Host.StepSeconds(Tessellio.ModelView.InputTouchController.IntoViewSeconds + 0.1f);
+        Assert.InRange(Off(), facing - 0.5f, facing + 0.5f);
+    }
+
     [Fact]
     public void WithCalmMotionTheSelectedColoursRegionsStayWhiteInsteadOfBlinking()
     {
