@@ -23,7 +23,7 @@ sealed class FrameRenderer : IDisposable
         Shader = new MeshShader();
         Meshes = new MeshCache();
         Textures = new TextureCache();
-        Scene = new SceneDrawer(Shader, Meshes, Textures) { Outlines = new OutlinePass(target, Meshes) };
+        Scene = new SceneDrawer(Shader, Meshes, Textures) { Outlines = new OutlinePass(Meshes) };
     }
 
     public ScreenTarget Target { get; }

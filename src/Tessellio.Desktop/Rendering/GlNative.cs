@@ -14,6 +14,7 @@ static partial class GlNative
     public const uint Nearest = 0x2600;
     public const uint Triangles = 0x0004;
     public const uint UnsignedInt = 0x1405;
+    public const uint DrawFramebufferBinding = 0x8CA6;
 
     [LibraryImport(Library, EntryPoint = "glDrawElements")]
     public static partial void DrawElements(uint mode, int count, uint type, nint offset);
@@ -23,6 +24,9 @@ static partial class GlNative
 
     [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
     public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
+
+    [LibraryImport(Library, EntryPoint = "glGetIntegerv")]
+    public static partial void GetIntegerv(uint name, out int value);
 
     [LibraryImport(Library, EntryPoint = "glDrawArrays")]
     public static partial void DrawArrays(uint mode, int first, int count);

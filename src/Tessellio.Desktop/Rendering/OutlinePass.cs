@@ -51,15 +51,13 @@ sealed class OutlinePass : IDisposable
         }
         """;
 
-    readonly ScreenTarget target;
     readonly MeshCache meshes;
     readonly Shader shader;
     readonly int frameLoc, viewportLoc, widthLoc, inkLoc, ownInkLoc;
     RenderTexture2D copy;
 
-    public OutlinePass(ScreenTarget target, MeshCache meshes)
+    public OutlinePass(MeshCache meshes)
     {
-        this.target = target;
         this.meshes = meshes;
         shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         if (shader.Id == Rlgl.GetShaderIdDefault())
@@ -74,20 +72,23 @@ sealed class OutlinePass : IDisposable
     /// <summary>The line's width in pixels for a view: the camera's width per 720 pixels of view height, at least one.</summary>
     public static int LineWidth(in CameraView view) => Math.Max(1, (int)MathF.Round(view.OutlineWidth * view.ViewportHeight / 720f));
 
-    /// <summary>Edges the outlined pixels of the view's viewport in the target, which is bound and drawn into.</summary>
+    /// <summary>Edges the outlined pixels of the view's viewport in the framebuffer being drawn into (the frame's, or an
+    /// off-screen picture's).</summary>
     public unsafe void Draw(in CameraView view)
     {
         Rlgl.DrawRenderBatchActive();
-        if (copy.Id == 0 || copy.Texture.Width != target.Width || copy.Texture.Height != target.Height)
+        GlNative.GetIntegerv(GlNative.DrawFramebufferBinding, out var bound);
+        var drawn = (uint)bound;
+        int x0 = view.ViewportX, y0 = view.ViewportY, x1 = x0 + view.ViewportWidth, y1 = y0 + view.ViewportHeight;
+        if (copy.Id == 0 || copy.Texture.Width < x1 || copy.Texture.Height < y1)
         {
             if (copy.Id != 0) Raylib.UnloadRenderTexture(copy);
-            copy = Raylib.LoadRenderTexture(target.Width, target.Height);
+            copy = Raylib.LoadRenderTexture(Math.Max(x1, copy.Texture.Width), Math.Max(y1, copy.Texture.Height));
         }
-        int x0 = view.ViewportX, y0 = view.ViewportY, x1 = x0 + view.ViewportWidth, y1 = y0 + view.ViewportHeight;
-        GlNative.BindFramebuffer(GlNative.ReadFramebuffer, target.Framebuffer);
+        GlNative.BindFramebuffer(GlNative.ReadFramebuffer, drawn);
         GlNative.BindFramebuffer(GlNative.DrawFramebuffer, copy.Id);
         GlNative.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, GlNative.ColorBufferBit, GlNative.Nearest);
-        GlNative.BindFramebuffer(Framebuffer, target.Framebuffer);
+        GlNative.BindFramebuffer(Framebuffer, drawn);
 
         Rlgl.EnableShader(shader.Id);
         var vp = stackalloc int[4] { x0, y0, view.ViewportWidth, view.ViewportHeight };

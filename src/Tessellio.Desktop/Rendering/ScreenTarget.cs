@@ -14,9 +14,6 @@ sealed unsafe class ScreenTarget : IFrameSource, IDisposable
     byte[] pixels = [];
     int drawn, read = -1;
 
-    /// <summary>The framebuffer drawn into.</summary>
-    public uint Framebuffer => target.Id;
-
     public int Width { get; private set; }
     public int Height { get; private set; }
 

@@ -10,12 +10,13 @@ namespace Tessellio.Colouring;
 /// white or cream never passes for an unpainted light grey one.</summary>
 /// <remarks>Only the drawing changes (<see cref="Renderer.Outlined"/>, <see cref="Renderer.OutlineMask"/>): materials, the
 /// working texture and the keys stay as the game reads them. A finished model shows no line, so its capture and replay
-/// keep the model's own colours. High contrast draws the line black and wider. Updated every frame from the mode's
+/// keep the model's own colours. High contrast draws the line black. Updated every frame from the mode's
 /// progress, so painting, undo and redo all show at once.</remarks>
 public sealed class PaintedOutlines : Behaviour
 {
-    /// <summary>The line's width in pixels per 720 of view height, and with high contrast.</summary>
-    public const float Width = 2f, HighContrastWidth = 3.5f;
+    /// <summary>The line's width in pixels per 720 of view height (2 px at 1280x720, 3 at 1920x1080); high contrast keeps
+    /// it, since a wider line would swallow thin parts such as a fence's rail, and draws it black.</summary>
+    public const float Width = 2f;
 
     /// <summary>The mode whose progress is shown.</summary>
     public ModelMode mode = null!;
@@ -42,9 +43,8 @@ public sealed class PaintedOutlines : Behaviour
     {
         if (camera != null)
         {
-            var strong = AccessSettings.HighContrast;
-            camera.OutlineWidth = strong ? HighContrastWidth : Width;
-            camera.OutlineInk = strong ? Color.black : Color.clear;
+            camera.OutlineWidth = Width;
+            camera.OutlineInk = AccessSettings.HighContrast ? Color.black : Color.clear;
         }
         if (mode is MeshMode mesh) OutlineParts(mesh);
         else if (mode is TextureMode texture) OutlineRegions(texture.painter);

@@ -147,25 +147,36 @@ public class InputTouchController : Behaviour
 
     Routine? intoView;
 
-    /// <summary>Turns the model about its centre by the least turn that brings a world point to face a viewer standing at
-    /// the eye (within <see cref="FacingAngle"/> of the line to it): eased, or at once when <see cref="Instant"/> says so.</summary>
-    /// <returns>The degrees it turns; 0 when the point already faces the viewer.</returns>
+    /// <summary>Turns the model about its upright through its centre by the least turn that brings a world point to face
+    /// a viewer standing at the eye (within <see cref="FacingAngle"/> of the line to it, seen from above): eased, or at once
+    /// when <see cref="Instant"/> says so.</summary>
+    /// <remarks>Only about the upright, as a player turns it, so stepping through many parts never rolls the model over;
+    /// the rig's lean shows the tops. A point already within the angle (or straight above or below the centre) stays.</remarks>
+    /// <returns>The degrees it turns; 0 when it does not.</returns>
     public float TurnIntoView(Vector3 point, Vector3 eye)
     {
         if (Y == null) return 0f;
         var pivot = Y.Position;
         Vector3 from = point - pivot, to = eye - pivot;
-        if (from.sqrMagnitude < 1e-8f || to.sqrMagnitude < 1e-8f) return 0f;
-        var cos = Math.Clamp(Vector3.Dot(from.normalized, to.normalized), -1f, 1f);
-        var degrees = MathF.Acos(cos) * Mathf.Rad2Deg - FacingAngle;
+        if (Degrees(from, to) <= FacingAngle) return 0f;
+        var up = Vector3.up;
+        Vector3 flatFrom = from - up * Vector3.Dot(from, up), flatTo = to - up * Vector3.Dot(to, up);
+        var degrees = Degrees(flatFrom, flatTo) - FacingAngle;
         if (degrees <= 0.01f) return 0f;
-        var axis = Vector3.Cross(from, to);
-        // A point straight behind the centre has no one axis to come round about: the upright, as the model turns.
-        axis = axis.sqrMagnitude > 1e-10f ? axis.normalized : Vector3.up;
+        var axis = Vector3.Cross(flatFrom, flatTo);
+        // Straight behind the centre either way round is as short: the one the upright itself gives.
+        axis = axis.sqrMagnitude > 1e-10f ? axis.normalized : up;
         StopRoutine(intoView);
         if (Instant?.Invoke() == true) Y.RotateAround(pivot, axis, degrees);
         else intoView = StartRoutine(EaseIntoView(axis, degrees));
         return degrees;
+    }
+
+    /// <summary>Degrees between two directions; 0 when either is nothing.</summary>
+    public static float Degrees(Vector3 a, Vector3 b)
+    {
+        if (a.sqrMagnitude < 1e-8f || b.sqrMagnitude < 1e-8f) return 0f;
+        return MathF.Acos(Math.Clamp(Vector3.Dot(a.normalized, b.normalized), -1f, 1f)) * Mathf.Rad2Deg;
     }
 
     // Turned by what each frame adds to the eased share, so arrow turns meanwhile add to it rather than being undone.

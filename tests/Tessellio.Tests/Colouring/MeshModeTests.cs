@@ -181,7 +181,6 @@ public sealed class MeshModeTests : IDisposable
         Assert.Equal([false, false, false], Outlined());
         var camera = Platform.Rendering.Camera.Main!;
         Assert.Equal(highContrast ? Color.black : Color.clear, camera.OutlineInk);
-        Assert.Equal(highContrast ? PaintedOutlines.HighContrastWidth : PaintedOutlines.Width, camera.OutlineWidth);
 
         game.PressButton(0);
         game.Tap(game.ScreenPointOfPart(0));
@@ -302,13 +301,14 @@ public sealed class MeshModeTests : IDisposable
         Tessellio.Screens.KeyboardFocus.AddTo();
         var view = SceneObject.FindObjectOfType<MeshMode>()!.view;
         game.Host.Step();
-        // Degrees between where a part lies from the model's centre and where the viewer stands.
+        // Degrees, seen from above, between where a part lies from the model's centre and where the viewer stands.
         float Off(int part)
         {
+            static Vector3 Flat(Vector3 v) => new(v.x, 0f, v.z);
             var eye = Platform.Rendering.Camera.Main!.Transform.Position;
             var pivot = view.Y.Position;
             var centre = game.Part(part).GetComponent<Platform.Rendering.MeshRenderer>()!.Bounds.center;
-            return MathF.Acos(Math.Clamp(Vector3.Dot((centre - pivot).normalized, (eye - pivot).normalized), -1f, 1f)) * Mathf.Rad2Deg;
+            return InputTouchController.Degrees(Flat(centre - pivot), Flat(eye - pivot));
         }
         game.PressButton(0);
         var before = Off(0);
@@ -323,6 +323,8 @@ public sealed class MeshModeTests : IDisposable
         // The least turn: the part ends at the edge of facing the viewer, not swung round to the middle.
         Assert.InRange(Off(0), InputTouchController.FacingAngle - 0.5f, InputTouchController.FacingAngle + 0.5f);
         var turned = view.Y.Rotation;
+        // About the upright only: the model is never rolled over.
+        Assert.True(Vector3.Dot(view.Y.Rotation * Vector3.up, Vector3.up) > 0.999f);
 
         // A part that faces the viewer already leaves the model as it is.
         var eye = Platform.Rendering.Camera.Main!.Transform.Position;

@@ -274,14 +274,15 @@ public sealed class TextureModeTests : IDisposable
         Tessellio.Screens.KeyboardFocus.AddTo();
         var mode = Platform.Scene.SceneObject.FindObjectOfType<TextureMode>()!;
         game.Host.Step();
-        // Degrees between where area 0 lies from the model's centre (the middle of its square) and where the viewer stands.
+        // Degrees, seen from above, between where area 0 lies from the model's centre (its square's middle) and the viewer.
         float Off()
         {
+            static Vector3 Flat(Vector3 v) => new(v.x, 0f, v.z);
             var eye = Camera.Main!.Transform.Position;
             var pivot = mode.view.Y.Position;
             var faces = mode.FacesOf(0).ToList();
             var centre = faces.Aggregate(Vector3.zero, (a, b) => a + b) / faces.Count;
-            return MathF.Acos(Math.Clamp(Vector3.Dot((centre - pivot).normalized, (eye - pivot).normalized), -1f, 1f)) * Mathf.Rad2Deg;
+            return Tessellio.ModelView.InputTouchController.Degrees(Flat(centre - pivot), Flat(eye - pivot));
         }
         game.PressButton(0);
         var before = Off();
