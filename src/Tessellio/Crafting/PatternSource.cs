@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Tessellio.Platform.Files;
 using Tessellio.Platform.Rendering;
 
@@ -11,20 +10,29 @@ public static class PatternSource
     /// <summary>The pattern of picture n; null with the reason when n is not a bead picture.</summary>
     public static Pattern? For(int n, string? dataFolder, out string? error)
     {
+        var image = Pixels(n, dataFolder, "; patterns are made of bead pictures", out var title, out var info, out error);
+        if (image == null) return null;
+        var line = info?.Line ?? (info?.Palette == PaletteKind.Beads ? BeadLines.Default : null);
+        return Pattern.From(image, title, info?.BeadNames, Suggested, BeadLines.Palette(line));
+    }
+
+    /// <summary>The pixels (one per bead) and title of bead picture n, shipped or the player's own (with how it was made, when
+    /// that is stored); null with the reason when n is not one. A model's number is refused as "picture n is a 3D model"
+    /// followed by <paramref name="notAModel"/>, which says what the caller wanted instead.</summary>
+    public static DecodedImage? Pixels(int n, string? dataFolder, string notAModel, out string title, out ImportedPicture? info, out string? error)
+    {
         error = null;
+        info = null;
         var name = n.ToString(CultureInfo.InvariantCulture);
+        title = "";
         if (ImportedPictures.IsImported(n))
         {
-            var info = dataFolder == null ? null : ImportedPictures.Info(dataFolder, n);
             var file = dataFolder == null ? null : ImportedPictures.PicturePath(dataFolder, n);
             var image = file != null && File.Exists(file) ? ImageCodec.DecodeFile(file) : null;
-            if (image == null)
-            {
-                error = $"there is no picture {n} among your pictures";
-                return null;
-            }
-            var line = info?.Line ?? (info?.Palette == PaletteKind.Beads ? BeadLines.Default : null);
-            return Pattern.From(image, info?.Name ?? "My picture " + name, info?.BeadNames, Suggested, BeadLines.Palette(line));
+            if (image == null) error = $"there is no picture {n} among your pictures";
+            info = dataFolder == null ? null : ImportedPictures.Info(dataFolder, n);
+            title = info?.Name ?? "My picture " + name;
+            return image;
         }
         if (n < 0)
         {
@@ -37,11 +45,12 @@ public static class PatternSource
         if (shipped == null)
         {
             error = root != null && File.Exists(Path.Combine(root, "Models", name + ".glb"))
-                ? $"picture {n} is a 3D model; patterns are made of bead pictures"
+                ? $"picture {n} is a 3D model{notAModel}"
                 : $"there is no picture {n}";
             return null;
         }
-        return Pattern.From(shipped, Catalogue.PictureNames.Of(n), suggest: Suggested);
+        title = Catalogue.PictureNames.Of(n);
+        return shipped;
     }
 
     /// <summary>The line whose nearest beads a pattern of free colours suggests: the player's chosen line.</summary>
