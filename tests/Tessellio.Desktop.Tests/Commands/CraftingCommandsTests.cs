@@ -1,24 +1,11 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Tessellio.Desktop.Commands;
 using Tessellio.Platform.Rendering;
 
 namespace Tessellio.Desktop.Tests.Commands;
 
-public class CraftingCommandsTests : IDisposable
+public class CraftingCommandsTests() : CommandTest("tessellio-craft-cli-")
 {
-    readonly string folder = Directory.CreateTempSubdirectory("tessellio-craft-cli-").FullName;
-
-    public void Dispose() => Directory.Delete(folder, true);
-
-    static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        using var output = new StringWriter();
-        using var error = new StringWriter();
-        var code = CommandLine.Run(args, output, error);
-        return (code, output.ToString(), error.ToString());
-    }
-
     // 20 x 18 pixel art in four colours, one corner transparent.
     string PixelArt()
     {

@@ -1,23 +1,10 @@
 using System.Globalization;
-using Tessellio.Desktop.Commands;
 using Tessellio.Platform.Rendering;
 
 namespace Tessellio.Desktop.Tests.Commands;
 
-public class PicturesCommandTests : IDisposable
+public class PicturesCommandTests() : CommandTest("tessellio-pictures-cli-")
 {
-    readonly string folder = Directory.CreateTempSubdirectory("tessellio-pictures-cli-").FullName;
-
-    public void Dispose() => Directory.Delete(folder, true);
-
-    static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        using var output = new StringWriter();
-        using var error = new StringWriter();
-        var code = CommandLine.Run(args, output, error);
-        return (code, output.ToString(), error.ToString());
-    }
-
     static List<(int Number, string Name, string[] Categories, string Size, int Colours)> Lines(string output) =>
         output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line =>
         {
