@@ -39,21 +39,7 @@ public static class GalleryScreen
         viewport.AddComponent<BannerInset>().HeaderHeight = top;
         ScreenKit.Fill(viewport, Color.clear);
         viewport.AddComponent<RectMask2D>();
-        var content = ScreenKit.Rect("Content", viewport.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f));
-        content.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(Side, Side);
-        grid.Spacing = new Vector2(Spacing, Spacing);
-        // Room on the right for the scroll bar, so it never lies over an entry.
-        grid.Padding = new RectOffset((int)Spacing, (int)Spacing + 22, (int)Spacing, (int)Spacing);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = Columns;
-        var fit = content.AddComponent<GridFit>();
-        (fit.Grid, fit.Viewport, fit.MinColumns, fit.MinCellPixels) = (grid, viewport.RectTransform, Columns, 200f);
-        var scroll = viewport.AddComponent<ScrollRect>();
-        scroll.Content = content.RectTransform;
-        scroll.Horizontal = false;
-        scroll.VerticalScrollbar = ScreenKit.VerticalScrollbar(viewport.Transform, 14f);
+        var content = TileGrid.Scrolling(viewport, Side, Spacing, Columns, 200f);
 
         var screen = new SceneObject("GalleryScene");
         var gallery = screen.AddComponent<GalleryScene>();
@@ -89,14 +75,7 @@ public static class GalleryScreen
     public static Template EntryTemplate(GalleryViewer? viewer = null) => new("GalleryEntry", parent =>
     {
         var entry = new SceneObject("Entry", parent, rect: true);
-        var frame = entry.AddComponent<Image>();
-        frame.Sprite = ScreenKit.RoundedPanel(new Vector2(Side, Side), 20f);
-        frame.Color = Color.white;
-        var button = entry.AddComponent<Button>();
-        button.TargetGraphic = frame;
-        var picture = ScreenKit.Rect("Picture", entry.Transform, new Vector2(0.05f, 0.05f), new Vector2(0.95f, 0.95f));
-        var image = picture.AddComponent<Image>();
-        image.PreserveAspect = true;
+        var (button, image) = TileGrid.Tile(entry, Side, new Vector2(0.05f, 0.05f), new Vector2(0.95f, 0.95f));
         if (viewer != null) button.OnClick.AddListener(() => viewer.Open(image.Sprite));
         return entry;
     });

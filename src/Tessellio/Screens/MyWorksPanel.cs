@@ -51,16 +51,9 @@ public sealed class MyWorksPanel : Behaviour
         foreach (var work in works)
         {
             var tile = new SceneObject("Work" + work.Picture, content, rect: true);
-            var frame = tile.AddComponent<Image>();
-            frame.Sprite = ScreenKit.RoundedPanel(new Vector2(Side, Side), 20f);
-            frame.Color = Color.white;
-            var button = tile.AddComponent<Button>();
-            button.TargetGraphic = frame;
+            var (button, image) = TileGrid.Tile(tile, Side, new Vector2(0.06f, 0.2f), new Vector2(0.94f, 0.96f));
             var n = work.Picture;
             button.OnClick.AddListener(() => Viewer?.Open(n));
-            var picture = ScreenKit.Rect("Picture", tile.Transform, new Vector2(0.06f, 0.2f), new Vector2(0.94f, 0.96f));
-            var image = picture.AddComponent<Image>();
-            image.PreserveAspect = true;
             image.RaycastTarget = false;
             var texture = CatalogueProgress.Picture(n, store);
             if (texture != null) image.Sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
@@ -88,20 +81,7 @@ public sealed class MyWorksPanel : Behaviour
         panel.FinishedTitle = ScreenKit.Label(Title(root.Transform, "FinishedTitle", new Vector2(0f, 1f), new Vector2(24f, 0f)), "", 32, ScreenKit.Ink, TextAnchor.MiddleLeft);
         ScreenKit.Fill(finishedView, Color.clear);
         finishedView.AddComponent<RectMask2D>();
-        var content = ScreenKit.Rect("Content", finishedView.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f));
-        content.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(Side, Side);
-        grid.Spacing = new Vector2(Spacing, Spacing);
-        grid.Padding = new RectOffset((int)Spacing, (int)Spacing + 22, (int)Spacing, (int)Spacing);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 3;
-        var fit = content.AddComponent<GridFit>();
-        (fit.Grid, fit.Viewport, fit.MinColumns, fit.MinCellPixels) = (grid, finishedView.RectTransform, 3, 180f);
-        var scroll = finishedView.AddComponent<ScrollRect>();
-        scroll.Content = content.RectTransform;
-        scroll.Horizontal = false;
-        scroll.VerticalScrollbar = ScreenKit.VerticalScrollbar(finishedView.Transform, 14f);
+        var content = TileGrid.Scrolling(finishedView, Side, Spacing, 3, 180f);
         panel.FinishedContent = content.Transform;
         panel.Empty = ScreenKit.Label(ScreenKit.Box("Empty", finishedView.Transform, new Vector2(640f, 120f), new Vector2(0.5f, 0.5f), Vector2.zero),
             "Nothing finished yet: every picture you finish comes here, with its replay.", 30, ScreenKit.Ink, TextAnchor.MiddleCenter);
