@@ -1,6 +1,8 @@
 using System.Globalization;
+using Tessellio.Platform.Hosting;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
+using Tessellio.Platform.Storage;
 
 namespace Tessellio.Testing;
 
@@ -45,6 +47,46 @@ public sealed class WindowRun : IDisposable
     public DesktopRunResult Run(params string[] args) =>
         DesktopRun.Run(["--data-dir", Data, .. args],
             Directory.Exists(Resources) ? new Dictionary<string, string?> { ["TESSELLIO_RESOURCES"] = Resources } : null);
+
+    /// <summary>Runs the program in a window of that size on the script, as a returning player (the first-use tutorial
+    /// dismissed) without ads and with frames of a fixed 1/60 s, so the script replays as the headless layout ran.</summary>
+    public DesktopRunResult Play(int width, int height, string script, string name = "play.txt")
+    {
+        using (var store = KeyValueStore.Open(Data)) store.SetInt("DontShow", 1);
+        var file = WriteScript(script, name);
+        return Run("--size", $"{width}x{height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", file);
+    }
+
+    /// <summary>A screenshot the run wrote, which must be of the window's size.</summary>
+    public Texture2D Shot(string name, int width, int height)
+    {
+        var shot = new Texture2D(1, 1);
+        if (!shot.LoadImage(File.ReadAllBytes(Path(name)))) throw new InvalidDataException($"{name} is not a PNG image");
+        if ((shot.Width, shot.Height) != (width, height))
+            throw new InvalidDataException($"{name} is {shot.Width}x{shot.Height}, not the window's {width}x{height}");
+        return shot;
+    }
+
+    /// <summary>True when the colours differ by less than the tolerance in each of red, green and blue.</summary>
+    public static bool Near(Color a, Color b, float tolerance = 0.03f) =>
+        MathF.Abs(a.r - b.r) < tolerance && MathF.Abs(a.g - b.g) < tolerance && MathF.Abs(a.b - b.b) < tolerance;
+
+    /// <summary>The game booted headless on a fresh data folder to the catalogue, at the window's size: the same screens
+    /// laid out as the window lays them out, so a test finds the points a player would aim at.</summary>
+    /// <param name="returningPlayer">True to have the first-use tutorial dismissed, as <see cref="Play"/> does.</param>
+    public static HeadlessHost Layout(int width, int height, int bootFrames, bool returningPlayer = false)
+    {
+        var layout = new HeadlessHost(width, height).UseFreshDataFolder();
+        RunState.Reset();
+        if (returningPlayer) Prefs.SetInt("DontShow", 1);
+        GameSetup.Register(layout.Engine, StartOptions.Default);
+        layout.Engine.Scenes.LoadNow(GameSetup.BootScene);
+        layout.Step(bootFrames);
+        if (layout.Engine.Scenes.ActiveScene == "Home") return layout;
+        var scene = layout.Engine.Scenes.ActiveScene;
+        layout.Dispose();
+        throw new InvalidOperationException($"the game booted to {scene}, not the catalogue");
+    }
 
     /// <summary>A script line at a frame, with a point given as the engine gives it (from the bottom left) in a window of
     /// the given height; scripts take window pixels from the top left.</summary>

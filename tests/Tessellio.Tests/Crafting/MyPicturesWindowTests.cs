@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Tessellio.Board;
 using Tessellio.Crafting;
-using Tessellio.Platform.Hosting;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Runtime;
@@ -10,19 +9,16 @@ using Tessellio.Platform.Scene;
 using Tessellio.Platform.Storage;
 using Tessellio.Platform.UI;
 using Tessellio.Testing;
+using Tessellio.Tests.Screens;
 
 namespace Tessellio.Tests.Crafting;
 
 /// <summary>The real window under Xvfb: a file dropped onto the catalogue, accepted in the preview, painted on the board,
 /// then deleted from the shelf again.</summary>
-public sealed class MyPicturesWindowTests : IDisposable
+public sealed class MyPicturesWindowTests() : ScriptedWindowTest("mypictures-window", Width, Height)
 {
     const int Width = 360, Height = 640;
-    const int BootFrames = 400, ChangeFrames = 240;
     static readonly Color ShelfColour = Color.FromBytes(236, 229, 219);
-    readonly WindowRun run = new("mypictures-window");
-
-    public void Dispose() => run.Dispose();
 
     [Fact]
     public void ADroppedPictureIsAcceptedPaintedAndDeletedInTheWindow()
@@ -39,14 +35,8 @@ public sealed class MyPicturesWindowTests : IDisposable
         int beadIndex;
 
         // The same screens laid out headless at the window's size give the points a player would aim at.
-        using (var layout = new HeadlessHost(Width, Height).UseFreshDataFolder())
+        using (var layout = WindowRun.Layout(Width, Height, BootFrames, returningPlayer: true))
         {
-            RunState.Reset();
-            Prefs.SetInt("DontShow", 1);
-            GameSetup.Register(layout.Engine, StartOptions.Default);
-            layout.Engine.Scenes.LoadNow(GameSetup.BootScene);
-            layout.Step(BootFrames);
-            Assert.Equal("Home", layout.Engine.Scenes.ActiveScene);
             layout.Engine.Input.DropFiles([file]);
             layout.Step(5);
             layout.PressKey(Key.Enter);
@@ -84,10 +74,7 @@ public sealed class MyPicturesWindowTests : IDisposable
             script.AppendLine(Line(frame += 5, "shot " + run.Path("deleted.png")));
             script.AppendLine(Line(frame + 2, "quit"));
         }
-        using (var store = KeyValueStore.Open(data)) store.SetInt("DontShow", 1);
-        var scriptFile = run.WriteScript(script.ToString(), "play.txt");
-
-        var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", scriptFile);
+        var (exit, output) = run.Play(Width, Height, script.ToString());
 
         Assert.True(exit == 0, output);
         // Painted on the board: the bead shows its colour.
@@ -109,22 +96,11 @@ public sealed class MyPicturesWindowTests : IDisposable
         }
     }
 
-    Texture2D Load(string name)
-    {
-        var shot = new Texture2D(1, 1);
-        Assert.True(shot.LoadImage(File.ReadAllBytes(run.Path(name))));
-        Assert.Equal((Width, Height), (shot.Width, shot.Height));
-        return shot;
-    }
-
     static Color Normalised(Color c)
     {
         var top = MathF.Max(c.r, MathF.Max(c.g, c.b));
         return top <= 0f ? c : new Color(c.r / top, c.g / top, c.b / top, 1f);
     }
 
-    static bool Near(Color a, Color b) => MathF.Abs(a.r - b.r) < 0.06f && MathF.Abs(a.g - b.g) < 0.06f && MathF.Abs(a.b - b.b) < 0.06f;
-
-    // Scripts give window pixels from the top left; the pointer's origin is the bottom left.
-    static string Line(int frame, string what, Vector2? at = null) => WindowRun.Line(frame, what, at, Height);
+    static bool Near(Color a, Color b) => WindowRun.Near(a, b, 0.06f);
 }

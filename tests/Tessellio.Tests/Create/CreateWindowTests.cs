@@ -12,20 +12,17 @@ using Tessellio.Platform.Storage;
 using Tessellio.Platform.UI;
 using Tessellio.Screens;
 using Tessellio.Testing;
+using Tessellio.Tests.Screens;
 
 namespace Tessellio.Tests.Create;
 
 /// <summary>The real window under Xvfb: a ring drawn with the pencil and filled inside with the bucket on the Create screen,
 /// saved, then coloured bead by bead on the board until it is finished.</summary>
-public sealed class CreateWindowTests : IDisposable
+public sealed class CreateWindowTests() : ScriptedWindowTest("create-window", Width, Height)
 {
     const int Width = 640, Height = 720;
-    const int BootFrames = 400, ChangeFrames = 240;
     static readonly (int X, int Y)[] Ring = [(10, 10), (11, 10), (12, 10), (12, 11), (12, 12), (11, 12), (10, 12), (10, 11)];
     static readonly (int X, int Y) Inside = (11, 11);
-    readonly WindowRun run = new("create-window");
-
-    public void Dispose() => run.Dispose();
 
     [Fact]
     public void APictureDrawnWithPencilAndBucketIsSavedAndFinishedAsABoard()
@@ -38,15 +35,8 @@ public sealed class CreateWindowTests : IDisposable
         Color ringColour, insideColour;
 
         // The same screens laid out headless at the window's size give the points a player would aim at.
-        using (var layout = new HeadlessHost(Width, Height).UseFreshDataFolder())
+        using (var layout = WindowRun.Layout(Width, Height, BootFrames, returningPlayer: true))
         {
-            RunState.Reset();
-            Prefs.SetInt("DontShow", 1);
-            GameSetup.Register(layout.Engine, StartOptions.Default);
-            layout.Engine.Scenes.LoadNow(GameSetup.BootScene);
-            layout.Step(BootFrames);
-            Assert.Equal("Home", layout.Engine.Scenes.ActiveScene);
-
             Tap(layout, Centre("Create"));
             layout.Step(ChangeFrames);
             Assert.Equal(CreateScreen.Name, layout.Engine.Scenes.ActiveScene);
@@ -107,15 +97,12 @@ public sealed class CreateWindowTests : IDisposable
                 host.Tap(at);
             }
         }
-        using (var store = KeyValueStore.Open(data)) store.SetInt("DontShow", 1);
-        var scriptFile = run.WriteScript("# boot\n" + Line(BootFrames - 2, "move", Vector2.zero) + "\n" + script, "create.txt");
-
-        var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", scriptFile);
+        var (exit, output) = run.Play(Width, Height, "# boot\n" + Line(BootFrames - 2, "move", Vector2.zero) + "\n" + script, "create.txt");
 
         Assert.True(exit == 0, output);
         var drawn = Load("drawn.png");
-        Assert.True(Near(drawn.GetPixel((int)ringCell.x, (int)ringCell.y), ringColour), $"the ring shows {drawn.GetPixel((int)ringCell.x, (int)ringCell.y)}");
-        Assert.True(Near(drawn.GetPixel((int)insideCell.x, (int)insideCell.y), insideColour), "the bucket filled the inside");
+        Assert.True(WindowRun.Near(drawn.GetPixel((int)ringCell.x, (int)ringCell.y), ringColour), $"the ring shows {drawn.GetPixel((int)ringCell.x, (int)ringCell.y)}");
+        Assert.True(WindowRun.Near(drawn.GetPixel((int)insideCell.x, (int)insideCell.y), insideColour), "the bucket filled the inside");
         var n = ImportedPictures.FirstNumber;
         Assert.True(File.Exists(ImportedPictures.PicturePath(data, n)), output);
         using (var store = KeyValueStore.Open(data)) Assert.Equal(StoreKeys.Completed, store.GetString(StoreKeys.IsCompleted(n)));
@@ -127,17 +114,4 @@ public sealed class CreateWindowTests : IDisposable
         Canvas.ForceUpdateCanvases();
         return SceneObject.Find(name)!.RectTransform.GetScreenRect().center;
     }
-
-    Texture2D Load(string name)
-    {
-        var shot = new Texture2D(1, 1);
-        Assert.True(shot.LoadImage(File.ReadAllBytes(run.Path(name))));
-        Assert.Equal((Width, Height), (shot.Width, shot.Height));
-        return shot;
-    }
-
-    static bool Near(Color a, Color b) => MathF.Abs(a.r - b.r) < 0.03f && MathF.Abs(a.g - b.g) < 0.03f && MathF.Abs(a.b - b.b) < 0.03f;
-
-    // Scripts give window pixels from the top left; the pointer's origin is the bottom left.
-    static string Line(int frame, string what, Vector2? at = null) => WindowRun.Line(frame, what, at, Height);
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Tessellio.Board;
-using Tessellio.Platform.Hosting;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Runtime;
@@ -14,13 +13,9 @@ using Tessellio.UiKit;
 namespace Tessellio.Tests.Screens;
 
 /// <summary>The real window under Xvfb: boot to the catalogue, choose a picture, paint a bead, go back.</summary>
-public sealed class HomeWindowTests : IDisposable
+public sealed class HomeWindowTests() : ScriptedWindowTest("home-window", Width, Height)
 {
     const int Width = 360, Height = 640, Picture = 74;
-    const int BootFrames = 400, ChangeFrames = 240;
-    readonly WindowRun run = new("home-window");
-
-    public void Dispose() => run.Dispose();
 
     [Fact]
     public void PlayerChoosesAPicturePaintsABeadAndComesBackToTheSameRow()
@@ -32,13 +27,8 @@ public sealed class HomeWindowTests : IDisposable
         int bead;
 
         // The same screens laid out headless at the window's size give the points a player would aim at.
-        using (var layout = new HeadlessHost(Width, Height).UseFreshDataFolder())
+        using (var layout = WindowRun.Layout(Width, Height, BootFrames))
         {
-            RunState.Reset();
-            GameSetup.Register(layout.Engine, StartOptions.Default);
-            layout.Engine.Scenes.LoadNow(GameSetup.BootScene);
-            layout.Step(BootFrames);
-            Assert.Equal("Home", layout.Engine.Scenes.ActiveScene);
             var tileObject = SceneObject.FindAllWithTag("NormalCell").First(o => o.Name == Picture.ToString(CultureInfo.InvariantCulture));
             tile = tileObject.RectTransform.GetScreenRect();
             holder = tileObject.Transform.Parent!.SceneObject.RectTransform.GetScreenRect();
@@ -68,10 +58,7 @@ public sealed class HomeWindowTests : IDisposable
             script.AppendLine(Line(frame + 2, "quit"));
         }
         // A returning player: the game screen's first-use tutorial would cover the palette.
-        using (var store = KeyValueStore.Open(data)) store.SetInt("DontShow", 1);
-        var scriptFile = run.WriteScript(script.ToString(), "play.txt");
-
-        var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", scriptFile);
+        var (exit, output) = run.Play(Width, Height, script.ToString());
 
         Assert.True(exit == 0, output);
         using (var store = KeyValueStore.Open(data))
@@ -86,27 +73,14 @@ public sealed class HomeWindowTests : IDisposable
         foreach (var shot in new[] { before, after })
         {
             var seen = shot.GetPixel((int)cardPoint.x, (int)cardPoint.y);
-            Assert.True(Near(seen, ScreenKit.Card), $"card at {cardPoint} shows {seen}");
+            Assert.True(WindowRun.Near(seen, ScreenKit.Card), $"card at {cardPoint} shows {seen}");
         }
         // Same row: the chosen picture's tile is where it was, now showing the one painted bead (a few pixels, no more).
         var differing = 0;
         var area = 0;
         for (var y = (int)tile.yMin + 2; y < (int)tile.yMax - 2; y++)
             for (var x = (int)tile.xMin + 2; x < (int)tile.xMax - 2; x++, area++)
-                if (!Near(before.GetPixel(x, y), after.GetPixel(x, y))) differing++;
+                if (!WindowRun.Near(before.GetPixel(x, y), after.GetPixel(x, y))) differing++;
         Assert.True(differing > 0 && differing < area / 20, $"{differing} of {area} pixels of the tile differ after coming back");
     }
-
-    Texture2D Load(string name)
-    {
-        var shot = new Texture2D(1, 1);
-        Assert.True(shot.LoadImage(File.ReadAllBytes(run.Path(name))));
-        Assert.Equal((Width, Height), (shot.Width, shot.Height));
-        return shot;
-    }
-
-    static bool Near(Color a, Color b) => MathF.Abs(a.r - b.r) < 0.03f && MathF.Abs(a.g - b.g) < 0.03f && MathF.Abs(a.b - b.b) < 0.03f;
-
-    // Scripts give window pixels from the top left; the pointer's origin is the bottom left.
-    static string Line(int frame, string what, Vector2? at = null) => WindowRun.Line(frame, what, at, Height);
 }
