@@ -16,7 +16,9 @@ sealed unsafe class InstanceChunk : IDisposable
     int meshGeneration = -1;
     MergedGeometry? merged;
     LatticeImage? lattice;
+    readonly HiddenFaces facing = new();
     bool latticeStale = true, instancesStale = true;
+    int generation;
 
     public InstanceChunk(int start) => Start = start;
 
@@ -44,6 +46,7 @@ sealed unsafe class InstanceChunk : IDisposable
     {
         if (!Dirty) return;
         Dirty = false;
+        generation++;
         latticeStale = true;
         instancesStale = true;
         ComputeBounds(data, local);
@@ -113,12 +116,11 @@ sealed unsafe class InstanceChunk : IDisposable
             merged?.Dispose();
             merged = new MergedGeometry(mesh);
         }
-        // Faces turned away from the camera everywhere in the chunk are left out, when every object is turned alike.
-        var hidden = Uniform && !Mirrored && HiddenFaces.AnyHidden(mesh, data, Start, Min, Max, view, ref visible);
-        return merged.Draw(mesh, indices, data, Start, Count, hidden ? visible : null, InView(mesh.Bounds, data, view));
+        // Each object's faces turned away from the camera are left out, when every object is turned alike.
+        var sorted = Uniform && !Mirrored && facing.Update(mesh, data, Start, Count, generation, Min, Max, view);
+        return merged.Draw(mesh, indices, data, Start, Count, sorted ? facing : null, sorted ? null : InView(mesh.Bounds, data, view));
     }
 
-    bool[] visible = [];
     readonly List<(int From, int To)> runs = new();
 
     /// <summary>The runs of slots whose objects may show, for a chunk the view cuts through; null when all of it shows.</summary>

@@ -21,8 +21,8 @@ sealed unsafe class MergedGeometry : IDisposable
     readonly bool[] dirty;
     readonly List<int> dirtySlots = new();
     uint vao, positionBuffer, normalBuffer, uvBuffer, colorBuffer, ownElements;
-    bool[] ownVisible = [];
-    int ownCount, ownPerObject;
+    HiddenFaces? ownFaces;
+    int ownVersion = -1;
     bool ownBound;
     int builtVersion = -1;
 
@@ -49,58 +49,58 @@ sealed unsafe class MergedGeometry : IDisposable
     }
 
     /// <summary>Brings the buffers up to date with the chunk's instance data and draws its objects.</summary>
-    /// <param name="visible">Which of the mesh's triangles to draw, or null for all of them.</param>
+    /// <param name="facing">The triangles to draw object by object, or null for all of them.</param>
     /// <returns>The indices drawn.</returns>
-    public int Draw(Mesh mesh, MergedIndices indices, float[] data, int start, int count, bool[]? visible, List<(int From, int To)>? runs = null)
+    public int Draw(Mesh mesh, MergedIndices indices, float[] data, int start, int count, HiddenFaces? facing, List<(int From, int To)>? runs = null)
     {
         if (count == 0) return 0;
         if (builtVersion != mesh.Version || vao == 0) Build(mesh, indices, data, start);
         else if (dirtySlots.Count > 0) UpdateDirty(mesh, data, start);
         Rlgl.EnableVertexArray(vao);
-        int perObject;
-        if (visible == null)
+        if (facing == null)
         {
             // The shared buffer binds to the array that is enabled.
             if (ownBound) indices.Bind(mesh);
             ownBound = false;
-            perObject = indices.PerObject;
+            var perObject = indices.PerObject;
+            if (perObject == 0) return 0;
+            if (runs == null)
+            {
+                GlNative.DrawElements(GlNative.Triangles, count * perObject, GlNative.UnsignedInt, 0);
+                return count * perObject;
+            }
+            // Each object's indices are a run of their own, so a run of slots is one range of indices.
+            var all = 0;
+            foreach (var (from, to) in runs)
+            {
+                GlNative.DrawElements(GlNative.Triangles, (to - from) * perObject, GlNative.UnsignedInt, (nint)from * perObject * sizeof(uint));
+                all += (to - from) * perObject;
+            }
+            return all;
         }
-        else
-        {
-            if (!ownBound || ownCount != count || !visible.AsSpan().SequenceEqual(ownVisible)) BindOwn(mesh, visible, count);
-            perObject = ownPerObject;
-        }
-        if (perObject == 0) return 0;
-        if (runs == null)
-        {
-            GlNative.DrawElements(GlNative.Triangles, count * perObject, GlNative.UnsignedInt, 0);
-            return count * perObject;
-        }
-        // Each object's indices are a run of their own in either buffer, so a run of slots is one range of indices.
+        if (!ownBound || ownFaces != facing || ownVersion != facing.Version) BindOwn(facing);
+        if (runs == null) return DrawRange(facing.Start(0), facing.Start(count));
         var drawn = 0;
-        foreach (var (from, to) in runs)
-        {
-            GlNative.DrawElements(GlNative.Triangles, (to - from) * perObject, GlNative.UnsignedInt, (nint)from * perObject * sizeof(uint));
-            drawn += (to - from) * perObject;
-        }
+        foreach (var (from, to) in runs) drawn += DrawRange(facing.Start(from), facing.Start(to));
         return drawn;
     }
 
-    /// <summary>An index buffer of this chunk's own with only the visible triangles, bound to its array.</summary>
-    void BindOwn(Mesh mesh, bool[] visible, int count)
+    static int DrawRange(int from, int to)
     {
-        var src = mesh.Indices;
-        var kept = new List<uint>(count * src.Length);
-        for (var s = 0; s < count; s++)
-            for (var t = 0; t + 2 < src.Length; t += 3)
-                if (visible[t / 3])
-                    for (var k = 0; k < 3; k++) kept.Add((uint)(src[t + k] + s * vertsPerObject));
+        if (to > from) GlNative.DrawElements(GlNative.Triangles, to - from, GlNative.UnsignedInt, (nint)from * sizeof(uint));
+        return to - from;
+    }
+
+    /// <summary>An index buffer of this chunk's own with only the triangles that may face the camera, bound to its array.</summary>
+    /// <remarks>A new buffer each time: rewriting one the previous frame still draws from would make the renderer wait for it.</remarks>
+    void BindOwn(HiddenFaces facing)
+    {
         if (ownElements != 0) Rlgl.UnloadVertexBuffer(ownElements);
-        var all = kept.ToArray();
-        fixed (uint* p = all) ownElements = Rlgl.LoadVertexBufferElement(p, Math.Max(all.Length, 1) * 4, false);
-        ownVisible = (bool[])visible.Clone();
-        ownCount = count;
-        ownPerObject = count == 0 ? 0 : all.Length / count;
+        var list = facing.Indices;
+        if (list.IsEmpty) list = [0u];
+        fixed (uint* p = list) ownElements = Rlgl.LoadVertexBufferElement(p, list.Length * 4, false);
+        ownFaces = facing;
+        ownVersion = facing.Version;
         ownBound = true;
     }
 

@@ -65,6 +65,9 @@ public static class Primitives
         return mesh;
     }
 
+    /// <summary>The y part of (b - a) x (c - a) for points of one horizontal plane.</summary>
+    static float CrossY(Vector3 a, Vector3 b, Vector3 c) => (b.z - a.z) * (c.x - a.x) - (b.x - a.x) * (c.z - a.z);
+
     static Mesh BuildCylinder(int sides)
     {
         var verts = new List<Vector3>();
@@ -86,18 +89,29 @@ public static class Primitives
         foreach (var top in new[] { true, false })
         {
             var y = top ? 0.5f : -0.5f;
-            var centre = verts.Count;
-            verts.Add(new(0, y, 0)); uvs.Add(new(0.5f, 0.5f)); normals.Add(new(0, top ? 1 : -1, 0));
-            for (var i = 0; i <= sides; i++)
+            var first = verts.Count;
+            for (var i = 0; i < sides; i++)
             {
                 var a = 2f * MathF.PI * i / sides;
                 verts.Add(new(MathF.Cos(a) * 0.5f, y, MathF.Sin(a) * 0.5f));
                 uvs.Add(new(0.5f + MathF.Cos(a) * 0.5f, 0.5f + MathF.Sin(a) * 0.5f));
                 normals.Add(new(0, top ? 1 : -1, 0));
             }
-            for (var i = 0; i < sides; i++)
-                if (top) tris.AddRange([centre, centre + i + 2, centre + i + 1]);
-                else tris.AddRange([centre, centre + i + 1, centre + i + 2]);
+            // A cap is its rim's polygon in sides - 2 triangles zigzagging across it (a fan from a centre point would
+            // take two more): the renderer sets up each triangle, and a stud's cap faces the camera on every bead.
+            int lo = 0, hi = sides - 1;
+            var fromLow = true;
+            while (hi - lo >= 2)
+            {
+                int a, b, c;
+                if (fromLow) { a = lo; b = lo + 1; c = hi; lo++; }
+                else { a = lo; b = hi - 1; c = hi; hi--; }
+                fromLow = !fromLow;
+                // Clockwise seen from outside: from above the top cap, from below the bottom one.
+                var turn = CrossY(verts[first + a], verts[first + b], verts[first + c]);
+                if (turn > 0f == top) tris.AddRange([first + a, first + b, first + c]);
+                else tris.AddRange([first + a, first + c, first + b]);
+            }
         }
         var m = new Mesh { Name = "Cylinder", Vertices = verts.ToArray(), Uv = uvs.ToArray() };
         m.Triangles = tris.ToArray();
