@@ -24,7 +24,13 @@ sealed class FrameRenderer : IDisposable
         Meshes = new MeshCache();
         Textures = new TextureCache();
         Scene = new SceneDrawer(Shader, Meshes, Textures) { Outlines = new OutlinePass(Meshes) };
+        WarmUp = new DriverWarmUp(Meshes);
     }
+
+    /// <summary>Drawn a step a frame from the second frame on, until done (null to leave the driver cold).</summary>
+    public DriverWarmUp? WarmUp { get; set; }
+
+    int frames;
 
     public ScreenTarget Target { get; }
     public MeshShader Shader { get; }
@@ -71,9 +77,12 @@ sealed class FrameRenderer : IDisposable
             if (!cameras.Contains(c)) cameras.Add(c);
         // Stable by depth: equal depths keep the order they were enabled or asked in.
         var ordered = cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+        // The first frame shows as soon as it can; the warm-up's beads are drawn before the clear that hides them.
+        var warmed = frames++ > 0 && WarmUp is { Done: false };
+        if (warmed) WarmUp!.Step(Scene);
         // A first camera that clears the whole screen makes clearing it beforehand wasted work.
         var first = ordered.Count > 0 ? ordered[0] : null;
-        if (first == null || first.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing || first.Rect != new Rect(0f, 0f, 1f, 1f))
+        if (warmed || first == null || first.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing || first.Rect != new Rect(0f, 0f, 1f, 1f))
         {
             Rlgl.ClearColor(0, 0, 0, 255);
             Rlgl.ClearScreenBuffers();
@@ -122,6 +131,7 @@ sealed class FrameRenderer : IDisposable
     {
         Labels?.Dispose();
         Scene.Outlines?.Dispose();
+        WarmUp?.Dispose();
         Scene.Dispose();
         Meshes.Dispose();
         Textures.Dispose();

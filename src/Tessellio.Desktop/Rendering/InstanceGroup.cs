@@ -64,6 +64,17 @@ sealed class InstanceGroup : IDisposable
         appended++;
     }
 
+    /// <summary>Fills an empty group with objects of no renderer, in one chunk: the driver's warm-up draws them.</summary>
+    public void Fill(IReadOnlyList<Matrix4x4> placements, Color color)
+    {
+        if (entries.Count > 0 || chunks.Count > 0) throw new InvalidOperationException("Only an empty group can be filled.");
+        var n = Math.Min(placements.Count, InstanceChunk.Capacity);
+        var c = new InstanceChunk(0);
+        for (var i = 0; i < n; i++) InstanceLayout.Write(data, InstanceLayout.Offset(i), placements[i], color);
+        c.Count = n;
+        chunks.Add(c);
+    }
+
     /// <summary>Takes an object out; the last one moves into its slot so the slots stay packed.</summary>
     public void Remove(InstanceEntry e)
     {

@@ -106,6 +106,60 @@ sealed class SceneDrawer : IDisposable
         EndView();
     }
 
+    /// <summary>The ways a chunk or an object is drawn, for <see cref="WarmUp"/>.</summary>
+    public enum WarmPath { Baked, Instanced, RimmedGrid, Grid, Points, Textured, SeeThrough }
+
+    /// <summary>Draws a group's first chunk by one path, with the state the frame's drawing sets for it, whatever its size
+    /// on screen (see <see cref="DriverWarmUp"/>); the viewport is already set.</summary>
+    public void WarmUp(in CameraView view, InstanceGroup g, WarmPath path, Texture2D texture)
+    {
+        // The counts describe the frame's cameras.
+        var counted = (DrawCalls, IndicesDrawn, FlatObjects);
+        BeginView();
+        lattices.Clear();
+        g.Upload();
+        var c = g.Chunks[0];
+        switch (path)
+        {
+            case WarmPath.Baked or WarmPath.Instanced:
+                var merging = Merging;
+                Merging = path == WarmPath.Baked;
+                DrawFull(view, g, c, float.PositiveInfinity);
+                Merging = merging;
+                break;
+            case WarmPath.Points:
+                DrawPoints(view, g, c);
+                break;
+            case WarmPath.RimmedGrid or WarmPath.Grid:
+                if (c.Lattice(g.Data, g.Mesh.Bounds) is { } grid)
+                    lattices.Add(new PendingLattice(g, grid, 0f, Rimmed: path == WarmPath.RimmedGrid));
+                break;
+            case WarmPath.Textured or WarmPath.SeeThrough:
+                var item = new SingleItem
+                {
+                    Mesh = g.Key.Mesh, World = Matrix4x4.identity, Color = Color.white, Lit = true, UvScale = Vector2.one,
+                    Texture = path == WarmPath.Textured ? texture : null, Blended = path == WarmPath.SeeThrough,
+                };
+                if (path == WarmPath.Textured) DrawSingle(view, item, opaque: true);
+                else
+                {
+                    BeginBlended();
+                    DrawSingle(view, item, opaque: false);
+                    EndBlended();
+                }
+                break;
+        }
+        if (lattices.Count > 0)
+        {
+            BeginBlended();
+            foreach (var pending in lattices) DrawLattice(view, pending);
+            EndBlended();
+            lattices.Clear();
+        }
+        EndView();
+        (DrawCalls, IndicesDrawn, FlatObjects) = counted;
+    }
+
     /// <summary>Opaque drawing with our programs: depth tested and written, back faces culled, no blending.</summary>
     void BeginView()
     {

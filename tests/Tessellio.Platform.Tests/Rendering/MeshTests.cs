@@ -71,6 +71,30 @@ public class MeshTests
 
     [Theory]
     [InlineData(100f, 24)]
+    [InlineData(40f, 16)]
+    [InlineData(28f, 12)]
+    [InlineData(10f, 8)]
+    public void EachCylinderLevelIsItsWallAndTwoCapsOfSidesLessTwoTrianglesCoveringTheRimsPolygon(float pixels, int sides)
+    {
+        var mesh = Primitives.Cylinder.DetailFor(pixels);
+        Assert.Equal(sides, Sides(mesh));
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        Assert.Equal(2 * sides + 2 * (sides - 2), t.Length / 3);
+        // Each cap covers exactly the rim's polygon: its triangles' areas add up to it, so none overlap or leave a gap.
+        var polygon = 0.5f * sides * 0.25f * MathF.Sin(2f * MathF.PI / sides);
+        foreach (var y in new[] { 0.5f, -0.5f })
+        {
+            var area = 0f;
+            for (var i = 0; i < t.Length; i += 3)
+                if (MathF.Abs(v[t[i]].y - y) < 1e-5f && MathF.Abs(v[t[i + 1]].y - y) < 1e-5f && MathF.Abs(v[t[i + 2]].y - y) < 1e-5f)
+                    area += 0.5f * Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).magnitude;
+            Assert.True(MathF.Abs(area - polygon) < 1e-4f, $"{sides} sides: the cap at y = {y} covers {area:F5} of the polygon's {polygon:F5}");
+        }
+    }
+
+    [Theory]
+    [InlineData(100f, 24)]
     [InlineData(64f, 24)]
     [InlineData(63.9f, 16)]
     [InlineData(20f, 12)]
