@@ -64,14 +64,21 @@ public static class ImportedPictures
         var n = Reserve(dataFolder);
         // Leftovers of a picture deleted half-way (a crash) must not colour the new one.
         DeleteKeys(n);
+        Write(dataFolder, n, picture, info);
+        Log.Info($"Imported picture {n} ({picture.Width} x {picture.Height} beads) from {info.Name}.");
+        return n;
+    }
+
+    /// <summary>Writes picture n's note (how it was made, with its number and size), greyscale, thumbnail and pixels, and
+    /// makes it loadable.</summary>
+    static void Write(string dataFolder, int n, DecodedImage picture, ImportedPicture info)
+    {
         var stored = info with { Number = n, Width = picture.Width, Height = picture.Height };
         AtomicFile.WriteAllText(InfoPath(dataFolder, n), JsonSerializer.Serialize(stored, json));
         AtomicFile.WriteAllBytes(GreyPath(dataFolder, n), Png(PictureArt.Grey(picture)));
         AtomicFile.WriteAllBytes(ThumbnailPath(dataFolder, n), Png(PictureArt.Thumbnail(picture)));
         AtomicFile.WriteAllBytes(PicturePath(dataFolder, n), Png(picture));
         Register(dataFolder, n);
-        Log.Info($"Imported picture {n} ({picture.Width} x {picture.Height} beads) from {info.Name}.");
-        return n;
     }
 
     /// <summary>Takes the next free number for this import alone: its note file is created exclusively, so two imports at once
@@ -124,12 +131,7 @@ public static class ImportedPictures
         DeleteKeys(n);
         AtomicFile.CreateFolderWithin(dataFolder, Path.Combine(Root(dataFolder), "Images"));
         AtomicFile.CreateFolderWithin(dataFolder, Path.Combine(Root(dataFolder), "SmallImages"));
-        var stored = info with { Number = n, Width = picture.Width, Height = picture.Height };
-        AtomicFile.WriteAllText(InfoPath(dataFolder, n), JsonSerializer.Serialize(stored, json));
-        AtomicFile.WriteAllBytes(GreyPath(dataFolder, n), Png(PictureArt.Grey(picture)));
-        AtomicFile.WriteAllBytes(ThumbnailPath(dataFolder, n), Png(PictureArt.Thumbnail(picture)));
-        AtomicFile.WriteAllBytes(PicturePath(dataFolder, n), Png(picture));
-        Register(dataFolder, n);
+        Write(dataFolder, n, picture, info);
         Log.Info($"Replaced picture {n} ({picture.Width} x {picture.Height} beads) with {info.Name}.");
     }
 

@@ -230,8 +230,8 @@ public class MyPicturesTests : CatalogueHost
         Assert.True(Shelf.Chooser!.IsOpen);
     }
 
-    [Fact]
-    public void ThePatternDialogsChoicesAreStoredAndShapeThePatternSaved()
+    // The board's Pattern button pressed on picture 5, with saved files going to a pictures folder in the data folder.
+    (PatternExporter Exporter, Button Button, string Pictures) PressPatternButton()
     {
         var pictures = Path.Combine(DataFolder, "Pictures");
         host.Engine.Services.Set<Tessellio.Platform.Services.IGallerySaver>(new Tessellio.Platform.Services.FolderGallerySaver(pictures));
@@ -240,6 +240,13 @@ public class MyPicturesTests : CatalogueHost
         host.Step();
         GameGenerator.Board = 5;
         button.Press();
+        return (exporter, button, pictures);
+    }
+
+    [Fact]
+    public void ThePatternDialogsChoicesAreStoredAndShapeThePatternSaved()
+    {
+        var (exporter, _, _) = PressPatternButton();
         // B from midi to maxi, S symbols on, M match the free colours to beads.
         foreach (var key in new[] { Key.B, Key.S, Key.M }) host.PressKey(key);
         host.Step();
@@ -261,13 +268,7 @@ public class MyPicturesTests : CatalogueHost
     [Fact]
     public void ThePatternButtonWritesThePdfPngAndShoppingListOfTheCurrentPictureAndNamesThem()
     {
-        var pictures = Path.Combine(DataFolder, "Pictures");
-        host.Engine.Services.Set<Tessellio.Platform.Services.IGallerySaver>(new Tessellio.Platform.Services.FolderGallerySaver(pictures));
-        var button = new SceneObject("Pattern", rect: true).AddComponent<Button>();
-        var exporter = PatternExporter.AddTo(button);
-        host.Step();
-        GameGenerator.Board = 5;
-        button.Press();
+        var (exporter, button, pictures) = PressPatternButton();
         // The dialog offers the printing choices first; Enter saves with them.
         Assert.True(exporter.Dialog!.IsOpen);
         Assert.Null(exporter.LastWritten);
