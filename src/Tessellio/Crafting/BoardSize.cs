@@ -15,8 +15,10 @@ public readonly record struct BoardSize(int LongestSide, int FixedWidth, int Fix
     /// <summary>One square pegboard's side.</summary>
     public const int Pegboard = 29;
 
-    /// <summary>Pegboard layouts offered beside the free sizes: 1 x 1, 2 x 1, 2 x 2, 3 x 3 and 4 x 4 boards.</summary>
-    public static readonly BoardSize[] Pegboards = [Fixed(29, 29), Fixed(58, 29), Fixed(29, 58), Fixed(58, 58), Fixed(87, 87), Fixed(116, 116)];
+    /// <summary>Pegboard layouts offered beside the free sizes: 1 x 1, 2 x 1, 2 x 2, 3 x 3 and 4 x 4 midi boards, then one
+    /// mini board of each kind (50 x 50 and 57 x 57).</summary>
+    public static readonly BoardSize[] Pegboards =
+        [Fixed(29, 29), Fixed(58, 29), Fixed(29, 58), Fixed(58, 58), Fixed(87, 87), Fixed(116, 116), Fixed(50, 50), Fixed(57, 57)];
 
     /// <summary>True for a fixed board.</summary>
     public bool IsFixed => FixedWidth > 0;
