@@ -99,7 +99,7 @@ public sealed class PictureRowSource : Behaviour, IRowSource
         if (holderTemplate != null && ColumnPitch > 0f && width > 0f)
             wanted = Math.Max(PhoneColumns, (int)MathF.Floor((width - 2f * SideRoom) / ColumnPitch));
         if (wanted == Columns) return;
-        var top = scroller.RowCount > 0 ? FirstPositionIn(scroller.FirstVisibleIndex, Columns) : -1;
+        var top = scroller.RowCount > 0 ? FirstPositionIn(TopRow(), Columns) : -1;
         Columns = wanted;
         scroller.Reload();
         if (top >= 0) scroller.JumpTo(RowOfPosition(top, Columns));
@@ -112,6 +112,14 @@ public sealed class PictureRowSource : Behaviour, IRowSource
         if (scroller == null) return;
         scroller.Reload();
         scroller.JumpTo(0);
+    }
+
+    /// <summary>The row the player sees at the top: the first one in view, or the next when less than half of it is left.</summary>
+    int TopRow()
+    {
+        var row = scroller!.FirstVisibleIndex;
+        if (row + 1 < scroller.RowCount && scroller.RowStart(row + 1) - scroller.ScrollOffset < RowHeight(row) / 2f) row++;
+        return row;
     }
 
     /// <summary>The row that shows picture n, or -1 when it is not shown.</summary>
