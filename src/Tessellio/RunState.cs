@@ -58,6 +58,7 @@ public static class RunState
         MoreGamesScreen.ReturnScene = HomeScreen.Name;
         CreateScreen.Editing = 0;
         CreateScreen.ReturnScene = HomeScreen.Name;
+        WorkReplay.Reset();
         TurntableScreen.Picture = -1;
         TurntableScreen.Image = null;
         TurntableScreen.ReturnScene = GalleryScreen.Name;

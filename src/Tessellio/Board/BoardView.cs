@@ -98,14 +98,16 @@ public class BoardView : Behaviour
         FitInto(Area());
     }
 
-    /// <summary>Glides the view to where the whole board fills a screen area (pixels, origin bottom left).</summary>
-    public void FitInto(Rect area)
+    /// <summary>Glides the view to where the whole board fills a screen area (pixels, origin bottom left); false when the
+    /// board is not in place yet (or the area is empty), and nothing moved.</summary>
+    public bool FitInto(Rect area)
     {
-        if (!Ready()) return;
-        if (area.width <= 0f || area.height <= 0f || Screen.Height <= 0) return;
+        if (!Ready()) return false;
+        if (area.width <= 0f || area.height <= 0f || Screen.Height <= 0) return false;
         var perPixel = MathF.Max(boardSize.x / (FitMargin * area.width), boardSize.y / (FitMargin * area.height));
         var distance = Mathf.Clamp(DistanceFor(perPixel), Closest, Farthest);
         GlideTo(CentredOn(Vector2.zero, distance, area), distance);
+        return true;
     }
 
     void FitAtOnce()

@@ -83,19 +83,20 @@ public sealed class FinishCelebration : Behaviour
     /// <summary>The screen area left free by the title above and the buttons and status line below (pixels, origin bottom left).</summary>
     public Rect FreeArea()
     {
+        // The title is measured at its settled size: while it pops it is smaller, and a board fitted then would reach under it.
+        var scale = Title?.LocalScale ?? Vector3.one;
+        if (Title != null) Title.LocalScale = Vector3.one;
         Canvas.ForceUpdateCanvases();
         var top = Title != null ? Title.GetScreenRect().yMin : Screen.Height;
+        if (Title != null) Title.LocalScale = scale;
         var bottom = 0f;
         foreach (var group in Buttons) bottom = MathF.Max(bottom, group.SceneObject.RectTransform.GetScreenRect().yMax);
         if (Status != null) bottom = MathF.Max(bottom, Status.RectTransform.GetScreenRect().yMax);
         return new Rect(0f, bottom, Screen.Width, MathF.Max(1f, top - bottom));
     }
 
-    void FitLarge()
-    {
-        fitted = true;
-        Camera.Main?.GetComponent<Tessellio.Board.BoardView>()?.FitInto(FreeArea());
-    }
+    // Tried again next frame while the board's view is not in place (a finished board opened straight onto this panel).
+    void FitLarge() => fitted = Camera.Main?.GetComponent<Tessellio.Board.BoardView>()?.FitInto(FreeArea()) ?? true;
 
     void Apply()
     {

@@ -122,7 +122,12 @@ public static class GamePlayScene
         shot.Model = pivot;
         var replay = controller.AddComponent<BoardReplay>();
         (replay.play, replay.Pivot) = (play, pivot.Transform);
-        ReplayButtons.AddTo(parts, replay);
+        var buttons = ReplayButtons.AddTo(parts, replay);
         parts.Done.GetComponent<FinishCelebration>()!.Replay = replay;
+        WorkReplay.AddTo(parts, () =>
+        {
+            replay.Play();
+            return replay.Playing;
+        }, replay.Stop, buttons);
     }
 }

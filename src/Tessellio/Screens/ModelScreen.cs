@@ -129,14 +129,20 @@ public static class ModelScreen
         shot.Model = holderObject;
         var replay = controller.AddComponent<PartsReplay>();
         replay.assigner = assigner;
-        ReplayButtons.AddTo(parts, null, replay.Play, Video(controller, replay, holderObject.Transform));
+        Replays(parts, controller, replay, holderObject.Transform);
     }
 
-    static ModelVideo Video(SceneObject controller, IModelReplay replay, Transform model)
+    // Replay and Save video on the completion panel, and the replay the works viewer may have asked this screen for.
+    static void Replays(GameScreenParts parts, SceneObject controller, IModelReplay replay, Transform model)
     {
         var video = controller.AddComponent<ModelVideo>();
         (video.Replay, video.Model) = (replay, model);
-        return video;
+        var buttons = ReplayButtons.AddTo(parts, null, replay.Play, video);
+        WorkReplay.AddTo(parts, () =>
+        {
+            replay.Play();
+            return replay.Playing;
+        }, replay.Stop, buttons);
     }
 
     /// <summary>The texture-mode layout: a palette press blinks a colour's regions, a press on a blinking region paints it.</summary>
@@ -182,6 +188,6 @@ public static class ModelScreen
         shot.Model = holderObject;
         var replay = controller.AddComponent<AreasReplay>();
         replay.painter = painter;
-        ReplayButtons.AddTo(parts, null, replay.Play, Video(controller, replay, holderObject.Transform));
+        Replays(parts, controller, replay, holderObject.Transform);
     }
 }

@@ -14,9 +14,11 @@ using Tessellio.UiKit;
 
 namespace Tessellio.Screens;
 
-/// <summary>One of the player's works shown large: Replay (the board filling in again in its painting order), Save video,
-/// Share, Save to pictures, Bead pattern (bead pictures) and Start again; Close, Back or a click beside it closes it.</summary>
-/// <remarks>A bead picture is shown as its clean drawing, so the replay and the still are the same picture; a model shows its capture.</remarks>
+/// <summary>One of the player's works shown large: Replay (the board or model filling in again in its painting order, on its
+/// own 3D screen as the finished screen plays it), Save video, Share, Save to pictures, Bead pattern (bead pictures) and
+/// Start again; Close, Back or a click beside it closes it.</summary>
+/// <remarks>A bead picture is shown as its clean drawing, a model as its capture. A work in progress, or one the game screen
+/// cannot show, replays here (a bead picture's drawing redrawn ten times a second); a model in progress offers no replay.</remarks>
 public sealed class WorkViewer : Behaviour
 {
     /// <summary>Longer side of the picture drawn in the viewer, in pixels.</summary>
@@ -26,6 +28,9 @@ public sealed class WorkViewer : Behaviour
     public Text? Title;
     public Text? Status;
     public SceneObject[] BoardOnly = [];
+
+    /// <summary>Replay and Save video: shown for bead pictures and models.</summary>
+    public SceneObject[] Replays = [];
 
     readonly ReplayVideoJob video = new();
     readonly object gate = new();
@@ -57,6 +62,8 @@ public sealed class WorkViewer : Behaviour
         if (Title != null) Title.Content = image != null ? title : PictureNames.Of(n);
         if (Status != null) Status.Content = "";
         foreach (var o in BoardOnly) o.SetActive(board != null);
+        // A model's replay and video are made on its finished screen, so only a finished model offers them.
+        foreach (var o in Replays) o.SetActive(board != null || (ModelScreen.IsModel(n) && CatalogueProgress.IsFinished(n)));
         replayTime = -1f;
         shown = -1;
         Draw(board == null ? -1 : painted.Count);
@@ -90,9 +97,16 @@ public sealed class WorkViewer : Behaviour
         }
     }
 
-    /// <summary>Plays the picture filling in, in its painting order.</summary>
+    /// <summary>Plays the picture filling in, in its painting order: on its 3D screen where it can be shown there, else here.</summary>
     public void Replay()
     {
+        if (Shown < 0) return;
+        // The finished screen is for finished works: one in progress replays here.
+        if (CatalogueProgress.IsFinished(Shown) && WorkReplay.CanOpen(Shown) && (painted.Count > 0 || board == null))
+        {
+            WorkReplay.Open(Shown, WorkReplay.Intent.Replay);
+            return;
+        }
         if (board == null || painted.Count == 0) return;
         replay = ReplayTimeline.From(PaintHistory.Of(Shown), painted);
         replayTime = 0f;
@@ -103,6 +117,12 @@ public sealed class WorkViewer : Behaviour
     /// <summary>Writes the replay as a GIF into the album.</summary>
     public void SaveVideo()
     {
+        // A model's video is drawn by the game's renderer on the model's own screen.
+        if (board == null && Shown >= 0 && ModelScreen.IsModel(Shown) && CatalogueProgress.IsFinished(Shown))
+        {
+            WorkReplay.Open(Shown, WorkReplay.Intent.Video);
+            return;
+        }
         if (board == null || painted.Count == 0) return;
         video.Start(Shown, board, ReplayTimeline.From(PaintHistory.Of(Shown), painted), BoardBackground.Current);
     }
@@ -213,10 +233,18 @@ public sealed class WorkViewer : Behaviour
         PatternExporter.AddTo(pattern);
         Add("StartAgain", "Start again", 215f, 206f, 200f, ScreenKit.HeaderColor, viewer.StartAgain);
         Add("Close", "Close", 0f, 112f, 200f, ScreenKit.HeaderColor, viewer.Close);
-        viewer.BoardOnly = [replay.SceneObject, saveVideo.SceneObject, pattern.SceneObject];
+        viewer.BoardOnly = [pattern.SceneObject];
+        viewer.Replays = [replay.SceneObject, saveVideo.SceneObject];
         viewer.Status = ScreenKit.Label(ScreenKit.Box("Status", card.Transform, new Vector2(640f, 48f), new Vector2(0.5f, 0f), new Vector2(0f, 14f)), "", 24, ScreenKit.Ink, TextAnchor.MiddleCenter);
         KeyClaim.For(root, Key.Escape, viewer.Close);
         root.SetActive(false);
+        // Back from a work's replay on its own screen: the work is shown again.
+        if (WorkReplay.ReopenViewer >= 0)
+        {
+            var n = WorkReplay.ReopenViewer;
+            WorkReplay.ReopenViewer = -1;
+            viewer.Open(n);
+        }
         return viewer;
     }
 }

@@ -11,10 +11,16 @@ namespace Tessellio.Tests.Catalogue;
 /// their percentage beneath; a work opens large with its replay and Start again; the list pictures are the "Ideas" tab.</summary>
 public class MyWorksTests : CatalogueHost
 {
-    void StartGallery()
+    void StartGallery(bool realBoard = false)
     {
         host.Engine.Scenes.Register("HomeScene", () => new SceneObject("Grid"));
-        host.Engine.Scenes.Register(GamePlayScene.Name, () => new SceneObject("Board"));
+        host.Engine.Scenes.Register(GamePlayScene.Name, realBoard
+            ? () =>
+            {
+                GamePlayScene.Build();
+                BackKey.AddTo(HomeScreen.Name);
+            }
+            : () => new SceneObject("Board"));
         Show("Gallery", GalleryScreen.Build);
         host.Step(3);
         Canvas.ForceUpdateCanvases();
@@ -69,6 +75,9 @@ public class MyWorksTests : CatalogueHost
         Assert.NotNull(viewer.Picture!.Sprite);
         Assert.True(viewer.Transform.Find("Card/Pattern")!.SceneObject.ActiveSelf);
 
+        // A work in progress has no finished screen to replay on: it replays here, in its drawing.
+        Prefs.SetString(StoreKeys.IsCompleted(3), "");
+        viewer.Open(3);
         viewer.Replay();
         Assert.True(viewer.Replaying);
         host.StepSeconds(Tessellio.Media.ReplayTimeline.MaxSeconds + 0.5f);
@@ -78,5 +87,43 @@ public class MyWorksTests : CatalogueHost
         Assert.Equal("", Prefs.GetString(StoreKeys.IsCompleted(3)));
         Assert.True(GameGenerator.ReStart);
         Assert.Equal(3, GameGenerator.Board);
+    }
+
+    [Fact]
+    public void AFinishedWorkReplaysOnItsOwnBoardWithTheFinishedButtonsAndDoneComesBackToIt()
+    {
+        Finished(3, "2027-01-02T18:30:00.0000000Z");
+        var beads = Tessellio.Media.BeadPictureFile.Read(3, null, out _, out _)!;
+        var count = new Tessellio.Media.BoardRender(beads).BeadCount;
+        for (var i = 0; i < count; i++) Prefs.SetString(StoreKeys.Bead(3, i), StoreKeys.Saved);
+        StartGallery(realBoard: true);
+        var panel = SceneObject.FindObjectOfType<MyWorksPanel>()!;
+        host.Tap(panel.FinishedContent!.GetChild(0).SceneObject.RectTransform.GetScreenRect().center);
+        var viewer = SceneObject.FindObjectOfType<WorkViewer>()!;
+        Assert.True(viewer.Transform.Find("Card/Replay")!.SceneObject.ActiveSelf);
+
+        viewer.Replay();
+        host.Step(3);
+        Assert.Equal(GamePlayScene.Name, host.Engine.Scenes.ActiveScene);
+        host.StepSeconds(WorkReplay.SettleSeconds + 0.3f);
+        var replay = SceneObject.FindObjectOfType<BoardReplay>()!;
+        Assert.True(SceneObject.FindObjectOfType<WorkReplay>()!.Started);
+        Assert.True(replay.Playing);
+        Assert.InRange(replay.Shown, 0, count - 1);
+        var done = SceneObject.Find("CompletionPanel")!;
+        Assert.True(done.ActiveInHierarchy);
+        Assert.False(done.Transform.Parent!.Find("PalettePanel")!.SceneObject.ActiveSelf);
+        Assert.False(SceneObject.Find("Tutorial")?.ActiveInHierarchy ?? false);
+
+        host.StepSeconds(1f);
+        host.Tap(done.Transform.Find("Home")!.SceneObject.RectTransform.GetScreenRect().center);
+        host.Step(5);
+        Assert.Equal(GalleryScreen.Name, host.Engine.Scenes.ActiveScene);
+        viewer = SceneObject.FindObjectOfType<WorkViewer>()!;
+        Assert.True(viewer.SceneObject.ActiveInHierarchy);
+        Assert.Equal(3, viewer.Shown);
+        // The replay changed nothing stored: the work is as finished as before.
+        Assert.All(Enumerable.Range(0, count), i => Assert.Equal(StoreKeys.Saved, Prefs.GetString(StoreKeys.Bead(3, i))));
+        Assert.Equal(StoreKeys.Completed, Prefs.GetString(StoreKeys.IsCompleted(3)));
     }
 }
