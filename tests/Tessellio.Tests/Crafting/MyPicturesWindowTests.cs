@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Text;
-using Tessellio.Board;
 using Tessellio.Crafting;
 using Tessellio.Platform.Mathematics;
 using Tessellio.Platform.Rendering;
@@ -42,15 +40,7 @@ public sealed class MyPicturesWindowTests() : ScriptedWindowTest("mypictures-win
             layout.PressKey(Key.Enter);
             layout.Step(ChangeFrames);
             Assert.Equal("GamePlay", layout.Engine.Scenes.ActiveScene);
-            var status = SceneObject.FindWithTag("StatusController")!.GetComponent<StatusController>()!;
-            var palette = SceneObject.FindObjectOfType<GameGenerator>()!.Content.Transform;
-            Canvas.ForceUpdateCanvases();
-            var button = palette.GetChild(0).SceneObject.RectTransform.GetScreenRect().center;
-            colour = status.Colors[0];
-            var beadObject = status.spikes[StatusController.GroupKey(colour)][0];
-            beadIndex = beadObject.Transform.GetSiblingIndex();
-            var p = Camera.Main!.WorldToScreenPoint(beadObject.Transform.Position);
-            bead = new Vector2(p.x, p.y);
+            (var button, beadIndex, bead, colour) = FirstBead();
             SceneObject.Find("ButtonListening")!.GetComponent<Tessellio.Catalogue.ButtonListening>()!.SceneChange("Home");
             layout.Step(ChangeFrames);
             Canvas.ForceUpdateCanvases();

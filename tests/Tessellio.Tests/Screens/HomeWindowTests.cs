@@ -1,12 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Tessellio.Board;
 using Tessellio.Platform.Mathematics;
-using Tessellio.Platform.Rendering;
-using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.Storage;
-using Tessellio.Platform.UI;
 using Tessellio.Testing;
 using Tessellio.UiKit;
 
@@ -35,13 +31,7 @@ public sealed class HomeWindowTests() : ScriptedWindowTest("home-window", Width,
             layout.Tap(tile.center);
             layout.Step(ChangeFrames);
             Assert.Equal("GamePlay", layout.Engine.Scenes.ActiveScene);
-            var status = SceneObject.FindWithTag("StatusController")!.GetComponent<StatusController>()!;
-            var palette = SceneObject.FindObjectOfType<GameGenerator>()!.Content.Transform;
-            Canvas.ForceUpdateCanvases();
-            var button = palette.GetChild(0).SceneObject.RectTransform.GetScreenRect().center;
-            var beadObject = status.spikes[StatusController.GroupKey(status.Colors[0])][0];
-            bead = beadObject.Transform.GetSiblingIndex();
-            var p = Camera.Main!.WorldToScreenPoint(beadObject.Transform.Position);
+            (var button, bead, var at, _) = FirstBead();
 
             var frame = BootFrames;
             script.AppendLine(Line(frame, "shot " + run.Path("before.png")));
@@ -49,7 +39,7 @@ public sealed class HomeWindowTests() : ScriptedWindowTest("home-window", Width,
             script.AppendLine(Line(frame += 1, "up"));
             script.AppendLine(Line(frame += ChangeFrames, "down", button));
             script.AppendLine(Line(frame += 1, "up"));
-            script.AppendLine(Line(frame += 3, "down", new Vector2(p.x, p.y)));
+            script.AppendLine(Line(frame += 3, "down", at));
             script.AppendLine(Line(frame += 1, "up"));
             script.AppendLine(Line(frame += 3, "key Escape"));
             // The pointer leaves the board for the title, so no tile under it is drawn hovered in the shot.
