@@ -40,6 +40,9 @@ public sealed class SettingsPanelTests : IDisposable
         Tessellio.Platform.Files.Resources.Root = Crafting.BeadPaletteTests.AssetsRoot();
         var panel = SettingsPanel.Open();
         Press(panel.Transform, "Hama");
+        // Both mini boards are offered; the one chosen is read back from the store as that board.
+        Press(panel.Transform, "Mini 57");
+        Assert.Equal(Tessellio.Crafting.Pegboard.Mini57, Tessellio.Crafting.CraftingSettings.Pegboard);
         Press(panel.Transform, "Maxi");
         Press(panel.Transform, "Symbols in printed patterns");
         Assert.Equal("hama-midi", Prefs.GetString(Tessellio.Crafting.CraftingSettings.BeadLineKey));
