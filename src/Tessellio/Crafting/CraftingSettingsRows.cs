@@ -23,6 +23,6 @@ public static class CraftingSettingsRows
         var boards = Pegboard.All.ToList();
         rows.Choice("Pegboard", boards.Select(b => b.ShortName).ToArray(), boards.IndexOf(CraftingSettings.Pegboard), i => CraftingSettings.Pegboard = boards[i]);
         rows.Switch("Symbols in printed patterns", CraftingSettings.Symbols, on => CraftingSettings.Symbols = on);
-        mine = MyBeadsChooser.Build(rows.Custom("My beads", MyBeadsChooser.Height).Transform);
+        mine = MyBeadsChooser.Build(rows.Custom("My beads", MyBeadsChooser.Height).Transform, SettingsRows.Width);
     }
 }

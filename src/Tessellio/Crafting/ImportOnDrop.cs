@@ -3,7 +3,6 @@ using Tessellio.Catalogue;
 using Tessellio.Crafting.Panels;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
-using Tessellio.Screens;
 
 namespace Tessellio.Crafting;
 
@@ -13,15 +12,18 @@ public sealed class ImportOnDrop : Behaviour
 {
     ImportPreview? preview;
     ButtonListening buttons = null!;
+    IPictureNavigation navigation = null!;
 
     /// <summary>The preview, once a file was dropped.</summary>
     public ImportPreview? Preview => preview;
 
-    /// <summary>Adds the drop target to the scene being built, opening an accepted picture through the screen's button handler.</summary>
-    public static ImportOnDrop AddTo(ButtonListening buttons)
+    /// <summary>Adds the drop target to the scene being built, opening an accepted picture on the navigation's board
+    /// through the screen's button handler.</summary>
+    public static ImportOnDrop AddTo(ButtonListening buttons, IPictureNavigation navigation)
     {
         var drop = new SceneObject("ImportOnDrop").AddComponent<ImportOnDrop>();
         drop.buttons = buttons;
+        drop.navigation = navigation;
         return drop;
     }
 
@@ -41,6 +43,6 @@ public sealed class ImportOnDrop : Behaviour
     void Play(int n)
     {
         GameGenerator.Board = n;
-        StartRoutine(MyPicturesShelf.WhenLoaderIsFree(buttons, GamePlayScene.Name));
+        StartRoutine(MyPicturesShelf.WhenLoaderIsFree(buttons, navigation.BoardScene));
     }
 }

@@ -30,12 +30,12 @@ public sealed class MyBeadsChooser : Behaviour
     /// <summary>The swatches' ticks, in the line's order.</summary>
     public List<Image> Ticks { get; } = [];
 
-    /// <summary>Builds the chooser inside the parent, showing the player's chosen line.</summary>
-    public static MyBeadsChooser Build(Transform parent)
+    /// <summary>Builds the chooser inside the parent, its header as wide as the rows around it, showing the player's chosen line.</summary>
+    public static MyBeadsChooser Build(Transform parent, float width)
     {
         var section = ScreenKit.Rect("MyBeads", parent);
         var chooser = section.AddComponent<MyBeadsChooser>();
-        var header = ScreenKit.Box("Header", section.Transform, new Vector2(Screens.SettingsRows.Width, HeaderHeight), new Vector2(0.5f, 1f), new Vector2(0f, 0f));
+        var header = ScreenKit.Box("Header", section.Transform, new Vector2(width, HeaderHeight), new Vector2(0.5f, 1f), new Vector2(0f, 0f));
         header.RectTransform.Pivot = new Vector2(0.5f, 1f);
         // The count takes the header's left part, clear of All and None on the right.
         var countBox = ScreenKit.Rect("Count", header.Transform, new Vector2(0f, 0f), new Vector2(1f, 1f));

@@ -9,7 +9,6 @@ using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
 using Tessellio.Platform.Storage;
 using Tessellio.Platform.UI;
-using Tessellio.Screens;
 using Tessellio.UiKit;
 
 namespace Tessellio.Crafting;
@@ -50,6 +49,9 @@ public sealed class MyPicturesShelf : Behaviour
     /// <summary>The screen's button handler, which opens pictures and dialogs.</summary>
     public ButtonListening? Buttons;
 
+    /// <summary>The scenes a picture opens in, from the screen builder.</summary>
+    public IPictureNavigation? Navigation;
+
     /// <summary>The screen's import preview.</summary>
     public ImportPreview? Preview;
 
@@ -66,7 +68,7 @@ public sealed class MyPicturesShelf : Behaviour
     public IReadOnlyList<int> Numbers => numbers;
 
     /// <summary>Builds the shelf under the header of a catalogue screen, with its panels; returns it.</summary>
-    public static MyPicturesShelf Build(Transform canvas, ButtonListening buttons, float headerHeight)
+    public static MyPicturesShelf Build(Transform canvas, ButtonListening buttons, IPictureNavigation navigation, float headerHeight)
     {
         var strip = ScreenKit.Rect("MyPictures", canvas, new Vector2(0f, 1f), new Vector2(1f, 1f));
         strip.RectTransform.Pivot = new Vector2(0.5f, 1f);
@@ -75,6 +77,7 @@ public sealed class MyPicturesShelf : Behaviour
         ScreenKit.Fill(strip, Color.FromBytes(236, 229, 219));
         var shelf = strip.AddComponent<MyPicturesShelf>();
         shelf.Buttons = buttons;
+        shelf.Navigation = navigation;
 
         var label = ScreenKit.Box("Label", strip.Transform, new Vector2(400f, 44f), new Vector2(0.5f, 1f), new Vector2(-130f, -6f));
         label.RectTransform.Pivot = new Vector2(0f, 1f);
@@ -240,14 +243,14 @@ public sealed class MyPicturesShelf : Behaviour
     {
         Refresh();
         GameGenerator.Board = n;
-        if (Buttons == null) return;
+        if (Buttons == null || Navigation == null) return;
         if (Prefs.Store != null && Prefs.GetString(StoreKeys.IsCompleted(n)) == StoreKeys.Completed)
         {
             Buttons.OpenThePanel();
             return;
         }
         Buttons.requestInterstitialAd();
-        StartRoutine(WhenLoaderIsFree(Buttons, GamePlayScene.Name));
+        StartRoutine(WhenLoaderIsFree(Buttons, Navigation.BoardScene));
     }
 
     /// <summary>Changes scene once the loader has finished the change it is making (it takes one change at a time), so a
@@ -261,11 +264,9 @@ public sealed class MyPicturesShelf : Behaviour
     /// <summary>Opens picture n on the Create screen, or a new drawing for null.</summary>
     public void Edit(int? n)
     {
-        if (Buttons == null) return;
-        Screens.CreateScreen.Editing = n ?? 0;
+        if (Buttons == null || Navigation == null) return;
         // Back from the drawing returns to the catalogue form it was opened from.
-        Screens.CreateScreen.ReturnScene = Scenes.ActiveScene == Screens.HomeSceneScreen.Name ? Screens.HomeSceneScreen.Name : Screens.HomeScreen.Name;
-        StartRoutine(WhenLoaderIsFree(Buttons, Screens.CreateScreen.Name));
+        StartRoutine(WhenLoaderIsFree(Buttons, Navigation.DrawingScene(n)));
     }
 
     /// <summary>Asks before deleting picture n with its files and progress.</summary>

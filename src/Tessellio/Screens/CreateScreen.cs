@@ -34,11 +34,15 @@ public static class CreateScreen
     public static string ReturnScene = HomeScreen.Name;
 
     /// <summary>Opens the screen on a picture (or a new drawing with null) from a screen with a button handler.</summary>
-    public static void Open(ButtonListening buttons, int? picture)
+    public static void Open(ButtonListening buttons, int? picture) => buttons.SceneChange(ReadyFor(picture));
+
+    /// <summary>Sets the picture the next Create screen opens (a new drawing for null) and, as the scene to return to, the
+    /// catalogue form shown now; returns the scene's name.</summary>
+    public static string ReadyFor(int? picture)
     {
         Editing = picture ?? 0;
         ReturnScene = Platform.Runtime.Scenes.ActiveScene is HomeSceneScreen.Name ? HomeSceneScreen.Name : HomeScreen.Name;
-        buttons.SceneChange(Name);
+        return Name;
     }
 
     /// <summary>Builds the scene.</summary>

@@ -49,7 +49,7 @@ public sealed record GameScreenParts(SceneObject Canvas, ButtonListening Listene
         var listener = listenerObject.AddComponent<ButtonListening>();
         listener.Mode = mode;
         shot.Mode = mode;
-        ImportOnDrop.AddTo(listener);
+        ImportOnDrop.AddTo(listener, PictureNavigation.Instance);
 
         var (palette, content) = BuildPaletteStrip(canvasObject.Transform);
         GamePlaySmallScreens.Build(palette, tutorialSteps);

@@ -96,7 +96,7 @@ public static class HomeSceneScreen
                 if (content.Transform.GetChild(i).SceneObject is { ActiveSelf: true, Name: not "Ad" }) shown++;
             return shown;
         });
-        var shelf = MyPicturesShelf.Build(canvas.Transform, buttons, HomeScreen.ListTop);
+        var shelf = MyPicturesShelf.Build(canvas.Transform, buttons, PictureNavigation.Instance, HomeScreen.ListTop);
         // The grid starts under the shelf, which is one short line while it is empty.
         var inset = viewport.GetComponent<BannerInset>()!;
         shelf.Resized = height => inset.HeaderHeight = HomeScreen.ListTop + height;

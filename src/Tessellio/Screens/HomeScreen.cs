@@ -66,7 +66,7 @@ public static class HomeScreen
         list.WheelEaseSeconds = WheelEaseSeconds;
         CatalogueToolbar.Build(canvas.Transform, HeaderHeight);
         CategoryBar.Build(canvas.Transform, HeaderHeight + CatalogueToolbar.Height, buttons);
-        var shelf = MyPicturesShelf.Build(canvas.Transform, buttons, ListTop);
+        var shelf = MyPicturesShelf.Build(canvas.Transform, buttons, PictureNavigation.Instance, ListTop);
         // The list starts under the shelf, which is one short line while it is empty.
         var inset = listObject.GetComponent<BannerInset>()!;
         shelf.Resized = height => inset.HeaderHeight = ListTop + height;
