@@ -36,7 +36,7 @@ public static class SettingsPanel
         new("Board background", rows => BackgroundChooser.Build(rows.Custom("Backgrounds", BackgroundChooser.Height).Transform)),
         new("Sound", rows => rows.Choice("Sound", Media.GameSounds.Steps.Select(s => s.Name).ToArray(), Media.GameSounds.Step, step => Media.GameSounds.Step = step)),
         new("Ads", rows => rows.Switch("Show ads", !BoardSettings.AdsRemoved, on => BoardSettings.AdsRemoved = !on)),
-        new("Beads and patterns", Crafting.CraftingSettingsRows.Fill),
+        new("Beads and patterns", CraftingSettingsRows.Fill),
         new("About", CreditsPage.AddRow),
     ];
 

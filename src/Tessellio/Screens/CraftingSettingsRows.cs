@@ -1,6 +1,6 @@
-using Tessellio.Screens;
+using Tessellio.Crafting;
 
-namespace Tessellio.Crafting;
+namespace Tessellio.Screens;
 
 /// <summary>The settings panel's bead rows: the bead line (patterns of free colours name its beads, imports start with
 /// it), the pegboard patterns print for, symbols in the printed cells, and the beads of the line the player owns.</summary>
