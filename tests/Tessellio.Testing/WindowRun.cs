@@ -43,10 +43,16 @@ public sealed class WindowRun : IDisposable
         return file;
     }
 
+    /// <summary>Environment variables the program runs with (the resources folder of added pictures goes beside them).</summary>
+    public Dictionary<string, string?> Variables { get; } = new();
+
     /// <summary>Runs the program on the data folder (and the resources folder, when pictures were added).</summary>
-    public DesktopRunResult Run(params string[] args) =>
-        DesktopRun.Run(["--data-dir", Data, .. args],
-            Directory.Exists(Resources) ? new Dictionary<string, string?> { ["TESSELLIO_RESOURCES"] = Resources } : null);
+    public DesktopRunResult Run(params string[] args)
+    {
+        var variables = new Dictionary<string, string?>(Variables);
+        if (Directory.Exists(Resources)) variables["TESSELLIO_RESOURCES"] = Resources;
+        return DesktopRun.Run(["--data-dir", Data, .. args], variables.Count > 0 ? variables : null);
+    }
 
     /// <summary>Runs the program in a window of that size on the script, as a returning player (the first-use tutorial
     /// dismissed) without ads and with frames of a fixed 1/60 s, so the script replays as the headless layout ran.</summary>

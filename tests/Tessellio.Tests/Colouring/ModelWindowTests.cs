@@ -16,13 +16,12 @@ namespace Tessellio.Tests.Colouring;
 public sealed class ModelWindowTests : IDisposable
 {
     const int Width = 640, Height = 640;
-    readonly string folder = Path.Combine(Path.GetTempPath(), "tessellio-model-window-" + Guid.NewGuid().ToString("N"));
+    readonly WindowRun run = new("model-window");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); }
-        catch (IOException) { }
-    }
+    // The models come from the resources of the repository, as the headless rehearsal read them.
+    public ModelWindowTests() => run.Variables["TESSELLIO_RESOURCES"] = ResourceLibrary.FindRoot();
+
+    public void Dispose() => run.Dispose();
 
     /// <summary>Every input is done headless and written to the script at the same point, so both see the same model.</summary>
     sealed class Rehearsal(ModelGame game)
@@ -118,12 +117,10 @@ public sealed class ModelWindowTests : IDisposable
     {
         // The first-use tutorial would cover the model; this player has closed it for good.
         using (var seed = KeyValueStore.Open(data)) seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
-        var file = Path.Combine(folder, $"play-{picture}.txt");
-        File.WriteAllText(file, plan.Script);
-        var run = DesktopRun.Run(["--data-dir", data, "--size", $"{Width}x{Height}", "--scene", "GamePlay",
-            "--picture", picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", file],
-            new Dictionary<string, string?> { ["TESSELLIO_RESOURCES"] = ResourceLibrary.FindRoot() });
-        return (run.Exit, run.All);
+        var file = run.WriteScript(plan.Script, $"play-{picture}.txt");
+        var result = run.Run("--size", $"{Width}x{Height}", "--scene", "GamePlay",
+            "--picture", picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", file);
+        return (result.Exit, result.All);
     }
 
     static void AssertCaptured(string data, int picture, string output)
@@ -153,7 +150,7 @@ public sealed class ModelWindowTests : IDisposable
     [MemberData(nameof(ModelsOf), "mesh")]
     public void AScriptedPlayerColoursAWholeMeshModelInTheWindow(int picture)
     {
-        var data = Path.Combine(folder, "data");
+        var data = run.Data;
         int parts;
         Rehearsal plan;
         using (var game = new ModelGame(null, Width, Height))
@@ -173,7 +170,7 @@ public sealed class ModelWindowTests : IDisposable
                 }
                 Assert.Empty(AttributeAssigner.CurrentlySelectedMeshRenderers);
             }
-            plan.End(Path.Combine(folder, $"{picture}.png"));
+            plan.End(run.Path($"{picture}.png"));
             var shown = Enumerable.Range(0, palette.ChildCount).Where(i => palette.GetChild(i).SceneObject.ActiveSelf);
             Assert.True(Prefs.GetString($"{picture}IsCompleted") == "Completed", "buttons still shown: " + string.Join(", ", shown));
         }
@@ -193,7 +190,7 @@ public sealed class ModelWindowTests : IDisposable
     [MemberData(nameof(ModelsOf), "texture")]
     public void AScriptedPlayerColoursAWholeTextureModelInTheWindow(int picture)
     {
-        var data = Path.Combine(folder, "data");
+        var data = run.Data;
         Color[] truth;
         Rehearsal plan;
         using (var game = new ModelGame(null, Width, Height))
@@ -219,7 +216,7 @@ public sealed class ModelWindowTests : IDisposable
                     Assert.True(painter.IsPainted(region), $"region {region} was never in view");
                 }
             }
-            plan.End(Path.Combine(folder, $"{picture}.png"));
+            plan.End(run.Path($"{picture}.png"));
             Assert.Equal("Completed", Prefs.GetString($"{picture}IsCompleted"));
         }
 

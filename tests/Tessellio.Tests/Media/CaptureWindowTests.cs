@@ -21,16 +21,20 @@ namespace Tessellio.Tests.Media;
 public sealed class CaptureWindowTests : IDisposable
 {
     const int Width = 360, Height = 640;
-    readonly string folder = Path.Combine(Path.GetTempPath(), "tessellio-capture-window-" + Guid.NewGuid().ToString("N"));
+    readonly WindowRun run = new("capture-window");
 
-    public CaptureWindowTests() => Directory.CreateDirectory(folder);
+    public CaptureWindowTests()
+    {
+        Directory.CreateDirectory(run.Folder);
+        // Gallery saves of a run stay in the test's folder.
+        run.Variables["XDG_PICTURES_DIR"] = run.Path("Pictures");
+    }
 
     public void Dispose()
     {
         Prefs.Close();
         Clock.Current = new SystemClock();
-        try { Directory.Delete(folder, true); }
-        catch (IOException) { }
+        run.Dispose();
     }
 
     /// <summary>What the same clicks do headless at the window's size: where to click and where the capture and the tile are.</summary>
@@ -139,16 +143,15 @@ public sealed class CaptureWindowTests : IDisposable
         Prefs.SetString(StoreKeys.AlreadyRated, ratecontroller.Rated);
     }
 
-    static string At(int frame, string what, Vector2? p = null) =>
-        frame.ToString(CultureInfo.InvariantCulture) + " " + what + (p is Vector2 v ? FormattableString.Invariant($" {(int)MathF.Round(v.x)} {(int)MathF.Round(Height - v.y)}") : "") + "\n";
+    static string At(int frame, string what, Vector2? p = null) => WindowRun.Line(frame, what, p, Height) + "\n";
 
     static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.r - b.r), MathF.Max(MathF.Abs(a.g - b.g), MathF.Abs(a.b - b.b)));
 
     [Fact]
     public void A_finished_picture_is_captured_as_the_window_drew_it_and_the_catalogue_shows_it_now_and_after_a_restart()
     {
-        var rehearsal = Path.Combine(folder, "rehearsal");
-        var data = Path.Combine(folder, "data");
+        var rehearsal = run.Path("rehearsal");
+        var data = run.Data;
         var plan = Rehearse(rehearsal);
         Prefs.Close();
         using (var store = KeyValueStore.Open(data))
@@ -160,22 +163,22 @@ public sealed class CaptureWindowTests : IDisposable
 
         var script = new StringBuilder()
             .Append(At(plan.TapTile, "down", plan.Tile)).Append(At(plan.TapTile + 1, "up"))
-            .Append(At(plan.CaptureFrame, "shot " + Path.Combine(folder, "captured.png")))
-            .Append(At(plan.Finished - 2, "shot " + Path.Combine(folder, "done.png")))
+            .Append(At(plan.CaptureFrame, "shot " + run.Path("captured.png")))
+            .Append(At(plan.Finished - 2, "shot " + run.Path("done.png")))
             .Append(At(plan.Finished, "down", plan.Done.center)).Append(At(plan.Finished + 1, "up"))
-            .Append(At(plan.Back, "shot " + Path.Combine(folder, "home.png")))
+            .Append(At(plan.Back, "shot " + run.Path("home.png")))
             .Append(At(plan.Back + 2, "quit"));
-        File.WriteAllText(Path.Combine(folder, "play.txt"), script.ToString());
+        var play = run.WriteScript(script.ToString());
         // Without ads: a house ad that happens to load in time would cover the board the test compares.
-        var (exit, output) = RunWindow(data, "--size", $"{Width}x{Height}", "--fixed-dt", "0.0166667", "--remove-ads", "--input", Path.Combine(folder, "play.txt"));
+        var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--fixed-dt", "0.0166667", "--remove-ads", "--input", play);
         Assert.True(exit == 0, output);
 
         using (var store = KeyValueStore.Open(data))
             Assert.True(store.GetString(StoreKeys.IsCompleted(plan.Picture)) == StoreKeys.Completed, output);
         var capture = ImageCodec.LoadTexture(Path.Combine(data, "List", $"{plan.Picture}.png"));
         Assert.True(capture != null, output);
-        var done = ImageCodec.LoadTexture(Path.Combine(folder, "done.png"))!;
-        var captured = ImageCodec.LoadTexture(Path.Combine(folder, "captured.png"))!;
+        var done = ImageCodec.LoadTexture(run.Path("done.png"))!;
+        var captured = ImageCodec.LoadTexture(run.Path("captured.png"))!;
         Assert.Equal(((int)plan.Capture.width, (int)plan.Capture.height), (capture!.Width, capture.Height));
         // The stored capture is the window's own frame inside the board's area, texel for texel.
         var matching = 0;
@@ -194,21 +197,17 @@ public sealed class CaptureWindowTests : IDisposable
 
         // Back in the catalogue the picture's tile shows the capture, and after a restart it shows it from its file.
         var whole = new Rect(0, 0, capture.Width, capture.Height);
-        var home = ImageCodec.LoadTexture(Path.Combine(folder, "home.png"))!;
+        var home = ImageCodec.LoadTexture(run.Path("home.png"))!;
         Assert.True(Distance(plan.Original, Mean(capture, whole, 0.2f)) > 0.1f, "the capture looks unlike the uncoloured picture, so the tile tells them apart");
         Assert.True(Distance(Mean(home, plan.TileAfter, 0.2f), Mean(capture, whole, 0.2f)) < 0.06f,
             $"the tile shows {Mean(home, plan.TileAfter, 0.2f)}, the capture averages {Mean(capture, whole, 0.2f)}");
-        File.WriteAllText(Path.Combine(folder, "restart.txt"), At(plan.RestartShot, "shot " + Path.Combine(folder, "restart.png")) + At(plan.RestartShot + 2, "quit"));
-        (exit, output) = RunWindow(data, "--size", $"{Width}x{Height}", "--fixed-dt", "0.0166667", "--remove-ads", "--input", Path.Combine(folder, "restart.txt"));
+        var restartScript = run.WriteScript(At(plan.RestartShot, "shot " + run.Path("restart.png")) + At(plan.RestartShot + 2, "quit"), "restart.txt");
+        (exit, output) = run.Run("--size", $"{Width}x{Height}", "--fixed-dt", "0.0166667", "--remove-ads", "--input", restartScript);
         Assert.True(exit == 0, output);
-        var restart = ImageCodec.LoadTexture(Path.Combine(folder, "restart.png"))!;
+        var restart = ImageCodec.LoadTexture(run.Path("restart.png"))!;
         Assert.True(Distance(Mean(restart, plan.TileAfterRestart, 0.2f), Mean(capture, whole, 0.2f)) < 0.06f,
             $"after a restart the tile shows {Mean(restart, plan.TileAfterRestart, 0.2f)}");
     }
-
-    // Gallery saves of a run stay in the test's folder.
-    static DesktopRunResult RunWindow(string data, params string[] args) =>
-        DesktopRun.Run(["--data-dir", data, .. args], new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = Path.Combine(Path.GetDirectoryName(data)!, "Pictures") });
 
     /// <summary>The mean colour of an area (rows from the bottom, as textures keep them), leaving out a margin of the given share.</summary>
     static Color Mean(Texture2D image, Rect area, float inset)

@@ -23,13 +23,9 @@ public sealed class CatalogueWindowTests : IDisposable
     // The row showing picture 5, with a promotion row every fourth: where the list opens for a player who was there.
     const int Row = 3;
 
-    readonly string folder = Path.Combine(Path.GetTempPath(), "tessellio-catalogue-window-" + Guid.NewGuid().ToString("N"));
+    readonly WindowRun run = new("catalogue-window");
 
-    public void Dispose()
-    {
-        try { if (Environment.GetEnvironmentVariable("TESSELLIO_KEEP_SHOTS") == null) Directory.Delete(folder, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     static void Seed(string data)
     {
@@ -46,14 +42,14 @@ public sealed class CatalogueWindowTests : IDisposable
     [InlineData(1920, 1080)]
     public void EveryScreenFillsTheWindowAndThePictureJustLeftIsInViewAgain(int width, int height)
     {
-        Directory.CreateDirectory(folder);
-        var data = Path.Combine(folder, "data");
-        var rehearsal = Path.Combine(folder, "rehearsal");
+        Directory.CreateDirectory(run.Folder);
+        var data = run.Data;
+        var rehearsal = run.Path("rehearsal");
         Directory.CreateDirectory(data);
         Directory.CreateDirectory(rehearsal);
         Seed(data);
         Seed(rehearsal);
-        string Shot(string name) => Path.Combine(folder, name + ".png");
+        string Shot(string name) => run.Path(name + ".png");
         string Line(int frame, string what, Vector2? at = null) => WindowRun.Line(frame, what, at, height);
         static Rect TileOf(int n) =>
             SceneObject.FindAllWithTag("NormalCell").First(o => o.Name == n.ToString(CultureInfo.InvariantCulture) && o.ActiveInHierarchy).RectTransform.GetScreenRect();
@@ -99,10 +95,9 @@ public sealed class CatalogueWindowTests : IDisposable
             script.AppendLine(Line(frame += ChangeFrames, "shot " + Shot("gallery")));
             script.AppendLine(Line(frame + 2, "quit"));
         }
-        var scriptFile = Path.Combine(folder, "play.txt");
-        File.WriteAllText(scriptFile, script.ToString());
+        var scriptFile = run.WriteScript(script.ToString());
 
-        var (exit, output) = DesktopRun.Run("--data-dir", data, "--size", $"{width}x{height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", scriptFile);
+        var (exit, output) = run.Run("--size", $"{width}x{height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", scriptFile);
         Assert.True(exit == 0, output);
 
         var shots = new[] { "list", "board", "back", "grid", "gallery" }.ToDictionary(n => n, Load);
@@ -130,7 +125,7 @@ public sealed class CatalogueWindowTests : IDisposable
     Texture2D Load(string name)
     {
         var shot = new Texture2D(1, 1);
-        Assert.True(shot.LoadImage(File.ReadAllBytes(Path.Combine(folder, name + ".png"))), name);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(run.Path(name + ".png"))), name);
         return shot;
     }
 

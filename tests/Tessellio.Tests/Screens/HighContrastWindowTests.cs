@@ -16,13 +16,9 @@ namespace Tessellio.Tests.Screens;
 public sealed class HighContrastWindowTests : IDisposable
 {
     const int Width = 1280, Height = 720, Picture = 3;
-    readonly string folder = Path.Combine(Path.GetTempPath(), "tessellio-contrast-" + Guid.NewGuid().ToString("N"));
+    readonly WindowRun run = new("contrast");
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => run.Dispose();
 
     sealed class Layout() : CatalogueHost(Width, Height);
 
@@ -67,14 +63,12 @@ public sealed class HighContrastWindowTests : IDisposable
         }
         Assert.NotEmpty(texts);
 
-        var data = Path.Combine(folder, "data");
-        using (var seed = KeyValueStore.Open(data))
+        using (var seed = KeyValueStore.Open(run.Data))
         {
             seed.SetInt(StoreKeys.DontShow, 1);
             seed.SetInt(AccessSettings.HighContrastKey, 1);
         }
-        var script = Path.Combine(folder, "script.txt");
-        var shot = Path.Combine(folder, "shot.png");
+        var shot = run.Path("shot.png");
         var lines = new List<string>();
         if (screen == "settings")
         {
@@ -83,10 +77,10 @@ public sealed class HighContrastWindowTests : IDisposable
         }
         lines.Add($"70 shot {shot}");
         lines.Add("72 quit");
-        File.WriteAllLines(script, lines);
-        var (exit, output) = DesktopRun.Run(["--data-dir", data, "--size", $"{Width}x{Height}", "--remove-ads",
+        var script = run.WriteScript(string.Concat(lines.Select(l => l + Environment.NewLine)), "script.txt");
+        var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--remove-ads",
             "--scene", screen == "catalogue" ? HomeScreen.Name : GamePlayScene.Name, "--picture", Picture.ToString(CultureInfo.InvariantCulture),
-            "--fixed-dt", "0.0166667", "--input", script]);
+            "--fixed-dt", "0.0166667", "--input", script);
         Assert.True(exit == 0, output);
         var frame = new Texture2D(1, 1);
         Assert.True(frame.LoadImage(File.ReadAllBytes(shot)), output);
