@@ -159,6 +159,7 @@ sealed class DesktopHost : IDisposable
         banner!.Draw(w);
         Raylib.EndDrawing();
         LastTimes = (Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds, Stopwatch.GetElapsedTime(stepped).TotalMilliseconds);
+        renderer?.WarmUp?.FrameTook(LastTimes.Step + LastTimes.Present);
     }
 
     // The drawing surface takes a new size only when the display server's resize event comes back; a short wait for it

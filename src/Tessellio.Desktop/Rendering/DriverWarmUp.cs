@@ -3,8 +3,8 @@ using Tessellio.Platform.Rendering;
 
 namespace Tessellio.Desktop.Rendering;
 
-/// <summary>Draws a few beads by every path a board is drawn by, one path a frame while the first screens show, so the
-/// first board finds the driver's programs built and the drawing code compiled.</summary>
+/// <summary>Draws a few beads by every path a board is drawn by, one path in each frame that leaves room for it while the
+/// first screens show, so the first board finds the driver's programs built and the drawing code compiled.</summary>
 /// <remarks>
 /// The software driver builds a program's machine code for each kind of draw (vertex layout, depth and blending) the
 /// first time it meets it, some milliseconds each; a board's first frame met them all at once. The beads are drawn into
@@ -50,10 +50,36 @@ sealed class DriverWarmUp : IDisposable
     /// <summary>True once every path was drawn.</summary>
     public bool Done => next >= Paths.Length;
 
+    /// <summary>A frame that took less than this (its step and its present) leaves room for a step (a few milliseconds) in
+    /// the next within a 60 Hz display's frame.</summary>
+    public const double RoomMs = 10.0;
+
+    /// <summary>Frames without room after which a step is taken anyway, so a slow machine is warmed before its first board too.</summary>
+    public const int LatestAfterFrames = 10;
+
+    int framesWithoutStep;
+    bool room;
+
+    /// <summary>Told after every frame how long it took; the first report comes after the first frame, which is never delayed.</summary>
+    public void FrameTook(double ms)
+    {
+        room = ms < RoomMs || ++framesWithoutStep >= LatestAfterFrames;
+    }
+
+    /// <summary>True when the next frame should take a step: the frames are quick (the loading screen's work is done), or
+    /// they have been slow for long.</summary>
+    public bool Due => !Done && room;
+
+    /// <summary>The generic code a board's opening meets being compiled on a worker, from the first step on.</summary>
+    public Task? Compiled { get; private set; }
+
     /// <summary>Draws the next path into the corner of the target being drawn; the caller clears the target afterwards.</summary>
     public void Step(SceneDrawer drawer)
     {
         if (Done) return;
+        room = false;
+        framesWithoutStep = 0;
+        Compiled ??= Task.Run(CodeWarmUp.Run);
         var view = View();
         Raylib_cs.Rlgl.Viewport(0, 0, Corner, Corner);
         var path = Paths[next++];

@@ -27,10 +27,8 @@ sealed class FrameRenderer : IDisposable
         WarmUp = new DriverWarmUp(Meshes);
     }
 
-    /// <summary>Drawn a step a frame from the second frame on, until done (null to leave the driver cold).</summary>
+    /// <summary>Drawn a step in frames that leave room for it, until done (null to leave the driver cold).</summary>
     public DriverWarmUp? WarmUp { get; set; }
-
-    int frames;
 
     public ScreenTarget Target { get; }
     public MeshShader Shader { get; }
@@ -77,8 +75,8 @@ sealed class FrameRenderer : IDisposable
             if (!cameras.Contains(c)) cameras.Add(c);
         // Stable by depth: equal depths keep the order they were enabled or asked in.
         var ordered = cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
-        // The first frame shows as soon as it can; the warm-up's beads are drawn before the clear that hides them.
-        var warmed = frames++ > 0 && WarmUp is { Done: false };
+        // The warm-up's beads are drawn before the clear that hides them.
+        var warmed = WarmUp is { Due: true };
         if (warmed) WarmUp!.Step(Scene);
         // A first camera that clears the whole screen makes clearing it beforehand wasted work.
         var first = ordered.Count > 0 ? ordered[0] : null;

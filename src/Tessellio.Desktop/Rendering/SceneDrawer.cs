@@ -106,6 +106,35 @@ sealed class SceneDrawer : IDisposable
         EndView();
     }
 
+    /// <summary>Runs the drawer's sorts once on local values (see <see cref="CodeWarmUp"/>); any thread.</summary>
+    internal static void CompileSorts()
+    {
+        // Enough values that the sorts take their general path, not the one for a few.
+        var pending = new List<PendingLattice>();
+        var groups = new List<(float Depth, InstanceGroup? Group)>();
+        var keys = new long[40];
+        var order = new int[40];
+        for (var i = 0; i < 40; i++)
+        {
+            pending.Add(default(PendingLattice) with { Depth = (i * 7) % 40 });
+            groups.Add(((i * 11) % 40, null));
+            keys[i] = (i * 13) % 40;
+            order[i] = i;
+        }
+        pending.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        groups.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        var depth = pending[0].Depth;
+        foreach (var (d, _) in groups) depth += d;
+        groups.Clear();
+        Array.Sort(keys, order);
+        var data = new float[4];
+        Array.Resize(ref data, 8);
+        // The frame renderer's cameras by depth, then in the order they came.
+        var cameras = new[] { (new object(), 1), (new object(), 0), (new object(), 2) }.Select((c, i) => (c, i))
+            .OrderBy(p => (float)p.c.Item2).ThenBy(p => p.i).Select(p => p.c).ToList();
+        GC.KeepAlive((depth, data, cameras));
+    }
+
     /// <summary>The ways a chunk or an object is drawn, for <see cref="WarmUp"/>.</summary>
     public enum WarmPath { Baked, Instanced, RimmedGrid, Grid, Points, Textured, SeeThrough }
 

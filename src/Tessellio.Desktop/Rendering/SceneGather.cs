@@ -305,6 +305,26 @@ sealed class SceneGather : IDisposable
         });
     }
 
+    /// <summary>Runs the gather's lookups by a group's look and its lists of single objects once on local values
+    /// (see <see cref="CodeWarmUp"/>); any thread.</summary>
+    internal static void CompileLookups()
+    {
+        var groups = new Dictionary<GroupKey, InstanceGroup?>();
+        var key = new GroupKey(new Mesh(), null, true, Vector2.one, Vector2.zero);
+        groups[key] = null;
+        groups.TryGetValue(key, out _);
+        _ = groups[key];
+        var keys = new List<GroupKey>();
+        foreach (var (k, _) in groups) keys.Add(k);
+        foreach (var _ in groups.Values) { }
+        foreach (var k in keys) groups.Remove(k);
+        var items = new List<SingleItem>();
+        for (var i = 0; i < 40; i++) items.Add(new SingleItem { SortingOrder = (i * 7) % 40 });
+        items.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        foreach (var _ in items) { }
+        GC.KeepAlive(groups.Count + items.Count);
+    }
+
     InstanceGroup GroupFor(GroupKey key)
     {
         if (!groups.TryGetValue(key, out var g))
