@@ -37,7 +37,7 @@ public sealed class PictureRowSource : Behaviour, IRowSource
     /// <summary>Height of a wide row: the cards as close above each other as beside each other.</summary>
     public float WideRowHeight = RowHeightUnits;
 
-    /// <summary>Room kept free at each side of a wide row (the scroll bar's and a margin).</summary>
+    /// <summary>Room kept free at each side of a wide row (the scroll bar's width).</summary>
     public float SideRoom = 22f;
 
     /// <summary>Cells per pair of promotion tiles in a wide row: eighteen pictures, then two tiles, so promotions never take
@@ -54,7 +54,7 @@ public sealed class PictureRowSource : Behaviour, IRowSource
     /// <summary>Tiles are fitted into this square.</summary>
     public const float TileSize = 310f;
 
-    /// <summary>Height of every row.</summary>
+    /// <summary>Height of every row of two.</summary>
     public const float RowHeightUnits = 500f;
 
     /// <summary>Store entries offered to the list.</summary>
@@ -71,7 +71,7 @@ public sealed class PictureRowSource : Behaviour, IRowSource
     /// <summary>True while a filter or a search is in effect: the rows then hold matches only.</summary>
     static bool MatchesOnly => CatalogueFilter.IsActive;
 
-    /// <summary>True when the row shows promotion tiles instead of pictures.</summary>
+    /// <summary>True when the row shows promotion tiles instead of pictures (never a wide row: there a pair sits among pictures).</summary>
     public bool IsPromotionRow(int index) => !Wide && !MatchesOnly && 2 * index % AdOffset == 0;
 
     /// <summary>The position among the shown pictures of tile place k (twice the row plus the side), or negative on a promotion row.</summary>
