@@ -130,8 +130,8 @@ sealed class SceneDrawer : IDisposable
         var data = new float[4];
         Array.Resize(ref data, 8);
         // The frame renderer's cameras by depth, then in the order they came.
-        var cameras = new[] { (new object(), 1), (new object(), 0), (new object(), 2) }.Select((c, i) => (c, i))
-            .OrderBy(p => (float)p.c.Item2).ThenBy(p => p.i).Select(p => p.c).ToList();
+        var cameras = new[] { new object(), new object(), new object() }.Select((c, i) => (c, i))
+            .OrderBy(p => (float)(2 - p.i)).ThenBy(p => p.i).Select(p => p.c).ToList();
         GC.KeepAlive((depth, data, cameras));
     }
 
