@@ -8,10 +8,12 @@ var inv = CultureInfo.InvariantCulture;
 var frames = 600;
 int? picture = null;
 var (width, height) = (1280, 720);
+var video = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
+        case "--video": video = true; break;
         case "--frames": frames = int.Parse(args[++i], inv); break;
         case "--picture": picture = int.Parse(args[++i], inv); break;
         case "--size":
@@ -19,8 +21,9 @@ for (var i = 0; i < args.Length; i++)
             (width, height) = (int.Parse(p[0], inv), int.Parse(p[1], inv));
             break;
         default:
-            Console.Error.WriteLine("Usage: Tessellio.ModelBench [--picture N] [--frames N] [--size WxH]");
+            Console.Error.WriteLine("Usage: Tessellio.ModelBench [--picture N] [--frames N] [--size WxH] [--video]");
             return 2;
     }
 }
-return TurnRun.Run(picture, width, height, frames);
+// --video: the model's replay recorded as Save video records it, instead of the turn.
+return video ? VideoRun.Run(picture, width, height) : TurnRun.Run(picture, width, height, frames);

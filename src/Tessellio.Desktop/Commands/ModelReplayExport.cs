@@ -18,7 +18,7 @@ namespace Tessellio.Desktop.Commands;
 /// <remarks>The copy keeps the player's folder untouched: opening a model's screen may write (a missing capture is taken).</remarks>
 static class ModelReplayExport
 {
-    // Generous for a loaded machine: a replay is at most about a hundred frames, drawn two an update.
+    // Generous for a loaded machine: a replay is at most about a hundred frames, drawn one an update.
     const int MaxFrames = 60 * 120;
 
     /// <summary>Writes the video to full; returns the exit code, having said what happened.</summary>

@@ -14,8 +14,9 @@ namespace Tessellio.Colouring;
 /// recorded and is exactly as before once the recording ends, is cancelled, or a capture starts.</remarks>
 public sealed class ModelVideo : Behaviour
 {
-    /// <summary>Video frames drawn in one update (a frame costs a few milliseconds in the software renderer).</summary>
-    public const int FramesPerUpdate = 2;
+    /// <summary>Video frames drawn in one update: a 512-pixel frame costs several milliseconds in the software renderer, so
+    /// one an update keeps the window's frames short (a hundred-frame video is drawn in under two seconds at 60 fps).</summary>
+    public const int FramesPerUpdate = 1;
 
     /// <summary>What <see cref="Record"/> says of a model with nothing painted.</summary>
     public const string NothingPainted = "Nothing of this model is painted yet.";
