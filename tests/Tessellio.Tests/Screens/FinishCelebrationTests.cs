@@ -135,4 +135,18 @@ public sealed class FinishCelebrationTests : IDisposable
         game.Host.Step(10);
         Assert.Equal(0, SceneObject.FindObjectOfType<FinishBurst>()!.Visible);
     }
+
+    [Fact]
+    public void TheRoomLeftForTheBoardIsMeasuredUnderTheTitlesSettledSizeWhileItStillPops()
+    {
+        game.Open(52, Pictures.From("rbgw", "wgbr", "rrbb"));
+        var celebration = SceneObject.FindObjectOfType<FinishCelebration>(includeInactive: true)!;
+        Panel.SetActive(true);
+        celebration.Title!.LocalScale = Vector3.one;
+        var settled = celebration.FreeArea();
+        // The pop starts from nothing: a board fitted then would reach up to the title's middle.
+        celebration.Title.LocalScale = Vector3.zero;
+        Assert.Equal(settled.yMax, celebration.FreeArea().yMax, 0.5f);
+        Assert.Equal(Vector3.zero, celebration.Title.LocalScale);
+    }
 }
