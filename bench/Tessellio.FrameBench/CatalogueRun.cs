@@ -32,11 +32,13 @@ static class CatalogueRun
         Console.WriteLine(string.Format(inv, "catalogue of {0:F0} pictures at {1} x {2}:", result[0], width, height));
         Console.WriteLine(string.Format(inv, "  list scrolling {0:F1} fps p99 {1:F1} ms; grid scrolling {2:F1} fps p99 {3:F1} ms", result[1], result[2], result[3], result[4]));
         Console.WriteLine(string.Format(inv, "  search keystroke: slowest frame {0:F1} ms; resident memory on the catalogue {1:F0} MB after the list, {2:F0} MB after the grid and back", result[5], result[7], result[6]));
+        Console.WriteLine(string.Format(inv, "  resident memory right after scrolling the whole grid {0:F0} MB (peak of the run {1:F0} MB); GPU textures then {2:F0}, costing {3:F1} MB",
+            result[8], result[9], result[10], result[11]));
         return result;
     }
 
     /// <summary>One measured run in this process; prints RESULT pictures, list fps and p99, grid fps and p99, slowest keystroke frame,
-    /// RSS in MB at the end and after the list.</summary>
+    /// RSS in MB at the end and after the list, RSS right after the grid, peak RSS, and the GPU textures held then (count, MB).</summary>
     public static int RunOne(string[] a)
     {
         var inv = CultureInfo.InvariantCulture;
@@ -60,6 +62,9 @@ static class CatalogueRun
             var typing = new List<double>();
             var direction = 1f;
             var listRss = 0.0;
+            var gridRss = 0.0;
+            var gridTextures = 0;
+            var gridTextureMb = 0.0;
             var waited = 0;
             const string search = "flower";
             host.FrameFinished = dt =>
@@ -98,6 +103,9 @@ static class CatalogueRun
                         content.AnchoredPosition = new Platform.Mathematics.Vector2(content.AnchoredPosition.x, Math.Clamp(y, 0f, max));
                         if (grid.Count >= frames)
                         {
+                            gridRss = ResidentMb();
+                            gridTextures = host.Renderer!.Textures.Count;
+                            gridTextureMb = host.Renderer.Textures.Cost / (1024.0 * 1024.0);
                             engine.Scenes.LoadNow("Home");
                             phase = "typing-wait";
                             waited = 0;
@@ -119,7 +127,8 @@ static class CatalogueRun
             var l = new FrameStats("list", list);
             var g = new FrameStats("grid", grid);
             var slowest = typing.Count == 0 ? 0 : typing.Max() * 1000.0;
-            Console.WriteLine(string.Format(inv, "RESULT {0} {1:F1} {2:F2} {3:F1} {4:F2} {5:F2} {6:F0} {7:F0}", pictures, l.Fps, l.P99Ms, g.Fps, g.P99Ms, slowest, ResidentMb(), listRss));
+            Console.WriteLine(string.Format(inv, "RESULT {0} {1:F1} {2:F2} {3:F1} {4:F2} {5:F2} {6:F0} {7:F0} {8:F0} {9:F0} {10} {11:F1}",
+                pictures, l.Fps, l.P99Ms, g.Fps, g.P99Ms, slowest, ResidentMb(), listRss, gridRss, Status("VmHWM:"), gridTextures, gridTextureMb));
             return 0;
         }
         finally
@@ -130,10 +139,13 @@ static class CatalogueRun
         }
     }
 
-    static double ResidentMb()
+    static double ResidentMb() => Status("VmRSS:");
+
+    /// <summary>A memory line of the process's status in MB (VmRSS: resident now, VmHWM: the peak resident).</summary>
+    static double Status(string field)
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            if (line.StartsWith(field, StringComparison.Ordinal))
                 return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
         return Environment.WorkingSet / (1024.0 * 1024.0);
     }

@@ -63,6 +63,8 @@ sealed class FrameRenderer : IDisposable
             // Whatever a camera or the UI threw, the frame is closed so the next one starts clean.
             Target.End();
         }
+        // After the drawing, so what the frame showed is already up and the uploads ahead are all that is left.
+        Textures.Prefetch(engine.Prefetch.Wanted);
         Meshes.EndFrame();
         Textures.EndFrame();
     }

@@ -15,6 +15,11 @@ sealed class UiDrawer : IDisposable
     readonly TextureCache textures;
     readonly List<UIDrawCommand> commands = new();
     readonly List<Vector2> triangles = new();
+    // The lines of each text drawn, kept while it goes on being drawn: a screen of hundreds of names breaks no line anew
+    // (and allocates nothing for it) each frame. A font loaded anew is a new key, so widths never go stale.
+    readonly Dictionary<(string Text, float Wrap, LoadedFont Font, float Px, bool Bold), CachedLines> lineCache = new();
+    readonly List<(string, float, LoadedFont, float, bool)> staleLines = new();
+    int frame;
     bool clipping;
     Rect clip;
 
@@ -34,6 +39,7 @@ sealed class UiDrawer : IDisposable
     public void Draw(int width, int height)
     {
         UIDrawList.Build(engine, commands);
+        ForgetUnusedLines();
         if (commands.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(GlConvert.ToRaylib(GlConvert.PixelProjection(width, height)));
@@ -114,7 +120,7 @@ sealed class UiDrawer : IDisposable
         var scale = px / font.BaseSize;
         var bold = c.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
         var italic = c.FontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
-        var lines = TextLayout.Lines(text, c.WrapWidth, s => font.Width(s, px) + (bold ? 1f : 0f));
+        var lines = LinesOf(text, c.WrapWidth, font, px, bold);
         var lineHeight = TextLayout.LineHeight(px, c.LineSpacing);
         var total = lines.Count * lineHeight;
         var r = c.Rect;
@@ -155,6 +161,34 @@ sealed class UiDrawer : IDisposable
             }
         }
         Rlgl.SetTexture(0);
+    }
+
+    List<string> LinesOf(string text, float wrap, LoadedFont font, float px, bool bold)
+    {
+        var key = (text, wrap, font, px, bold);
+        if (!lineCache.TryGetValue(key, out var cached)) lineCache[key] = cached = new CachedLines(Break(text, wrap, font, px, bold));
+        cached.LastFrame = frame;
+        return cached.Lines;
+    }
+
+    // Apart, so the measuring closure is made only when a text is broken, not on every draw.
+    static List<string> Break(string text, float wrap, LoadedFont font, float px, bool bold) =>
+        TextLayout.Lines(text, wrap, s => font.Width(s, px) + (bold ? 1f : 0f));
+
+    void ForgetUnusedLines()
+    {
+        if (++frame % 120 != 0) return;
+        staleLines.Clear();
+        foreach (var (key, cached) in lineCache)
+            if (frame - cached.LastFrame > 60) staleLines.Add(key);
+        foreach (var key in staleLines) lineCache.Remove(key);
+        staleLines.Clear();
+    }
+
+    sealed class CachedLines(List<string> lines)
+    {
+        public List<string> Lines { get; } = lines;
+        public int LastFrame;
     }
 
     static void Quad(Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, uint texture, float u0, float u1, float v0, float v1, Raylib_cs.Color col, Vector2 pivot, float sin, float cos, float degrees)

@@ -30,6 +30,7 @@ public sealed class Engine
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneDirector(this);
+        Prefetch = new TexturePrefetch(Timing);
         current = this;
     }
 
@@ -41,6 +42,9 @@ public sealed class Engine
 
     /// <summary>The objects of the scene.</summary>
     public World World { get; }
+
+    /// <summary>Textures the screens will show soon, for the host to have on the GPU before they are drawn.</summary>
+    public TexturePrefetch Prefetch { get; }
 
     /// <summary>Scaled and unscaled clocks.</summary>
     public FrameTime Timing { get; }
@@ -123,6 +127,10 @@ public sealed class Engine
     }
 
     internal LoadTrim Trim { get; } = new();
+
+    /// <summary>Asks for the memory a scene's building left over to be given back once the next frames are drawn, as after
+    /// a large scene: for a screen that builds most of its objects in its first frames, after its builder ran.</summary>
+    public void RequestTrim() => Trim.Request();
 
     void RunStarts()
     {

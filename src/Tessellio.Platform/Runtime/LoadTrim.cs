@@ -14,6 +14,7 @@ internal sealed class LoadTrim
 
     long allocatedAtBuild;
     int framesLeft = -1;
+    bool asked;
 
     /// <summary>True once a collection was made for the last scene built.</summary>
     public bool Trimmed { get; private set; }
@@ -23,6 +24,16 @@ internal sealed class LoadTrim
     {
         allocatedAtBuild = GC.GetTotalAllocatedBytes();
         framesLeft = AfterFrames;
+        asked = false;
+        Trimmed = false;
+    }
+
+    /// <summary>Called when a scene has built a great deal after its builder ran (a grid of hundreds of cells made in its
+    /// first frames): the collection runs once the next frames are drawn, whatever the build allocated.</summary>
+    public void Request()
+    {
+        framesLeft = AfterFrames;
+        asked = true;
         Trimmed = false;
     }
 
@@ -31,7 +42,8 @@ internal sealed class LoadTrim
     {
         if (framesLeft < 0 || --framesLeft > 0) return;
         framesLeft = -1;
-        if (GC.GetTotalAllocatedBytes() - allocatedAtBuild < Threshold) return;
+        if (!asked && GC.GetTotalAllocatedBytes() - allocatedAtBuild < Threshold) return;
+        asked = false;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Trimmed = true;
     }

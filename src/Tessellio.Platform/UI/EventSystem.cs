@@ -13,6 +13,9 @@ public sealed class EventSystem
     readonly KeyClaims keys = new();
     readonly List<Canvas> canvases = new();
     readonly List<GraphicEntry> entries = new();
+
+    /// <summary>The draw list's walk of the canvases, kept so a frame of thousands of graphics allocates nothing for it.</summary>
+    internal readonly List<GraphicEntry> DrawEntries = new();
     readonly List<SceneObject> hovered = new();
     readonly List<SceneObject> newHover = new();
     readonly PointerEventData pointer = new();

@@ -19,7 +19,7 @@ public static class UIDrawList
         into.Clear();
         var events = engine.Interface;
         events.RunLayout();
-        var entries = new List<GraphicEntry>();
+        var entries = events.DrawEntries;
         events.CollectEntries(entries);
         foreach (var e in entries)
         {
@@ -27,5 +27,7 @@ public static class UIDrawList
             if (e.HasClip && (e.Clip.width <= 0f || e.Clip.height <= 0f)) continue;
             e.Graphic.AddDrawCommands(into, e);
         }
+        // Cleared at once, so graphics of a scene unloaded meanwhile are not held until the next frame.
+        entries.Clear();
     }
 }

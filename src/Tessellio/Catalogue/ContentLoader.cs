@@ -54,6 +54,9 @@ public sealed class ContentLoader : Behaviour
         }
         ApplyFilter();
         Built = true;
+        // Hundreds of cells were made in one frame, after the scene's own building: what that left over is given back
+        // while the grid opens, rather than staying resident for as long as the grid is shown.
+        Engine.Current.RequestTrim();
     }
 
     void AddTile(int k)

@@ -75,6 +75,10 @@ public static class HomeSceneScreen
         fit.Viewport = viewport.RectTransform;
         fit.MinColumns = Columns;
         fit.CaptionHeight = CaptionHeight;
+        // Pictures near the view go up to the GPU ahead of it; the others may be dropped, so the grid's memory stays that of a few screens.
+        var prefetch = content.AddComponent<GridPrefetch>();
+        prefetch.Grid = grid;
+        prefetch.Viewport = viewport.RectTransform;
         var loader = content.AddComponent<ContentLoader>();
         loader.CellTemplate = CellTemplate(buttons);
         loader.AdReference = TileTemplate(buttons);
