@@ -77,6 +77,9 @@ public sealed class WorkReplay : Behaviour
     /// and the finished screen fits the board into the room its buttons leave only once the view is in place).</summary>
     public const float SettleSeconds = 0.5f;
 
+    /// <summary>Seconds after which a picture with nothing to replay shows its finished panel anyway.</summary>
+    public const float GiveUpSeconds = 5f;
+
     /// <summary>What this screen was opened to do.</summary>
     public Intent What { get; private set; }
 
@@ -96,6 +99,12 @@ public sealed class WorkReplay : Behaviour
         SceneObject.Find("TutorialCanvas")?.SetActive(false);
     }
 
+    void ShowFinishedPanel()
+    {
+        foreach (var o in parts.Capture.objectsToOff) o.SetActive(false);
+        foreach (var o in parts.Capture.objectsToVisible) o.SetActive(true);
+    }
+
     /// <inheritdoc/>
     protected override void Update()
     {
@@ -107,10 +116,15 @@ public sealed class WorkReplay : Behaviour
         }
         if (interrupted) (started, interrupted) = (false, false);
         waited += Engine.Current.Timing.DeltaTime;
-        if (started || waited < SettleSeconds || !play()) return;
+        if (started || waited < SettleSeconds) return;
+        if (!play())
+        {
+            // Nothing to replay after all (the progress went meanwhile): the finished panel still leads back.
+            if (waited >= GiveUpSeconds) ShowFinishedPanel();
+            return;
+        }
         started = true;
-        foreach (var o in parts.Capture.objectsToOff) o.SetActive(false);
-        foreach (var o in parts.Capture.objectsToVisible) o.SetActive(true);
+        ShowFinishedPanel();
         if (What == Intent.Video)
         {
             stop();

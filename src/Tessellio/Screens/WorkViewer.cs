@@ -37,6 +37,7 @@ public sealed class WorkViewer : Behaviour
     string? saved;
     BoardRender? board;
     List<int> painted = [];
+    bool beadsKept;
     ReplayTimeline? replay;
     Texture2D? frame;
     float replayTime = -1f;
@@ -58,6 +59,7 @@ public sealed class WorkViewer : Behaviour
         board = image != null ? new BoardRender(image) : null;
         painted = board == null ? [] : Enumerable.Range(0, board.BeadCount).Where(i => Prefs.GetString(StoreKeys.Bead(n, i)) == StoreKeys.Saved).ToList();
         // A picture marked finished whose beads were never saved one by one (kept from an older store) shows whole.
+        beadsKept = painted.Count > 0;
         if (board != null && painted.Count == 0 && CatalogueProgress.IsFinished(n)) painted = Enumerable.Range(0, board.BeadCount).ToList();
         if (Title != null) Title.Content = image != null ? title : PictureNames.Of(n);
         if (Status != null) Status.Content = "";
@@ -102,7 +104,8 @@ public sealed class WorkViewer : Behaviour
     {
         if (Shown < 0) return;
         // The finished screen is for finished works: one in progress replays here.
-        if (CatalogueProgress.IsFinished(Shown) && WorkReplay.CanOpen(Shown) && (painted.Count > 0 || board == null))
+        // Its board shows the beads saved one by one: a work kept without them replays here, whole.
+        if (CatalogueProgress.IsFinished(Shown) && WorkReplay.CanOpen(Shown) && (beadsKept || board == null))
         {
             WorkReplay.Open(Shown, WorkReplay.Intent.Replay);
             return;

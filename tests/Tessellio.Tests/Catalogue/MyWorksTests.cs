@@ -126,4 +126,19 @@ public class MyWorksTests : CatalogueHost
         Assert.All(Enumerable.Range(0, count), i => Assert.Equal(StoreKeys.Saved, Prefs.GetString(StoreKeys.Bead(3, i))));
         Assert.Equal(StoreKeys.Completed, Prefs.GetString(StoreKeys.IsCompleted(3)));
     }
+
+    [Fact]
+    public void AFinishedWorkKeptWithoutItsBeadsOneByOneReplaysWholeInTheViewer()
+    {
+        // Finished in an older store that kept only the completion: its board would open unpainted.
+        Finished(3, "2027-01-02T18:30:00.0000000Z");
+        StartGallery(realBoard: true);
+        var panel = SceneObject.FindObjectOfType<MyWorksPanel>()!;
+        host.Tap(panel.FinishedContent!.GetChild(0).SceneObject.RectTransform.GetScreenRect().center);
+        var viewer = SceneObject.FindObjectOfType<WorkViewer>()!;
+        viewer.Replay();
+        host.Step(3);
+        Assert.Equal(GalleryScreen.Name, host.Engine.Scenes.ActiveScene);
+        Assert.True(viewer.Replaying);
+    }
 }
