@@ -7,6 +7,7 @@ using Tessellio.ModelBench;
 var inv = CultureInfo.InvariantCulture;
 var frames = 600;
 int? picture = null;
+var halfPainted = false;
 var (width, height) = (1280, 720);
 var video = false;
 for (var i = 0; i < args.Length; i++)
@@ -16,14 +17,15 @@ for (var i = 0; i < args.Length; i++)
         case "--video": video = true; break;
         case "--frames": frames = int.Parse(args[++i], inv); break;
         case "--picture": picture = int.Parse(args[++i], inv); break;
+        case "--half-painted": halfPainted = true; break;
         case "--size":
             var p = args[++i].Split('x');
             (width, height) = (int.Parse(p[0], inv), int.Parse(p[1], inv));
             break;
         default:
-            Console.Error.WriteLine("Usage: Tessellio.ModelBench [--picture N] [--frames N] [--size WxH] [--video]");
+            Console.Error.WriteLine("Usage: Tessellio.ModelBench [--picture N] [--frames N] [--size WxH] [--video] [--half-painted]");
             return 2;
     }
 }
 // --video: the model's replay recorded as Save video records it, instead of the turn.
-return video ? VideoRun.Run(picture, width, height) : TurnRun.Run(picture, width, height, frames);
+return video ? VideoRun.Run(picture, width, height) : TurnRun.Run(picture, width, height, frames, halfPainted);

@@ -16,7 +16,9 @@ static class TurnRun
 {
     const int WarmupFrames = 60;
 
-    public static int Run(int? picture, int width, int height, int frames)
+    /// <param name="halfPainted">For a model of parts, every other part is stored as painted before the screen opens, so
+    /// the line along painted parts is drawn every frame.</param>
+    public static int Run(int? picture, int width, int height, int frames, bool halfPainted = false)
     {
         var data = Path.Combine(Path.GetTempPath(), "tessellio-modelbench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -35,6 +37,7 @@ static class TurnRun
             }
             var (chosen, triangles) = picture is int n ? models.First(m => m.Picture == n) : models.MaxBy(m => m.Triangles);
             GameGenerator.Board = chosen;
+            if (halfPainted) PaintEveryOtherPart(chosen);
             engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
 
             var times = new List<double>();
@@ -55,7 +58,7 @@ static class TurnRun
                 if (times.Count >= frames) host.Loop!.RequestQuit();
             };
             host.Run();
-            Report(chosen, triangles, width, height, times);
+            Report(chosen, triangles, width, height, times, halfPainted);
             return 0;
         }
         finally
@@ -85,13 +88,22 @@ static class TurnRun
         return found;
     }
 
-    static void Report(int picture, int triangles, int width, int height, List<double> seconds)
+    static void PaintEveryOtherPart(int picture)
+    {
+        var tree = Resources.Load<Template>("Models/" + picture.ToString(CultureInfo.InvariantCulture))!.Build(null);
+        var parts = tree.Transform.ChildCount > 0 ? tree.Transform.GetChild(0).ChildCount : 0;
+        SceneObject.Destroy(tree);
+        for (var i = 0; i < parts; i += 2) Prefs.SetString(StoreKeys.ModelPart(picture, i), Tessellio.Colouring.SavingController.Colored);
+    }
+
+    static void Report(int picture, int triangles, int width, int height, List<double> seconds, bool halfPainted)
     {
         var sorted = seconds.OrderBy(s => s).ToArray();
         double P(double q) => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)] * 1000.0;
         var fps = seconds.Count == 0 ? 0 : seconds.Count / seconds.Sum();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "Model {0} ({1} triangles) turning at {2}x{3}: {4} frames, {5:F1} fps, p50 {6:F2} ms, p99 {7:F2} ms, max {8:F2} ms",
-            picture, triangles, width, height, seconds.Count, fps, P(0.5), P(0.99), sorted.Length == 0 ? 0 : sorted[^1] * 1000.0));
+            "Model {0} ({1} triangles{9}) turning at {2}x{3}: {4} frames, {5:F1} fps, p50 {6:F2} ms, p99 {7:F2} ms, max {8:F2} ms",
+            picture, triangles, width, height, seconds.Count, fps, P(0.5), P(0.99), sorted.Length == 0 ? 0 : sorted[^1] * 1000.0,
+            halfPainted ? ", half painted" : ""));
     }
 }

@@ -89,9 +89,9 @@ sealed class SceneDrawer : IDisposable
             if (item.Mesh.Topology == MeshTopology.Triangles) DrawSingle(view, item, opaque: true);
         DrawLines(view, gather.Opaque);
         // Before the see-through pass, so what lies in front of an outlined surface covers its line too.
-        if (Outlines != null && gather.AnyOutlined)
+        if (Outlines != null && gather.OutlinedBounds() is { } outlined)
         {
-            Outlines.Draw(view);
+            Outlines.Draw(view, outlined);
             shader.Released();
             DrawCalls++;
         }

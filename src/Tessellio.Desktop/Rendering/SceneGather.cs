@@ -45,17 +45,25 @@ sealed class SceneGather : IDisposable
     /// <summary>See-through objects and sprites, drawn one by one far to near.</summary>
     public List<SingleItem> Blended => blended;
 
-    /// <summary>True when something drawn opaque this frame is outlined, so the outline pass has work.</summary>
-    public bool AnyOutlined
+    /// <summary>The world box round everything drawn opaque and outlined this frame, or null when nothing is, so the
+    /// outline pass has no work or only that box's part of the screen.</summary>
+    public Bounds? OutlinedBounds()
     {
-        get
+        Vector3 min = new(float.MaxValue, float.MaxValue, float.MaxValue), max = new(float.MinValue, float.MinValue, float.MinValue);
+        var any = false;
+        void Add(Vector3 lo, Vector3 hi)
         {
-            foreach (var g in groups.Values)
-                if (g.Key.Outlined && g.Count > 0) return true;
-            foreach (var item in opaque)
-                if (item.Outlined) return true;
-            return false;
+            min = Vector3.Min(min, lo);
+            max = Vector3.Max(max, hi);
+            any = true;
         }
+        foreach (var g in groups.Values)
+            if (g.Key.Outlined)
+                foreach (var c in g.Chunks)
+                    if (c.Count > 0) Add(c.Min, c.Max);
+        foreach (var item in opaque)
+            if (item.Outlined && item.Renderer.Bounds is var b) Add(b.min, b.max);
+        return any ? new Bounds((min + max) * 0.5f, max - min) : null;
     }
 
     /// <summary>The instanced entry of a renderer, or null when it is not instanced.</summary>

@@ -65,6 +65,16 @@ public static class AccessSettings
         set => Write(CalmMotionKey, value ? 1 : 0);
     }
 
+    /// <summary>Key: the line along painted parts and areas of a model that is not finished, 1 on (the default) and 0 off.</summary>
+    public const string ModelOutlinesKey = "Settings.ModelOutlines";
+
+    /// <summary>A thin line edges what is painted on a model while some of it is not; off spares a slow computer its cost.</summary>
+    public static bool ModelOutlines
+    {
+        get => Read(ModelOutlinesKey, 1) != 0;
+        set => Write(ModelOutlinesKey, value ? 1 : 0);
+    }
+
     /// <summary>The colour of the bead cursor and the keyboard focus: one that stands out for the colour vision in effect.</summary>
     public static Color CursorColour => HighlightColour(Vision);
 

@@ -10,7 +10,8 @@ namespace Tessellio.Colouring;
 /// white or cream never passes for an unpainted light grey one.</summary>
 /// <remarks>Only the drawing changes (<see cref="Renderer.Outlined"/>, <see cref="Renderer.OutlineMask"/>): materials, the
 /// working texture and the keys stay as the game reads them. A finished model shows no line, so its capture and replay
-/// keep the model's own colours. High contrast draws the line black. Updated every frame from the mode's
+/// keep the model's own colours. High contrast draws the line black; the setting
+/// <see cref="AccessSettings.ModelOutlines"/> turns it off (it costs a software renderer a few milliseconds a frame). Updated every frame from the mode's
 /// progress, so painting, undo and redo all show at once.</remarks>
 public sealed class PaintedOutlines : Behaviour
 {
@@ -46,22 +47,23 @@ public sealed class PaintedOutlines : Behaviour
             camera.OutlineWidth = Width;
             camera.OutlineInk = AccessSettings.HighContrast ? Color.black : Color.clear;
         }
-        if (mode is MeshMode mesh) OutlineParts(mesh);
-        else if (mode is TextureMode texture) OutlineRegions(texture.painter);
+        var on = AccessSettings.ModelOutlines;
+        if (mode is MeshMode mesh) OutlineParts(mesh, on);
+        else if (mode is TextureMode texture) OutlineRegions(texture.painter, on);
     }
 
-    static void OutlineParts(MeshMode mesh)
+    static void OutlineParts(MeshMode mesh, bool on)
     {
         var parts = mesh.assigner.Parts;
         if (parts == null) return;
         var (painted, all) = mesh.Share;
-        var unfinished = painted < all;
+        var unfinished = on && painted < all;
         for (var i = 0; i < parts.ChildCount; i++)
             if (parts.GetChild(i).SceneObject.GetComponent<MeshRenderer>() is { } r)
                 r.Outlined = unfinished && SavingController.IsColored(i);
     }
 
-    void OutlineRegions(PaintingController painter)
+    void OutlineRegions(PaintingController painter, bool on)
     {
         if (painter.GetComponent<MeshRenderer>() is not { } r) return;
         var width = painter.Width;
@@ -72,15 +74,15 @@ public sealed class PaintedOutlines : Behaviour
         var changed = false;
         for (var i = 0; i < width; i++)
         {
-            var on = painter.IsPainted(i);
-            if (on) painted++;
-            var texel = on ? Color.white : Color.clear;
+            var done = painter.IsPainted(i);
+            if (done) painted++;
+            var texel = done ? Color.white : Color.clear;
             if (mask.GetPixel(i, 0) == texel) continue;
             mask.SetPixel(i, 0, texel);
             changed = true;
         }
         if (changed) mask.Apply();
         r.OutlineMask = mask;
-        r.Outlined = painted > 0 && painted < width;
+        r.Outlined = on && painted > 0 && painted < width;
     }
 }

@@ -19,6 +19,7 @@ public static class AccessRows
         var sizes = Array.ConvertAll(AccessSettings.TextSizes, s => s + "%");
         rows.Choice("Text size", sizes, Array.IndexOf(AccessSettings.TextSizes, AccessSettings.TextSize), i => AccessSettings.TextSize = AccessSettings.TextSizes[i]);
         rows.Switch("Calm motion", AccessSettings.CalmMotion, on => AccessSettings.CalmMotion = on);
+        rows.Switch("Outline painted parts of models", AccessSettings.ModelOutlines, on => AccessSettings.ModelOutlines = on);
     }
 
     /// <summary>A choice among names too long to stand side by side: one button shows the chosen name, each press takes the next.</summary>

@@ -193,6 +193,13 @@ public sealed class MeshModeTests : IDisposable
         game.Tap(game.ScreenPointOfPart(2));
         game.Host.Step();
         Assert.Equal([true, false, true], Outlined());
+        // The setting turns the line off and on again at once.
+        AccessSettings.ModelOutlines = false;
+        game.Host.Step();
+        Assert.Equal([false, false, false], Outlined());
+        AccessSettings.ModelOutlines = true;
+        game.Host.Step();
+        Assert.Equal([true, false, true], Outlined());
 
         // With nothing left unpainted there is nothing to tell apart: the finished model (and its capture) shows no line.
         game.PressButton(1);
