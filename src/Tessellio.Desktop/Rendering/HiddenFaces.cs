@@ -21,7 +21,7 @@ sealed class HiddenFaces
     int[] starts = [0];
     int[] scratchStarts = [0];
     Vector3[] normals = [];
-    float[] offsets = [];
+    float[] offsets = [], thresholds = [];
     Mesh? mesh;
     int meshVersion = -1, generation = -1, count = -1, listCount = -1, vertsPerObject;
     Vector3 boxCentre;
@@ -75,9 +75,11 @@ sealed class HiddenFaces
         return true;
     }
 
+    float[] places = [];
     bool listWhole;
     Matrix4x4 listViewProjection;
-    float[] places = [];
+    Vector3 lowest, highest;
+    byte[] kinds = [];
 
     static bool SameMatrix(in Matrix4x4 a, in Matrix4x4 b) =>
         a.m00 == b.m00 && a.m01 == b.m01 && a.m02 == b.m02 && a.m03 == b.m03 && a.m10 == b.m10 && a.m11 == b.m11 && a.m12 == b.m12 && a.m13 == b.m13
@@ -97,8 +99,15 @@ sealed class HiddenFaces
     void Prepare(Mesh source, float[] data, int first, int objects)
     {
         if (places.Length != objects * InstanceLayout.Tint) places = new float[objects * InstanceLayout.Tint];
+        lowest = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+        highest = new Vector3(float.MinValue, float.MinValue, float.MinValue);
         for (var s = 0; s < objects; s++)
+        {
             data.AsSpan(InstanceLayout.Offset(first + s), InstanceLayout.Tint).CopyTo(places.AsSpan(s * InstanceLayout.Tint));
+            var at = Translation(data, InstanceLayout.Offset(first + s));
+            lowest = Vector3.Min(lowest, at);
+            highest = Vector3.Max(highest, at);
+        }
         var verts = source.Vertices;
         var vn = source.Normals;
         var idx = source.Indices;
@@ -108,6 +117,7 @@ sealed class HiddenFaces
         {
             normals = new Vector3[triangles];
             offsets = new float[triangles];
+            thresholds = new float[triangles];
         }
         var o = InstanceLayout.Offset(first);
         for (var t = 0; t < triangles; t++)
@@ -123,43 +133,57 @@ sealed class HiddenFaces
         }
     }
 
+    static Vector3 Translation(float[] d, int o) => new(d[o + InstanceLayout.Row0 + 3], d[o + InstanceLayout.Row1 + 3], d[o + InstanceLayout.Row2 + 3]);
+
+    const byte Hidden = 0, Shown = 1, EachObject = 2;
+
     /// <summary>Writes the kept triangles of every object into the scratch list.</summary>
+    /// <remarks>A triangle that faces the camera (or away) from every object's place in the chunk is decided once;
+    /// only the others (the walls whose plane the camera's line of sight crosses within the chunk) per object.</remarks>
     void Sort(Mesh source, float[] data, int first, int objects, float reach, bool whole, in CameraView view)
     {
         var idx = source.Indices;
         var triangles = idx.Length / 3;
         if (scratch.Length < objects * idx.Length) scratch = new uint[objects * idx.Length];
         if (scratchStarts.Length < objects + 1) scratchStarts = new int[objects + 1];
+        if (kinds.Length != triangles) kinds = new byte[triangles];
         var cam = boxCentre;
+        var mid = (lowest + highest) * 0.5f;
+        var spread = (highest - lowest) * 0.5f;
+        for (var t = 0; t < triangles; t++)
+        {
+            var nt = normals[t];
+            var length = nt.magnitude;
+            if (length < 1e-10f) kinds[t] = Shown;
+            else if (view.Orthographic) kinds[t] = Vector3.Dot(nt, view.Forward) < 1e-3f * length ? Shown : Hidden;
+            else
+            {
+                // The face's plane against the nearest camera position in the box, with the same slack for faces seen
+                // almost edge-on as the renderer's own culling needs; over the chunk, the side varies by its spread.
+                var side = Vector3.Dot(nt, mid - cam) + offsets[t];
+                var slack = boxHalf * (MathF.Abs(nt.x) + MathF.Abs(nt.y) + MathF.Abs(nt.z)) + 1e-3f * length * reach;
+                var vary = MathF.Abs(nt.x) * spread.x + MathF.Abs(nt.y) * spread.y + MathF.Abs(nt.z) * spread.z;
+                kinds[t] = side + vary < slack ? Shown : side - vary >= slack ? Hidden : EachObject;
+                thresholds[t] = slack - offsets[t];
+            }
+        }
         var n = 0;
         for (var s = 0; s < objects; s++)
         {
             scratchStarts[s] = n;
             var o = InstanceLayout.Offset(first + s);
-            var at = new Vector3(data[o + InstanceLayout.Row0 + 3], data[o + InstanceLayout.Row1 + 3], data[o + InstanceLayout.Row2 + 3]);
-            var baseIndex = (uint)(s * vertsPerObject);
             if (!whole)
             {
                 var c = InstanceLayout.Point(data, o, source.Bounds.center);
                 var e = InstanceLayout.Extent(data, o, source.Bounds.extents);
                 if (!view.MayShow(c - e, c + e)) continue;
             }
+            var at = Translation(data, o) - cam;
+            var baseIndex = (uint)(s * vertsPerObject);
             for (var t = 0; t < triangles; t++)
             {
-                var nt = normals[t];
-                var length = nt.magnitude;
-                bool shows;
-                if (length < 1e-10f) shows = true;
-                else if (view.Orthographic) shows = Vector3.Dot(nt, view.Forward) < 1e-3f * length;
-                else
-                {
-                    // The face's plane against the nearest camera position in the box, with the same slack for
-                    // faces seen almost edge-on as the renderer's own culling needs.
-                    var side = Vector3.Dot(nt, at - cam) + offsets[t];
-                    var slack = boxHalf * (MathF.Abs(nt.x) + MathF.Abs(nt.y) + MathF.Abs(nt.z)) + 1e-3f * length * reach;
-                    shows = side < slack;
-                }
-                if (!shows) continue;
+                var kind = kinds[t];
+                if (kind == Hidden || (kind == EachObject && Vector3.Dot(normals[t], at) >= thresholds[t])) continue;
                 scratch[n++] = (uint)idx[t * 3] + baseIndex;
                 scratch[n++] = (uint)idx[t * 3 + 1] + baseIndex;
                 scratch[n++] = (uint)idx[t * 3 + 2] + baseIndex;
