@@ -10,7 +10,7 @@ namespace Tessellio.Colouring;
 
 /// <summary>Records a finished model's replay as video frames: its parts or areas coming back in their painting order while
 /// the view swings slowly to either side, each frame drawn off the screen by the host's renderer at a fixed size.</summary>
-/// <remarks>A few frames are drawn each update, so the window keeps going; the model on screen shows the replay as it is
+/// <remarks>One frame is drawn an update, so the window keeps going; the model on screen shows the replay as it is
 /// recorded and is exactly as before once the recording ends, is cancelled, or a capture starts.</remarks>
 public sealed class ModelVideo : Behaviour
 {
