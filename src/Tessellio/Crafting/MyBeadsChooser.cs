@@ -17,6 +17,9 @@ public sealed class MyBeadsChooser : Behaviour
     public const int PerRow = 16;
 
     const float HeaderHeight = 56f;
+    const float ButtonWidth = 96f;
+    const float AllRight = 154f;
+    const float NoneRight = 50f;
 
     /// <summary>Height the rows need for the largest line.</summary>
     public static float Height => HeaderHeight + (BeadLines.All.Max(l => BeadLines.Palette(l.Id)?.Colours.Count ?? 0) + PerRow - 1) / PerRow * Swatch;
@@ -37,15 +40,16 @@ public sealed class MyBeadsChooser : Behaviour
         var chooser = section.AddComponent<MyBeadsChooser>();
         var header = ScreenKit.Box("Header", section.Transform, new Vector2(width, HeaderHeight), new Vector2(0.5f, 1f), new Vector2(0f, 0f));
         header.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        // The count takes the header's left part, clear of All and None on the right.
+        // The count takes the header's left part, clear of All and None on the right. The buttons are placed by their
+        // right edges (a box's pivot follows its anchor), so All reaches ButtonWidth past its offset.
         var countBox = ScreenKit.Rect("Count", header.Transform, new Vector2(0f, 0f), new Vector2(1f, 1f));
-        countBox.RectTransform.OffsetMax = new Vector2(-220f, 0f);
+        countBox.RectTransform.OffsetMax = new Vector2(-(AllRight + ButtonWidth + 12f), 0f);
         chooser.count = ScreenKit.Label(countBox, "", 26, ScreenKit.Ink, TextAnchor.MiddleLeft);
         chooser.count.BestFit = true;
         chooser.count.BestFitMinSize = 18;
         chooser.count.BestFitMaxSize = 26;
-        ScreenKit.TextButton("All", header.Transform, "All", new Vector2(96f, 48f), new Vector2(1f, 0.5f), new Vector2(-154f, 0f), ScreenKit.Card, () => chooser.SetAll(true));
-        ScreenKit.TextButton("None", header.Transform, "None", new Vector2(96f, 48f), new Vector2(1f, 0.5f), new Vector2(-50f, 0f), ScreenKit.Card, () => chooser.SetAll(false));
+        ScreenKit.TextButton("All", header.Transform, "All", new Vector2(ButtonWidth, 48f), new Vector2(1f, 0.5f), new Vector2(-AllRight, 0f), ScreenKit.Card, () => chooser.SetAll(true));
+        ScreenKit.TextButton("None", header.Transform, "None", new Vector2(ButtonWidth, 48f), new Vector2(1f, 0.5f), new Vector2(-NoneRight, 0f), ScreenKit.Card, () => chooser.SetAll(false));
         var grid = ScreenKit.Box("Grid", section.Transform, new Vector2(PerRow * Swatch, Height - HeaderHeight), new Vector2(0.5f, 1f), new Vector2(0f, -HeaderHeight));
         grid.RectTransform.Pivot = new Vector2(0.5f, 1f);
         chooser.grid = grid.Transform;

@@ -63,6 +63,25 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(["H07"], Tessellio.Crafting.MyBeads.Ticked("hama-midi"));
     }
 
+    [Theory]
+    [InlineData("Fuse")]
+    [InlineData("Artkal")]
+    public void TheBeadCountStaysClearOfAllAndNone(string line)
+    {
+        game.Open(111, Pictures.From("rrb"));
+        Tessellio.Platform.Files.Resources.Root = Crafting.BeadPaletteTests.AssetsRoot();
+        var panel = SettingsPanel.Open();
+        Press(panel.Transform, line);
+        Canvas.ForceUpdateCanvases();
+        var chooser = panel.GetComponentsInChildren<Tessellio.Crafting.MyBeadsChooser>().Single();
+        var count = Find(chooser.Transform, "Count")!.SceneObject.RectTransform.GetScreenRect();
+        var all = Find(chooser.Transform, "All")!.SceneObject.RectTransform.GetScreenRect();
+        var label = Find(chooser.Transform, "Count")!.SceneObject.GetComponentInChildren<Text>()!;
+        Assert.StartsWith("My beads: 0 of ", label.Content);
+        // The count's box (the text is fitted inside it) ends before All begins.
+        Assert.True(count.xMax <= all.xMin, $"the count reaches {count.xMax}, All starts at {all.xMin}");
+    }
+
     [Fact]
     public void TheGameScreensSettingsButtonOpensThePanelWhoseSwitchesAreStoredUnderTheirOwnKeys()
     {
