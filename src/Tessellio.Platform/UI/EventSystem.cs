@@ -46,6 +46,12 @@ public sealed class EventSystem
     /// <summary>The topmost touch target under the pointer this frame.</summary>
     public SceneObject? PointerTarget { get; private set; }
 
+    /// <summary>True while a dialog covers the screens: a full-window touch target (a dialog's shade) is live on a canvas
+    /// drawn above the screens' own. Read once a frame after the keys and the pointer had their turn.</summary>
+    /// <remarks>The screens' keyboard shortcuts stand still meanwhile; a dialog's own keys reach it through its key claims,
+    /// which are offered before anything else sees a key.</remarks>
+    public bool DialogOpen { get; private set; }
+
     /// <summary>The live canvases, in drawing order (lowest sorting order first, then the order they were enabled).</summary>
     public IReadOnlyList<Canvas> Canvases
     {
@@ -79,6 +85,37 @@ public sealed class EventSystem
         for (var i = entries.Count - 1; i >= 0; i--)
             if (Hits(entries[i], screenPoint)) list.Add(entries[i].Graphic);
         return list;
+    }
+
+    /// <summary>True when the topmost touch target at a screen point, passing over those the test skips, is a dialog's
+    /// shade: a full-window target on a canvas drawn above the screens' own.</summary>
+    public bool UnderDialog(Vector2 screenPoint, Func<Graphic, bool>? skip = null)
+    {
+        CollectEntries();
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            var e = entries[i];
+            if (!Hits(e, screenPoint) || (skip != null && skip(e.Graphic))) continue;
+            return IsShade(e);
+        }
+        return false;
+    }
+
+    // A shade covers every point, so any dialog's shade lies under the window's centre, whatever card sits over it.
+    bool FindDialog()
+    {
+        CollectEntries();
+        var centre = new Vector2(engine.ScreenWidth / 2f, engine.ScreenHeight / 2f);
+        for (var i = entries.Count - 1; i >= 0; i--)
+            if (Hits(entries[i], centre) && IsShade(entries[i])) return true;
+        return false;
+    }
+
+    bool IsShade(in GraphicEntry e)
+    {
+        if (e.SortingOrder <= 0) return false;
+        var r = e.Graphic.RectTransform.GetScreenRect();
+        return r.xMin <= 1f && r.yMin <= 1f && r.xMax >= engine.ScreenWidth - 1f && r.yMax >= engine.ScreenHeight - 1f;
     }
 
     /// <summary>Runs layout groups and size fitters of every live canvas.</summary>
@@ -123,6 +160,7 @@ public sealed class EventSystem
     {
         keys.Offer(engine.Input, Canvases);
         Dispatch();
+        DialogOpen = canvases.Count > 0 && FindDialog();
         ShowControlStates();
     }
 

@@ -118,7 +118,8 @@ public class BeadCursor : Behaviour, IKeyboardStop
     {
         if (!Ready()) return;
         if (Input.GetMouseButtonDown(0) && !EventSystem.Current.IsPointerOverUI) Hide();
-        if (!HasKeyboard)
+        // An open dialog has the keyboard, as a control in focus does: the ring stays where it was.
+        if (!HasKeyboard || EventSystem.Current.DialogOpen)
         {
             StopPainting();
             Place();

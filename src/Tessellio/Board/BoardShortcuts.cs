@@ -1,6 +1,7 @@
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
 
 namespace Tessellio.Board;
 
@@ -17,6 +18,8 @@ public class BoardShortcuts : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
+        // An open dialog has the keyboard: nothing is painted, taken back or moved behind it.
+        if (EventSystem.Current.DialogOpen) return;
         var control = Input.GetKey(Key.Control);
         var shift = Input.GetKey(Key.Shift);
         if (control)

@@ -28,6 +28,7 @@ public class PaletteKeyboard : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
+        if (EventSystem.Current.DialogOpen) return;
         for (var d = 0; d < digitKeys.Length; d++)
             if (Input.GetKeyDown(digitKeys[d])) TypeDigit(d);
         if (PreviousKey is Key previous && Input.GetKeyDown(previous)) SelectNeighbour(-1);

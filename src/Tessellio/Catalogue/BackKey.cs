@@ -1,5 +1,6 @@
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
 
 namespace Tessellio.Catalogue;
 
@@ -19,7 +20,8 @@ public sealed class BackKey : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        // Under an open dialog Back is the dialog's to take, or nobody's: the screen is never left from under it.
+        if (!Input.GetKeyDown(Key.Escape) || EventSystem.Current.DialogOpen) return;
         var buttons = SceneObject.FindWithTag(Tags.ButtonListening)?.GetComponent<ButtonListening>();
         buttons?.SceneChange(Scene);
     }

@@ -12,7 +12,7 @@ public sealed class CatalogueKeys : Behaviour
 
     protected override void Update()
     {
-        if (List == null) return;
+        if (List == null || EventSystem.Current.DialogOpen) return;
         var step = List.RowCount > 0 ? List.ContentHeight / List.RowCount : 0f;
         if (Input.GetKeyDown(Key.Down)) Move(step);
         else if (Input.GetKeyDown(Key.Up)) Move(-step);

@@ -30,10 +30,12 @@ public sealed class ModelControls : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.F) && !mode.IsFinishing) mode.Fit();
-        if (Input.GetKeyDown(Key.H) && !mode.IsFinishing) mode.Hint();
+        // An open dialog has the keyboard: the model is not turned, painted or taken back behind it.
+        var keys = !EventSystem.Current.DialogOpen;
+        if (keys && Input.GetKeyDown(Key.F) && !mode.IsFinishing) mode.Fit();
+        if (keys && Input.GetKeyDown(Key.H) && !mode.IsFinishing) mode.Hint();
         // As on a board: Ctrl+Z takes the last stroke back, Ctrl+Shift+Z or Ctrl+Y paints it again.
-        if (Input.GetKey(Key.Control))
+        if (keys && Input.GetKey(Key.Control))
         {
             if (Input.GetKeyDown(Key.Z) && !Input.GetKey(Key.Shift)) mode.Undo();
             else if (Input.GetKeyDown(Key.Y) || (Input.GetKeyDown(Key.Z) && Input.GetKey(Key.Shift))) mode.Redo();

@@ -5,6 +5,7 @@ using Tessellio.Platform.Physics;
 using Tessellio.Platform.Rendering;
 using Tessellio.Platform.Runtime;
 using Tessellio.Platform.Scene;
+using Tessellio.Platform.UI;
 
 namespace Tessellio.Colouring;
 
@@ -64,7 +65,7 @@ public class ModelKeyboard : Behaviour, IKeyboardStop
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (!HasKeyboard || focus < 0 || !Input.GetKeyDown(Key.Space)) return;
+        if (!HasKeyboard || focus < 0 || EventSystem.Current.DialogOpen || !Input.GetKeyDown(Key.Space)) return;
         if (parts != null && FocusedPart is { } part && AttributeAssigner.CurrentlySelectedButton is { } button
             && part.GetComponent<Collider>() is { Enabled: true } collider)
         {

@@ -73,7 +73,8 @@ public class InputTouchController : Behaviour
         }
         // The right button is a finger the interface never holds.
         if (Input.GetMouseButton(1) && !Input.GetMouseButtonDown(1)) Turn(Engine.Current.Input.PointerDelta);
-        TurnByKeys();
+        // An open dialog has the keyboard; the arrows are its own.
+        if (!EventSystem.Current.DialogOpen) TurnByKeys();
         if (Input.TouchCount == 2) Pinch();
         else if (Input.MouseScrollDelta != 0f && !EventSystem.Current.IsPointerOverUI) Zoom(Input.MouseScrollDelta * WheelPinchPixels);
     }

@@ -24,7 +24,7 @@ public sealed class TurntableView : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) Back?.Invoke();
+        if (Input.GetKeyDown(Key.Escape) && !EventSystem.Current.DialogOpen) Back?.Invoke();
         if (View == null || Input.MouseScrollDelta == 0f || EventSystem.Current.IsPointerOverUI) return;
         // The camera sits on its pivot's -z: nearer is a smaller distance along it.
         var p = View.Transform.LocalPosition;

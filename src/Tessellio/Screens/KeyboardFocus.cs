@@ -60,6 +60,9 @@ public sealed class KeyboardFocus : Behaviour
 
     static IKeyboardStop? Board => (IKeyboardStop?)SceneObject.FindObjectOfType<BeadCursor>() ?? SceneObject.FindObjectOfType<Colouring.ModelKeyboard>();
 
+    // Under an open dialog the board (or model) is no stop: Tab stays among the dialog's own controls.
+    static IKeyboardStop? BoardStop => EventSystem.Current.DialogOpen ? null : Board;
+
     bool OnKey(Key key)
     {
         switch (key)
@@ -67,7 +70,7 @@ public sealed class KeyboardFocus : Behaviour
             case Key.Tab:
                 var direction = Input.GetKey(Key.Shift) ? -1 : 1;
                 // A model steps through its own parts before the focus goes on to the buttons.
-                if (Focused == null && Board is { HasKeyboard: true } own && own.Step(direction)) return true;
+                if (Focused == null && BoardStop is { HasKeyboard: true } own && own.Step(direction)) return true;
                 Step(direction);
                 return true;
             case Key.Enter or Key.Space when Focused != null && IsStop(Focused):
@@ -89,7 +92,7 @@ public sealed class KeyboardFocus : Behaviour
     public void Step(int direction)
     {
         var stops = Stops();
-        var board = Board;
+        var board = BoardStop;
         var at = Focused == null ? -1 : stops.IndexOf(Focused);
         // With the board as a stop the cycle is board, controls..., board; without it, the controls alone.
         var count = stops.Count + (board != null ? 1 : 0);

@@ -95,20 +95,11 @@ public sealed class HouseAdsOverlay : Behaviour
         strip.GetComponent<Button>()!.Interactable = !covered;
     }
 
-    /// <summary>True when, beneath the ads, the topmost touch target at the point is a dialog's shade: a full-window
-    /// target on a canvas drawn above the screens' own.</summary>
+    /// <summary>True when, beneath the ads, the topmost touch target at the point is a dialog's shade.</summary>
     bool UnderDialog(Vector2 point)
     {
         var ads = canvas!.Transform;
-        foreach (var graphic in EventSystem.Current.RaycastAll(point))
-        {
-            if (IsUnder(graphic.Transform, ads)) continue;
-            var order = RootCanvas(graphic.Transform)?.SortingOrder ?? 0;
-            if (order <= 0) return false;
-            var r = graphic.RectTransform.GetScreenRect();
-            return r.xMin <= 1f && r.yMin <= 1f && r.xMax >= Engine.Current.ScreenWidth - 1f && r.yMax >= Engine.Current.ScreenHeight - 1f;
-        }
-        return false;
+        return EventSystem.Current.UnderDialog(point, graphic => IsUnder(graphic.Transform, ads));
     }
 
     static bool IsUnder(Transform t, Transform root)
@@ -116,14 +107,6 @@ public sealed class HouseAdsOverlay : Behaviour
         for (var p = t; p != null; p = p.Parent)
             if (p == root) return true;
         return false;
-    }
-
-    static Canvas? RootCanvas(Transform t)
-    {
-        Canvas? found = null;
-        for (var p = t; p != null; p = p.Parent)
-            if (p.SceneObject.GetComponent<Canvas>() is { } c) found = c;
-        return found;
     }
 
     SimulatedBanner? Sync(SceneObject strip, SimulatedBanner? banner, SimulatedBanner? shown)
