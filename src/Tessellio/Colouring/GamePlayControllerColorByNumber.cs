@@ -33,7 +33,7 @@ public class GamePlayControllerColorByNumber : Behaviour
     {
         if (!Input.GetMouseButton(0))
         {
-            CloseStroke();
+            Strokes.Close();
             return;
         }
         // A press on the palette strip selects a colour; it must not also paint the part behind the strip.
@@ -60,8 +60,7 @@ public class GamePlayControllerColorByNumber : Behaviour
         if (found < 0) return;
         selection.RemoveAt(found);
         SavingScript.SaveThisColor(part.Transform);
-        (stroke ??= new()).Add((renderer!, button));
-        Redone.Clear();
+        Strokes.Add((renderer!, button));
         Media.GameSounds.Tick();
         if (selection.Count > 0) return;
         button.SetActive(false);
@@ -69,23 +68,8 @@ public class GamePlayControllerColorByNumber : Behaviour
         CheckTheCompletionOfGame();
     }
 
-    List<(MeshRenderer Part, SceneObject Button)>? stroke;
-
-    /// <summary>Strokes that can be taken back, oldest first: the parts one press painted, each with its colour's button.</summary>
-    public List<List<(MeshRenderer Part, SceneObject Button)>> Strokes { get; } = new();
-
-    /// <summary>Strokes taken back that can be painted again, the latest taken back last.</summary>
-    public List<List<(MeshRenderer Part, SceneObject Button)>> Redone { get; } = new();
-
-    /// <summary>True while a stroke in progress has painted a part.</summary>
-    public bool StrokeOpen => stroke is { Count: > 0 };
-
-    /// <summary>Closes the stroke in progress (the pointer was let go, or a key painted one part).</summary>
-    public void CloseStroke()
-    {
-        if (stroke is { Count: > 0 }) Strokes.Add(stroke);
-        stroke = null;
-    }
+    /// <summary>The strokes that can be taken back and painted again: the parts one press painted, each with its colour's button.</summary>
+    public ModelStrokes<(MeshRenderer Part, SceneObject Button)> Strokes { get; } = new();
 
     /// <summary>When no child of the palette is shown any more, hides the controls and completes the model a second later.</summary>
     public void CheckTheCompletionOfGame()

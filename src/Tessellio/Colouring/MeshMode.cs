@@ -55,18 +55,15 @@ public sealed class MeshMode : ModelMode
     bool Finished => play.IsFinishing || Platform.Storage.Prefs.GetString(Board.StoreKeys.IsCompleted(Board.GameGenerator.Board)) == Board.StoreKeys.Completed;
 
     /// <inheritdoc/>
-    public override bool CanUndo => !Finished && (play.Strokes.Count > 0 || play.StrokeOpen);
+    public override bool CanUndo => !Finished && play.Strokes.CanUndo;
 
     /// <inheritdoc/>
-    public override bool CanRedo => !Finished && play.Redone.Count > 0;
+    public override bool CanRedo => !Finished && play.Strokes.CanRedo;
 
     /// <inheritdoc/>
     public override bool Undo()
     {
-        play.CloseStroke();
-        if (Finished || play.Strokes.Count == 0) return false;
-        var last = play.Strokes[^1];
-        play.Strokes.RemoveAt(play.Strokes.Count - 1);
+        if (play.Strokes.TakeLast(Finished) is not { } last) return false;
         using (Platform.Storage.Prefs.Batch())
         {
             for (var i = last.Count - 1; i >= 0; i--)
@@ -80,7 +77,6 @@ public sealed class MeshMode : ModelMode
             }
             SavingController.RecordProgress(assigner.Parts);
         }
-        play.Redone.Add(last);
         Reselect();
         return true;
     }
@@ -88,14 +84,20 @@ public sealed class MeshMode : ModelMode
     /// <inheritdoc/>
     public override bool Redo()
     {
-        play.CloseStroke();
-        if (Finished || play.Redone.Count == 0) return false;
-        var next = play.Redone[^1];
-        play.Redone.RemoveAt(play.Redone.Count - 1);
+        if (play.Strokes.PaintAgain(Finished, PaintAgain) == null) return false;
+        Reselect();
+        play.CheckTheCompletionOfGame();
+        return true;
+    }
+
+    // Paints a stroke's parts again, but those painted meanwhile; a colour whose last part came back hides its button, as
+    // its last paint did.
+    List<(MeshRenderer Part, SceneObject Button)> PaintAgain(List<(MeshRenderer Part, SceneObject Button)> stroke)
+    {
         var again = new List<(MeshRenderer Part, SceneObject Button)>();
         using (Platform.Storage.Prefs.Batch())
         {
-            foreach (var (part, button) in next)
+            foreach (var (part, button) in stroke)
             {
                 var index = part.Transform.GetSiblingIndex();
                 if (SavingController.IsColored(index)) continue;
@@ -107,19 +109,9 @@ public sealed class MeshMode : ModelMode
             }
             SavingController.RecordProgress(assigner.Parts);
         }
-        if (again.Count > 0) play.Strokes.Add(again);
-        // A colour whose last part came back hides its button, as its last paint did.
         foreach (var button in again.Select(p => p.Button).Distinct())
             if (LeftOf(button) == 0) button.SetActive(false);
-        Reselect();
-        play.CheckTheCompletionOfGame();
-        return true;
-    }
-
-    // The selected colour's parts, undone ones among them, take touches and blink again.
-    void Reselect()
-    {
-        if (AttributeAssigner.CurrentlySelectedButton is { ActiveSelf: true } selected) assigner.SelectTheColor(selected);
+        return again;
     }
 
     bool checkedOnOpen;

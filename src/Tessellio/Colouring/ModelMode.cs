@@ -83,6 +83,12 @@ public abstract class ModelMode : ColouringMode
     /// <summary>Paints the last stroke taken back again; false when there is none.</summary>
     public virtual bool Redo() => false;
 
+    // After an undo or a redo the selected colour is chosen anew: what came back blinks and takes touches at once.
+    protected void Reselect()
+    {
+        if (SelectedButton is { ActiveSelf: true } selected) SelectButton(selected);
+    }
+
     /// <inheritdoc/>
     public override void ResetView() => view.RotaterResetter();
 

@@ -252,7 +252,7 @@ public class PaintingController : Behaviour
     protected override void Update()
     {
         // A press paints at most one region; its stroke closes when the pointer is let go (a key's paint, on the next frame).
-        if (!Input.GetMouseButton(0)) CloseStroke();
+        if (!Input.GetMouseButton(0)) Strokes.Close();
         if (!Input.GetMouseButtonDown(0) || EventSystem.Current.IsPointerOverUI || tex == null) return;
         var camera = Camera.Main;
         if (camera == null || !Physics.Raycast(camera.ScreenPointToRay(Input.MousePosition), out var hit)) return;
@@ -277,30 +277,14 @@ public class PaintingController : Behaviour
         Texture_Setter();
         RecordProgress();
         Board.PaintHistory.Painted(GameGenerator.Board, x);
-        (stroke ??= new()).Add(x);
-        Redone.Clear();
+        Strokes.Add(x);
         Media.GameSounds.Tick();
         CheckCompletion(colour);
         return true;
     }
 
-    List<int>? stroke;
-
-    /// <summary>Strokes that can be taken back, oldest first: the regions one press painted.</summary>
-    public List<List<int>> Strokes { get; } = new();
-
-    /// <summary>Strokes taken back that can be painted again, the latest taken back last.</summary>
-    public List<List<int>> Redone { get; } = new();
-
-    /// <summary>True while a stroke in progress has painted a region.</summary>
-    public bool StrokeOpen => stroke is { Count: > 0 };
-
-    /// <summary>Closes the stroke in progress (the pointer was let go, or a key painted one region).</summary>
-    public void CloseStroke()
-    {
-        if (stroke is { Count: > 0 }) Strokes.Add(stroke);
-        stroke = null;
-    }
+    /// <summary>The strokes that can be taken back and painted again: the regions one press painted.</summary>
+    public ModelStrokes<int> Strokes { get; } = new();
 
     /// <summary>Paints regions again (true) or takes them back to their grey look (false), and writes the file, the
     /// percentage and the painting order as a paint does, the keys in one batch. Returns the regions that changed.</summary>

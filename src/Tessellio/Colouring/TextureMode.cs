@@ -108,23 +108,19 @@ public sealed class TextureMode : ModelMode
     }
 
     /// <inheritdoc/>
-    public override bool CanUndo => (painter.Strokes.Count > 0 || painter.StrokeOpen) && !Finished;
+    public override bool CanUndo => painter.Strokes.CanUndo && !Finished;
 
     /// <inheritdoc/>
-    public override bool CanRedo => painter.Redone.Count > 0 && !Finished;
+    public override bool CanRedo => painter.Strokes.CanRedo && !Finished;
 
     /// <inheritdoc/>
     public override bool Undo()
     {
-        painter.CloseStroke();
-        if (Finished || painter.Strokes.Count == 0) return false;
-        var last = painter.Strokes[^1];
-        painter.Strokes.RemoveAt(painter.Strokes.Count - 1);
+        if (painter.Strokes.TakeLast(Finished) is not { } last) return false;
         var back = painter.SetPainted(last, paint: false);
         // A finished colour whose region came back offers its button again.
         foreach (var colour in back.Select(Colour).Distinct())
             painter.ButtonOf(colour)?.SetActive(true);
-        painter.Redone.Add(last);
         Reselect();
         return true;
     }
@@ -132,12 +128,7 @@ public sealed class TextureMode : ModelMode
     /// <inheritdoc/>
     public override bool Redo()
     {
-        painter.CloseStroke();
-        if (Finished || painter.Redone.Count == 0) return false;
-        var next = painter.Redone[^1];
-        painter.Redone.RemoveAt(painter.Redone.Count - 1);
-        var again = painter.SetPainted(next, paint: true);
-        if (again.Count > 0) painter.Strokes.Add(again);
+        if (painter.Strokes.PaintAgain(Finished, stroke => painter.SetPainted(stroke, paint: true)) is not { } again) return false;
         Reselect();
         // As a last paint does: a colour with no region left hides its button, and the last button finishes the model.
         foreach (var colour in again.Select(Colour).Distinct())
@@ -146,10 +137,4 @@ public sealed class TextureMode : ModelMode
     }
 
     Color Colour(int region) => painter.ReferenceTexture!.GetPixel(region, 0);
-
-    // The selected colour blinks anew, its regions taken back among them, so they take touches at once.
-    void Reselect()
-    {
-        if (painter.CurrentlySelectedButton is { ActiveSelf: true } selected) SelectButton(selected);
-    }
 }
