@@ -138,7 +138,8 @@ public sealed class MyPicturesShelf : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (!OpenPanels.Any && Input.GetKey(Key.Control) && Input.GetKeyDown(Key.O)) ChooseFile();
+        // Not over a dialog either (the finished-picture question, the quit question): the chooser would open on top of it.
+        if (!OpenPanels.Any && !EventSystem.Current.DialogOpen && Input.GetKey(Key.Control) && Input.GetKeyDown(Key.O)) ChooseFile();
         var dropped = Input.DroppedFiles;
         if (dropped.Count == 0 || Preview == null) return;
         // A drop while the chooser is up answers it; one on top of another question waits for that answer.

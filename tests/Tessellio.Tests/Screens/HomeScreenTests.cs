@@ -106,6 +106,39 @@ public class HomeScreenTests : CatalogueHost
         return SceneObject.Find("DialogPanel")!;
     }
 
+    [Fact]
+    public void UnderTheFinishedDialogTheCataloguesKeysActOnNothingAndBackAnswersTheDialog()
+    {
+        var dialog = OpenTheDialogOfACompletedPicture();
+        Assert.True(dialog.ActiveInHierarchy);
+        var offset = List.ScrollOffset;
+        void Chord(Key key, bool control = false)
+        {
+            if (control) host.Engine.Input.PressKey(Key.Control);
+            host.PressKey(key);
+            if (control) host.Engine.Input.ReleaseKey(Key.Control);
+            host.Step(10);
+        }
+
+        foreach (var key in new[] { Key.Down, Key.PageDown, Key.End, Key.Up })
+        {
+            Chord(key);
+            Assert.True(offset == List.ScrollOffset, $"{key} scrolled the list behind the dialog");
+        }
+        Chord(Key.O, control: true);
+        Assert.False(OpenPanels.Any, "Ctrl+O opened the file chooser over the dialog");
+
+        Chord(Key.Escape);
+        host.StepSeconds(1f);
+        Assert.False(host.Engine.Interface.DialogOpen);
+        Assert.Equal("Home", host.Engine.Scenes.ActiveScene);
+        // With the dialog answered the same keys act again.
+        Chord(Key.Down);
+        Assert.NotEqual(offset, List.ScrollOffset);
+        Chord(Key.O, control: true);
+        Assert.True(OpenPanels.Any);
+    }
+
     [Theory]
     [InlineData(75, true)]
     [InlineData(89, false)]
