@@ -31,6 +31,7 @@ public sealed class MyPicturesShelf : Behaviour
     public Action<float>? Resized { get; set; }
 
     Text? importLabel;
+    Image? importFace;
 
     const float TileSize = 132f;
     const float Gap = 12f;
@@ -38,6 +39,8 @@ public sealed class MyPicturesShelf : Behaviour
 
     readonly List<SceneObject> tiles = new();
     SceneObject? importTile;
+    bool hintFits = true;
+    float laidOutWidth = -1f;
     SceneObject? label;
     SceneObject? createButton;
     Text? hint;
@@ -86,11 +89,16 @@ public sealed class MyPicturesShelf : Behaviour
         var hintBox = ScreenKit.Box("Hint", strip.Transform, new Vector2(450f, TileSize), new Vector2(0.5f, 0f), new Vector2(85f, 18f));
         hintBox.RectTransform.Pivot = new Vector2(0f, 0f);
         shelf.hint = ScreenKit.Label(hintBox, "Drop an image onto the window, or press Import to choose one.", 26, PanelKit.Muted, TextAnchor.MiddleLeft);
+        // In a narrow window the hint shrinks into the room beside Import rather than running off the edge.
+        shelf.hint.BestFit = true;
+        shelf.hint.BestFitMinSize = 18;
+        shelf.hint.BestFitMaxSize = 26;
 
         var import = Slot(strip.Transform, "Import", 0, shelf.Visible);
         shelf.importTile = import;
         var face = import.AddComponent<Image>();
         face.Sprite = ScreenKit.RoundedSprite;
+        shelf.importFace = face;
         face.Color = ScreenKit.Accent;
         var importButton = import.AddComponent<Button>();
         importButton.TargetGraphic = face;
@@ -138,6 +146,9 @@ public sealed class MyPicturesShelf : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
+        // A window made narrower or wider lays the shelf out again (how many tiles fit, the hint's room).
+        var width = SceneObject.RectTransform.Rect.width;
+        if (laidOutWidth >= 0f && MathF.Abs(width - laidOutWidth) > 0.5f) Refresh();
         // Not over a dialog either (the finished-picture question, the quit question): the chooser would open on top of it.
         if (!OpenPanels.Any && !EventSystem.Current.DialogOpen && Input.GetKey(Key.Control) && Input.GetKeyDown(Key.O)) ChooseFile();
         var dropped = Input.DroppedFiles;
@@ -153,6 +164,7 @@ public sealed class MyPicturesShelf : Behaviour
     {
         Canvas.ForceUpdateCanvases();
         var width = SceneObject.RectTransform.Rect.width;
+        laidOutWidth = width;
         Visible = Math.Clamp((int)((width - 2f * ArrowRoom + Gap) / (TileSize + Gap)) - 1, 1, 12);
         var start = SlotX(0, Visible) - TileSize / 2f;
         if (importTile != null) importTile.RectTransform.AnchoredPosition = new Vector2(SlotX(0, Visible), 18f);
@@ -165,7 +177,7 @@ public sealed class MyPicturesShelf : Behaviour
         foreach (var tile in tiles) SceneObject.Destroy(tile);
         tiles.Clear();
         for (var slot = 0; slot < Visible && offset + slot < numbers.Length; slot++) tiles.Add(Tile(numbers[offset + slot], slot + 1));
-        if (hint != null) hint.SceneObject.SetActive(numbers.Length == 0);
+        if (hint != null) hint.SceneObject.SetActive(numbers.Length == 0 && hintFits);
         left?.SceneObject.SetActive(offset > 0);
         right?.SceneObject.SetActive(offset + Visible < numbers.Length);
     }
@@ -176,12 +188,15 @@ public sealed class MyPicturesShelf : Behaviour
         CurrentHeight = empty ? EmptyHeight : Height;
         var rt = SceneObject.RectTransform;
         rt.SizeDelta = new Vector2(rt.SizeDelta.x, CurrentHeight);
-        const float line = 66f, bottom = 9f;
+        // Import sits on the line Create hangs from the top (6 down, 66 tall), so the two buttons share their edges.
+        const float line = 66f, bottom = EmptyHeight - 6f - line;
         if (importTile != null)
         {
             importTile.RectTransform.SizeDelta = empty ? new Vector2(170f, line) : new Vector2(TileSize, TileSize);
             importTile.RectTransform.AnchoredPosition = empty ? new Vector2(start + 465f, bottom) : new Vector2(SlotX(0, Visible), 18f);
         }
+        // The small shared shape stretched to a wide button gives it barrel-shaped ends; Create's is drawn at its size.
+        if (importFace != null) importFace.Sprite = empty ? ScreenKit.RoundedPanel(new Vector2(170f, line), MathF.Min(line / 2f, 24f)) : ScreenKit.RoundedSprite;
         if (importLabel != null)
         {
             importLabel.Content = empty ? "+ Import" : "+\nImport";
@@ -189,8 +204,12 @@ public sealed class MyPicturesShelf : Behaviour
         }
         if (hint != null)
         {
-            hint.RectTransform.SizeDelta = new Vector2(450f, empty ? line : TileSize);
-            hint.RectTransform.AnchoredPosition = empty ? new Vector2(start + 570f, bottom) : new Vector2(start + TileSize + 2f * Gap, 18f);
+            var x = empty ? start + 570f : start + TileSize + 2f * Gap;
+            // What is left of the strip right of the hint's start (the strip's centre is x = 0), with a margin.
+            var room = Math.Min(450f, SceneObject.RectTransform.Rect.width / 2f - x - Gap);
+            hintFits = room >= 160f;
+            hint.RectTransform.SizeDelta = new Vector2(Math.Max(room, 0f), empty ? line : TileSize);
+            hint.RectTransform.AnchoredPosition = empty ? new Vector2(x, bottom) : new Vector2(x, 18f);
             hint.Content = empty ? "or drop an image onto the window." : "Drop an image onto the window, or press Import to choose one.";
         }
         Resized?.Invoke(CurrentHeight);

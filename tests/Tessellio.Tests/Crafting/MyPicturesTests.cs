@@ -368,6 +368,32 @@ public class MyPicturesTests : CatalogueHost
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    public void AnEmptyShelfsCreateAndImportLineUpAndItsHintStaysOnTheShelf(int width, int height)
+    {
+        Boot();
+        host.Resize(width, height);
+        host.Step(2);
+        Canvas.ForceUpdateCanvases();
+        var shelf = Shelf.SceneObject.RectTransform.GetScreenRect();
+        Tessellio.Platform.Mathematics.Rect Of(string name) => Shelf.Transform.Find(name)!.SceneObject.RectTransform.GetScreenRect();
+        var create = Of("Create");
+        var import = Of("Import");
+        Assert.Equal((create.yMin, create.yMax), (import.yMin, import.yMax));
+        Assert.True(create.xMax <= import.xMin, $"Create {create} runs into Import {import}");
+        // The hint is there while it has room (it has at 1280 wide and more), and never past the shelf's right end.
+        var hint = Shelf.Transform.Find("Hint")!.SceneObject;
+        if (width >= 1280) Assert.True(hint.ActiveInHierarchy, "the hint is shown");
+        if (hint.ActiveInHierarchy)
+        {
+            var r = hint.RectTransform.GetScreenRect();
+            Assert.True(r.xMin >= import.xMax && r.xMax <= shelf.xMax, $"the hint at {r} leaves the shelf {shelf}");
+        }
+    }
+
     [Fact]
     public void TheShelfListsTheNewestFirstAndPagesThroughTheRest()
     {
