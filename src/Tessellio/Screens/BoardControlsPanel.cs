@@ -21,7 +21,8 @@ public static class BoardControlsPanel
         [("Undo", "Undo", 110f), ("Redo", "Redo", 110f), ("Hint", "Hint", 100f), ("Fit", "Fit", 80f), ("Settings", "Settings", 150f)];
 
     /// <summary>Builds the controls on the game screen's canvas and returns the objects to hide with the painting controls.</summary>
-    public static SceneObject[] Build(GameScreenParts parts, BoardControls controls, BoardView view)
+    /// <remarks>The fit handed back grows them with the text size; buttons placed under them later join it.</remarks>
+    public static SceneObject[] Build(GameScreenParts parts, BoardControls controls, BoardView view, out TopControlsFit fit)
     {
         var canvas = parts.Canvas.Transform;
         var bar = ScreenKit.Rect("BoardControls", canvas, new Vector2(0f, 1f), new Vector2(1f, 1f));
@@ -29,6 +30,7 @@ public static class BoardControlsPanel
         bar.RectTransform.SizeDelta = new Vector2(0f, ControlHeight + 2f * Margin);
         var x = -Margin;
         var buttons = new Dictionary<string, Button>();
+        var laid = new List<(RectTransform, float)>();
         for (var i = row.Length - 1; i >= 0; i--)
         {
             var (name, caption, width) = row[i];
@@ -37,6 +39,7 @@ public static class BoardControlsPanel
             // Tinted by its state, so Undo and Redo look dimmed while there is nothing to take back or paint again.
             button.TargetGraphic = o.GetComponent<Image>();
             buttons[name] = button;
+            laid.Add((o.RectTransform, width));
             x -= width + Gap;
         }
         buttons["Undo"].OnClick.AddListener(controls.OnUndo);
@@ -57,6 +60,7 @@ public static class BoardControlsPanel
         // In a wide window the palette is a column under the row of controls.
         var dock = parts.Palette.GetComponent<PaletteDock>();
         if (dock != null) dock.TopInset = ControlHeight + 2f * Margin;
+        fit = TopControlsFit.AddTo(bar, laid.ToArray(), parts, percent);
         // The board fits between the palette (strip below, or column beside it) and the row of controls.
         view.FreeArea = () =>
         {

@@ -110,12 +110,13 @@ public static class GamePlayScene
         cursor.play = play;
         controls.hint = hint;
         controls.marks = marks;
-        var boardControls = BoardControlsPanel.Build(parts, controls, view);
+        var boardControls = BoardControlsPanel.Build(parts, controls, view, out var topFit);
         play.ObjectToOff = [.. play.ObjectToOff, .. boardControls];
         shot.objectsToOff.AddRange(boardControls);
         // Any board, finished or not, can be printed as a bead pattern; the button stays out of the capture.
         var pattern = GameScreenParts.TextButton(parts.Canvas.Transform, "Pattern", "Pattern", new Vector2(0f, 1f), new Vector2(16f, -180f), 150f);
         PatternExporter.AddTo(pattern.GetComponent<Button>()!);
+        topFit.StackBelow(pattern.RectTransform, 150f);
         play.ObjectToOff = [.. play.ObjectToOff, pattern];
         shot.objectsToOff.Add(pattern);
         shot.objectsToVisible.Add(pattern);

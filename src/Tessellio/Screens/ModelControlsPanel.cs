@@ -27,12 +27,14 @@ public static class ModelControlsPanel
         var fit = GameScreenParts.TextButton(bar.Transform, "Fit", "Fit", new Vector2(1f, 1f), new Vector2(-Margin - 150f - Gap, -Margin), 80f);
         fit.GetComponent<Button>()!.OnClick.AddListener(mode.Fit);
         var x = -Margin - 150f - 80f - 2f * Gap;
+        var laid = new List<(RectTransform, float)> { (settings.RectTransform, 150f), (fit.RectTransform, 80f) };
         foreach (var (name, width, press) in new (string, float, Action)[] { ("Hint", 100f, () => mode.Hint()), ("Redo", 110f, () => mode.Redo()), ("Undo", 110f, () => mode.Undo()) })
         {
             var button = GameScreenParts.TextButton(bar.Transform, name, name, new Vector2(1f, 1f), new Vector2(x, -Margin), width);
             button.GetComponent<Button>()!.OnClick.AddListener(press);
             if (name == "Undo") controls.UndoButton = button.GetComponent<Button>();
             if (name == "Redo") controls.RedoButton = button.GetComponent<Button>();
+            laid.Add((button.RectTransform, width));
             x -= width + Gap;
         }
 
@@ -43,6 +45,7 @@ public static class ModelControlsPanel
 
         // In a wide window the palette is a column under the row of controls, as on a board.
         if (parts.Palette.GetComponent<PaletteDock>() is { } dock) dock.TopInset = BoardControlsPanel.ControlHeight + 2f * Margin;
+        TopControlsFit.AddTo(bar, laid.ToArray(), parts, percent);
         return [bar, percent];
     }
 }

@@ -32,26 +32,40 @@ public sealed class PaletteDock : Behaviour
     public bool AtSide { get; private set; }
 
     bool placed;
+    float placedInset;
 
     /// <summary>How much larger a button is in the side column than in the strip: a wide window scales the canvas down
     /// by its height, and the larger buttons keep their numbers and "N left" lines readable.</summary>
     public const float SideScale = 1.6f;
 
     /// <summary>Side of a button in the side column, in canvas units.</summary>
-    public float SideButton => ButtonSide * SideScale;
+    public float SideButton => ButtonSide * SideScale * Grow;
+
+    /// <summary>How much the buttons grow with the player's text size (1 at 100%), so their numbers and "N left" lines
+    /// reach the size asked.</summary>
+    public float Grow { get; private set; } = 1f;
+
+    // Tall windows: the strip holds two rows of grown buttons.
+    float GrownStripHeight => StripHeight + 2f * ButtonSide * (Grow - 1f);
 
     /// <summary>Width of the side column in canvas units.</summary>
     public float ColumnWidth => ColumnButtons * SideButton + (ColumnButtons + 1) * Spacing;
 
-    protected override void Start() => Apply();
+    // Before the first frame the interface's scale is not set yet: the stored size is read, so the board opens fitted
+    // beside the grown palette.
+    protected override void Start() => Apply(Board.AccessSettings.TextScale);
 
-    protected override void Update() => Apply();
+    protected override void Update() => Apply(EventSystem.Current.TextScale);
 
-    void Apply()
+    void Apply(float textScale)
     {
+        var grow = MathF.Max(1f, textScale);
         var wide = Screen.Width > Screen.Height;
-        if (placed && wide == AtSide) return;
+        // The top controls grow with the text size, and the column moves down under them.
+        if (placed && wide == AtSide && TopInset == placedInset && grow == Grow) return;
         placed = true;
+        placedInset = TopInset;
+        Grow = grow;
         AtSide = wide;
         if (Strip == null || Content == null || Grid == null || Fitter == null || Scroll == null) return;
         // The banner-aware follower owns the strip's position; it is told the column's place under the top controls.
@@ -88,11 +102,11 @@ public sealed class PaletteDock : Behaviour
             Strip.AnchorMin = new Vector2(0f, 0f);
             Strip.AnchorMax = new Vector2(1f, 0f);
             Strip.Pivot = new Vector2(0.5f, 0f);
-            Strip.SizeDelta = new Vector2(0f, StripHeight);
+            Strip.SizeDelta = new Vector2(0f, GrownStripHeight);
             Content.AnchorMin = new Vector2(0f, 0f);
             Content.AnchorMax = new Vector2(0f, 1f);
             Content.Pivot = new Vector2(0f, 0.5f);
-            Grid.CellSize = new Vector2(ButtonSide, ButtonSide);
+            Grid.CellSize = new Vector2(ButtonSide * Grow, ButtonSide * Grow);
             Grid.StartAxis = GridAxis.Vertical;
             Grid.Constraint = GridConstraint.FixedRowCount;
             Grid.ConstraintCount = 2;

@@ -43,9 +43,28 @@ public sealed class DesktopLayoutTests
         EveryControlIsInsideTheWindowApartFromTheOthersAndLargeEnough(scene, width, height);
     }
 
-    // Texts drawn larger than their own size still fit their boxes, and some did grow.
-    static void CheckGrownTexts()
+    // Where the player looks most, the boxes grow with the text, so their texts reach (near) the size asked: the parts of
+    // each screen's path named here.
+    static readonly Dictionary<string, string[]> GrowingBoxes = new()
     {
+        ["GamePlay"] = ["/BoardControls/", "/Back/", "/Percent/", "/ColorButton/"],
+    };
+
+    // Texts drawn larger than their own size still fit their boxes, some did grow, and the texts of growing boxes reach
+    // nine tenths of the size asked.
+    static void CheckGrownTexts(string scene, int size)
+    {
+        var asked = size / 100f;
+        var reached = 0;
+        foreach (var text in SceneObject.FindObjectsOfType<Text>().Where(t => t.SceneObject.ActiveInHierarchy && t.Content.Length > 0))
+        {
+            var path = Path(text.SceneObject);
+            if (!GrowingBoxes.TryGetValue(scene, out var parts) || !parts.Any(path.Contains)) continue;
+            var wanted = (text.BestFit ? text.BestFitMaxSize : text.FontSize) * asked;
+            Assert.True(text.ResolvedFontSize >= 0.9f * wanted, $"\"{text.Content}\" of {path} is drawn at {text.ResolvedFontSize}, {wanted:F0} asked");
+            reached++;
+        }
+        if (GrowingBoxes.ContainsKey(scene)) Assert.True(reached > 0, "no text of a growing box is on screen");
         var grew = 0;
         foreach (var text in SceneObject.FindObjectsOfType<Text>().Where(t => t.SceneObject.ActiveInHierarchy && t.Content.Length > 0))
         {
@@ -119,13 +138,18 @@ public sealed class DesktopLayoutTests
                 if (SameCanvas(a.Button, b.Button) && Overlap(a.Rect, b.Rect) > 4f)
                     problems.Add($"{Path(a.Button.SceneObject)} and {Path(b.Button.SceneObject)} overlap");
             }
+        // Boxes that are no button but grow with the text (the percentage) keep clear of every button too.
+        foreach (var box in SceneObject.FindObjectsOfType<Image>().Where(i => i.SceneObject.ActiveInHierarchy && i.SceneObject.Name == "Percent"))
+            foreach (var (button, rect, _) in fixedControls)
+                if (Overlap(box.SceneObject.RectTransform.GetScreenRect(), rect) > 4f)
+                    problems.Add($"{Path(box.SceneObject)} and {Path(button.SceneObject)} overlap");
         if (width >= 1280 && scene != "GamePlay")
             foreach (var text in SceneObject.FindObjectsOfType<Text>().Where(t => t.SceneObject.ActiveInHierarchy && t.Content.Length > 0))
             {
                 var px = text.ResolvedFontSize * text.SceneObject.RectTransform.ScreenScale.y;
                 if (px < 13.5f) problems.Add($"text \"{text.Content}\" of {Path(text.SceneObject)} is {px:F1} px");
             }
-        if (textSize > 100) CheckGrownTexts();
+        if (textSize > 100) CheckGrownTexts(scene, textSize);
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(20)));
     }
 
