@@ -38,6 +38,8 @@ public static class CatalogueToolbar
         var strip = ScreenKit.Box("Controls", bar.Transform, new Vector2(ScreenKit.ReferenceResolution.x - 24f, Height), new Vector2(0.5f, 0.5f), Vector2.zero);
         strip.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var tabs = strip.AddComponent<FilterTabs>();
+        var fit = CatalogueBarsFit.For(canvas);
+        (fit.Toolbar, fit.Strip, fit.HeaderHeight, fit.StripWidth) = (bar.RectTransform, strip.RectTransform, top, strip.RectTransform.SizeDelta.x);
         var x = 0f;
         foreach (var (name, label, show, width) in filters)
         {
@@ -45,6 +47,7 @@ public static class CatalogueToolbar
                 ScreenKit.Card, () => CatalogueFilter.Show = show);
             button.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.FontSize = TextSize;
             tabs.Add(show, button.SceneObject.GetComponent<Image>()!);
+            fit.Filters.Add(new(button.SceneObject.RectTransform, new Vector2(width, 64f), x, button.SceneObject.GetComponent<Image>()));
             x += width + 10f;
         }
 

@@ -39,7 +39,10 @@ public static class CategoryBar
         search.RectTransform.Pivot = new Vector2(1f, 0.5f);
         search.RectTransform.SizeDelta = new Vector2(SearchWidth, 0f);
         search.RectTransform.AnchoredPosition = new Vector2(-12f, 0f);
-        CatalogueToolbar.BuildSearch(search.Transform, new Vector2(SearchWidth, 64f));
+        var box = CatalogueToolbar.BuildSearch(search.Transform, new Vector2(SearchWidth, 64f));
+        var fit = CatalogueBarsFit.For(canvas);
+        (fit.Categories, fit.SearchHolder) = (bar.RectTransform, search.RectTransform);
+        fit.Search = new(box.RectTransform, new Vector2(SearchWidth, 64f), 0f, box.GetComponent<Image>());
 
         AddToday(bar.Transform, buttons);
 
@@ -55,6 +58,7 @@ public static class CategoryBar
         var content = ScreenKit.Rect("Chips", viewport.Transform, new Vector2(0f, 0f), new Vector2(0f, 1f));
         content.RectTransform.Pivot = new Vector2(0f, 0.5f);
         var tabs = content.AddComponent<CategoryTabs>();
+        (fit.ChipView, fit.Chips) = (viewport.RectTransform, content.RectTransform);
         var x = 0f;
         foreach (var category in new[] { "" }.Concat(PictureCategories.Names))
         {
@@ -64,6 +68,7 @@ public static class CategoryBar
                 ScreenKit.Card, () => CatalogueFilter.Category = category);
             button.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.FontSize = TextSize;
             tabs.Add(category, button.SceneObject.GetComponent<Image>()!);
+            fit.ChipParts.Add(new(button.SceneObject.RectTransform, new Vector2(width, ChipHeight), x, button.SceneObject.GetComponent<Image>()));
             x += width + Gap;
         }
         content.RectTransform.SizeDelta = new Vector2(x, 0f);

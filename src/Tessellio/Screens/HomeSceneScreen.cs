@@ -103,7 +103,9 @@ public static class HomeSceneScreen
         var shelf = MyPicturesShelf.Build(canvas.Transform, buttons, PictureNavigation.Instance, HomeScreen.ListTop);
         // The grid starts under the shelf, which is one short line while it is empty.
         var inset = viewport.GetComponent<BannerInset>()!;
-        shelf.Resized = height => inset.HeaderHeight = HomeScreen.ListTop + height;
+        var bars = CatalogueBarsFit.For(canvas.Transform);
+        shelf.Resized = height => inset.HeaderHeight = bars.ListHeader(height);
+        bars.Follow(shelf, inset);
 
         var header = ScreenKit.Header(canvas.Transform, "Tessellio", HomeScreen.HeaderHeight);
         ScreenKit.TextButton("ListView", header.Transform, "List", new Vector2(150f, 80f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f),

@@ -69,7 +69,9 @@ public static class HomeScreen
         var shelf = MyPicturesShelf.Build(canvas.Transform, buttons, PictureNavigation.Instance, ListTop);
         // The list starts under the shelf, which is one short line while it is empty.
         var inset = listObject.GetComponent<BannerInset>()!;
-        shelf.Resized = height => inset.HeaderHeight = ListTop + height;
+        var bars = CatalogueBarsFit.For(canvas.Transform);
+        shelf.Resized = height => inset.HeaderHeight = bars.ListHeader(height);
+        bars.Follow(shelf, inset);
 
         var header = ScreenKit.Header(canvas.Transform, "Tessellio", HeaderHeight);
         ScreenKit.TextButton("GridView", header.Transform, "Grid", new Vector2(150f, 80f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f),

@@ -48,6 +48,8 @@ public sealed class DesktopLayoutTests
     static readonly Dictionary<string, string[]> GrowingBoxes = new()
     {
         ["GamePlay"] = ["/BoardControls/", "/Back/", "/Percent/", "/ColorButton/"],
+        ["Home"] = ["/Toolbar/", "/ChipView/", "/Search/"],
+        ["HomeScene"] = ["/Toolbar/", "/ChipView/", "/Search/"],
     };
 
     // Texts drawn larger than their own size still fit their boxes, some did grow, and the texts of growing boxes reach
