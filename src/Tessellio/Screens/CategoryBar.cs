@@ -93,8 +93,9 @@ public static class CategoryBar
         var side = size.y - 10f;
         var picture = ScreenKit.Box("Picture", card.Transform, new Vector2(side, side), new Vector2(0f, 0.5f), new Vector2(5f, 0f));
         var image = picture.AddComponent<RawImage>();
-        var press = picture.AddComponent<Button>();
-        press.TargetGraphic = image;
+        // The whole card is the button, its badge as much as its picture: the selection still reads the picture.
+        var press = card.AddComponent<Button>();
+        press.TargetGraphic = face;
         press.OnClick.AddListener(() => buttons.OnSelectionClick(picture));
         today.Picture = image;
         var words = ScreenKit.Box("Words", card.Transform, new Vector2(size.x - side - 18f, size.y - 8f), new Vector2(1f, 0.5f), new Vector2(-6f, 0f));

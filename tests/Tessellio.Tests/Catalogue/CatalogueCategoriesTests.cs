@@ -144,9 +144,11 @@ public class CatalogueCategoriesTests : CatalogueHost
     }
 
     [Theory]
-    [InlineData("Home")]
-    [InlineData("HomeScene")]
-    public void ThePictureOfTheDayComesFirstWithItsBadgeAndOpensLikeATileOnBothForms(string scene)
+    [InlineData("Home", "Picture")]
+    [InlineData("HomeScene", "Picture")]
+    [InlineData("Home", "Words")]
+    [InlineData("HomeScene", "Words")]
+    public void ThePictureOfTheDayComesFirstWithItsBadgeAndOpensLikeATileOnBothForms(string scene, string pressed)
     {
         Boot();
         var today = PictureOfTheDay.Today;
@@ -159,7 +161,10 @@ public class CatalogueCategoriesTests : CatalogueHost
         var chips = SceneObject.Find("Chips")!.RectTransform.GetScreenRect();
         Assert.True(card.RectTransform.GetScreenRect().xMax <= chips.xMin);
         Assert.Equal(today.ToString(CultureInfo.InvariantCulture), card.Transform.GetChild(0).SceneObject.GetComponent<RawImage>()!.Texture!.Name);
-        host.Tap(card.Transform.GetChild(0).SceneObject.RectTransform.GetScreenRect().center);
+        // Pressed anywhere on the card, its picture or its badge, it opens.
+        // (The picture is named after the picture's number once shown.)
+        var part = pressed == "Picture" ? card.Transform.GetChild(0) : card.Transform.Find(pressed)!;
+        host.Tap(part.SceneObject.RectTransform.GetScreenRect().center);
         host.Step();
         Assert.Equal(today, GameGenerator.Board);
     }
