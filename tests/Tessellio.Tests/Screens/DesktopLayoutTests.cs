@@ -25,13 +25,21 @@ public sealed class DesktopLayoutTests
     // The player's text size for the run; the same checks hold at every size offered.
     int textSize = 100;
 
+    // The picture the game screen opens: a bead board, or (for the model screens' row) a model of parts.
+    int board = 1;
+    const int ModelPicture = 90;
+
     public static TheoryData<int, string, int, int> TextSizeCases()
     {
         var data = new TheoryData<int, string, int, int>();
         foreach (var size in AccessSettings.TextSizes.Where(s => s != 100))
+        {
             foreach (var c in Cases())
                 // Larger text is for desktop-sized windows; a phone-sized one keeps its own size.
                 if ((int)c[1] >= 1280) data.Add(size, (string)c[0], (int)c[1], (int)c[2]);
+            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
+                data.Add(size, "Model", w, h);
+        }
         return data;
     }
 
@@ -40,6 +48,7 @@ public sealed class DesktopLayoutTests
     public void AtEveryTextSizeTheLayoutHoldsAndGrownTextsStayInTheirBoxes(int size, string scene, int width, int height)
     {
         textSize = size;
+        if (scene == "Model") (board, scene) = (ModelPicture, "GamePlay");
         EveryControlIsInsideTheWindowApartFromTheOthersAndLargeEnough(scene, width, height);
     }
 
@@ -97,7 +106,7 @@ public sealed class DesktopLayoutTests
         GameSetup.Register(host.Engine, StartOptions.Default);
         host.Engine.Scenes.LoadNow(GameSetup.BootScene);
         Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveScene == "Home" && StatusController.LoadingCanvas is { IsChanging: false }, 900));
-        GameGenerator.Board = 1;
+        GameGenerator.Board = board;
         host.Engine.Scenes.LoadNow(scene);
         host.Step(30);
         // The screen's dialog open over it, which must fit too.
