@@ -28,6 +28,9 @@ public abstract class ModelMode : ColouringMode
     /// cannot place them); the hint turns the one nearest the viewer to face it.</summary>
     public virtual IEnumerable<Vector3> UnpaintedCentres(SceneObject button) => [];
 
+    /// <summary>Degrees from upright the hint may lean the model at most.</summary>
+    public const float MaxHintTilt = 30f;
+
     /// <summary>Turns the model so the unpainted part of the selected colour nearest the viewer faces the viewer (with no
     /// colour selected, of the colour with the fewest left, which it selects); false when there is none to show.</summary>
     public bool Hint()
@@ -52,22 +55,41 @@ public abstract class ModelMode : ColouringMode
         foreach (var centre in UnpaintedCentres(button))
             if (nearest is not { } n || (centre - eye).sqrMagnitude < (n - eye).sqrMagnitude) nearest = centre;
         if (nearest is not { } part) return false;
-        // Turned about the model's own centre, from where the part points to where the viewer stands.
+        // Turned about the model's own centre, from where the part points to where the viewer stands: round about the
+        // upright first, as a player turns it, then tilted the rest of the way, but never further than MaxHintTilt
+        // from upright, so a part on the underside is shown from below without the model ending upside down.
         var pivot = view.Y.Position;
-        var from = part - pivot;
+        var local = view.Y.InverseTransformPoint(part);
         var to = eye - pivot;
-        if (from.sqrMagnitude < 1e-8f) return true;
-        // A part straight behind the centre has no single axis to turn about: it comes round about the upright first,
-        // then tilts the rest of the way (the viewer may look from above or below it).
-        if (Vector3.Cross(from, to).sqrMagnitude <= 1e-10f && Vector3.Dot(from, to) < 0f)
+        if ((part - pivot).sqrMagnitude < 1e-8f) return true;
+        var up = Vector3.up;
+        var from = part - pivot;
+        Vector3 flatFrom = from - up * Vector3.Dot(from, up), flatTo = to - up * Vector3.Dot(to, up);
+        var yaw = InputTouchController.Degrees(flatFrom, flatTo);
+        if (yaw > 0.01f)
         {
-            view.Y.RotateAround(pivot, Vector3.up, 180f);
-            from = new Vector3(-from.x, from.y, -from.z);
+            var turn = Vector3.Cross(flatFrom, flatTo);
+            view.Y.RotateAround(pivot, turn.sqrMagnitude > 1e-10f ? turn.normalized : up, yaw);
         }
+        from = view.Y.TransformPoint(local) - pivot;
         var axis = Vector3.Cross(from, to);
-        var cos = Math.Clamp(Vector3.Dot(from.normalized, to.normalized), -1f, 1f);
-        var angle = MathF.Acos(cos) * Mathf.Rad2Deg;
-        if (axis.sqrMagnitude > 1e-10f && angle > 0.01f) view.Y.RotateAround(pivot, axis.normalized, angle);
+        var tilt = InputTouchController.Degrees(from, to);
+        if (axis.sqrMagnitude <= 1e-10f || tilt <= 0.01f) return true;
+        axis = axis.normalized;
+        var modelUp = view.Y.Up;
+        float TiltAfter(float degrees) => InputTouchController.Degrees(Quaternion.AngleAxis(degrees, axis) * modelUp, up);
+        if (TiltAfter(tilt) > MaxHintTilt)
+        {
+            // The largest share of the tilt that keeps the model within the limit (it may already lean past it).
+            float low = 0f, high = tilt;
+            for (var i = 0; i < 16; i++)
+            {
+                var middle = (low + high) / 2f;
+                if (TiltAfter(middle) <= MathF.Max(MaxHintTilt, TiltAfter(0f))) low = middle; else high = middle;
+            }
+            tilt = low;
+        }
+        if (tilt > 0.01f) view.Y.RotateAround(pivot, axis, tilt);
         return true;
     }
 

@@ -102,6 +102,28 @@ public sealed class MeshModeTests : IDisposable
     }
 
     [Fact]
+    public void HShowsAPartUnderTheModelWithoutTurningTheModelOverAndBringsItRoundToTheViewer()
+    {
+        OpenFourParts();
+        // Blue's part hangs well under the model, on the far side from the viewer.
+        game.Part(3).Transform.LocalPosition = new Vector3(0f, -6f, -2f);
+        game.Host.Step();
+        var mode = SceneObject.FindObjectOfType<MeshMode>()!;
+        game.PressButton(2);
+        game.Host.PressKey(Platform.Runtime.Key.H);
+
+        var eye = Platform.Rendering.Camera.Main!.Transform.Position;
+        var pivot = mode.view.Y.Position;
+        var part = game.Part(3).GetComponent<Platform.Rendering.MeshRenderer>()!.Bounds.center;
+        var lean = InputTouchController.Degrees(mode.view.Y.Up, Vector3.up);
+        Assert.True(lean <= ModelMode.MaxHintTilt + 0.5f, $"the model leans {lean} degrees from upright");
+        // Seen from above, the part has come round to the viewer's side, and it is tilted towards the viewer as far as allowed.
+        Vector3 Flat(Vector3 v) => new(v.x, 0f, v.z);
+        Assert.True(Vector3.Dot(Flat(part - pivot).normalized, Flat(eye - pivot).normalized) > 0.99f);
+        Assert.True(lean > ModelMode.MaxHintTilt - 0.5f, $"the model leans only {lean} degrees");
+    }
+
+    [Fact]
     public void CtrlZTakesAStrokeOfPartsBackWithItsKeysAndCtrlYPaintsItAgain()
     {
         OpenFourParts(7);
