@@ -63,6 +63,21 @@ public sealed class WindowRun : IDisposable
         return Run("--size", $"{width}x{height}", "--remove-ads", "--fixed-dt", "0.0166667", "--input", file);
     }
 
+    /// <summary>Runs the program on picture N's board opened directly, in a window of that size with frames of a fixed
+    /// 1/60 s, as a player who has closed the tutorial for good and whose boards open at the generator's distance (the
+    /// view the board harness lays its points out in).</summary>
+    public DesktopRunResult PlayOnBoard(int picture, int width, int height, string script, string name)
+    {
+        using (var store = KeyValueStore.Open(Data))
+        {
+            store.SetInt("DontShow", 1);
+            store.SetInt("Settings.OpenFitted", 0);
+        }
+        var file = WriteScript(script, name);
+        return Run("--size", $"{width}x{height}", "--scene", "GamePlay", "--picture", picture.ToString(CultureInfo.InvariantCulture),
+            "--fixed-dt", "0.0166667", "--input", file);
+    }
+
     /// <summary>A screenshot the run wrote, which must be of the window's size.</summary>
     public Texture2D Shot(string name, int width, int height)
     {

@@ -45,16 +45,7 @@ public sealed class BoardMarksWindowTests : IDisposable
             script.AppendLine("42 quit");
         }
         Assert.True(beadPixels > 30f, $"beads are {beadPixels} px, too small for numbers");
-        using (var seed = KeyValueStore.Open(data))
-        {
-            seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
-            // As the harness that laid the points out: the board at the generator's distance.
-            seed.SetInt(Tessellio.Board.BoardSettings.OpenFittedKey, 0);
-        }
-        var scriptFile = run.WriteScript(script.ToString(), "marks.txt");
-
-        var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--scene", "GamePlay",
-            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", scriptFile);
+        var (exit, output) = run.PlayOnBoard(Picture, Width, Height, script.ToString(), "marks.txt");
 
         Assert.True(exit == 0, output);
         using (var store = KeyValueStore.Open(data))

@@ -51,17 +51,7 @@ public sealed class GamePlayWindowTests : IDisposable
             script.AppendLine(CultureInfo.InvariantCulture, $"{frame + 120} shot {run.Path("done.png")}");
             script.AppendLine(CultureInfo.InvariantCulture, $"{frame + 122} quit");
         }
-        // The first-use tutorial would cover the board; this player has closed it for good.
-        using (var seed = KeyValueStore.Open(data))
-        {
-            seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
-            // As the harness that laid the points out: the board at the generator's distance.
-            seed.SetInt(Tessellio.Board.BoardSettings.OpenFittedKey, 0);
-        }
-        var scriptFile = run.WriteScript(script.ToString(), "play.txt");
-
-        var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--scene", "GamePlay",
-            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", scriptFile);
+        var (exit, output) = run.PlayOnBoard(Picture, Width, Height, script.ToString(), "play.txt");
 
         Assert.True(exit == 0, output);
         using (var store = KeyValueStore.Open(data))
@@ -100,16 +90,7 @@ public sealed class GamePlayWindowTests : IDisposable
             Line(script, 25, "move", layout.ScreenPointOf(1));
             Line(script, 28, "quit");
         }
-        using (var seed = KeyValueStore.Open(data))
-        {
-            seed.SetInt(Tessellio.Board.StoreKeys.DontShow, 1);
-            // As the harness that laid the points out: the board at the generator's distance.
-            seed.SetInt(Tessellio.Board.BoardSettings.OpenFittedKey, 0);
-        }
-        var scriptFile = run.WriteScript(script.ToString(), "stroke.txt");
-
-        var (exit, output) = run.Run("--size", $"{Width}x{Height}", "--scene", "GamePlay",
-            "--picture", Picture.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.0166667", "--input", scriptFile);
+        var (exit, output) = run.PlayOnBoard(Picture, Width, Height, script.ToString(), "stroke.txt");
 
         Assert.True(exit == 0, output);
         using (var store = KeyValueStore.Open(data))
