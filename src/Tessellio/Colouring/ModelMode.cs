@@ -78,14 +78,16 @@ public abstract class ModelMode : ColouringMode
         axis = axis.normalized;
         var modelUp = view.Y.Up;
         float TiltAfter(float degrees) => InputTouchController.Degrees(Quaternion.AngleAxis(degrees, axis) * modelUp, up);
-        if (TiltAfter(tilt) > MaxHintTilt)
+        // The model may already lean past the limit (the player turned it): then it leans no further.
+        var limit = MathF.Max(MaxHintTilt, TiltAfter(0f));
+        if (TiltAfter(tilt) > limit)
         {
-            // The largest share of the tilt that keeps the model within the limit (it may already lean past it).
+            // The largest share of the tilt that keeps the model within the limit.
             float low = 0f, high = tilt;
             for (var i = 0; i < 16; i++)
             {
                 var middle = (low + high) / 2f;
-                if (TiltAfter(middle) <= MathF.Max(MaxHintTilt, TiltAfter(0f))) low = middle; else high = middle;
+                if (TiltAfter(middle) <= limit) low = middle; else high = middle;
             }
             tilt = low;
         }
